@@ -1,0 +1,35 @@
+namespace Courtline.Engine.Core;
+
+/// <summary>
+/// Named objects that outlive scene loads: shared data assets and process-wide singletons.
+/// One registry per <see cref="World"/>.
+/// </summary>
+public sealed class AssetRegistry
+{
+    private readonly Dictionary<string, object> _items = new(StringComparer.Ordinal);
+
+    /// <summary>The asset of that name, created by <paramref name="create"/> on first use.</summary>
+    public T GetOrCreate<T>(string name, Func<T> create) where T : class
+    {
+        if (_items.TryGetValue(name, out var existing))
+        {
+            return existing as T ?? throw new InvalidOperationException($"Asset '{name}' is a {existing.GetType().Name}, not a {typeof(T).Name}.");
+        }
+
+        var made = create();
+        _items[name] = made;
+        return made;
+    }
+
+    public T GetOrCreate<T>() where T : class, new() => GetOrCreate(typeof(T).FullName!, static () => new T());
+
+    public bool TryGet<T>(string name, out T? value) where T : class
+    {
+        value = _items.TryGetValue(name, out var o) ? o as T : null;
+        return value is not null;
+    }
+
+    public void Set(string name, object value) => _items[name] = value;
+
+    public bool Remove(string name) => _items.Remove(name);
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+using Courtline.Engine.Physics;
+using Courtline.Engine.Rendering;
+using Courtline.Engine.Routines;
+using Courtline.Engine.Tweens;
+using Courtline.Engine.UI;
+
+namespace Courtline.Engine.Core;
+
+/// <summary>
+/// One loaded scene: its object trees, the components that get callbacks, and the per-scene
+/// systems (routines, tweens, physics, canvas, render settings). Adding and destroying go
+/// through queues applied at fixed points of the frame, so a callback never sees a half-built
+/// or half-removed tree.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<GameObject> _constructed = new();
+    private readonly HashSet<GameObject> _constructedSet = new();
+    private readonly List<GameObject> _subtree = new();
+    private int _constructionDepth;
+
+    internal Scene(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Routines = new RoutineRunner(world);
+        Tweens = new TweenManager(this);
+        Physics = new PhysicsWorld(this);
+        Canvas = new Canvas(this);
+        RenderSettings = new RenderSettings();
+    }
+
+    public World World { get; }
+    public string Name { get; }
+    public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public Canvas Canvas { get; }
+    public RenderSettings RenderSettings { get; }
+
+    /// <summary>The camera the renderer draws with and that screen rays start from; set by the scene.</summary>
+    public Camera? MainCamera { get; set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>True while a template or scene builder runs.</summary>
+    public bool IsConstructing => _constructionDepth > 0;
+
+    /// <summary>Creates an empty, active object. Inside a build its callbacks wait for the build's end.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name, IsConstructing);
+        go.Transform.InitParent(parent);
+        if (parent is not null) go.Layer = parent.GameObject.Layer;
+        if (IsConstructing)
+        {
+            _constructed.Add(go);
+            _constructedSet.Add(go);
+        }
+
+        return go;
+    }
+
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        BeginConstruction();
+        GameObject root;
+        try
+        {
+            root = template.Build(this, parent);
+        }
+        finally
+        {
+            EndConstruction();
+        }
+
+        return root;
+    }
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        BeginConstruction();
+        GameObject root;
+        try
+        {
+            root = template.Build(this, parent);
+            root.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally
+        {
+            EndConstruction();
+        }
+
+        return root;
+    }
+
+    /// <summary>Runs <paramref name="build"/> as one construction step: callbacks of what it creates run when it returns.</summary>
+    public void Construct(Action<Scene> build)
+    {
+        BeginConstruction();
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            EndConstruction();
+        }
+    }
+
+    /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
+    public void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed || _destroyQueue.Contains(go)) return;
+        _destroyQueue.Add(go);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed || _componentDestroyQueue.Contains(component)) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>First active object with the tag, in tree order.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindTagIn(root, tag);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var root in _roots) CollectTag(root, tag, results);
+    }
+
+    /// <summary>First live component of type T on an active object, in registration order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) return t;
+        }
+
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) results.Add(t);
+        }
+    }
+
+    /// <summary>Walks every object of the scene in tree order (parents before children).</summary>
+    public void Walk(Action<GameObject> visit, bool includeInactive = false)
+    {
+        foreach (var root in _roots) WalkIn(root, visit, includeInactive);
+    }
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void Register(Component c) => _components.Add(c);
+
+    internal void QueueStart(Component c)
+    {
+        c.StartQueued = true;
+        _pendingStart.Add(c);
+    }
+
+    internal void BeginConstruction() => _constructionDepth++;
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        foreach (var go in _constructed) go.UnderConstruction = false;
+        // Copy out first: activation callbacks may start a construction of their own.
+        var batch = _constructed.ToArray();
+        _constructed.Clear();
+        foreach (var go in batch)
+        {
+            var parent = go.Transform.Parent?.GameObject;
+            var isBatchRoot = parent is null || !_constructedSet.Contains(parent);
+            if (isBatchRoot && !go.IsDestroyed) go.ActivateTree();
+        }
+
+        foreach (var go in batch) _constructedSet.Remove(go);
+    }
+
+    internal void Guard(Component c, Action<Component> callback)
+    {
+        try
+        {
+            callback(c);
+        }
+#pragma warning disable CA1031 // A failing callback is reported and the frame goes on.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            World.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}': {e}");
+        }
+    }
+
+    internal void FlushStarts()
+    {
+        // New components queued by a Start are started in the same pass.
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.IsStarted || !c.IsEnabledNow) continue;
+            c.RunStart();
+        }
+
+        _pendingStart.Clear();
+    }
+
+    internal void RunUpdate()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted && c.IsEnabledNow && !c.IsDestroyed) Guard(c, static x => x.Update());
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted && c.IsEnabledNow && !c.IsDestroyed) Guard(c, static x => x.LateUpdate());
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted && c.IsEnabledNow && !c.IsDestroyed) Guard(c, static x => x.FixedUpdate());
+        }
+    }
+
+    internal void ProcessDestroyQueue()
+    {
+        // Destroy callbacks may queue more destruction; keep going until the queues are empty.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            for (var i = 0; i < _componentDestroyQueue.Count; i++)
+            {
+                var c = _componentDestroyQueue[i];
+                c.RunDestroy();
+                c.GameObject.RemoveComponent(c);
+            }
+
+            _componentDestroyQueue.Clear();
+
+            for (var i = 0; i < _destroyQueue.Count; i++)
+            {
+                var go = _destroyQueue[i];
+                if (go.IsDestroyed) continue;
+                DestroyNow(go);
+            }
+
+            _destroyQueue.Clear();
+        }
+
+        _components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Destroys every object at once; used when the scene is replaced.</summary>
+    internal void Unload()
+    {
+        foreach (var root in _roots.ToArray()) DestroyNow(root);
+        _components.Clear();
+        _pendingStart.Clear();
+        Routines.Clear();
+        Tweens.KillAll(false);
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        _subtree.Clear();
+        CollectSubtree(go, _subtree);
+        foreach (var node in _subtree) node.IsDestroyed = true;
+        foreach (var node in _subtree)
+        {
+            foreach (var c in node.Components) c.RunDestroy();
+        }
+
+        Tweens.KillTarget(go.Transform, false);
+        var parent = go.Transform.Parent;
+        if (parent is null) _roots.Remove(go);
+        else parent.DetachChild(go.Transform);
+    }
+
+    private static void CollectSubtree(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        for (var i = 0; i < go.Transform.ChildCount; i++) CollectSubtree(go.Transform.GetChild(i).GameObject, into);
+    }
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (go.Name == name && !go.IsDestroyed) return go;
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var found = FindIn(go.Transform.GetChild(i).GameObject, name);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindTagIn(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return null;
+        if (go.Tag == tag) return go;
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var found = FindTagIn(go.Transform.GetChild(i).GameObject, tag);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    private static void CollectTag(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        if (go.Tag == tag) into.Add(go);
+        for (var i = 0; i < go.Transform.ChildCount; i++) CollectTag(go.Transform.GetChild(i).GameObject, tag, into);
+    }
+
+    private static void WalkIn(GameObject go, Action<GameObject> visit, bool includeInactive)
+    {
+        if (go.IsDestroyed || (!includeInactive && !go.ActiveSelf)) return;
+        visit(go);
+        for (var i = 0; i < go.Transform.ChildCount; i++) WalkIn(go.Transform.GetChild(i).GameObject, visit, includeInactive);
+    }
+}

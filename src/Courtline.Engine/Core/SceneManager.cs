@@ -1,0 +1,61 @@
+namespace Courtline.Engine.Core;
+
+/// <summary>
+/// Scene loading by name. A scene is made by its registered builder, which runs as one
+/// construction step. Loads asked for during a frame are carried out at the end of that frame;
+/// the assets of the <see cref="World"/> survive every load.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private string? _pending;
+
+    internal SceneManager(World world) => _world = world;
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Raised after a scene was built, before its first frame.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public bool HasPendingLoad => _pending is not null;
+
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for <paramref name="name"/> to replace the active scene at the end of the frame. Unknown names are logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _world.Log.Error($"Scene '{name}' is not registered.");
+            return;
+        }
+
+        _pending = name;
+    }
+
+    public void ReloadActiveScene()
+    {
+        if (ActiveScene is not null) LoadScene(ActiveScene.Name);
+    }
+
+    /// <summary>Loads at once; for program start and tests, outside any frame.</summary>
+    public Scene LoadNow(string name)
+    {
+        if (!_builders.TryGetValue(name, out var builder)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        _pending = null;
+        ActiveScene?.Unload();
+        var scene = new Scene(_world, name);
+        ActiveScene = scene;
+        scene.Construct(builder);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pending is { } name) LoadNow(name);
+    }
+}

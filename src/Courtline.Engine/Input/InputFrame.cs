@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Courtline.Engine.Input;
+
+/// <summary>
+/// What an input source reports for one frame: the fingers that are down (a held mouse
+/// button is finger 0), the keys that went down and those held, and typed characters.
+/// Positions are screen pixels, origin bottom-left, y up. Reused every frame.
+/// </summary>
+public sealed class InputFrame
+{
+    public List<RawTouch> Touches { get; } = new();
+    public List<Key> KeysPressed { get; } = new();
+    public List<Key> KeysHeld { get; } = new();
+    public List<char> Characters { get; } = new();
+
+    /// <summary>Pointer position while no finger is down (mouse hover), if the source has one.</summary>
+    public Vector2? HoverPosition { get; set; }
+
+    public void Clear()
+    {
+        Touches.Clear();
+        KeysPressed.Clear();
+        KeysHeld.Clear();
+        Characters.Clear();
+        HoverPosition = null;
+    }
+}
+
+/// <summary>A finger that is down this frame; <paramref name="Canceled"/> ends it as cancelled.</summary>
+public readonly record struct RawTouch(int FingerId, Vector2 Position, bool Canceled = false);

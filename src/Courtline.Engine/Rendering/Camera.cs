@@ -1,0 +1,64 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.Mathx;
+
+namespace Courtline.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its transform's forward axis. Screen points are pixels
+/// of <see cref="World.Screen"/> with the origin at the bottom-left and y up.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+
+    public float nearClipPlane = 0.1f;
+    public float farClipPlane = 500f;
+
+    public float Aspect => World.Screen.Height <= 0 ? 1f : World.Screen.Width / (float)World.Screen.Height;
+
+    /// <summary>View matrix in the engine's frame: camera space has +X right, +Y up, +Z forward.</summary>
+    public Matrix4x4 ViewMatrix => Transform.WorldToLocalRigid();
+
+    /// <summary>The ray from the camera through a screen point.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var (w, h) = (World.Screen.Width, World.Screen.Height);
+        var ndcX = w <= 0 ? 0 : screen.X / w * 2f - 1f;
+        var ndcY = h <= 0 ? 0 : screen.Y / h * 2f - 1f;
+        var tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
+        var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
+        var dir = Transform.TransformDirection(local);
+        return new Ray(Transform.Position, dir);
+    }
+
+    /// <summary>Screen pixels of a world point; z is the depth along the camera's forward (negative: behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Transform.InverseTransformDirection(world - Transform.Position);
+        var tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
+        var z = local.Z;
+        var safeZ = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        var ndcX = local.X / (safeZ * tanHalf * Aspect);
+        var ndcY = local.Y / (safeZ * tanHalf);
+        return new Vector3((ndcX + 1f) * 0.5f * World.Screen.Width, (ndcY + 1f) * 0.5f * World.Screen.Height, z);
+    }
+
+    /// <summary>True when the point is in front of the camera and strictly inside the screen.</summary>
+    public bool IsOnScreen(Vector3 world)
+    {
+        var s = WorldToScreenPoint(world);
+        return s.Z > 0 && s.X > 0 && s.X < World.Screen.Width && s.Y > 0 && s.Y < World.Screen.Height;
+    }
+
+    protected override void OnEnable()
+    {
+        Scene.MainCamera ??= this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Scene.MainCamera == this) Scene.MainCamera = null;
+    }
+}
