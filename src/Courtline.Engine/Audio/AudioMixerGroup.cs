@@ -22,7 +22,7 @@ public sealed class AudioMixerGroup
     public AudioMixerGroup? Parent { get; }
     public IReadOnlyList<AudioMixerGroup> Children => _children;
 
-    /// <summary>Volume in decibels, kept within <see cref="AudioMixer.SilenceDb"/> (silence) and <see cref="AudioMixer.MaxDb"/>; 0 is unity.</summary>
+    /// <summary>Volume in decibels, kept within <see cref="AudioMixer.SilenceDb"/> (silence) and <see cref="AudioMixer.MaxDb"/>; 0 leaves the level unchanged.</summary>
     public float VolumeDb
     {
         get => _volumeDb;
