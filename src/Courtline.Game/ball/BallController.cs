@@ -45,7 +45,7 @@ public sealed class BallController : Component
         rig ??= GetComponent<Rigidbody>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (anim is not null) anim.speed = MainManager.mainManager.Globals.gameSpeed;
         var hold = state switch

@@ -29,7 +29,7 @@ public sealed class SmoothCamera : Component
 
     protected override void Start() => SnapToTarget();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target is null) return;
         var dt = Time.DeltaTime;

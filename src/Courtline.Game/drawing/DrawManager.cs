@@ -260,7 +260,7 @@ public sealed class DrawManager : Component
     /// <summary>The path points themselves, not a copy.</summary>
     public List<Vector3> getPoints() => clickPoints;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (CanUpdate() || Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);

@@ -43,7 +43,7 @@ public sealed class SplinePathView : Component
         if (_spline is not null) _spline.PointsChanged -= OnPointsChanged;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!_dirty || _spline is null || _line is null) return;
         _dirty = false;

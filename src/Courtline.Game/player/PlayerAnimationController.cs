@@ -27,7 +27,7 @@ public sealed class PlayerAnimationController : Component
 
     internal static string TriggerName(GlobalVariables.PlayerAnimStates state) => TriggerNames[(int)state];
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (anim is not null) anim.speed = MainManager.mainManager.Globals.gameSpeed;
     }

@@ -202,7 +202,7 @@ public sealed class PlayerController : Component
         }
     }
 
-    protected internal override void Update() => CheckIfPlayerInCourt();
+    protected override void Update() => CheckIfPlayerInCourt();
 
     private static void SetPlayerState(MainManager registry, PlayerState value)
     {
