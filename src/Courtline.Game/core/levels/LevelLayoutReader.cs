@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Reads and checks one level layout file:
+/// <code>
+/// {
+///   "name": "Open floor",
+///   "carrier": { "position": [0, 0, 2], "yaw": 0 }
+/// }
+/// </code>
+/// Positions are metres on the court, which spans x from <see cref="CourtMinX"/> to
+/// <see cref="CourtMaxX"/> and z from <see cref="CourtMinZ"/> to <see cref="CourtMaxZ"/>
+/// (the basket at the far +Z end); the floor is y = 0. Unknown fields are problems too, so a
+/// misspelt field is caught instead of silently ignored.
+/// </summary>
+public static class LevelLayoutReader
+{
+    public const float CourtMinX = -8f;
+    public const float CourtMaxX = 8f;
+    public const float CourtMinZ = -4f;
+    public const float CourtMaxZ = 26f;
+
+    private static readonly string[] TopFields = ["name", "carrier"];
+    private static readonly string[] CarrierFields = ["position", "yaw"];
+
+    /// <summary>The layout in <paramref name="text"/>, or null when anything in it is wrong; every problem is added to <paramref name="problems"/>.</summary>
+    public static LevelLayout? Read(string file, string text, List<DataProblem> problems)
+    {
+        var reader = new DataReader(file, problems);
+        using var document = reader.Parse(text);
+        if (document is null) return null;
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reader.Report("", "expected an object at the top, found " + DataReader.Describe(root));
+            return null;
+        }
+
+        reader.RejectUnknown(root, "", TopFields);
+        var name = reader.Text(root, "", "name", required: true);
+        var carrier = ReadCarrier(reader, root);
+        return reader.ProblemCount == 0 && name is not null && carrier is not null ? new LevelLayout(file, name, carrier) : null;
+    }
+
+    private static CarrierStart? ReadCarrier(DataReader reader, JsonElement root)
+    {
+        const string path = "carrier";
+        if (reader.Object(root, "", path, required: true) is not { } carrier) return null;
+        reader.RejectUnknown(carrier, path, CarrierFields);
+        var position = reader.Vector3(carrier, path, "position", required: true);
+        var yaw = reader.Number(carrier, path, "yaw", required: false, -360f, 360f) ?? 0f;
+        if (position is not { } p) return null;
+        if (p.X < CourtMinX || p.X > CourtMaxX || p.Z < CourtMinZ || p.Z > CourtMaxZ)
+        {
+            reader.Report(path + ".position", $"({p.X}, {p.Y}, {p.Z}) is off the court (x {CourtMinX} to {CourtMaxX}, z {CourtMinZ} to {CourtMaxZ})");
+            return null;
+        }
+
+        return new CarrierStart(p, yaw);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Reads and checks "tuning.json", an object with one member per tuning value:
+/// <code>
+/// { "SlowSpeedCurve": [[1, 0.3], [3, 0.25], [10, 0.18], [40, 0.12]] }
+/// </code>
+/// A value that is missing or wrong keeps its default and is reported; the rest of the file
+/// still counts. Unknown members are reported, so a misspelt name does not pass unseen.
+/// </summary>
+public static class TuningReader
+{
+    public const string FileName = "tuning.json";
+
+    private static readonly string[] Fields = [nameof(TuningValues.SlowSpeedCurve)];
+
+    public static TuningValues Read(string text, List<DataProblem> problems)
+    {
+        var values = new TuningValues();
+        var reader = new DataReader(FileName, problems);
+        using var document = reader.Parse(text);
+        if (document is null) return values;
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reader.Report("", "expected an object at the top, found " + DataReader.Describe(root));
+            return values;
+        }
+
+        reader.RejectUnknown(root, "", Fields);
+        if (reader.Curve(root, "", nameof(TuningValues.SlowSpeedCurve), required: true, 0f, 1f) is { } slow) values.SlowSpeedCurve = slow;
+        return values;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Courtline.Engine.Platform;
+using Courtline.Engine.Storage;
+
+namespace Courtline.Engine.Tests.Platform;
+
+public sealed class AnalyticsTests
+{
+    [Fact]
+    public void Progression_events_are_appended_as_json_lines_and_announced_in_order()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        var analytics = Analytics.Of(world);
+        var heard = new List<ProgressionEvent>();
+        analytics.Sent += heard.Add;
+        analytics.Initialize();
+
+        analytics.Progression(ProgressionKind.Start, 12);
+        world.Step(1f / 30f);
+        analytics.Progression(ProgressionKind.Fail, "12");
+
+        Assert.Same(analytics, Analytics.Of(world));
+        Assert.Equal(new[] { new ProgressionEvent(ProgressionKind.Start, "12", 0), new ProgressionEvent(ProgressionKind.Fail, "12", 1) }, heard);
+        Assert.Equal(
+            "{\"event\":\"progression\",\"kind\":\"start\",\"level\":\"12\",\"frame\":0}\n{\"event\":\"progression\",\"kind\":\"fail\",\"level\":\"12\",\"frame\":1}\n",
+            File.ReadAllText(world.DataDirectory.FilePath(Analytics.FileName)));
+    }
+
+    [Fact]
+    public void An_event_before_initialisation_is_kept_and_warned_about()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        var lines = new Diagnostics.CaptureSink();
+        world.Log.AddSink(lines);
+
+        Analytics.Of(world).Progression(ProgressionKind.Complete, 3);
+
+        Assert.True(lines.Contains("before the service was initialised"));
+        Assert.Contains("\"kind\":\"complete\"", File.ReadAllText(Analytics.Of(world).FilePath), StringComparison.Ordinal);
+    }
+}
+
+public sealed class HapticsTests
+{
+    private const float Frame = 1f / 30f;
+
+    private static (World World, CameraShake Shake) CameraWorld()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        CameraShake? shake = null;
+        world.Scenes.Register("T", s =>
+        {
+            var cam = s.CreateObject("Camera");
+            cam.Transform.Position = new Vector3(0f, 6f, -8f);
+            shake = cam.AddComponent<CameraShake>();
+        });
+        world.Scenes.LoadNow("T");
+        world.Step(Frame);
+        return (world, shake!);
+    }
+
+    private static float LargestOffset(World world, CameraShake shake, int frames)
+    {
+        var largest = 0f;
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+            largest = MathF.Max(largest, shake.CurrentOffset.Length());
+        }
+
+        return largest;
+    }
+
+    [Fact]
+    public void A_success_shakes_the_camera_less_and_shorter_than_a_failure_and_it_settles_where_it_was()
+    {
+        var (world, shake) = CameraWorld();
+        var rest = shake.Transform.Position;
+
+        Haptics.Of(world).Success();
+        var success = LargestOffset(world, shake, 20);
+        Assert.Equal(rest, shake.Transform.Position);
+
+        Haptics.Of(world).Failure();
+        world.Step(Frame);
+        Assert.NotEqual(rest, shake.Transform.Position);
+        var failure = LargestOffset(world, shake, 20);
+
+        Assert.InRange(success, 0.001f, Haptics.SuccessPulse.Amplitude);
+        Assert.True(failure > success * 2f);
+        Assert.True(Haptics.SuccessPulse.Duration < Haptics.FailurePulse.Duration);
+        Assert.Equal(rest, shake.Transform.Position);
+        Assert.Null(shake.Current);
+    }
+
+    [Fact]
+    public void A_camera_moved_by_its_follower_during_a_shake_ends_where_the_follower_put_it()
+    {
+        var (world, shake) = CameraWorld();
+        Haptics.Of(world).Failure();
+        world.Step(Frame);
+
+        var followed = new Vector3(1f, 6f, -5f);
+        for (var i = 0; i < 20; i++)
+        {
+            shake.Transform.Position = followed;
+            world.Step(Frame);
+        }
+
+        Assert.Equal(followed, shake.Transform.Position);
+    }
+
+    [Fact]
+    public void Mute_silences_every_pulse()
+    {
+        var (world, shake) = CameraWorld();
+        var haptics = Haptics.Of(world);
+        haptics.mute = true;
+
+        haptics.Failure();
+        haptics.Success();
+
+        Assert.Equal(0, haptics.PlayedCount);
+        Assert.Equal(0f, LargestOffset(world, shake, 5));
+    }
+
+    [Fact]
+    public void A_scene_reload_leaves_no_shake_subscribed_from_the_old_camera()
+    {
+        var (world, _) = CameraWorld();
+        var lines = new Diagnostics.CaptureSink();
+        world.Log.AddSink(lines);
+        world.Scenes.LoadNow("T");
+        world.Step(Frame);
+        var current = world.ActiveScene!.Find("Camera")!.GetComponent<CameraShake>()!;
+
+        Haptics.Of(world).Failure();
+        world.Step(Frame);
+
+        Assert.NotNull(current.Current);
+        Assert.Empty(lines.Lines);
+    }
+}
+
+public sealed class SocialSdkTests
+{
+    [Fact]
+    public void The_flag_outlives_scene_loads_as_a_world_asset()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        SocialSdk.Of(world).Initialize();
+
+        Assert.True(SocialSdk.Of(world).IsInitialized);
+        Assert.Equal(1, SocialSdk.Of(world).InitializeCount);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Courtline.Engine.Diagnostics;
+using Courtline.Game;
+
+namespace Courtline.Game.Tests.Core;
+
+public sealed class LevelDataTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "courtline-levels-" + Path.GetRandomFileName());
+
+    public LevelDataTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static string ShippedAssets => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    [Fact]
+    public void The_shipped_layouts_all_read_cleanly_and_each_has_its_own_start()
+    {
+        var log = new Log();
+        var library = LevelLibrary.Load(Path.Combine(ShippedAssets, LevelLibrary.Folder), log);
+
+        Assert.Empty(library.Problems);
+        Assert.True(library.Layouts.Count >= 3);
+        Assert.Equal(library.Layouts.Count, library.Layouts.Select(l => l.carrier.position).Distinct().Count());
+        Assert.Equal("levels/level01.json", library.Layouts[0].file);
+    }
+
+    public static TheoryData<string, string, string> BadLayouts => new()
+    {
+        { "{ \"name\": \"x\", ", "", "not valid JSON" },
+        { "[1, 2]", "", "expected an object at the top" },
+        { "{ \"name\": \"x\" }", "carrier", "missing" },
+        { "{ \"carrier\": { \"position\": [0, 0, 0] } }", "name", "missing" },
+        { "{ \"name\": 3, \"carrier\": { \"position\": [0, 0, 0] } }", "name", "expected text, found the number 3" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] } }", "carrier.position", "expected a list of three numbers" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, \"a\", 0] } }", "carrier.position[1]", "expected a number, found text \"a\"" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0, 40] } }", "carrier.position", "off the court" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0, 0], \"yaw\": 900 } }", "carrier.yaw", "900 is outside -360 to 360" },
+        { "{ \"name\": \"x\", \"carier\": { \"position\": [0, 0, 0] } }", "carier", "unknown field" },
+        { "{ \"name\": \"x\", \"name\": \"y\", \"carrier\": { \"position\": [0, 0, 0] } }", "", "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLayouts))]
+    public void A_bad_layout_is_refused_naming_the_field_and_the_problem(string text, string field, string problem)
+    {
+        var problems = new List<DataProblem>();
+
+        Assert.Null(LevelLayoutReader.Read("levels/bad.json", text, problems));
+
+        Assert.Contains(problems, p => p.File == "levels/bad.json" && p.Field == field && p.Problem.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_good_layout_reads_its_values_and_yaw_defaults_to_zero()
+    {
+        var problems = new List<DataProblem>();
+
+        var layout = LevelLayoutReader.Read("levels/a.json", "{ // corner start\n \"name\": \"Corner\", \"carrier\": { \"position\": [-7.5, 0, 25.5], } }", problems);
+
+        Assert.Empty(problems);
+        Assert.Equal(new LevelLayout("levels/a.json", "Corner", new CarrierStart(new Vector3(-7.5f, 0f, 25.5f), 0f)), layout);
+    }
+
+    [Fact]
+    public void A_bad_file_keeps_its_place_in_the_order_as_the_fallback_and_is_logged()
+    {
+        File.WriteAllText(Path.Combine(_folder, "b.json"), "{ \"name\": \"B\", \"carrier\": { \"position\": [1, 0, 1] } }");
+        File.WriteAllText(Path.Combine(_folder, "a.json"), "{ \"name\": \"A\", \"carrier\": { \"position\": [2, 0, 2] } }");
+        File.WriteAllText(Path.Combine(_folder, "c.json"), "{ \"name\": \"C\", \"carrier\": { \"position\": [3, 0, 99] } }");
+        File.WriteAllText(Path.Combine(_folder, "notes.txt"), "not a layout");
+        var lines = new CaptureSink();
+        var log = new Log();
+        log.AddSink(lines);
+
+        var library = LevelLibrary.Load(_folder, log);
+
+        Assert.Equal(new[] { "A", "B", "Fallback" }, library.Layouts.Select(l => l.name));
+        Assert.Equal("levels/c.json", library.Layouts[2].file);
+        Assert.Equal(Vector3.Zero, library.Layouts[2].carrier.position);
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith("levels/c.json: carrier.position: (3, 0, 99) is off the court", line.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_without_layouts_gives_the_fallback_alone()
+    {
+        var library = LevelLibrary.Load(Path.Combine(_folder, "missing"), new Log());
+
+        Assert.Equal("Fallback", Assert.Single(library.Layouts).name);
+        Assert.Contains("no level files", Assert.Single(library.Problems).Problem, StringComparison.Ordinal);
+    }
+}
