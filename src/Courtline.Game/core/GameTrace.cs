@@ -1,0 +1,21 @@
+using System.Numerics;
+using Courtline.Engine;
+
+namespace Courtline.Game;
+
+/// <summary>The game's lines in the run trace: carrier, player state, game speed, drawn paths and level ends.</summary>
+internal static class GameTrace
+{
+    public static void GameSpeed(World world, float speed) => world.Log.Debug($"gameSpeed {speed}");
+
+    public static void PlayerStateChanged(World world, PlayerState state) => world.Log.Debug($"playerState {state}");
+
+    public static void Carrier(World world, string what, Vector3 position) => world.Log.Debug($"carrier {what} {position}");
+
+    public static void Path(World world, List<Vector3> points, bool pass, bool shoot, bool dunk) =>
+        world.Log.Debug($"path {points.Count} {pass} {shoot} {dunk}");
+
+    public static void LevelEnd(World world, bool complete, float waitTime) => world.Log.Debug($"levelEnd {complete} {waitTime}");
+
+    public static void Progression(World world, ProgressionStatus status, string level) => world.Log.Debug($"progression {status} {level}");
+}

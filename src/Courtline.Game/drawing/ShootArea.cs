@@ -1,0 +1,47 @@
+using Courtline.Engine.Core;
+
+namespace Courtline.Game;
+
+/// <summary>The shooting spot: whether a path may select it and which of its three looks shows.</summary>
+public sealed class ShootArea : Component
+{
+    public Transform? BasketPlace;
+    public List<Transform> MissPlaceYellow = new();
+    public List<Transform> MissPlaceOrange = new();
+    public List<Transform> MissPlaceRed = new();
+    public Transform? DunkArea;
+    public Transform? DunkPlace;
+    public bool canSelect = true;
+    public bool selected;
+    public GameObject? selectedSprite;
+    public GameObject? unselectedSprite;
+    public GameObject? passiveSprite;
+    public Transform? topCorner;
+    public Transform? bottomCorner;
+    public Transform? playerTrans;
+
+    /// <summary>Shows the selected look, except in the second tutorial and in step 1 of the first.</summary>
+    public void SelectShootArea()
+    {
+        var globals = MainManager.mainManager.Globals;
+        if (globals.TutorialLevel == 2) return;
+        if (globals.TutorialLevel == 1 && Tutorial1Script.instance is { TutLevel: 1 }) return;
+        selected = true;
+        ActivateSprite(selectedSprite);
+    }
+
+    public void UnselectShootArea()
+    {
+        selected = false;
+        ActivateSprite(unselectedSprite);
+    }
+
+    /// <summary>Shows exactly one of the three looks.</summary>
+    public void ActivateSprite(GameObject? spriteObj)
+    {
+        selectedSprite?.SetActive(false);
+        unselectedSprite?.SetActive(false);
+        passiveSprite?.SetActive(false);
+        spriteObj?.SetActive(true);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Courtline.Engine.Core;
+using Courtline.Engine.Rendering;
+using Courtline.Engine.Splines;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Draws the spline of its object as a band on the court through the line renderer beside it,
+/// resampled once after the points change. Its material gives the band's colour.
+/// </summary>
+public sealed class SplinePathView : Component
+{
+    /// <summary>Samples drawn per control point; the band follows the curve, not the raw points.</summary>
+    public int samplesPerPoint = 6;
+
+    public Material? material;
+
+    private readonly List<Vector3> _samples = new();
+    private SplineComputer? _spline;
+    private LineRenderer? _line;
+    private bool _dirty = true;
+
+    public Material? CurrentMaterial => material;
+
+    public void SetMaterial(Material newMaterial)
+    {
+        material = newMaterial;
+        if (_line is not null) _line.color = newMaterial.color;
+    }
+
+    protected override void Awake()
+    {
+        _spline = GetComponent<SplineComputer>();
+        _line = GetComponent<LineRenderer>();
+        if (_spline is not null) _spline.PointsChanged += OnPointsChanged;
+        if (material is not null && _line is not null) _line.color = material.color;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_spline is not null) _spline.PointsChanged -= OnPointsChanged;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_dirty || _spline is null || _line is null) return;
+        _dirty = false;
+        _samples.Clear();
+        var count = _spline.PointCount;
+        if (count >= 2)
+        {
+            var steps = (count - 1) * Math.Max(1, samplesPerPoint);
+            for (var i = 0; i <= steps; i++) _samples.Add(_spline.Evaluate(i / (double)steps).Position);
+        }
+
+        _line.SetPositions(CollectionsMarshal.AsSpan(_samples));
+    }
+
+    private void OnPointsChanged(SplineComputer spline) => _dirty = true;
+}

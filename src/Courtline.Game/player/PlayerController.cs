@@ -1,0 +1,211 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.Splines;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// The carrier's controller: takes the drawn path and its verdict, runs the carrier along it
+/// with the spline follower or starts a pass or a shot on the spot, stops him for a new stroke
+/// and at the end of a run, and fails the level when he leaves the court.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    public SplineFollower? splineFollower;
+    public GlobalVariables.PlayerMoveStates state = GlobalVariables.PlayerMoveStates.Normal;
+    public Queue<Vector3> pathPoints = new();
+    public PlayerBallStolen? ballStolen;
+    public bool willPass;
+    public bool willShoot;
+    public bool willDunk;
+    public GameObject? whiteSpriteAroundPlayer;
+    public DunkCamTarget? dunkCamTarget;
+    public PlayerPass? playerPass;
+    public PlayerShoot? playerShoot;
+    public PlayerAnimationController? playerAnimationController;
+    public PlayerFollowerForCamera? playerFollowerForCamera;
+    public PlayerRivalTrigger? playerRivalTrigger;
+    public PlayerDribblePast? playerDribblePast;
+    public Transform? topRigth;
+    public Transform? bottomLeft;
+    public float courtMaxX;
+    public float courtMinX;
+    public float courtMaxZ;
+    public float courtMinZ;
+
+    /// <summary>Called by path drawing on release with the verdict of the drawn path.</summary>
+    public void SetPath(bool pass, bool shoot, bool dunk)
+    {
+        var registry = MainManager.mainManager;
+        var globals = registry.Globals;
+        willPass = pass;
+        willShoot = shoot;
+        willDunk = dunk;
+        globals.willDunk = dunk;
+
+        if (dunk)
+        {
+            StartPlayerMovement();
+            SetPointsForAgent();
+        }
+        else if (pass && !shoot)
+        {
+            if (globals.selectedTeammate is { } teammate) playerFollowerForCamera?.LookTo(teammate.Transform);
+            state = GlobalVariables.PlayerMoveStates.Pass;
+            playerPass?.Pass();
+            globals.isPassing = true;
+        }
+        else if (!pass && !shoot)
+        {
+            StartPlayerMovement();
+            SetPointsForAgent();
+        }
+        else
+        {
+            if (globals.selectedShootArea is { } spot) playerFollowerForCamera?.LookTo(spot.Transform);
+            state = GlobalVariables.PlayerMoveStates.Shoot;
+            playerShoot?.Shoot();
+            globals.isShooting = true;
+        }
+    }
+
+    /// <summary>Starts the run along the spline that path drawing has bound to the follower.</summary>
+    public void StartPlayerMovement()
+    {
+        var registry = MainManager.mainManager;
+        var globals = registry.Globals;
+        if (globals.hasPathCompleted)
+        {
+            globals.hasPathCompleted = false;
+            playerFollowerForCamera?.ResetCameraForMoveStart();
+        }
+
+        if (splineFollower is not null) splineFollower.follow = true;
+        ChangeAnimation(GlobalVariables.PlayerAnimStates.Dribble);
+        registry.ballController?.ChangeBallState(GlobalVariables.BallStates.Dribbling);
+        globals.canPlayerMove = true;
+        SetPlayerState(registry, PlayerState.PlayerZoomed);
+        registry.globalFunctions?.SetGameSpeed(1f);
+        whiteSpriteAroundPlayer?.SetActive(false);
+        GameTrace.Carrier(World, "run", Transform.Position);
+    }
+
+    /// <summary>Stops the carrier where he is when a new stroke begins; animation, ball and player state stay.</summary>
+    public void StopForNewDraw()
+    {
+        var registry = MainManager.mainManager;
+        var globals = registry.Globals;
+        if (splineFollower is not null) splineFollower.follow = false;
+        registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
+        globals.canPlayerMove = false;
+        registry.drawManager?.ClearLine();
+        GameTrace.Carrier(World, "stopForDraw", Transform.Position);
+    }
+
+    /// <summary>Ends a run: at the end of the path, near the basket on a dunk run, or when a caught pass completes.</summary>
+    public void StopPlayerMovement()
+    {
+        var registry = MainManager.mainManager;
+        var globals = registry.Globals;
+        globals.isDribblePast = false;
+        globals.hasPathCompleted = true;
+        if (splineFollower is not null) splineFollower.follow = false;
+        registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
+        globals.canPlayerMove = false;
+        registry.drawManager?.ClearLine();
+
+        if (willDunk)
+        {
+            state = GlobalVariables.PlayerMoveStates.Dunk;
+            globals.isDunking = true;
+            dunkCamTarget?.ChangeCamToDunk();
+        }
+        else
+        {
+            ChangeAnimation(GlobalVariables.PlayerAnimStates.Idle);
+            registry.ballController?.ChangeBallState(GlobalVariables.BallStates.Dribbling);
+            SetPlayerState(registry, PlayerState.PlayerUnZoomed);
+            playerFollowerForCamera?.SetCameraAfterPlayerStopped();
+            whiteSpriteAroundPlayer?.SetActive(true);
+        }
+
+        if (globals.TutorialLevel == 1 && Tutorial1Script.instance is { TutLevel: 1 } tutorial)
+        {
+            tutorial.TutLevel = 2;
+            tutorial.RunTutClass();
+        }
+
+        GameTrace.Carrier(World, "stop", Transform.Position);
+    }
+
+    /// <summary>The run speed in world units per second; the game speed does not scale it.</summary>
+    public void SetPlayerSpeed(float speed)
+    {
+        if (splineFollower is not null) splineFollower.followSpeed = speed;
+    }
+
+    /// <summary>Binds the follower to a fresh spline; the follower starts again from its first point.</summary>
+    public void SetSplineForFollower(SplineComputer spline)
+    {
+        if (splineFollower is not null) splineFollower.spline = spline;
+    }
+
+    /// <summary>Keeps a copy of the drawn points, in order.</summary>
+    public void SetPointsForAgent()
+    {
+        // Refilled in place: a copy of the points without a new queue per run.
+        pathPoints.Clear();
+        if (MainManager.mainManager.drawManager is not { } draw) return;
+        foreach (var p in draw.getPoints()) pathPoints.Enqueue(p);
+    }
+
+    public void BallStolen(GameObject rival) => ballStolen?.BallStolen(rival);
+
+    public void ChangeAnimation(GlobalVariables.PlayerAnimStates animState) => playerAnimationController?.ChangeAnimation(animState);
+
+    /// <summary>Fails the level when the carrier stands on or outside the court's edge.</summary>
+    public void CheckIfPlayerInCourt()
+    {
+        var p = Transform.Position;
+        if (p.X > courtMinX && p.X < courtMaxX && p.Z > courtMinZ && p.Z < courtMaxZ) return;
+
+        var registry = MainManager.mainManager;
+        var globals = registry.Globals;
+        if (splineFollower is not null) splineFollower.follow = false;
+        globals.canPlayerMove = false;
+        registry.globalFunctions?.LevelFail(1.0f);
+        registry.rivalManager?.SetAllRivalsToIdle();
+        globals.canDraw = false;
+    }
+
+    public GlobalVariables.PlayerAnimStates GetPlayerState() =>
+        playerAnimationController?.GetPlayerState() ?? GlobalVariables.PlayerAnimStates.Idle;
+
+    protected override void Awake()
+    {
+        Time.TimeScale = 1f;
+        ballStolen = GetComponent<PlayerBallStolen>();
+        splineFollower = GetComponent<SplineFollower>();
+        playerPass = GetComponent<PlayerPass>();
+        playerShoot = GetComponent<PlayerShoot>();
+        playerAnimationController = GetComponent<PlayerAnimationController>();
+        if (topRigth is not null)
+        {
+            courtMaxX = topRigth.Position.X;
+            courtMaxZ = topRigth.Position.Z;
+        }
+
+        if (bottomLeft is not null)
+        {
+            courtMinX = bottomLeft.Position.X;
+            courtMinZ = bottomLeft.Position.Z;
+        }
+    }
+
+    protected override void Update() => CheckIfPlayerInCourt();
+
+    private static void SetPlayerState(MainManager registry, PlayerState value)
+    {
+        if (registry.playerMovement is { } movement) movement.PlayerState = value;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Courtline.Engine.Animation;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// The ball's own animation: while dribbled, its mesh (the child <see cref="MeshName"/>)
+/// bounces between the carrier's hand and the floor once per <see cref="CarrierClips.DribblePeriod"/>.
+/// </summary>
+public static class BallClips
+{
+    public const string MeshName = "BallMesh";
+    public const string DribbleState = "Dribble";
+
+    /// <summary>Radius of the ball in metres.</summary>
+    public const float Radius = 0.12f;
+
+    /// <summary>Height of the ball's centre above the floor as it leaves and meets the hand.</summary>
+    public const float HandHeight = 0.9f;
+
+    public static AnimatorController CreateController()
+    {
+        const float p = CarrierClips.DribblePeriod;
+        var controller = new AnimatorController("Ball");
+        // Falling speeds up toward the floor and rising slows toward the hand; the keys
+        // approximate that with a fast middle and slow ends.
+        var clip = new AnimationClipBuilder(DribbleState, p, loop: true)
+            .Move(MeshName,
+                (0f, At(HandHeight)),
+                (p * 0.3f, At(0.55f)),
+                (p * 0.5f, At(Radius)),
+                (p * 0.7f, At(0.55f)),
+                (p, At(HandHeight)))
+            .Build();
+        controller.AddState(DribbleState, clip);
+        controller.DefaultStateName = DribbleState;
+        return controller;
+    }
+
+    private static Vector3 At(float height) => new(0f, height, 0f);
+}
