@@ -1,0 +1,53 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.UI;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// A level-end screen: the court dimmed behind a navy card with a coloured header (green for a
+/// win, red for a loss), a title, a line of text and one button. The dim layer takes every
+/// touch, so nothing reaches the game while the screen is up. Built hidden.
+/// </summary>
+public sealed class LevelEndScreen
+{
+    private LevelEndScreen(GameObject panel, UIText title, UIButton button)
+    {
+        Panel = panel;
+        Title = title;
+        Button = button;
+    }
+
+    public GameObject Panel { get; }
+    public UIText Title { get; }
+    public UIButton Button { get; }
+
+    /// <summary>The complete screen; its button goes on to the next level.</summary>
+    public static LevelEndScreen BuildComplete(Scene scene, Transform? parent) =>
+        Build(scene, parent, "LevelComplete", "COMPLETE!", "Nice bucket! On to the next one.", "NEXT LEVEL", ScreenStyle.Win);
+
+    /// <summary>The fail screen; its button plays the level again.</summary>
+    public static LevelEndScreen BuildFail(Scene scene, Transform? parent) =>
+        Build(scene, parent, "LevelFail", "FAILED", "The defense got you. Try another play.", "RETRY", ScreenStyle.Loss);
+
+    public static LevelEndScreen Build(Scene scene, Transform? parent, string name, string title, string line, string buttonLabel, Vector4 accent)
+    {
+        var panel = ScreenStyle.Panel(scene, name, parent, ScreenStyle.Dim, 0f, blocksTouches: true, r => r.SetFull()).GameObject;
+        var card = ScreenStyle.Panel(scene, "Card", panel.Transform, ScreenStyle.Navy, 48f, blocksTouches: true, r => r.SetCentered(540f, 900f, 880f, 900f));
+        ScreenStyle.Panel(scene, "Header", card.Transform, accent, 48f, blocksTouches: false, r =>
+        {
+            r.anchorMin = Vector2.Zero;
+            r.anchorMax = new Vector2(1f, 0f);
+            r.pivot = new Vector2(0.5f, 0f);
+            r.anchoredPosition = Vector2.Zero;
+            r.sizeDelta = new Vector2(0f, 330f);
+        });
+        ScreenStyle.Text(scene, "Kicker", card.Transform, "LEVEL", ScreenStyle.BodySize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 95f, 70f));
+        var heading = ScreenStyle.Text(scene, "Title", card.Transform, title, ScreenStyle.HeadingSize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 205f, 130f));
+        ScreenStyle.Panel(scene, "Ball", card.Transform, ScreenStyle.BallOrange, 60f, blocksTouches: false, r => r.SetCentered(440f, 440f, 120f, 120f));
+        ScreenStyle.Text(scene, "Line", card.Transform, line, ScreenStyle.BodySize, ScreenStyle.Muted, bold: false, r => ScreenStyle.Row(r, 570f, 150f, 60f));
+        var button = ScreenStyle.Button(scene, name + "Button", card.Transform, buttonLabel, r => r.SetCentered(440f, 770f, 600f, 150f));
+        panel.SetActive(false);
+        return new LevelEndScreen(panel, heading, button);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.UI;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// The main menu: the game's name over a navy band at the top and, near the bottom, the
+/// start prompt in its own group (<see cref="PromptGroup"/>), which the menu hides on levels
+/// that start live. Nothing here takes touches, so the first tap reaches the game.
+/// </summary>
+public sealed class MainMenuScreen
+{
+    public const string PromptText = "TAP TO PLAY";
+
+    private MainMenuScreen(GameObject panel, GameObject promptGroup, UIText prompt)
+    {
+        Panel = panel;
+        PromptGroup = promptGroup;
+        Prompt = prompt;
+    }
+
+    public GameObject Panel { get; }
+    public GameObject PromptGroup { get; }
+
+    /// <summary>The start prompt; its parent is <see cref="PromptGroup"/>.</summary>
+    public UIText Prompt { get; }
+
+    public static MainMenuScreen Build(Scene scene, Transform? parent)
+    {
+        var panel = ScreenStyle.Group(scene, "MainMenu", parent, r => r.SetFull());
+        var band = ScreenStyle.Panel(scene, "TitleBand", panel.Transform, ScreenStyle.NavyGlass, 0f, blocksTouches: false, r => ScreenStyle.Row(r, 250f, 500f));
+        ScreenStyle.Panel(scene, "TitleStripe", band.Transform, ScreenStyle.BallOrange, 0f, blocksTouches: false, r =>
+        {
+            r.anchorMin = new Vector2(0f, 1f);
+            r.anchorMax = new Vector2(1f, 1f);
+            r.pivot = new Vector2(0.5f, 1f);
+            r.anchoredPosition = Vector2.Zero;
+            r.sizeDelta = new Vector2(0f, 14f);
+        });
+        var title = ScreenStyle.Text(scene, "Title", band.Transform, "COURTLINE", ScreenStyle.TitleSize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 210f, 170f));
+        title.outlineColor = ScreenStyle.BallOrange;
+        title.outlineWidth = 4f;
+        ScreenStyle.Text(scene, "Tagline", band.Transform, "Draw the play. Make the bucket.", ScreenStyle.BodySize, ScreenStyle.Hardwood, bold: false, r => ScreenStyle.Row(r, 350f, 70f));
+
+        var group = ScreenStyle.Group(scene, "StartPrompt", panel.Transform, r => r.SetCentered(540f, 1600f, 640f, 150f));
+        ScreenStyle.Panel(scene, "PromptPill", group.Transform, ScreenStyle.NavyGlass, 75f, blocksTouches: false, r => r.SetFull());
+        var prompt = ScreenStyle.Text(scene, "PromptText", group.Transform, PromptText, ScreenStyle.ButtonTextSize, ScreenStyle.Chalk, bold: true, r => r.SetFull());
+        ScreenStyle.Text(scene, "PromptHint", panel.Transform, "Draw a path from your player", ScreenStyle.BodySize * 0.8f, ScreenStyle.Chalk, bold: false, r => r.SetCentered(540f, 1730f, 900f, 60f));
+        return new MainMenuScreen(panel, group, prompt);
+    }
+}
