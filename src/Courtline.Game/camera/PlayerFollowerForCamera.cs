@@ -5,18 +5,65 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The point on the carrier that the camera follows in ordinary play; its rotation is the
-/// viewing direction. The carrier's actions turn it toward a teammate, the shooting spot or
+/// viewing direction. A horizontal drag of the first touch (or the mouse) that is not drawing a
+/// path turns it, and the carrier's actions turn it toward a teammate, the shooting spot or
 /// back to his own heading.
 /// </summary>
 public sealed class PlayerFollowerForCamera : Component
 {
+    /// <summary>Degrees of turn per second for each unit of drag speed.</summary>
+    public const float SwipeTurnRate = 3f;
+
+    /// <summary>A first-tutorial swipe faster than this (in drag units, right being negative) snaps the view.</summary>
+    public const float TutorialSnapSwipe = -100f;
+
+    /// <summary>The world yaw that the first tutorial's fast swipe snaps the view to.</summary>
+    public const float TutorialSnapYaw = 330f;
+
     public Transform? shootArea;
+
+    /// <summary>The pointer position at the last press and after each swipe step.</summary>
     public Vector3 oldMousePos;
+
     public bool isTouchedFirstTime;
+
+    /// <summary>The swipe turn: see the class summary. Does nothing while drawing, when turning is off, outside gameplay or without a held pointer.</summary>
+    public void RotateCamera()
+    {
+        var globals = MainManager.mainManager.Globals;
+        if (globals.isDrawing || !globals.canRotateCamera || globals.gameState != GlobalVariables.GameState.Gameplay) return;
+        if (!Input.PointerHeld || Input.TouchCount == 0) return;
+
+        var dx = Input.GetTouch(0).DeltaPosition.X;
+        if (dx == 0f) return;
+        var width = Math.Max(1, World.Screen.Width);
+        var v = dx / width * -1000f;
+
+        if (globals.TutorialLevel == 1 && Tutorial1Script.instance is { TutLevel: 0 })
+        {
+            if (v >= 0f) return;
+            if (v < TutorialSnapSwipe)
+            {
+                var angles = Transform.EulerAngles;
+                Scene.Tweens.Rotate(Transform, new Vector3(angles.X, TutorialSnapYaw, angles.Z), 0.5f);
+            }
+            else
+            {
+                FreeTurn(v);
+            }
+        }
+        else
+        {
+            FreeTurn(v);
+        }
+
+        oldMousePos = new Vector3(Input.PointerPosition, 0f);
+    }
 
     /// <summary>Turns the rig at once to look at <paramref name="targetTransform"/>, unless a path is being drawn.</summary>
     public void LookTo(Transform targetTransform)
     {
+        ArgumentNullException.ThrowIfNull(targetTransform);
         if (MainManager.mainManager.Globals.isDrawing) return;
         Scene.Tweens.KillTarget(Transform, false);
         Transform.LookAt(targetTransform.Position, Vector3.UnitY);
@@ -30,7 +77,7 @@ public sealed class PlayerFollowerForCamera : Component
         Transform.LocalEulerAngles = Vector3.Zero;
     }
 
-    /// <summary>In the tutorials, looks at the shooting spot when a run ends.</summary>
+    /// <summary>In the tutorials, looks at the shooting spot when a run ends; then stops the rig's tweens unless drawing.</summary>
     public void SetCameraAfterPlayerStopped()
     {
         var globals = MainManager.mainManager.Globals;
@@ -39,5 +86,35 @@ public sealed class PlayerFollowerForCamera : Component
         Scene.Tweens.KillTarget(Transform, false);
     }
 
+    /// <summary>Over one second, turns level toward the shooting spot.</summary>
+    public void LookHoopSlowly()
+    {
+        Scene.Tweens.KillTarget(Transform, false);
+        if (shootArea is null) return;
+        var spot = shootArea.Position;
+        Scene.Tweens.LookAt(Transform, new Vector3(spot.X, Transform.Position.Y, spot.Z), 1f);
+    }
+
+    /// <summary>Detaches the rig, keeping where it is and how it faces, so that the carrier's turn does not turn the view.</summary>
+    public void SetParentToWorld() => Transform.SetParent(null, worldPositionStays: true);
+
+    /// <summary>Rides on the carrier again, keeping where it is and how it faces.</summary>
+    public void SetParentToPlayer()
+    {
+        if (MainManager.mainManager.playerController is { } carrier) Transform.SetParent(carrier.Transform, worldPositionStays: true);
+    }
+
     protected override void Start() => shootArea = MainManager.mainManager.Globals.selectedShootArea?.Transform;
+
+    protected override void Update()
+    {
+        if (Input.PointerDown) oldMousePos = new Vector3(Input.PointerPosition, 0f);
+        RotateCamera();
+    }
+
+    private void FreeTurn(float v)
+    {
+        Scene.Tweens.KillTarget(Transform, false);
+        Transform.Rotate(new Vector3(0f, SwipeTurnRate * Time.FrameDeltaTime * v, 0f));
+    }
 }

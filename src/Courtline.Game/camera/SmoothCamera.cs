@@ -1,49 +1,68 @@
-using System.Numerics;
 using Courtline.Engine.Core;
-using Courtline.Engine.Mathx;
 
 namespace Courtline.Game;
 
 /// <summary>
-/// The camera rig: follows <see cref="target"/> in position and heading, with the viewing
-/// offset held by <see cref="pivot"/>'s local position. Other components steer the view by
-/// setting <see cref="target"/>.
+/// The camera rig. On its tick it hands <see cref="target"/>, itself and <see cref="pivot"/>
+/// to the camera state in use, which moves them. Every write of the carrier's
+/// <see cref="PlayerState"/> picks the camera state that <see cref="cameraStates"/> pairs with
+/// it. Other components steer the view by setting <see cref="target"/>.
 /// </summary>
-public sealed class SmoothCamera : Component
+public sealed partial class SmoothCamera : Component
 {
+    public UpdateType updateType = UpdateType.PerFrame;
+
+    /// <summary>Child of the rig whose local position holds the viewing offset; the lens sits below it.</summary>
     public Transform? pivot;
+
+    /// <summary>On creation, follow the first object that bears <see cref="targetTag"/>.</summary>
+    public bool autoFindPlayer = true;
+
+    public string targetTag = GameObject.Untagged;
     public Transform? target;
 
-    /// <summary>Approach rate of the rig's position, per second.</summary>
-    public float followSpeed = 4f;
+    /// <summary>The player-state table; read in order, the last row for a state wins. Never empty.</summary>
+    public CameraStateInfo[] cameraStates = [];
 
-    /// <summary>Approach rate of the rig's heading, per second.</summary>
-    public float lookSpeed = 4f;
+    public BaseCameraState? cameraState;
 
-    /// <summary>Puts the rig on its target at once.</summary>
-    public void SnapToTarget()
+    /// <summary>Uses the camera state of the last row for <paramref name="playerState"/>; without a row the current one stays.</summary>
+    public void OnStateChange(PlayerState playerState)
     {
-        if (target is null) return;
-        Transform.SetPositionAndRotation(target.Position, HeadingOf(target));
+        foreach (var row in cameraStates)
+        {
+            if (row.gameState == playerState) cameraState = row.cameraState;
+        }
     }
 
-    protected override void Start() => SnapToTarget();
+    protected override void Awake()
+    {
+        PlayerMovement.OnPlayerStateChange += OnStateChange;
+        if (autoFindPlayer && Scene.FindWithTag(targetTag) is { } found) target = found.Transform;
+        if (cameraStates.Length > 0) cameraState = cameraStates[0].cameraState;
+    }
+
+    protected override void OnDestroy() => PlayerMovement.OnPlayerStateChange -= OnStateChange;
+
+    protected override void Update()
+    {
+        if (updateType == UpdateType.PerFrame) Tick(Time.FrameDeltaTime);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (updateType == UpdateType.FixedStep) Tick(Time.FixedDeltaTime);
+    }
 
     protected override void LateUpdate()
     {
-        if (target is null) return;
-        var dt = Time.DeltaTime;
-        var move = Math.Clamp(followSpeed * dt, 0f, 1f);
-        var turn = Math.Clamp(lookSpeed * dt, 0f, 1f);
-        Transform.Position = Vector3.Lerp(Transform.Position, target.Position, move);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, HeadingOf(target), turn);
+        if (updateType == UpdateType.LateFrame) Tick(Time.FrameDeltaTime);
     }
 
-    // Only the target's heading turns the view; its pitch and roll would tilt the horizon.
-    private static Quaternion HeadingOf(Transform t)
+    // A target destroyed with the object it belonged to leaves the rig where it is.
+    private void Tick(float dt)
     {
-        var f = t.Forward;
-        var flat = new Vector3(f.X, 0f, f.Z);
-        return flat.LengthSquared() < 1e-8f ? Quaternion.Identity : Rotations.LookRotation(flat);
+        if (cameraState is null || pivot is null || target is null || target.GameObject.IsDestroyed) return;
+        cameraState.UpdateCamera(target, Transform, pivot, dt);
     }
 }
