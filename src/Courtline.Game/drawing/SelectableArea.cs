@@ -1,6 +1,8 @@
+using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
 using Courtline.Engine.Rendering;
+using Courtline.Engine.Routines;
 
 namespace Courtline.Game;
 
@@ -44,6 +46,41 @@ public sealed class SelectableArea : Component
         {
             SetMaterial(unselectedMaterial);
         }
+    }
+
+    /// <summary>
+    /// Gives the area the radius <paramref name="val"/>. A teammate area scales its red and green
+    /// looks by the ratio of the new radius to the old one; a size of 0 counts as not known yet:
+    /// the radius stays and the area asks the teammate manager again at the end of the frame.
+    /// </summary>
+    public void ChangeSphereColliderRadius(float val)
+    {
+        collider ??= GetComponent<SphereCollider>();
+        if (collider is null) return;
+        var old = collider.radius;
+        collider.radius = val;
+        if (areaType != GlobalVariables.SelectableAreaType.Teammate) return;
+        if (val == 0f)
+        {
+            StartRoutine(TryToChaneSphereColSizeAfterWhile());
+            collider.radius = old;
+            return;
+        }
+
+        // Without a radius before there is no ratio to scale by; the looks keep their scale.
+        if (old == 0f || RedSprite is null) return;
+        var factor = val * 100f / old;
+        var scale = RedSprite.Transform.LocalScale;
+        RedSprite.Transform.LocalScale = new Vector3(factor * scale.X / 100f, factor * scale.Y / 100f, factor * scale.Z / 100f);
+        if (GreenSprite is not null) GreenSprite.Transform.LocalScale = RedSprite.Transform.LocalScale;
+    }
+
+    /// <summary>At the end of the frame, tries the teammate manager's current pass-area size again.</summary>
+    public IEnumerator<Wait> TryToChaneSphereColSizeAfterWhile()
+    {
+        yield return Wait.EndOfFrame;
+        var size = MainManager.IsPublished && MainManager.mainManager.teammateManager is { } manager ? manager.TeammatePassAreaSize : 0f;
+        ChangeSphereColliderRadius(size);
     }
 
     protected override void Awake() => collider ??= GetComponent<SphereCollider>();

@@ -36,6 +36,20 @@ public sealed class ShootArea : Component
         ActivateSprite(unselectedSprite);
     }
 
+    /// <summary>Shows the selectable look and lets paths select the spot.</summary>
+    public void TurnOnShootArea()
+    {
+        ActivateSprite(unselectedSprite);
+        canSelect = true;
+    }
+
+    /// <summary>Shows the passive look and refuses paths; an unselected spot turns itself on again on the next frame.</summary>
+    public void TurnOffShootArea()
+    {
+        ActivateSprite(passiveSprite);
+        canSelect = false;
+    }
+
     /// <summary>Shows exactly one of the three looks.</summary>
     public void ActivateSprite(GameObject? spriteObj)
     {
@@ -43,5 +57,17 @@ public sealed class ShootArea : Component
         unselectedSprite?.SetActive(false);
         passiveSprite?.SetActive(false);
         spriteObj?.SetActive(true);
+    }
+
+    protected override void Awake()
+    {
+        if (MainManager.IsPublished && MainManager.mainManager.playerController is { } carrier) playerTrans = carrier.Transform;
+    }
+
+    protected override void Update()
+    {
+        if (selected) return;
+        ActivateSprite(unselectedSprite);
+        canSelect = true;
     }
 }

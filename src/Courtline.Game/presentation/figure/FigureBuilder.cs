@@ -21,25 +21,16 @@ public static class FigureBuilder
             joints[bone.Name] = joint.Transform;
         }
 
-        var materials = new Dictionary<FigureSlot, Material>();
+        var skin = model.AddComponent<FigureSkin>(s => s.materials = FigureSkin.MaterialsOf(palette));
         var pieceIndex = 0;
         foreach (var piece in FigureLayout.Pieces)
         {
-            if (!materials.TryGetValue(piece.Slot, out var material))
-            {
-                material = new Material(palette[piece.Slot]);
-                materials[piece.Slot] = material;
-            }
-
             // Piece names end in a number, so they never shadow a joint name a clip looks for.
             var mesh = scene.CreateObject($"{piece.Bone}Mesh{pieceIndex++}", joints[piece.Bone]);
             mesh.Transform.LocalPosition = piece.Offset;
             mesh.Transform.LocalScale = piece.Scale;
-            mesh.AddComponent<MeshRenderer>(r =>
-            {
-                r.mesh = Mesh.Primitive(piece.Shape);
-                r.materials = [material];
-            });
+            var renderer = mesh.AddComponent<MeshRenderer>(r => r.mesh = Mesh.Primitive(piece.Shape));
+            skin.AddPiece(renderer, piece.Slot);
         }
 
         return model;
