@@ -107,7 +107,7 @@ public abstract class Component
             if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
         }
 
-        if (_enabled) Enable();
+        if (_enabled && !IsEnabledNow) Enable();
     }
 
     internal void Deactivate()

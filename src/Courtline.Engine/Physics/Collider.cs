@@ -1,10 +1,58 @@
+using System.Numerics;
 using Courtline.Engine.Core;
 
 namespace Courtline.Engine.Physics;
 
-/// <summary>Base of the sphere, box and capsule colliders.</summary>
+/// <summary>
+/// Base of the sphere, box and capsule colliders. A collider takes part in queries and contacts
+/// while it is enabled and its object is active: it joins the scene's <see cref="PhysicsWorld"/>
+/// in <c>OnEnable</c> and leaves it in <c>OnDisable</c>. Its world shape follows the transform's
+/// position, rotation and scale at the moment of each query or step.
+/// </summary>
 public abstract class Collider : Component
 {
     /// <summary>A trigger reports overlaps instead of blocking movement.</summary>
     public bool isTrigger;
+
+    /// <summary>Identity of the current registration; 0 while not registered. Each enable gets a new one.</summary>
+    internal int ContactId { get; set; }
+
+    /// <summary>True while the collider takes part in queries and contacts.</summary>
+    public bool IsRegistered => ContactId != 0;
+
+    /// <summary>Whether the shape counts as a trigger; a character controller is always solid.</summary>
+    internal virtual bool IsTriggerShape => isTrigger;
+
+    /// <summary>The rigid body on this object or its nearest ancestor that has one.</summary>
+    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+
+    /// <summary>Nearest point of the collider to <paramref name="position"/>; the position itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        var shape = ComputeWorldShape();
+        if (shape.Kind == ShapeKind.Box) return ClosestPoints.OnBox(shape, position);
+        var axis = ClosestPoints.OnSegment(position, shape.A, shape.B);
+        var offset = position - axis;
+        var len = offset.Length();
+        return len <= shape.Radius ? position : axis + offset * (shape.Radius / len);
+    }
+
+    /// <summary>World-aligned bounds of the shape as it is now.</summary>
+    public void GetBounds(out Vector3 min, out Vector3 max)
+    {
+        var shape = ComputeWorldShape();
+        min = shape.Min;
+        max = shape.Max;
+    }
+
+    internal abstract WorldShape ComputeWorldShape();
+
+    protected sealed override void OnEnable() => Scene.Physics.Register(this);
+
+    protected sealed override void OnDisable() => Scene.Physics.Unregister(this);
+
+    /// <summary>Absolute world scale; mirrored axes do not turn shapes inside out.</summary>
+    private protected Vector3 WorldScale => Vector3.Abs(Transform.LossyScale);
+
+    private protected static float Axis(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 }

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Courtline.Engine.Physics;
+
+/// <summary>A sphere around <see cref="center"/> (local); its radius scales with the largest axis of the world scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public Vector3 center;
+    public float radius = 0.5f;
+
+    /// <summary>Radius in world units after scaling.</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            var s = WorldScale;
+            return MathF.Max(0f, radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        }
+    }
+
+    public Vector3 WorldCenter => Transform.TransformPoint(center);
+
+    internal override WorldShape ComputeWorldShape() => WorldShape.Sphere(WorldCenter, WorldRadius);
+}

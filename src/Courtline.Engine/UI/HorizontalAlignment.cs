@@ -1,0 +1,8 @@
+namespace Courtline.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+
+namespace Courtline.Engine.UI;
+
+/// <summary>
+/// An anchored rectangle on the canvas. All values are in canvas units with y growing downward.
+/// The parent rectangle is that of the nearest ancestor object with a <see cref="UIRect"/>, or
+/// the full reference surface when there is none. The anchors are fractions of the parent
+/// (0,0 its top-left corner, 1,1 its bottom-right); <see cref="sizeDelta"/> is added to the span
+/// between the anchors, and <see cref="anchoredPosition"/> moves the <see cref="pivot"/> away
+/// from the point the pivot takes between the anchors. The object's transform plays no part.
+/// </summary>
+public sealed class UIRect : Component
+{
+    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMax = new(0.5f, 0.5f);
+
+    /// <summary>The point of the rectangle that <see cref="anchoredPosition"/> places, as a fraction of its size (0,0 top-left).</summary>
+    public Vector2 pivot = new(0.5f, 0.5f);
+
+    public Vector2 anchoredPosition;
+    public Vector2 sizeDelta = new(100f, 100f);
+
+    /// <summary>Stretches over the whole parent.</summary>
+    public UIRect SetFull()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f, 0.5f);
+        anchoredPosition = Vector2.Zero;
+        sizeDelta = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>A fixed-size rectangle of <paramref name="width"/> × <paramref name="height"/> whose centre is at (<paramref name="x"/>, <paramref name="y"/>), measured from the parent's top-left corner.</summary>
+    public UIRect SetCentered(float x, float y, float width, float height)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.Zero;
+        pivot = new Vector2(0.5f, 0.5f);
+        anchoredPosition = new Vector2(x, y);
+        sizeDelta = new Vector2(width, height);
+        return this;
+    }
+
+    /// <summary>The nearest ancestor's rectangle, or null when this one is laid against the full surface.</summary>
+    public UIRect? ParentRect
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                var rect = t.GameObject.GetComponent<UIRect>();
+                if (rect is not null) return rect;
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The rectangle in canvas units, computed now from the whole parent chain. Negative sizes collapse to zero.</summary>
+    public CanvasRect GetCanvasRect()
+    {
+        var parent = ParentRect?.GetCanvasRect() ?? Canvas.Surface;
+        return Layout(parent, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta);
+    }
+
+    /// <summary>The anchoring arithmetic on its own, for a given parent rectangle.</summary>
+    public static CanvasRect Layout(CanvasRect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        var min = parent.Position + (anchorMin * parent.Size);
+        var max = parent.Position + (anchorMax * parent.Size);
+        var span = max - min;
+        var size = Vector2.Max(span + sizeDelta, Vector2.Zero);
+        var pivotPoint = min + (span * pivot) + anchoredPosition;
+        var topLeft = pivotPoint - (size * pivot);
+        return new CanvasRect(topLeft.X, topLeft.Y, size.X, size.Y);
+    }
+}

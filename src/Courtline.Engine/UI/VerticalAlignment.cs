@@ -1,0 +1,8 @@
+namespace Courtline.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,5 @@
+namespace Courtline.Game;
+
+public sealed class FloatVariable : GenericVariable<float>
+{
+}

@@ -1,0 +1,7 @@
+using Courtline.Engine.Core;
+
+namespace Courtline.Game;
+
+public sealed class TransformVariable : GenericVariable<Transform?>
+{
+}
