@@ -1,0 +1,63 @@
+using System.Numerics;
+using Courtline.Engine.Animation;
+using Courtline.Engine.Physics;
+using Courtline.Engine.Rendering;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// The ball, dribbled by the carrier at the start: a kinematic body with gravity off, its
+/// bouncing mesh and trail, and the inactive shot camera point as its first child.
+/// </summary>
+public static class BallBuilder
+{
+    public static void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var scene = context.Scene;
+        var carrier = context.Require(context.Carrier, "the carrier");
+        var dribblePoint = context.Require(context.BallDribblePoint, "the dribble point");
+
+        var ball = scene.CreateObject("Ball", carrier.Transform);
+        ball.Layer = GameLayers.Ball;
+        ball.Transform.Position = dribblePoint.Position;
+
+        scene.CreateObject("ShotCameraPoint", ball.Transform).SetActive(false);
+
+        var mesh = scene.CreateObject(BallClips.MeshName, ball.Transform);
+        mesh.Transform.LocalPosition = new Vector3(0f, BallClips.HandHeight, 0f);
+        mesh.Transform.LocalScale = new Vector3(BallClips.Radius * 2f);
+        mesh.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = Mesh.Sphere;
+            r.materials = [new Material(Color.FromBytes(224, 98, 30))];
+        });
+        mesh.AddComponent<SphereCollider>(c =>
+        {
+            c.radius = 0.5f;
+            c.isTrigger = true;
+        });
+
+        ball.AddComponent<Rigidbody>(r =>
+        {
+            r.isKinematic = true;
+            r.useGravity = false;
+            r.radius = BallClips.Radius;
+        });
+        ball.AddComponent<TrailRenderer>(t =>
+        {
+            t.width = 0.18f;
+            t.color = new Color(1f, 0.8f, 0.4f, 0.6f);
+            t.emitting = false;
+        });
+        var animator = ball.AddComponent<Animator>(a =>
+            a.runtimeAnimatorController = scene.World.Assets.GetOrCreate("BallAnimator", BallClips.CreateController));
+        context.Ball = ball.AddComponent<BallController>(b =>
+        {
+            b.anim = animator;
+            b.ballPosInPlayersHand = dribblePoint;
+            b.ballPlayersHandChild = context.BallHandPoint;
+            b.state = GlobalVariables.BallStates.Dribbling;
+        });
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Courtline.Engine.Animation;
+using Courtline.Engine.Core;
+using Courtline.Engine.Rendering;
+using Courtline.Engine.Splines;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// The ball carrier, "Player": the articulated figure with its animator, the controller and
+/// its action components, the spline follower whose end of path stops the run, the white ring
+/// shown while he stands, the ball points and the rig the camera follows.
+/// </summary>
+public static class CarrierBuilder
+{
+    /// <summary>The run speed along the path in world units per second, until the tuning panel sets it.</summary>
+    public const float RunSpeed = 3.0f;
+
+    public const string ObjectName = "Player";
+
+    public static void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var scene = context.Scene;
+        var player = scene.CreateObject(ObjectName);
+        player.Tag = ObjectName;
+        player.Layer = GameLayers.Player;
+        player.Transform.Position = CourtLayout.CarrierStart;
+
+        var model = FigureBuilder.Build(scene, player.Transform, FigurePalette.Home);
+        // The speed keeper runs before the animator each frame, so a new game speed shows in the same frame.
+        var animation = player.AddComponent<PlayerAnimationController>();
+        animation.anim = player.AddComponent<Animator>(a =>
+            a.runtimeAnimatorController = scene.World.Assets.GetOrCreate(CarrierClips.ControllerName, CarrierClips.CreateController));
+
+        var ring = scene.CreateObject("WhiteSpriteAroundPlayer", player.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        ring.AddComponent<SpriteRenderer>(s =>
+        {
+            s.shape = SpriteShape.Ring;
+            s.mode = SpriteMode.FlatOnFloor;
+            s.size = new Vector2(1.5f, 1.5f);
+            s.ringThickness = 0.12f;
+            s.color = new Color(1f, 1f, 1f, 0.9f);
+        });
+
+        // While dribbling the ball sits at this point beside the right foot; its own clip bounces it up to the hand.
+        var dribblePoint = scene.CreateObject("BallPosInPlayersHand", player.Transform);
+        dribblePoint.Transform.LocalPosition = new Vector3(0.36f, 0f, 0.32f);
+        var handPoint = scene.CreateObject("BallPlayersHandChild", FindJoint(model.Transform, "RightHand"));
+        handPoint.Transform.LocalPosition = new Vector3(0f, -0.16f, 0.06f);
+
+        var rig = scene.CreateObject("PlayerFollowerForCamera", player.Transform);
+        var cameraRig = rig.AddComponent<PlayerFollowerForCamera>();
+        var dunkTarget = scene.CreateObject("DunkCamTarget");
+        dunkTarget.Transform.Position = new Vector3(0f, CourtLayout.FloorHeight + 1.2f, 20f);
+        var dunkCam = dunkTarget.AddComponent<DunkCamTarget>(d => d.Hoop = context.Hoop);
+
+        var follower = player.AddComponent<SplineFollower>(f =>
+        {
+            f.followSpeed = RunSpeed;
+            f.keepOwnHeight = true;
+            f.faceDirection = true;
+        });
+        var movement = player.AddComponent<PlayerMovement>();
+        player.AddComponent<PlayerPass>();
+        player.AddComponent<PlayerShoot>();
+        player.AddComponent<PlayerBallStolen>();
+        var dribblePast = player.AddComponent<PlayerDribblePast>();
+        var rivalTrigger = player.AddComponent<PlayerRivalTrigger>();
+        var controller = player.AddComponent<PlayerController>(c =>
+        {
+            c.whiteSpriteAroundPlayer = ring;
+            c.dunkCamTarget = dunkCam;
+            c.playerFollowerForCamera = cameraRig;
+            c.playerRivalTrigger = rivalTrigger;
+            c.playerDribblePast = dribblePast;
+            c.topRigth = context.TopRight;
+            c.bottomLeft = context.BottomLeft;
+        });
+        follower.onEndReached += controller.StopPlayerMovement;
+
+        context.Carrier = player;
+        context.Controller = controller;
+        context.Movement = movement;
+        context.CameraRig = cameraRig;
+        context.BallDribblePoint = dribblePoint.Transform;
+        context.BallHandPoint = handPoint.Transform;
+    }
+
+    private static Transform FindJoint(Transform root, string name) =>
+        BonePaths.Resolve(root, name) ?? throw new InvalidOperationException($"The figure has no joint '{name}'.");
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.Rendering;
+using Courtline.Engine.Splines;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Path drawing: the draw manager with its raw-point line, the spline template (a spline
+/// computer drawn as a soft band), the first spline bound to the carrier's follower, and the
+/// end-of-path marker.
+/// </summary>
+public static class DrawingBuilder
+{
+    /// <summary>A moving finger adds a point only this far, in metres, from the last one.</summary>
+    public const float MinDistanceBetweenDots = 0.3f;
+
+    private static readonly Color PathColour = new(1f, 1f, 1f, 0.95f);
+    private static readonly Color BandColour = new(0.55f, 0.85f, 1f, 0.45f);
+    private static readonly Color DunkBandColour = new(1f, 0.45f, 0.1f, 0.6f);
+
+    public static void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var scene = context.Scene;
+        var carrier = context.Require(context.Carrier, "the carrier");
+        var controller = context.Require(context.Controller, "the carrier's controller");
+
+        var drawObject = scene.CreateObject("DrawManager");
+        var line = scene.CreateObject("PathLine", drawObject.Transform).AddComponent<LineRenderer>(l =>
+        {
+            l.width = 0.12f;
+            l.color = PathColour;
+            l.alignment = LineAlignment.Floor;
+        });
+
+        var bandMaterial = new Material(BandColour);
+        var splinePrefab = new Template("Spline", (s, parent) =>
+        {
+            var go = s.CreateObject("Spline", parent);
+            go.AddComponent<SplineComputer>();
+            go.AddComponent<LineRenderer>(l =>
+            {
+                l.width = 0.45f;
+                l.alignment = LineAlignment.Floor;
+            });
+            go.AddComponent<SplinePathView>(v => v.material = bandMaterial);
+            return go;
+        });
+        var firstSpline = scene.Instantiate(splinePrefab, drawObject.Transform).GetComponent<SplineComputer>()!;
+        firstSpline.SetPoint(0, carrier.Transform.Position with { Y = 0f });
+        if (carrier.GetComponent<SplineFollower>() is { } follower) follower.spline = firstSpline;
+
+        var end = scene.CreateObject("SplineEnd");
+        var endSprite = scene.CreateObject("Sprite", end.Transform);
+        endSprite.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        endSprite.AddComponent<SpriteRenderer>(s =>
+        {
+            s.shape = SpriteShape.Arrow;
+            s.mode = SpriteMode.FlatOnFloor;
+            s.size = new Vector2(0.7f, 0.7f);
+            s.color = PathColour;
+        });
+        end.SetActive(false);
+
+        context.Drawing = drawObject.AddComponent<DrawManager>(d =>
+        {
+            d.hitLayer = GameLayers.GroundMask;
+            d.selectableAreaLayer = GameLayers.SelectableAreaMask;
+            d.selectableAreaDunkLayer = GameLayers.DunkAreaMask;
+            d.splineComputer = firstSpline;
+            d.splinePrefab = splinePrefab;
+            d.minDistanceBetweenDots = MinDistanceBetweenDots;
+            d.player = controller.Transform;
+            d.myLine = line;
+            d.matForDunk = new Material(DunkBandColour);
+            d.splineEnd = end.Transform;
+        });
+    }
+}

@@ -1,0 +1,25 @@
+using Courtline.Engine.Core;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Assembles the game scene. Each builder adds one part; the managers come first so that the
+/// registry is created, and starts, before everything that reads it.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        GameLayers.Define(scene.Physics.Layers);
+        var context = new GameSceneContext(scene);
+        ManagersBuilder.Build(context);
+        LightingBuilder.Build(context);
+        CourtBuilder.Build(context);
+        CarrierBuilder.Build(context);
+        BallBuilder.Build(context);
+        DrawingBuilder.Build(context);
+        CameraBuilder.Build(context);
+        ManagersBuilder.Wire(context);
+    }
+}

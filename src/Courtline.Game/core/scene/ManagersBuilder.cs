@@ -1,0 +1,53 @@
+using Courtline.Engine.Core;
+
+namespace Courtline.Game;
+
+/// <summary>The registry, the shared state and the managers, and the references between them.</summary>
+public static class ManagersBuilder
+{
+    /// <summary>Slow-motion speed of the court while the user draws and while the carrier stands.</summary>
+    public const float SlowGameSpeed = 0.3f;
+
+    public static void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var scene = context.Scene;
+        context.MainManager = scene.CreateObject("MainManager").AddComponent<MainManager>();
+        scene.CreateObject("GameTrace").AddComponent<GameTraceReporter>();
+        context.Globals = scene.CreateObject("GlobalVariables").AddComponent<GlobalVariables>(g =>
+        {
+            g.SlowGameSpeed = SlowGameSpeed;
+            g.playerLayer = GameLayers.PlayerMask;
+            g.ballLayer = GameLayers.BallMask;
+            g.rivalLayer = GameLayers.RivalMask;
+            g.gameState = GlobalVariables.GameState.Gameplay;
+        });
+        context.Functions = scene.CreateObject("GlobalFunctions").AddComponent<GlobalFunctions>();
+        context.Rivals = scene.CreateObject("RivalManager").AddComponent<RivalManager>();
+        context.Teammates = scene.CreateObject("TeammateManager").AddComponent<TeammateManager>();
+        context.Offscreen = scene.CreateObject("OffscreenManager").AddComponent<OffscreenManager>();
+
+        var bar = scene.CreateObject("TimingBar");
+        context.TimingBar = bar.AddComponent<TimingBar>();
+        // The visible bar is the first child; it shows only while a pass or shot is timed.
+        scene.CreateObject("Bar", bar.Transform).SetActive(false);
+    }
+
+    /// <summary>Sets the registry's references once every part exists.</summary>
+    public static void Wire(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var registry = context.Require(context.MainManager, "the registry");
+        registry.globalVariables = context.Globals;
+        registry.globalFunctions = context.Functions;
+        registry.playerController = context.Controller;
+        registry.drawManager = context.Drawing;
+        registry.playerMovement = context.Movement;
+        registry.rivalManager = context.Rivals;
+        registry.ballController = context.Ball;
+        registry.smoothCamera = context.Camera;
+        registry.timingBar = context.TimingBar;
+        registry.teammateManager = context.Teammates;
+        registry.offscreenManager = context.Offscreen;
+    }
+}
