@@ -1,0 +1,28 @@
+namespace Courtline.Game.Tests.Play;
+
+public sealed class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void Standing_and_running_frames_allocate_nothing()
+    {
+        var play = new CourtPlay();
+        play.Step(30);
+        var standing = Measure(play, 30);
+
+        var start = play.FromCarrier(0f, 0.6f);
+        play.Stroke([start, .. CourtPlay.Along(start, play.FromCarrier(2f, 14f), 30)]);
+        play.Step(10);
+        var running = Measure(play, 30);
+
+        Assert.True(play.Globals.canPlayerMove);
+        Assert.Equal(0, standing);
+        Assert.Equal(0, running);
+    }
+
+    private static long Measure(CourtPlay play, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        play.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}

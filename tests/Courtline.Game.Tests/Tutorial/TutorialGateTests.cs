@@ -1,0 +1,87 @@
+using Courtline.Game.Tests.Play;
+
+namespace Courtline.Game.Tests.Tutorial;
+
+public sealed class TutorialGateTests
+{
+    private static CourtPlay InTutorial(int level, int step)
+    {
+        var play = new CourtPlay();
+        play.Globals.TutorialLevel = level;
+        play.Globals.isInTutorial = true;
+        var scene = play.World.ActiveScene!;
+        if (level == 1) scene.CreateObject("Tutorial1").AddComponent<Tutorial1Script>(t => t.TutLevel = step);
+        else scene.CreateObject("Tutorial2").AddComponent<Tutorial2Script>(t => t.TutLevel = step);
+        return play;
+    }
+
+    private static void PlainStroke(CourtPlay play)
+    {
+        var start = play.FromCarrier(0f, 0.6f);
+        play.Stroke([start, .. CourtPlay.Along(start, play.FromCarrier(1f, 5f), 8)]);
+    }
+
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(1, 2, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(1, 3, true)]
+    [InlineData(2, 0, true)]
+    [InlineData(2, 2, true)]
+    public void A_plain_path_is_erased_on_release_when_the_tutorial_step_asks_for_something_else(int level, int step, bool runs)
+    {
+        var play = InTutorial(level, step);
+
+        PlainStroke(play);
+
+        Assert.Equal(runs, play.Globals.canPlayerMove);
+        Assert.Equal(runs, play.Draw.clickPoints.Count > 0);
+    }
+
+    [Fact]
+    public void At_the_first_tutorial_step_zero_touches_are_ignored_entirely()
+    {
+        var play = InTutorial(1, 0);
+
+        play.Down(play.FromCarrier(0f, 1f));
+
+        Assert.False(play.Globals.isDrawing);
+        Assert.Empty(play.Draw.clickPoints);
+        Assert.Equal(1f, play.Globals.gameSpeed);
+    }
+
+    [Fact]
+    public void The_first_tutorial_accepts_a_path_to_its_target_and_moves_to_step_two_when_the_run_ends()
+    {
+        var play = InTutorial(1, 1);
+        var script = Tutorial1Script.instance!;
+        CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Tutorial, play.FromCarrier(0f, 4f), 0.8f);
+
+        PlainStroke(play);
+
+        Assert.True(play.Globals.canPlayerMove);
+        Assert.False(play.Draw.TutObjectCollided);
+        Assert.True(script.HandHidden);
+        Assert.True(script.StepTextHidden);
+        Assert.True(play.StepUntil(() => !play.Globals.canPlayerMove));
+        Assert.Equal(2, script.TutLevel);
+        Assert.Equal(1, script.RunCount);
+    }
+
+    [Fact]
+    public void The_second_tutorial_accepts_a_pass_at_step_one_and_moves_to_step_two()
+    {
+        var play = InTutorial(2, 1);
+        var script = Tutorial2Script.instance!;
+        CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Teammate, play.FromCarrier(2f, 4f), 1f);
+        var start = play.FromCarrier(0f, 0.6f);
+
+        play.Stroke([start, .. CourtPlay.Along(start, play.FromCarrier(2f, 4f), 6)]);
+
+        Assert.True(play.Globals.isPassing);
+        Assert.Equal(2, script.TutLevel);
+        Assert.Equal(1, script.RunCount);
+        Assert.True(script.HandHidden);
+    }
+}
