@@ -6,11 +6,12 @@ namespace Courtline.Engine.Platform;
 
 /// <summary>
 /// The desktop's vibration: shakes its object (the camera) for each pulse the world's
-/// <see cref="Haptics"/> plays while this component is enabled. The offset is applied at the end
-/// of every frame, after every follow script has placed the camera, and is taken off again
-/// before the next offset is applied, so the camera ends exactly where its followers put it.
-/// The motion is a fixed pattern along the camera's right and up axes, fading out over the
-/// pulse, in unscaled time (a paused game still shakes).
+/// <see cref="Haptics"/> plays while this component is enabled. The offset is added to the
+/// object's local position at the end of every frame, after every follow script has placed
+/// the camera or its parent rig, and is taken off again before the next offset is applied, so
+/// the camera ends exactly where its followers put it. The motion is a fixed pattern along the
+/// camera's own right and up axes, fading out over the pulse, in unscaled time (a paused game
+/// still shakes).
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -28,7 +29,7 @@ public sealed class CameraShake : Component
     /// <summary>The pulse being played, if any.</summary>
     public HapticPulse? Current => _shaking ? _pulse : null;
 
-    /// <summary>Offset from the followed position applied at the end of the last frame, in metres.</summary>
+    /// <summary>Offset from the followed local position applied at the end of the last frame, in metres.</summary>
     public Vector3 CurrentOffset { get; private set; }
 
     /// <summary>Starts a shake now; a stronger pulse replaces a weaker one that is still running.</summary>
@@ -40,7 +41,7 @@ public sealed class CameraShake : Component
         if (!_shaking)
         {
             _shaking = true;
-            _base = Transform.Position;
+            _base = Transform.LocalPosition;
             _shaken = _base;
         }
 
@@ -78,7 +79,7 @@ public sealed class CameraShake : Component
             yield return Wait.EndOfFrame;
             // A follower that moved the camera this frame gives the new resting place; one that
             // left it alone leaves the last one.
-            var now = Transform.Position;
+            var now = Transform.LocalPosition;
             if (now != _shaken) _base = now;
             _elapsed += Time.UnscaledDeltaTime;
             if (_elapsed >= _pulse.Duration)
@@ -87,15 +88,16 @@ public sealed class CameraShake : Component
                 yield break;
             }
 
-            CurrentOffset = OffsetAt(_pulse, _elapsed, Transform.Right, Transform.Up);
+            var rotation = Transform.LocalRotation;
+            CurrentOffset = OffsetAt(_pulse, _elapsed, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
             _shaken = _base + CurrentOffset;
-            Transform.Position = _shaken;
+            Transform.LocalPosition = _shaken;
         }
     }
 
     private void Settle()
     {
-        if (Transform.Position == _shaken) Transform.Position = _base;
+        if (Transform.LocalPosition == _shaken) Transform.LocalPosition = _base;
         _shaking = false;
         CurrentOffset = Vector3.Zero;
     }

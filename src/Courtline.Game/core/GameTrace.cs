@@ -1,5 +1,6 @@
 using System.Numerics;
 using Courtline.Engine;
+using Courtline.Engine.Platform;
 
 namespace Courtline.Game;
 
@@ -17,5 +18,9 @@ internal static class GameTrace
 
     public static void LevelEnd(World world, bool complete, float waitTime) => world.Log.Debug($"levelEnd {complete} {waitTime}");
 
-    public static void Progression(World world, ProgressionStatus status, string level) => world.Log.Debug($"progression {status} {level}");
+    public static void GameStateRaised(World world, GameState state) => world.Log.Debug($"gameState {state}");
+
+    public static void Analytics(World world, ProgressionEvent sent) => world.Log.Debug($"analytics {Engine.Platform.Analytics.KindText(sent.Kind)} {sent.Level}");
+
+    public static void Save(World world, int level) => world.Log.Debug($"save {level}");
 }

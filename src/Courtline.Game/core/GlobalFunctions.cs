@@ -1,37 +1,114 @@
 using Courtline.Engine.Core;
+using Courtline.Engine.Mathx;
+using Courtline.Engine.Platform;
+using Courtline.Engine.Routines;
 
 namespace Courtline.Game;
 
 /// <summary>
-/// Owner of the level's speed and phase. This is the part the carrier's run needs: the game
-/// speed for everyone else, and the one-time end of the level on a fail.
+/// Owner of the level's speed and phase: picks the slow-motion speed of the level, starts play
+/// after the start tap on the tutorial levels, is the one writer of the game speed, and ends the
+/// level, complete or failed, exactly once, announcing the result on the game-state event after
+/// a delay. Reports the level's start, completion and failure to the analytics service.
 /// </summary>
 public sealed class GlobalFunctions : Component
 {
-    /// <summary>The saved level number, reported with the progression events.</summary>
+    /// <summary>Slow-motion game speed per level number (1-based); the scene sets it from the tuning file.</summary>
+    public FloatCurve SlowSpeedCurve = FloatCurve.Constant(0.3f);
+
+    /// <summary>The saved level number, read when the component starts.</summary>
     public int level = 1;
+
+    /// <summary>The game-state event, raised with one <see cref="GameState"/> value.</summary>
+    public GameEvent? _gameStateEvent;
+
+    private static GlobalVariables Globals => MainManager.mainManager.Globals;
 
     /// <summary>The only writer of <see cref="GlobalVariables.gameSpeed"/>; the engine's time scale is not touched.</summary>
     public void SetGameSpeed(float gameSpeed)
     {
-        var globals = MainManager.mainManager.Globals;
-        globals.gameSpeed = gameSpeed;
+        Globals.gameSpeed = gameSpeed;
         GameTrace.GameSpeed(World, gameSpeed);
     }
 
+    /// <summary>Sets <see cref="GlobalVariables.SlowGameSpeed"/> to the curve's value at <see cref="level"/>.</summary>
+    public void SetSlowSpeedByLevel() => Globals.SlowGameSpeed = SlowSpeedCurve.Evaluate(level);
+
+    /// <summary>The start tap of a tutorial level: play is on now and goes into slow motion 0.5 seconds later.</summary>
+    public void WaitCameraForGameStart()
+    {
+        Globals.gameState = GlobalVariables.GameState.Gameplay;
+        StartRoutine(WaitTimeForCamera());
+    }
+
     /// <summary>
-    /// Ends the level as failed, once: calls made after the level has ended do nothing.
-    /// <paramref name="WaitTime"/> is the delay, in engine seconds, before the result is announced.
+    /// Ends the level as completed, once: the celebration effect starts now, the phase becomes
+    /// <c>LevelEnd</c>, and <see cref="GameState.LevelComplete"/> is raised
+    /// <paramref name="WaitTime"/> engine seconds later (0: the next frame). Ignored once the
+    /// level has ended.
+    /// </summary>
+    public void LevelComplete(float WaitTime)
+    {
+        var globals = Globals;
+        if (globals.gameState == GlobalVariables.GameState.LevelEnd) return;
+        globals.levelEndParticles?.SetActive(true);
+        StartRoutine(LevelEndAfterWhile(WaitTime, complete: true));
+        globals.gameState = GlobalVariables.GameState.LevelEnd;
+        globals.hasLevelCompleted = true;
+        GameTrace.LevelEnd(World, complete: true, WaitTime);
+        Analytics.Of(World).Progression(ProgressionKind.Complete, level);
+    }
+
+    /// <summary>
+    /// Ends the level as failed, once: the phase becomes <c>LevelEnd</c>, the timing bar is
+    /// hidden, and <see cref="GameState.LevelFail"/> is raised <paramref name="WaitTime"/>
+    /// engine seconds later. Ignored once the level has ended.
     /// </summary>
     public void LevelFail(float WaitTime)
     {
         var registry = MainManager.mainManager;
         var globals = registry.Globals;
         if (globals.gameState == GlobalVariables.GameState.LevelEnd) return;
+        StartRoutine(LevelEndAfterWhile(WaitTime, complete: false));
         globals.gameState = GlobalVariables.GameState.LevelEnd;
         if (registry.timingBar is { } bar && bar.Transform.ChildCount > 0) bar.Transform.GetChild(0).GameObject.SetActive(false);
         GameTrace.LevelEnd(World, complete: false, WaitTime);
-        AnalyticsService.For(World).Progression(ProgressionStatus.Fail, level);
+        Analytics.Of(World).Progression(ProgressionKind.Fail, level);
     }
 
+    public void PauseGame() => Globals.gameState = GlobalVariables.GameState.Pause;
+
+    public void UnPauseGame() => Globals.gameState = GlobalVariables.GameState.Gameplay;
+
+    protected override void Start()
+    {
+        level = SaveLoad.Of(World).Fetch(SaveKeys._level);
+        SetSlowSpeedByLevel();
+        Analytics.Of(World).Progression(ProgressionKind.Start, level);
+    }
+
+    private IEnumerator<Wait> WaitTimeForCamera()
+    {
+        yield return Wait.Seconds(0.5f);
+        var globals = Globals;
+        SetGameSpeed(globals.SlowGameSpeed);
+        globals.isInSlowMotion = true;
+        globals.canDraw = true;
+        globals.canRivalsMove = true;
+    }
+
+    private IEnumerator<Wait> LevelEndAfterWhile(float WaitTime, bool complete)
+    {
+        yield return Wait.Seconds(WaitTime);
+        if (complete)
+        {
+            _gameStateEvent?.Raise(GameState.LevelComplete);
+            yield return Wait.Seconds(0.5f);
+            if (MainManager.mainManager.playerMovement is { } movement) movement.PlayerState = PlayerState.LevelComplete;
+        }
+        else
+        {
+            _gameStateEvent?.Raise(GameState.LevelFail);
+        }
+    }
 }

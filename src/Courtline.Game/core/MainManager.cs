@@ -1,4 +1,5 @@
 using Courtline.Engine.Core;
+using Courtline.Engine.Platform;
 
 namespace Courtline.Game;
 
@@ -39,14 +40,14 @@ public sealed class MainManager : Component
     protected override void Awake()
     {
         s_current = this;
-        var social = SocialSdk.For(World);
+        var social = SocialSdk.Of(World);
         if (!social.IsInitialized) social.Initialize();
     }
 
     protected override void Start()
     {
         Time.TargetFrameRate = 30;
-        AnalyticsService.For(World).Initialize();
+        Analytics.Of(World).Initialize();
     }
 
     protected override void OnDestroy()

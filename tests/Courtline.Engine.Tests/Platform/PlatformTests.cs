@@ -1,4 +1,5 @@
 using System.Numerics;
+using Courtline.Engine.Core;
 using Courtline.Engine.Platform;
 using Courtline.Engine.Storage;
 
@@ -108,6 +109,34 @@ public sealed class HapticsTests
         }
 
         Assert.Equal(followed, shake.Transform.Position);
+    }
+
+    [Fact]
+    public void A_lens_under_a_moving_rig_keeps_its_place_in_the_rig()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        Transform? rig = null;
+        CameraShake? shake = null;
+        var lensOffset = new Vector3(0f, 7.5f, -7.5f);
+        world.Scenes.Register("T", s =>
+        {
+            rig = s.CreateObject("Rig").Transform;
+            var lens = s.CreateObject("Lens", rig);
+            lens.Transform.LocalPosition = lensOffset;
+            lens.Transform.LocalEulerAngles = new Vector3(40f, 0f, 0f);
+            shake = lens.AddComponent<CameraShake>();
+        });
+        world.Scenes.LoadNow("T");
+        world.Step(Frame);
+
+        Haptics.Of(world).Failure();
+        for (var i = 0; i < 20; i++)
+        {
+            rig!.Position += new Vector3(0.1f, 0f, 0.2f);
+            world.Step(Frame);
+        }
+
+        Assert.Equal(lensOffset, shake!.Transform.LocalPosition);
     }
 
     [Fact]

@@ -31,14 +31,14 @@ public sealed class LevelDataTests : IDisposable
         { "{ \"name\": \"x\", ", "", "not valid JSON" },
         { "[1, 2]", "", "expected an object at the top" },
         { "{ \"name\": \"x\" }", "carrier", "missing" },
-        { "{ \"carrier\": { \"position\": [0, 0, 0] } }", "name", "missing" },
-        { "{ \"name\": 3, \"carrier\": { \"position\": [0, 0, 0] } }", "name", "expected text, found the number 3" },
-        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] } }", "carrier.position", "expected a list of three numbers" },
-        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, \"a\", 0] } }", "carrier.position[1]", "expected a number, found text \"a\"" },
-        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0, 40] } }", "carrier.position", "off the court" },
-        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0, 0], \"yaw\": 900 } }", "carrier.yaw", "900 is outside -360 to 360" },
-        { "{ \"name\": \"x\", \"carier\": { \"position\": [0, 0, 0] } }", "carier", "unknown field" },
-        { "{ \"name\": \"x\", \"name\": \"y\", \"carrier\": { \"position\": [0, 0, 0] } }", "", "not valid JSON" },
+        { "{ \"carrier\": { \"position\": [0, 0] } }", "name", "missing" },
+        { "{ \"name\": 3, \"carrier\": { \"position\": [0, 0] } }", "name", "expected text, found the number 3" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0, 0] } }", "carrier.position", "expected a floor point [x, z]" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [\"a\", 0] } }", "carrier.position[0]", "expected a number, found text \"a\"" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 40] } }", "carrier.position", "off the court" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0], \"yaw\": 900 } }", "carrier.yaw", "900 is outside -360 to 360" },
+        { "{ \"name\": \"x\", \"carier\": { \"position\": [0, 0] } }", "carier", "unknown field" },
+        { "{ \"name\": \"x\", \"name\": \"y\", \"carrier\": { \"position\": [0, 0] } }", "", "not valid JSON" },
     };
 
     [Theory]
@@ -57,18 +57,18 @@ public sealed class LevelDataTests : IDisposable
     {
         var problems = new List<DataProblem>();
 
-        var layout = LevelLayoutReader.Read("levels/a.json", "{ // corner start\n \"name\": \"Corner\", \"carrier\": { \"position\": [-7.5, 0, 25.5], } }", problems);
+        var layout = LevelLayoutReader.Read("levels/a.json", "{ // corner start\n \"name\": \"Corner\", \"carrier\": { \"position\": [-7.5, 25.5], } }", problems);
 
         Assert.Empty(problems);
-        Assert.Equal(new LevelLayout("levels/a.json", "Corner", new CarrierStart(new Vector3(-7.5f, 0f, 25.5f), 0f)), layout);
+        Assert.Equal(new LevelLayout("levels/a.json", "Corner", new CarrierStart(new Vector3(-7.5f, -0.5f, 25.5f), 0f)), layout);
     }
 
     [Fact]
     public void A_bad_file_keeps_its_place_in_the_order_as_the_fallback_and_is_logged()
     {
-        File.WriteAllText(Path.Combine(_folder, "b.json"), "{ \"name\": \"B\", \"carrier\": { \"position\": [1, 0, 1] } }");
-        File.WriteAllText(Path.Combine(_folder, "a.json"), "{ \"name\": \"A\", \"carrier\": { \"position\": [2, 0, 2] } }");
-        File.WriteAllText(Path.Combine(_folder, "c.json"), "{ \"name\": \"C\", \"carrier\": { \"position\": [3, 0, 99] } }");
+        File.WriteAllText(Path.Combine(_folder, "b.json"), "{ \"name\": \"B\", \"carrier\": { \"position\": [1, 1] } }");
+        File.WriteAllText(Path.Combine(_folder, "a.json"), "{ \"name\": \"A\", \"carrier\": { \"position\": [2, 2] } }");
+        File.WriteAllText(Path.Combine(_folder, "c.json"), "{ \"name\": \"C\", \"carrier\": { \"position\": [3, 99] } }");
         File.WriteAllText(Path.Combine(_folder, "notes.txt"), "not a layout");
         var lines = new CaptureSink();
         var log = new Log();
@@ -78,10 +78,10 @@ public sealed class LevelDataTests : IDisposable
 
         Assert.Equal(new[] { "A", "B", "Fallback" }, library.Layouts.Select(l => l.name));
         Assert.Equal("levels/c.json", library.Layouts[2].file);
-        Assert.Equal(Vector3.Zero, library.Layouts[2].carrier.position);
+        Assert.Equal(LevelLayout.Fallback("x").carrier, library.Layouts[2].carrier);
         var line = Assert.Single(lines.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
-        Assert.StartsWith("levels/c.json: carrier.position: (3, 0, 99) is off the court", line.Text, StringComparison.Ordinal);
+        Assert.StartsWith("levels/c.json: carrier.position: [3, 99] is off the court", line.Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -109,23 +109,6 @@ internal sealed class DataReader
         return f;
     }
 
-    /// <summary>A list of exactly three numbers, [x, y, z].</summary>
-    public Vector3? Vector3(JsonElement owner, string path, string name, bool required)
-    {
-        if (Member(owner, path, name, required) is not { } value) return null;
-        var field = Join(path, name);
-        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
-        {
-            Report(field, "expected a list of three numbers [x, y, z], found " + Describe(value));
-            return null;
-        }
-
-        var x = Number(value[0], field + "[0]");
-        var y = Number(value[1], field + "[1]");
-        var z = Number(value[2], field + "[2]");
-        return x is { } vx && y is { } vy && z is { } vz ? new Vector3(vx, vy, vz) : null;
-    }
-
     /// <summary>
     /// A curve written as a list of [time, value] points joined by straight lines, with times
     /// strictly increasing and values within [<paramref name="min"/>, <paramref name="max"/>].
@@ -171,6 +154,22 @@ internal sealed class DataReader
         }
 
         return ok ? FloatCurve.Linear(points) : null;
+    }
+
+    /// <summary>A point on the floor written as [x, z]; the result has y = <paramref name="floorHeight"/>.</summary>
+    public Vector3? FloorPoint(JsonElement owner, string path, string name, bool required, float floorHeight)
+    {
+        if (Member(owner, path, name, required) is not { } value) return null;
+        var field = Join(path, name);
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+        {
+            Report(field, "expected a floor point [x, z], found " + Describe(value));
+            return null;
+        }
+
+        var x = Number(value[0], field + "[0]");
+        var z = Number(value[1], field + "[1]");
+        return x is { } vx && z is { } vz ? new Vector3(vx, floorHeight, vz) : null;
     }
 
     /// <summary>Records a problem for each member of <paramref name="owner"/> not among <paramref name="known"/>, so a misspelt field does not pass unseen.</summary>

@@ -9,6 +9,6 @@ namespace Courtline.Game;
 /// </summary>
 public sealed record LevelLayout(string file, string name, CarrierStart carrier)
 {
-    /// <summary>The layout used in place of a file that could not be read: the carrier at the centre circle, facing the basket.</summary>
-    public static LevelLayout Fallback(string file) => new(file, "Fallback", new CarrierStart(Vector3.Zero, 0f));
+    /// <summary>The layout used in place of a file that could not be read: the carrier near his own end, facing the basket.</summary>
+    public static LevelLayout Fallback(string file) => new(file, "Fallback", new CarrierStart(new Vector3(0f, LevelLayoutReader.FloorHeight, 3f), 0f));
 }

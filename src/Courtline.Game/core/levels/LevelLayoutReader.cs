@@ -7,12 +7,13 @@ namespace Courtline.Game;
 /// <code>
 /// {
 ///   "name": "Open floor",
-///   "carrier": { "position": [0, 0, 2], "yaw": 0 }
+///   "carrier": { "position": [0, 2], "yaw": 0 }
 /// }
 /// </code>
-/// Positions are metres on the court, which spans x from <see cref="CourtMinX"/> to
-/// <see cref="CourtMaxX"/> and z from <see cref="CourtMinZ"/> to <see cref="CourtMaxZ"/>
-/// (the basket at the far +Z end); the floor is y = 0. Unknown fields are problems too, so a
+/// Positions are floor points [x, z] in metres on the court, which spans x from
+/// <see cref="CourtMinX"/> to <see cref="CourtMaxX"/> and z from <see cref="CourtMinZ"/> to
+/// <see cref="CourtMaxZ"/> (the basket at the far +Z end); they are read as world points on
+/// the floor, at height <see cref="FloorHeight"/>. Unknown fields are problems too, so a
 /// misspelt field is caught instead of silently ignored.
 /// </summary>
 public static class LevelLayoutReader
@@ -21,6 +22,7 @@ public static class LevelLayoutReader
     public const float CourtMaxX = 8f;
     public const float CourtMinZ = -4f;
     public const float CourtMaxZ = 26f;
+    public const float FloorHeight = -0.5f;
 
     private static readonly string[] TopFields = ["name", "carrier"];
     private static readonly string[] CarrierFields = ["position", "yaw"];
@@ -49,12 +51,12 @@ public static class LevelLayoutReader
         const string path = "carrier";
         if (reader.Object(root, "", path, required: true) is not { } carrier) return null;
         reader.RejectUnknown(carrier, path, CarrierFields);
-        var position = reader.Vector3(carrier, path, "position", required: true);
+        var position = reader.FloorPoint(carrier, path, "position", required: true, FloorHeight);
         var yaw = reader.Number(carrier, path, "yaw", required: false, -360f, 360f) ?? 0f;
         if (position is not { } p) return null;
         if (p.X < CourtMinX || p.X > CourtMaxX || p.Z < CourtMinZ || p.Z > CourtMaxZ)
         {
-            reader.Report(path + ".position", $"({p.X}, {p.Y}, {p.Z}) is off the court (x {CourtMinX} to {CourtMaxX}, z {CourtMinZ} to {CourtMaxZ})");
+            reader.Report(path + ".position", $"[{p.X}, {p.Z}] is off the court (x {CourtMinX} to {CourtMaxX}, z {CourtMinZ} to {CourtMaxZ})");
             return null;
         }
 

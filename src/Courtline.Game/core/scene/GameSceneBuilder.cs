@@ -14,6 +14,7 @@ public static class GameSceneBuilder
         GameLayers.Define(scene.Physics.Layers);
         var context = new GameSceneContext(scene);
         ManagersBuilder.Build(context);
+        LevelFlowBuilder.BuildListener(context);
         LightingBuilder.Build(context);
         CourtBuilder.Build(context);
         CarrierBuilder.Build(context);
@@ -21,5 +22,6 @@ public static class GameSceneBuilder
         DrawingBuilder.Build(context);
         CameraBuilder.Build(context);
         ManagersBuilder.Wire(context);
+        LevelFlowBuilder.Build(context);
     }
 }

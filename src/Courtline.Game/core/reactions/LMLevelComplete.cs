@@ -1,0 +1,20 @@
+using Courtline.Engine.Core;
+using Courtline.Engine.Platform;
+
+namespace Courtline.Game;
+
+/// <summary>On <see cref="GameState.LevelComplete"/>: the shared start level becomes the next level, is saved to the file, and a success vibration plays.</summary>
+public sealed class LMLevelComplete : Component, IGenericCallback
+{
+    public GenericReference<int> _startLevel = new();
+
+    public void OnEventRaisedCallback(object[] param)
+    {
+        if (GameStateParam.Of(param) != GameState.LevelComplete) return;
+        _startLevel.Value = _startLevel.Value + 1;
+        var store = SaveLoad.Of(World);
+        store.Save(SaveKeys._level.Key, _startLevel.Value);
+        store.SaveProgress();
+        Haptics.Of(World).Success();
+    }
+}
