@@ -9,6 +9,15 @@ namespace Courtline.Game;
 /// </summary>
 public sealed record LevelLayout(string file, string name, CarrierStart carrier)
 {
+    /// <summary>The teammates placed at level start, in file order.</summary>
+    public IReadOnlyList<TeammateStart> teammates { get; init; } = [];
+
+    /// <summary>Areas that wipe a path drawn into them.</summary>
+    public IReadOnlyList<CourtZone> forbidden { get; init; } = [];
+
+    /// <summary>Targets that the tutorials ask a path to reach.</summary>
+    public IReadOnlyList<CourtZone> tutorialTargets { get; init; } = [];
+
     /// <summary>The layout used in place of a file that could not be read: the carrier near his own end, facing the basket.</summary>
     public static LevelLayout Fallback(string file) => new(file, "Fallback", new CarrierStart(new Vector3(0f, LevelLayoutReader.FloorHeight, 3f), 0f));
 }

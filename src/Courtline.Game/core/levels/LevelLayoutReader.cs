@@ -10,6 +10,7 @@ namespace Courtline.Game;
 ///   "carrier": { "position": [0, 2], "yaw": 0 }
 /// }
 /// </code>
+/// and the optional court sections that <see cref="LevelAreasReader"/> reads.
 /// Positions are floor points [x, z] in metres on the court, which spans x from
 /// <see cref="CourtMinX"/> to <see cref="CourtMaxX"/> and z from <see cref="CourtMinZ"/> to
 /// <see cref="CourtMaxZ"/> (the basket at the far +Z end); they are read as world points on
@@ -24,7 +25,7 @@ public static class LevelLayoutReader
     public const float CourtMaxZ = 26f;
     public const float FloorHeight = -0.5f;
 
-    private static readonly string[] TopFields = ["name", "carrier"];
+    private static readonly string[] TopFields = ["name", "carrier", LevelAreasReader.TeammatesField, LevelAreasReader.ForbiddenField, LevelAreasReader.TutorialTargetsField];
     private static readonly string[] CarrierFields = ["position", "yaw"];
 
     /// <summary>The layout in <paramref name="text"/>, or null when anything in it is wrong; every problem is added to <paramref name="problems"/>.</summary>
@@ -43,7 +44,11 @@ public static class LevelLayoutReader
         reader.RejectUnknown(root, "", TopFields);
         var name = reader.Text(root, "", "name", required: true);
         var carrier = ReadCarrier(reader, root);
-        return reader.ProblemCount == 0 && name is not null && carrier is not null ? new LevelLayout(file, name, carrier) : null;
+        var teammates = LevelAreasReader.Teammates(reader, root);
+        var forbidden = LevelAreasReader.Zones(reader, root, LevelAreasReader.ForbiddenField);
+        var tutorialTargets = LevelAreasReader.Zones(reader, root, LevelAreasReader.TutorialTargetsField);
+        if (reader.ProblemCount != 0 || name is null || carrier is null) return null;
+        return new LevelLayout(file, name, carrier) { teammates = teammates, forbidden = forbidden, tutorialTargets = tutorialTargets };
     }
 
     private static CarrierStart? ReadCarrier(DataReader reader, JsonElement root)

@@ -17,11 +17,14 @@ public static class GameSceneBuilder
         LevelFlowBuilder.BuildListener(context);
         LightingBuilder.Build(context);
         CourtBuilder.Build(context);
+        CourtAreasBuilder.Build(context);
         CarrierBuilder.Build(context);
         BallBuilder.Build(context);
         DrawingBuilder.Build(context);
         CameraBuilder.Build(context);
+        CameraStatesBuilder.Build(context);
         ManagersBuilder.Wire(context);
         LevelFlowBuilder.Build(context);
+        LevelAreasBuilder.Build(context);
     }
 }

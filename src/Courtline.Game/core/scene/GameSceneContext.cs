@@ -32,6 +32,9 @@ public sealed class GameSceneContext
     public DrawManager? Drawing { get; set; }
     public SmoothCamera? Camera { get; set; }
 
+    public ShootArea? ShootArea { get; set; }
+    public DunkArea? DunkArea { get; set; }
+
     public T Require<T>(T? value, string what) where T : class =>
         value ?? throw new InvalidOperationException($"The game scene is built out of order: {what} is missing.");
 }

@@ -14,7 +14,7 @@ public static class TuningReader
 {
     public const string FileName = "tuning.json";
 
-    private static readonly string[] Fields = [nameof(TuningValues.SlowSpeedCurve)];
+    private static readonly string[] Fields = [nameof(TuningValues.SlowSpeedCurve), nameof(TuningValues.TeammatePassAreaSize), CameraTuningReader.Field];
 
     public static TuningValues Read(string text, List<DataProblem> problems)
     {
@@ -31,6 +31,8 @@ public static class TuningReader
 
         reader.RejectUnknown(root, "", Fields);
         if (reader.Curve(root, "", nameof(TuningValues.SlowSpeedCurve), required: true, 0f, 1f) is { } slow) values.SlowSpeedCurve = slow;
+        if (reader.Number(root, "", nameof(TuningValues.TeammatePassAreaSize), required: false, 0f, 10f) is { } passArea) values.TeammatePassAreaSize = passArea;
+        values.Cameras = CameraTuningReader.Read(reader, root);
         return values;
     }
 }

@@ -10,4 +10,10 @@ public sealed class TuningValues
 {
     /// <summary>The slow-motion game speed per level number (1-based), 0 to 1.</summary>
     public FloatCurve SlowSpeedCurve = FloatCurve.Linear((1f, 0.3f), (3f, 0.25f), (10f, 0.18f), (40f, 0.12f));
+
+    /// <summary>The starting radius of every teammate's pass area, in metres, until the tuning panel sets it.</summary>
+    public float TeammatePassAreaSize = 1.6f;
+
+    /// <summary>The camera states' values by state name; a state not given here uses <see cref="CameraStates.Defaults"/>.</summary>
+    public IReadOnlyDictionary<string, CameraStateTuning> Cameras = new Dictionary<string, CameraStateTuning>(StringComparer.Ordinal);
 }

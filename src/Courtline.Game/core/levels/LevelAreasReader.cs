@@ -1,0 +1,79 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Reads the court sections of a level layout:
+/// <code>
+///   "teammates": [ { "position": [-5, 12] }, { "position": [5, 9], "runTo": [4, 15] } ],
+///   "forbidden": [ { "position": [0, 8], "radius": 1.2 } ],
+///   "tutorialTargets": [ { "position": [0, 14], "radius": 1 } ]
+/// </code>
+/// Every section is optional. Points are floor points [x, z] that must lie on the court; a
+/// radius is 0.2 to 6 metres.
+/// </summary>
+internal static class LevelAreasReader
+{
+    public const string TeammatesField = "teammates";
+    public const string ForbiddenField = "forbidden";
+    public const string TutorialTargetsField = "tutorialTargets";
+    public const float MinRadius = 0.2f;
+    public const float MaxRadius = 6f;
+
+    private static readonly string[] TeammateFields = ["position", "runTo"];
+    private static readonly string[] ZoneFields = ["position", "radius"];
+
+    public static IReadOnlyList<TeammateStart> Teammates(DataReader reader, JsonElement root)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var result = new List<TeammateStart>();
+        if (reader.Array(root, "", TeammatesField, required: false) is not { } list) return result;
+        for (var i = 0; i < list.GetArrayLength(); i++)
+        {
+            var path = $"{TeammatesField}[{i}]";
+            var entry = list[i];
+            if (!IsObject(reader, entry, path)) continue;
+            reader.RejectUnknown(entry, path, TeammateFields);
+            var position = OnCourt(reader, entry, path, "position", required: true);
+            var runTo = OnCourt(reader, entry, path, "runTo", required: false);
+            if (position is { } p) result.Add(new TeammateStart(p, runTo));
+        }
+
+        return result;
+    }
+
+    public static IReadOnlyList<CourtZone> Zones(DataReader reader, JsonElement root, string field)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var result = new List<CourtZone>();
+        if (reader.Array(root, "", field, required: false) is not { } list) return result;
+        for (var i = 0; i < list.GetArrayLength(); i++)
+        {
+            var path = $"{field}[{i}]";
+            var entry = list[i];
+            if (!IsObject(reader, entry, path)) continue;
+            reader.RejectUnknown(entry, path, ZoneFields);
+            var position = OnCourt(reader, entry, path, "position", required: true);
+            var radius = reader.Number(entry, path, "radius", required: true, MinRadius, MaxRadius);
+            if (position is { } p && radius is { } r) result.Add(new CourtZone(p, r));
+        }
+
+        return result;
+    }
+
+    private static bool IsObject(DataReader reader, JsonElement entry, string path)
+    {
+        if (entry.ValueKind == JsonValueKind.Object) return true;
+        reader.Report(path, "expected an object, found " + DataReader.Describe(entry));
+        return false;
+    }
+
+    private static Vector3? OnCourt(DataReader reader, JsonElement owner, string path, string name, bool required)
+    {
+        if (reader.FloorPoint(owner, path, name, required, LevelLayoutReader.FloorHeight) is not { } p) return null;
+        if (p.X >= LevelLayoutReader.CourtMinX && p.X <= LevelLayoutReader.CourtMaxX && p.Z >= LevelLayoutReader.CourtMinZ && p.Z <= LevelLayoutReader.CourtMaxZ) return p;
+        reader.Report(DataReader.Join(path, name), $"[{p.X}, {p.Z}] is off the court (x {LevelLayoutReader.CourtMinX} to {LevelLayoutReader.CourtMaxX}, z {LevelLayoutReader.CourtMinZ} to {LevelLayoutReader.CourtMaxZ})");
+        return null;
+    }
+}

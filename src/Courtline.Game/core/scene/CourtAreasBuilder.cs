@@ -1,0 +1,113 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.Physics;
+using Courtline.Engine.Rendering;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// The basket's two court areas: the shooting spot at the top of the arc, with the places a
+/// shot's ball flies to, and the dunk area in the key under the rim, with its corner markers.
+/// </summary>
+public static class CourtAreasBuilder
+{
+    public static readonly Vector3 ShootSpot = new(0f, CourtLayout.FloorHeight, 14.5f);
+    public const float ShootRadius = 1.1f;
+    public static readonly Vector3 DunkCentre = new(0f, CourtLayout.FloorHeight, 20.6f);
+    public const float DunkRadius = 1.8f;
+
+    public static void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var scene = context.Scene;
+        var hoop = context.Require(context.Hoop, "the hoop");
+        var areas = scene.CreateObject("CourtAreas");
+        var dunk = BuildDunkArea(scene, areas.Transform);
+        var shoot = BuildShootArea(scene, areas.Transform, hoop, dunk);
+        context.ShootArea = shoot;
+        context.DunkArea = dunk;
+        context.Require(context.Globals, "the shared state").selectedShootArea = shoot;
+    }
+
+    private static ShootArea BuildShootArea(Scene scene, Transform parent, Transform hoop, DunkArea dunk)
+    {
+        var go = scene.CreateObject("ShootArea", parent);
+        go.Layer = GameLayers.SelectableArea;
+        go.Transform.Position = ShootSpot;
+        go.AddComponent<SphereCollider>(c =>
+        {
+            c.radius = ShootRadius;
+            c.isTrigger = true;
+        });
+        var diameter = ShootRadius * 2f;
+        var unselected = AreaLooks.Sprite(scene, go.Transform, "Unselected", SpriteShape.Ring, diameter, new Color(1f, 1f, 1f, 0.9f));
+        var selected = AreaLooks.Sprite(scene, go.Transform, "Selected", SpriteShape.Circle, diameter, new Color(1f, 0.8f, 0.15f, 0.75f));
+        var passive = AreaLooks.Sprite(scene, go.Transform, "Passive", SpriteShape.Ring, diameter, new Color(0.5f, 0.5f, 0.55f, 0.6f));
+        selected.SetActive(false);
+        passive.SetActive(false);
+        go.AddComponent<SelectableArea>(a => a.areaType = GlobalVariables.SelectableAreaType.Shoot);
+
+        var h = hoop.Position;
+        var basketPlace = World(scene, hoop, "BasketPlace", h + new Vector3(0f, 0.1f, 0f));
+        return go.AddComponent<ShootArea>(s =>
+        {
+            s.BasketPlace = basketPlace;
+            // Near misses rattle off the rim; worse ones fall short or wide.
+            s.MissPlaceYellow = [World(scene, parent, "MissYellowLeft", h + new Vector3(-0.45f, 0.1f, -0.2f)), World(scene, parent, "MissYellowRight", h + new Vector3(0.45f, 0.1f, -0.2f))];
+            s.MissPlaceOrange = [World(scene, parent, "MissOrangeLeft", h + new Vector3(-1.1f, -0.6f, -0.9f)), World(scene, parent, "MissOrangeRight", h + new Vector3(1.1f, -0.6f, -0.9f))];
+            s.MissPlaceRed = [World(scene, parent, "MissRedShort", h + new Vector3(0f, -1.6f, -2.4f)), World(scene, parent, "MissRedWide", h + new Vector3(2.2f, -1.2f, -1.2f))];
+            s.DunkArea = dunk.Transform;
+            s.DunkPlace = World(scene, parent, "DunkPlace", DrawManager.DunkPoint);
+            s.selectedSprite = selected;
+            s.unselectedSprite = unselected;
+            s.passiveSprite = passive;
+            s.topCorner = World(scene, go.Transform, "topCorner", ShootSpot + new Vector3(ShootRadius, 0f, ShootRadius));
+            s.bottomCorner = World(scene, go.Transform, "bottomCorner", ShootSpot - new Vector3(ShootRadius, 0f, ShootRadius));
+        });
+    }
+
+    private static DunkArea BuildDunkArea(Scene scene, Transform parent)
+    {
+        var go = scene.CreateObject("DunkArea", parent);
+        go.Layer = GameLayers.DunkArea;
+        go.Transform.Position = DunkCentre;
+        var volume = go.AddComponent<SphereCollider>(c =>
+        {
+            c.radius = DunkRadius;
+            c.isTrigger = true;
+        });
+        var unselectedMaterial = new Material(new Color(1f, 0.55f, 0.15f, 0.18f));
+        var selectedMaterial = new Material(new Color(1f, 0.55f, 0.15f, 0.45f));
+        var disc = AreaLooks.Disc(scene, go.Transform, "Floor", DunkRadius, unselectedMaterial, lift: 0.012f);
+        var diameter = DunkRadius * 2f;
+        var active = AreaLooks.Sprite(scene, go.Transform, "Active", SpriteShape.Ring, diameter, new Color(1f, 0.55f, 0.15f, 0.9f));
+        var passive = AreaLooks.Sprite(scene, go.Transform, "Passive", SpriteShape.Ring, diameter, new Color(0.5f, 0.5f, 0.55f, 0.6f));
+        var selected = AreaLooks.Sprite(scene, go.Transform, "Selected", SpriteShape.Circle, diameter, new Color(1f, 0.5f, 0.1f, 0.55f));
+        passive.SetActive(false);
+        selected.SetActive(false);
+        go.AddComponent<SelectableArea>(a =>
+        {
+            a.areaType = GlobalVariables.SelectableAreaType.Dunk;
+            a.collider = volume;
+            a.meshRenderer = disc;
+            a.selectedMaterial = selectedMaterial;
+            a.unselectedMaterial = unselectedMaterial;
+        });
+        return go.AddComponent<DunkArea>(d =>
+        {
+            d.selectedSprite = selected;
+            d.passiveSprite = passive;
+            d.activeSprite = active;
+            d.sphereCollider = volume;
+            d.topCorner = World(scene, go.Transform, "topCorner", DunkCentre + new Vector3(DunkRadius, 0f, DunkRadius));
+            d.bottomCorner = World(scene, go.Transform, "bottomCorner", DunkCentre - new Vector3(DunkRadius, 0f, DunkRadius));
+        });
+    }
+
+    private static Transform World(Scene scene, Transform parent, string name, Vector3 position)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.Position = position;
+        return go.Transform;
+    }
+}
