@@ -17,6 +17,9 @@ public sealed class SplinePathView : Component
 
     public Material? material;
 
+    /// <summary>How far below the spline the band is drawn, so a line through the raw points shows on top of it.</summary>
+    public float depthOffset = 0.004f;
+
     private readonly List<Vector3> _samples = new();
     private SplineComputer? _spline;
     private LineRenderer? _line;
@@ -52,7 +55,7 @@ public sealed class SplinePathView : Component
         if (count >= 2)
         {
             var steps = (count - 1) * Math.Max(1, samplesPerPoint);
-            for (var i = 0; i <= steps; i++) _samples.Add(_spline.Evaluate(i / (double)steps).Position);
+            for (var i = 0; i <= steps; i++) _samples.Add(_spline.Evaluate(i / (double)steps).Position - new Vector3(0f, depthOffset, 0f));
         }
 
         _line.SetPositions(CollectionsMarshal.AsSpan(_samples));

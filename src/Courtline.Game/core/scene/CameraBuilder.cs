@@ -9,9 +9,9 @@ namespace Courtline.Game;
 /// </summary>
 public static class CameraBuilder
 {
-    public static readonly Vector3 ViewOffset = new(0f, 7.5f, -7.5f);
-    public const float LensPitch = 40f;
-    public const float FieldOfView = 55f;
+    public static readonly Vector3 ViewOffset = new(0f, 6.2f, -6.8f);
+    public const float LensPitch = 30f;
+    public const float FieldOfView = 60f;
 
     public static void Build(GameSceneContext context)
     {

@@ -12,10 +12,12 @@ namespace Courtline.Game;
 public static class CourtBuilder
 {
     private const float LineWidth = 0.07f;
-    private const float PaintHeight = CourtLayout.FloorHeight - 0.005f;
+    // The wood's top is 0.02 below the floor surface, the key's 0.015, the lines 0.008: each
+    // layer sits clear of the one under it, and drawn paths on the surface stay above them all.
+    private const float PaintHeight = CourtLayout.FloorHeight - 0.008f;
 
-    private static readonly Color Wood = Color.FromBytes(196, 146, 92);
-    private static readonly Color Paint = Color.FromBytes(168, 64, 44);
+    private static readonly Color Wood = Color.FromBytes(150, 100, 58);
+    private static readonly Color Paint = Color.FromBytes(130, 44, 36);
     private static readonly Color Apron = Color.FromBytes(52, 60, 78);
     private static readonly Color LineColour = Color.FromBytes(246, 244, 236);
 
@@ -30,10 +32,10 @@ public static class CourtBuilder
         floor.Transform.Position = new Vector3(0f, CourtLayout.FloorHeight - 0.5f, CourtLayout.Centre.Z);
         floor.AddComponent<BoxCollider>(c => c.size = new Vector3(60f, 1f, 80f));
 
-        Slab(scene, court.Transform, "Apron", new Vector3(0f, CourtLayout.FloorHeight - 0.03f, CourtLayout.Centre.Z), new Vector3(60f, 0.02f, 80f), Apron);
-        Slab(scene, court.Transform, "Wood", new Vector3(CourtLayout.Centre.X, CourtLayout.FloorHeight - 0.015f, CourtLayout.Centre.Z), new Vector3(CourtLayout.Width + 1.2f, 0.02f, CourtLayout.Length + 1.2f), Wood);
+        Slab(scene, court.Transform, "Apron", new Vector3(0f, CourtLayout.FloorHeight - 0.04f, CourtLayout.Centre.Z), new Vector3(60f, 0.02f, 80f), Apron);
+        Slab(scene, court.Transform, "Wood", new Vector3(CourtLayout.Centre.X, CourtLayout.FloorHeight - 0.03f, CourtLayout.Centre.Z), new Vector3(CourtLayout.Width + 1.2f, 0.02f, CourtLayout.Length + 1.2f), Wood);
         var hoop = CourtLayout.Hoop;
-        Slab(scene, court.Transform, "Key", new Vector3(0f, CourtLayout.FloorHeight - 0.01f, (CourtLayout.MaxZ + KeyEndZ) / 2f), new Vector3(4.9f, 0.02f, CourtLayout.MaxZ - KeyEndZ), Paint);
+        Slab(scene, court.Transform, "Key", new Vector3(0f, CourtLayout.FloorHeight - 0.025f, (CourtLayout.MaxZ + KeyEndZ) / 2f), new Vector3(4.9f, 0.02f, CourtLayout.MaxZ - KeyEndZ), Paint);
 
         var lines = scene.CreateObject("Lines", court.Transform);
         Line(scene, lines.Transform, "Boundary", loop: true,
