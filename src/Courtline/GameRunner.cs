@@ -3,6 +3,7 @@ using Courtline.Engine;
 using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Playback;
 using Courtline.Engine.Storage;
+using Courtline.Game;
 using Courtline.Render;
 
 namespace Courtline;
@@ -95,6 +96,7 @@ public static class GameRunner
             world.Time.TargetFrameRate = options.Fps;
             world.Trace.AddFinalFields(line => line.Add("scene", world.ActiveScene?.Name).Add("seed", world.Random.Seed));
             SceneCatalog.Register(world);
+            if (options.Level is { } level) StartLevelOption.Apply(world, level);
             world.Scenes.LoadNow(SceneCatalog.StartScene);
 
             if (options.Headless)

@@ -1,4 +1,5 @@
 using Courtline.Engine;
+using Courtline.Game;
 
 namespace Courtline;
 
@@ -6,11 +7,11 @@ namespace Courtline;
 public static class SceneCatalog
 {
     /// <summary>The scene the program boots into.</summary>
-    public const string StartScene = "GameScene";
+    public const string StartScene = GameScenes.GameScene;
 
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.Register(StartScene, PlaceholderGameScene.Build);
+        GameScenes.Register(world);
     }
 }

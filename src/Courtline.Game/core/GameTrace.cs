@@ -18,9 +18,21 @@ internal static class GameTrace
 
     public static void LevelEnd(World world, bool complete, float waitTime) => world.Log.Debug($"levelEnd {complete} {waitTime}");
 
-    public static void GameStateRaised(World world, GameState state) => world.Log.Debug($"gameState {state}");
+    /// <summary>A raise of the game-state event: <c>{"event":"gameState","value":"LevelComplete"}</c>.</summary>
+    public static void GameStateRaised(World world, GameState state)
+    {
+        if (world.Trace.IsEnabled) world.Trace.Write("gameState", StateNames[(int)state]);
+    }
 
-    public static void Analytics(World world, ProgressionEvent sent) => world.Log.Debug($"analytics {Engine.Platform.Analytics.KindText(sent.Kind)} {sent.Level}");
+    /// <summary>A progression event: <c>{"event":"analytics","value":"start","level":"5"}</c>.</summary>
+    public static void Analytics(World world, ProgressionEvent sent)
+    {
+        using var line = world.Trace.Begin("analytics");
+        line.Add("value", Engine.Platform.Analytics.KindText(sent.Kind)).Add("level", sent.Level);
+    }
 
-    public static void Save(World world, int level) => world.Log.Debug($"save {level}");
+    /// <summary>A write of the save file, with the level it holds: <c>{"event":"save","value":6}</c>.</summary>
+    public static void Save(World world, int level) => world.Trace.Write("save", level);
+
+    private static readonly string[] StateNames = Enum.GetNames<GameState>();
 }
