@@ -32,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCalls => _meshPass.DrawCalls;
 
+    /// <summary>Textures by asset name, shared with the canvas.</summary>
+    public TextureCache Textures => _textures;
+
     /// <summary>Draws <paramref name="scene"/> into a target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Scene scene, int width, int height)
     {

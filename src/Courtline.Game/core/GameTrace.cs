@@ -18,38 +18,30 @@ internal static class GameTrace
 
     public static void LevelEnd(World world, bool complete, float waitTime) => world.Log.Debug($"levelEnd {complete} {waitTime}");
 
-    public static void GameStateRaised(World world, GameState state) => world.Log.Debug($"gameState {state}");
+    /// <summary>A raise of the game-state event: <c>{"event":"gameState","value":"LevelComplete"}</c>.</summary>
+    public static void GameStateRaised(World world, GameState state)
+    {
+        if (world.Trace.IsEnabled) world.Trace.Write("gameState", StateNames[(int)state]);
+    }
 
-    public static void Analytics(World world, ProgressionEvent sent) => world.Log.Debug($"analytics {Engine.Platform.Analytics.KindText(sent.Kind)} {sent.Level}");
+    /// <summary>A progression event: <c>{"event":"analytics","value":"start","level":"5"}</c>.</summary>
+    public static void Analytics(World world, ProgressionEvent sent)
+    {
+        using var line = world.Trace.Begin("analytics");
+        line.Add("value", Engine.Platform.Analytics.KindText(sent.Kind)).Add("level", sent.Level);
+    }
 
-    public static void Save(World world, int level) => world.Log.Debug($"save {level}");
+    /// <summary>A write of the save file, with the level it holds: <c>{"event":"save","value":6}</c>.</summary>
+    public static void Save(World world, int level) => world.Trace.Write("save", level);
 
-    /// <summary>"layout" with the court as JSON: teammates [[x,y,z],...], shoot [x,y,z], dunk [x,y,z] (null when missing).</summary>
+    /// <summary>The court at level start: <c>{"event":"layout","teammates":[[x,y,z],...],"shoot":[x,y,z],"dunk":[x,y,z]}</c>; a missing area is left out.</summary>
     public static void Layout(World world, List<Vector3> teammates, Vector3? shoot, Vector3? dunk)
     {
-        var text = new System.Text.StringBuilder("layout {\"teammates\":[");
-        for (var i = 0; i < teammates.Count; i++)
-        {
-            if (i > 0) text.Append(',');
-            Point(text, teammates[i]);
-        }
-
-        text.Append("],\"shoot\":");
-        PointOrNull(text, shoot);
-        text.Append(",\"dunk\":");
-        PointOrNull(text, dunk);
-        text.Append('}');
-        world.Log.Debug(text.ToString());
+        using var line = world.Trace.Begin("layout");
+        line.Add("teammates", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(teammates));
+        if (shoot is { } s) line.Add("shoot", s);
+        if (dunk is { } d) line.Add("dunk", d);
     }
 
-    private static void PointOrNull(System.Text.StringBuilder text, Vector3? point)
-    {
-        if (point is { } p) Point(text, p);
-        else text.Append("null");
-    }
-
-    private static void Point(System.Text.StringBuilder text, Vector3 p) =>
-        text.Append(System.Globalization.CultureInfo.InvariantCulture, $"[{Round(p.X)},{Round(p.Y)},{Round(p.Z)}]");
-
-    private static float Round(float v) => MathF.Round(v, 3) + 0f;
+    private static readonly string[] StateNames = Enum.GetNames<GameState>();
 }

@@ -1,4 +1,5 @@
 using Courtline.Engine;
+using Courtline.Engine.Platform;
 using Courtline.Engine.Storage;
 
 namespace Courtline.Game.Tests.Core;
@@ -52,16 +53,18 @@ public sealed class BootTests
         var globals = MainManager.mainManager.Globals;
 
         Assert.Equal(30, world.Time.TargetFrameRate);
-        Assert.True(AnalyticsService.For(world).IsInitialized);
+        Assert.True(Analytics.Of(world).IsInitialized);
         Assert.Equal(1f, first.GameSpeedAtStart);
         Assert.Equal(1f, globals.gameSpeed);
-        Assert.Equal(ManagersBuilder.SlowGameSpeed, globals.SlowGameSpeed);
+        Assert.Equal(ManagersBuilder.SlowGameSpeed, first.SlowGameSpeedAtStart);
+        Assert.Equal(Tuning.Of(world).SlowSpeedCurve.Evaluate(1), globals.SlowGameSpeed);
         Assert.True(globals.canRotateCamera);
         Assert.True(globals.hasPathCompleted);
         Assert.True(globals.canRivalsJump);
-        Assert.Equal(GlobalVariables.GameState.Gameplay, globals.gameState);
+        // The scene starts in the menu phase; the level flow moves it on (at the tap on the first level).
+        Assert.Equal(GlobalVariables.GameState.MainMenu, globals.gameState);
         Assert.False(globals.isDrawing);
-        Assert.Equal(PlayerState.MainMenu, MainManager.mainManager.playerMovement!.PlayerState);
+        Assert.Equal(PlayerState.PlayerUnZoomed, MainManager.mainManager.playerMovement!.PlayerState);
         Assert.Equal(1f, world.Time.TimeScale);
     }
 
@@ -89,8 +92,8 @@ public sealed class BootTests
         Assert.False(registry.Globals.isPassing);
         Assert.Same(manager, GameManager.Instance);
         Assert.True(GameManager.Instance.isPlaying);
-        Assert.Equal(1, SocialSdk.For(world).InitializeCount);
-        Assert.True(SocialSdk.For(world).IsInitialized);
+        Assert.Equal(1, SocialSdk.Of(world).InitializeCount);
+        Assert.True(SocialSdk.Of(world).IsInitialized);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Courtline.Game.Tests.Play;
 
 /// <summary>
 /// Plays the game scene headless at 1/30 s a frame: put a finger down at a court point, move
-/// it, lift it, and look at the registry.
+/// it, lift it, and look at the registry. The level is started as a player starts it: a tap on
+/// the main menu, then the half second until play begins.
 /// </summary>
 internal sealed class CourtPlay
 {
@@ -22,6 +23,15 @@ internal sealed class CourtPlay
         GameScenes.Register(World);
         World.Scenes.LoadNow(GameScenes.GameScene);
         Step();
+        StartLevel();
+    }
+
+    /// <summary>Taps the main menu away from the carrier and steps until play has begun.</summary>
+    public void StartLevel()
+    {
+        Down(FromCarrier(4f, 4f));
+        Up();
+        StepUntil(() => Globals.canDraw, 30);
     }
 
     public World World { get; }

@@ -77,7 +77,7 @@ public sealed class PathDrawingTests
         Assert.Equal(runs, play.Globals.canPlayerMove);
         Assert.Equal(runs ? 2 : 0, play.Draw.clickPoints.Count);
         Assert.Equal(runs ? 1f : play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
-        Assert.Equal(runs ? PlayerState.PlayerZoomed : PlayerState.MainMenu, play.Movement.PlayerState);
+        Assert.Equal(runs ? PlayerState.PlayerZoomed : PlayerState.PlayerUnZoomed, play.Movement.PlayerState);
     }
 
     [Fact]

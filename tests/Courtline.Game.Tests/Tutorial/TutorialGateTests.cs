@@ -43,12 +43,13 @@ public sealed class TutorialGateTests
     public void At_the_first_tutorial_step_zero_touches_are_ignored_entirely()
     {
         var play = InTutorial(1, 0);
+        var speedBefore = play.Globals.gameSpeed;
 
         play.Down(play.FromCarrier(0f, 1f));
 
         Assert.False(play.Globals.isDrawing);
         Assert.Empty(play.Draw.clickPoints);
-        Assert.Equal(1f, play.Globals.gameSpeed);
+        Assert.Equal(speedBefore, play.Globals.gameSpeed);
     }
 
     [Fact]

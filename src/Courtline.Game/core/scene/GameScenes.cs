@@ -12,5 +12,6 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(GameScene, GameSceneBuilder.Build);
+        LevelFlowTrace.Attach(world);
     }
 }

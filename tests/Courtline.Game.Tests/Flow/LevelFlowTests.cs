@@ -1,0 +1,269 @@
+using Courtline.Engine.Input;
+using Courtline.Engine.Platform;
+using Courtline.Engine.Rendering;
+using Courtline.Engine.UI;
+
+namespace Courtline.Game.Tests.Flow;
+
+public sealed class LevelFlowTests
+{
+    [Theory]
+    [InlineData(1, 10, 0)]
+    [InlineData(10, 10, 9)]
+    [InlineData(11, 10, 2)]
+    [InlineData(12, 10, 3)]
+    [InlineData(18, 10, 9)]
+    [InlineData(19, 10, 2)]
+    [InlineData(28, 10, 3)]
+    [InlineData(6, 5, 2)]
+    [InlineData(9, 5, 2)]
+    [InlineData(4, 3, 2)]
+    [InlineData(7, 3, 2)]
+    // Fewer than three layouts, or a level below 1: held inside the container instead of failing.
+    [InlineData(3, 2, 0)]
+    [InlineData(4, 2, 1)]
+    [InlineData(5, 1, 0)]
+    [InlineData(0, 10, 0)]
+    [InlineData(-4, 10, 0)]
+    public void The_saved_level_picks_the_layout_and_cycles_from_the_third_after_the_last(int saved, int layouts, int shown)
+    {
+        Assert.Equal(shown, LevelManager.LayoutIndexFor(saved, layouts));
+    }
+
+    [Theory]
+    [InlineData(28, 3, 7)]
+    [InlineData(11, 2, 0)]
+    [InlineData(7, 6, 6)]
+    public void With_ten_layouts_the_scene_shows_the_child_the_saved_level_picks(int saved, int child, int currentLevel)
+    {
+        using var assets = new AssetCopy(layouts: 10);
+        var play = new FlowPlay(saved, assets.Root);
+        var container = play.Levels.Levels!;
+
+        Assert.Equal(10, container.ChildCount);
+        for (var i = 0; i < 10; i++) Assert.Equal(i == child, container.GetChild(i).GameObject.ActiveSelf);
+        Assert.Equal(saved, GameAssets.Of(play.World).StartLevel.Value);
+        Assert.Equal(currentLevel, GameAssets.Of(play.World).CurrentLevel.Value);
+        // The carrier stands on the start of the layout shown.
+        Assert.Equal(AssetCopy.StartOf(child), play.Registry.playerController!.Transform.Position);
+    }
+
+    [Fact]
+    public void With_nothing_saved_the_first_layout_shows_at_the_curve_speed_of_level_one_and_the_start_is_reported()
+    {
+        var play = new FlowPlay();
+        var layouts = LevelLibrary.Of(play.World).Layouts;
+
+        Assert.True(play.Levels.Levels!.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(layouts[0].carrier.position, play.Registry.playerController!.Transform.Position);
+        Assert.Equal(Tuning.Of(play.World).SlowSpeedCurve.Evaluate(1), play.Globals.SlowGameSpeed);
+        Assert.Equal(["start 1"], play.AnalyticsEvents());
+        Assert.True(GameManager.Instance.isPlaying);
+        Assert.True(Haptics.Of(play.World).IsInitialized);
+        Assert.True(Analytics.Of(play.World).IsInitialized);
+        Assert.False(play.Logged("before the service was initialised"));
+    }
+
+    [Fact]
+    public void Saved_level_two_waits_for_the_first_tap_and_starts_half_a_second_later()
+    {
+        var play = new FlowPlay(2);
+        play.Step(10);
+
+        Assert.Equal(GlobalVariables.GameState.MainMenu, play.Globals.gameState);
+        Assert.Equal(1f, play.Globals.gameSpeed);
+        Assert.False(play.Globals.canDraw);
+        Assert.False(play.Globals.canRivalsMove);
+        Assert.True(play.Screen("MainMenu").ActiveSelf);
+        Assert.True(play.Screen("StartPrompt").ActiveSelf);
+        Assert.False(play.Screen("Gameplay").ActiveSelf);
+        Assert.Equal([GameState.MainMenu], play.Raised);
+
+        play.Input.Down(new(540f, 300f));
+        play.Step();
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.Raised);
+        Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
+        Assert.False(play.Screen("MainMenu").ActiveSelf);
+        Assert.True(play.Screen("Gameplay").ActiveSelf);
+        Assert.Equal("Level :2", play.Screen("LevelNumber").GetComponent<UIText>()!.text);
+        Assert.Equal(1f, play.Globals.gameSpeed);
+        Assert.Equal(PlayerState.PlayerUnZoomed, play.Registry.playerMovement!.PlayerState);
+
+        play.StepSeconds(0.5f);
+        Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
+        Assert.True(play.Globals.isInSlowMotion);
+        Assert.True(play.Globals.canDraw);
+        Assert.True(play.Globals.canRivalsMove);
+
+        // The menu is gone, so later taps raise nothing more.
+        play.Input.Up();
+        play.Tap();
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.Raised);
+    }
+
+    [Fact]
+    public void Saved_level_five_is_live_behind_the_menu_and_the_tap_only_swaps_the_screens()
+    {
+        var play = new FlowPlay(5);
+
+        Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
+        Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
+        Assert.True(play.Globals.canDraw);
+        Assert.True(play.Globals.canRivalsMove);
+        Assert.True(play.Screen("MainMenu").ActiveSelf);
+        Assert.False(play.Screen("StartPrompt").ActiveSelf);
+
+        play.Tap();
+        play.StepSeconds(1f);
+
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.Raised);
+        Assert.False(play.Screen("MainMenu").ActiveSelf);
+        Assert.Equal("Level :5", play.Screen("LevelNumber").GetComponent<UIText>()!.text);
+        Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
+    }
+
+    [Fact]
+    public void Pressing_s_completes_the_level_saves_the_next_one_and_shows_the_complete_screen_after_its_delay()
+    {
+        var play = new FlowPlay(5);
+        play.Tap();
+
+        play.Press(Key.S);
+        Assert.Equal(GlobalVariables.GameState.LevelEnd, play.Globals.gameState);
+        Assert.True(play.Globals.hasLevelCompleted);
+        Assert.True(play.Globals.levelEndParticles!.ActiveSelf);
+        Assert.DoesNotContain(GameState.LevelComplete, play.Raised);
+        Assert.Equal(5, play.SavedLevel);
+
+        play.Step();
+        Assert.Equal(GameState.LevelComplete, play.Raised[^1]);
+        Assert.Equal(6, play.SavedLevel);
+        Assert.Contains("\"_value\": \"{\\\"Value\\\":[6]}\"", File.ReadAllText(SaveLoad.Of(play.World).FilePath), StringComparison.Ordinal);
+        Assert.False(play.Screen("Gameplay").ActiveSelf);
+        Assert.False(play.Screen("LevelComplete").ActiveSelf);
+        Assert.True(play.Scene.Find("Confetti")!.GetComponent<ParticleEffect>()!.IsPlaying);
+        Assert.Equal(1, Haptics.Of(play.World).PlayedCount);
+
+        play.StepSeconds(0.5f);
+        Assert.Equal(PlayerState.LevelComplete, play.Registry.playerMovement!.PlayerState);
+        play.StepSeconds(1f);
+        Assert.True(play.Screen("LevelComplete").ActiveSelf);
+        Assert.False(play.Screen("LevelFail").ActiveSelf);
+        Assert.Equal(["start 5", "complete 5"], play.AnalyticsEvents());
+    }
+
+    [Fact]
+    public void S_completes_a_tutorial_level_too()
+    {
+        var play = new FlowPlay();
+        play.Tap();
+
+        play.Press(Key.S);
+        play.Step();
+
+        Assert.Equal(GameState.LevelComplete, play.Raised[^1]);
+        Assert.Equal(2, play.SavedLevel);
+    }
+
+    [Fact]
+    public void A_fail_followed_in_the_same_second_by_a_complete_reports_only_the_fail()
+    {
+        var play = new FlowPlay(5);
+        play.Tap();
+
+        play.Functions.LevelFail(1f);
+        play.Functions.LevelComplete(0f);
+        play.Press(Key.S);
+        play.StepSeconds(0.9f);
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.Raised);
+
+        play.StepSeconds(0.2f);
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay, GameState.LevelFail], play.Raised);
+        Assert.Equal(["start 5", "fail 5"], play.AnalyticsEvents());
+        Assert.False(play.Globals.hasLevelCompleted);
+        Assert.False(play.Globals.levelEndParticles!.ActiveSelf);
+        Assert.Equal(5, play.SavedLevel);
+        Assert.Equal(1, Haptics.Of(play.World).PlayedCount);
+        Assert.NotEqual(PlayerState.LevelComplete, play.Registry.playerMovement!.PlayerState);
+
+        play.StepSeconds(1.5f);
+        Assert.True(play.Screen("LevelFail").ActiveSelf);
+        Assert.False(play.Screen("LevelComplete").ActiveSelf);
+        Assert.Equal(3, play.Raised.Count);
+    }
+
+    [Fact]
+    public void The_next_level_button_loads_the_game_scene_at_the_saved_level_and_retry_keeps_it()
+    {
+        using var assets = new AssetCopy(layouts: 10);
+        var play = new FlowPlay(5, assets.Root);
+        play.Tap();
+        play.Press(Key.S);
+        play.StepSeconds(2f);
+
+        play.Click(play.Screen("LevelComplete").GetComponentInChildren<UIButton>()!);
+        play.Step();
+
+        Assert.Equal(5, play.Levels.ShownLayout);
+        Assert.Equal(6, play.Levels.startLevel);
+        Assert.Equal(GameState.MainMenu, play.Raised[^1]);
+        Assert.Equal(["start 5", "complete 5", "start 6"], play.AnalyticsEvents());
+
+        play.Tap();
+        play.Functions.LevelFail(0f);
+        play.StepSeconds(2f);
+        play.Click(play.Screen("LevelFail").GetComponentInChildren<UIButton>()!);
+        play.Step();
+
+        Assert.Equal(6, play.Levels.startLevel);
+        Assert.Equal(6, play.SavedLevel);
+        Assert.Equal(["start 5", "complete 5", "start 6", "fail 6", "start 6"], play.AnalyticsEvents());
+    }
+
+    [Fact]
+    public void A_second_complete_raise_saves_again_but_does_not_reveal_the_screen_again()
+    {
+        var play = new FlowPlay(5);
+        play.Tap();
+        play.Press(Key.S);
+        play.StepSeconds(2f);
+        var screen = play.Screen("LevelComplete");
+        Assert.True(screen.ActiveSelf);
+        screen.SetActive(false);
+
+        play.Scene.FindObjectOfType<gameplay>()!.LevelComplete();
+        play.StepSeconds(2f);
+
+        Assert.False(screen.ActiveSelf);
+        Assert.Equal(7, play.SavedLevel);
+    }
+
+    [Fact]
+    public void The_shared_game_state_variable_follows_every_raise()
+    {
+        var play = new FlowPlay(5);
+        var variable = GameAssets.Of(play.World).CurrentGameState;
+        Assert.Equal(GameState.MainMenu, variable.Value);
+
+        play.Tap();
+        Assert.Equal(GameState.Gameplay, variable.Value);
+
+        // Called between frames: the frame after the next one is the first to resume the wait.
+        play.Functions.LevelFail(0f);
+        play.Step(2);
+        Assert.Equal(GameState.LevelFail, variable.Value);
+    }
+
+    [Fact]
+    public void A_bad_layout_file_is_named_in_the_log_and_the_game_plays_its_fallback()
+    {
+        using var assets = new AssetCopy(layouts: 4);
+        File.WriteAllText(Path.Combine(assets.Root, "levels", "level03.json"), "{ \"name\": \"Broken\", \"carrier\": { \"position\": [0] } }");
+        var play = new FlowPlay(3, assets.Root);
+
+        Assert.True(play.Logged("levels/level03.json: carrier.position: expected a floor point [x, z], found a list of 1"));
+        Assert.Equal(2, play.Levels.ShownLayout);
+        Assert.Equal(LevelLayout.Fallback("x").carrier.position, play.Registry.playerController!.Transform.Position);
+        Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Courtline.Game;
+
+namespace Courtline.Tests;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "courtline-run-" + Path.GetRandomFileName());
+
+    public HeadlessRunTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private List<JsonElement> Run(params string[] args)
+    {
+        var trace = Path.Combine(_folder, "trace.jsonl");
+        var stderr = new StringWriter();
+        var code = GameRunner.Run([.. args, "--headless", "--data-dir", _folder, "--trace", trace], new StringWriter(), stderr);
+        Assert.True(code == GameRunner.Success, stderr.ToString());
+        return File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    }
+
+    private static List<string> Events(List<JsonElement> trace, string name) =>
+        trace.Where(l => l.GetProperty("event").GetString() == name)
+            .Select(l => l.GetProperty("frame").GetInt32() + ":" + (l.TryGetProperty("value", out var v) ? v.ToString() : "")
+                + (l.TryGetProperty("level", out var level) ? " " + level.GetString() : ""))
+            .ToList();
+
+    [Fact]
+    public void Level_five_with_s_at_frame_ten_completes_and_leaves_level_six_in_the_save()
+    {
+        var replay = Path.Combine(AppContext.BaseDirectory, "replays", "press-s.jsonl");
+
+        var trace = Run("--level", "5", "--replay", replay, "--frames", "20");
+
+        Assert.Equal(["0:MainMenu", "11:LevelComplete"], Events(trace, "gameState"));
+        Assert.Equal(["0:start 5", "10:complete 5"], Events(trace, "analytics"));
+        // The first launch writes a new file (reading as level 1), the option writes 5, completion 6.
+        Assert.Equal(["0:1", "0:5", "11:6"], Events(trace, "save"));
+        var save = File.ReadAllText(Path.Combine(_folder, "SaveData.json"));
+        Assert.Contains("\"_value\": \"{\\\"Value\\\":[6]}\"", save, StringComparison.Ordinal);
+        Assert.DoesNotContain(trace, l => l.GetProperty("event").GetString() == "log" && l.ToString().Contains("\"error\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_level_option_the_saved_level_is_kept()
+    {
+        Run("--level", "3", "--frames", "2");
+
+        var trace = Run("--frames", "2");
+
+        Assert.Equal(["0:start 3"], Events(trace, "analytics"));
+        Assert.Empty(Events(trace, "save"));
+        Assert.Contains("[3]", File.ReadAllText(Path.Combine(_folder, "SaveData.json")), StringComparison.Ordinal);
+    }
+}
