@@ -1,4 +1,5 @@
 using Courtline.Engine.Core;
+using Courtline.Engine.Mathx;
 
 namespace Courtline.Game;
 
@@ -33,6 +34,14 @@ public sealed partial class SmoothCamera : Component
         {
             if (row.gameState == playerState) cameraState = row.cameraState;
         }
+    }
+
+    /// <summary>Puts the rig on its target at once, turned as the target with the state's look offset, the pivot at the state's viewing offset.</summary>
+    public void SnapToTarget()
+    {
+        if (target is null || cameraState is null) return;
+        Transform.SetPositionAndRotation(target.Position, target.Rotation * Rotations.FromEuler(cameraState.lookOffset));
+        if (pivot is not null) pivot.LocalPosition = cameraState.posOffset;
     }
 
     protected override void Awake()

@@ -18,6 +18,13 @@ public sealed record LevelLayout(string file, string name, CarrierStart carrier)
     /// <summary>Targets that the tutorials ask a path to reach.</summary>
     public IReadOnlyList<CourtZone> tutorialTargets { get; init; } = [];
 
+    /// <summary>Layouts are equal when every field and every entry of every section is.</summary>
+    public bool Equals(LevelLayout? other) =>
+        other is not null && file == other.file && name == other.name && carrier == other.carrier
+        && teammates.SequenceEqual(other.teammates) && forbidden.SequenceEqual(other.forbidden) && tutorialTargets.SequenceEqual(other.tutorialTargets);
+
+    public override int GetHashCode() => HashCode.Combine(file, name, carrier, teammates.Count, forbidden.Count, tutorialTargets.Count);
+
     /// <summary>The layout used in place of a file that could not be read: the carrier near his own end, facing the basket.</summary>
     public static LevelLayout Fallback(string file) => new(file, "Fallback", new CarrierStart(new Vector3(0f, LevelLayoutReader.FloorHeight, 3f), 0f));
 }
