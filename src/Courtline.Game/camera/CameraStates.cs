@@ -34,8 +34,8 @@ public static class CameraStates
     /// <summary>The values used for a state that "tuning.json" does not give.</summary>
     public static IReadOnlyDictionary<string, CameraStateTuning> Defaults { get; } = new Dictionary<string, CameraStateTuning>(StringComparer.Ordinal)
     {
-        [Standing] = new(new Vector3(0f, 0f, -12.5f), new Vector3(38f, 0f, 0f), 4f, 5f, 50f),
-        [Running] = new(new Vector3(0f, 0f, -10f), new Vector3(33f, 0f, 0f), 5f, 4f, 50f),
+        [Standing] = new(new Vector3(0f, 3.5f, -13f), new Vector3(36f, 0f, 0f), 4f, 5f, 50f),
+        [Running] = new(new Vector3(0f, 3f, -11f), new Vector3(32f, 0f, 0f), 5f, 4f, 50f),
         [Ball] = new(new Vector3(0f, 0f, -9f), new Vector3(30f, 0f, 0f), 4f, 4f, 52f),
         [Basket] = new(new Vector3(0f, 0f, -8f), new Vector3(24f, 0f, 0f), 3f, 3f, 50f),
         [Dunk] = new(new Vector3(0f, 0f, -7f), new Vector3(12f, 0f, 0f), 3f, 4f, 55f),
