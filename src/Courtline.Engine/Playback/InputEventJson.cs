@@ -1,0 +1,166 @@
+using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using System.Text.Json;
+using Courtline.Engine.Input;
+
+namespace Courtline.Engine.Playback;
+
+/// <summary>
+/// The replay line format, one event a line:
+/// <c>{"frame":12,"pointer":"down","court":[0.5,3.0]}</c>, <c>{"frame":13,"pointer":"move","screen":[540,960]}</c>,
+/// <c>{"frame":20,"pointer":"up"}</c>, <c>{"frame":30,"key":"S"}</c>.
+/// </summary>
+public static class InputEventJson
+{
+    public static string ToLine(in InputEvent e)
+    {
+        var buffer = new ArrayBufferWriter<byte>(64);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", e.Frame);
+            switch (e.Kind)
+            {
+                case InputEventKind.Key:
+                    w.WriteString("key", e.Key.ToString());
+                    break;
+                case InputEventKind.PointerUp:
+                    w.WriteString("pointer", "up");
+                    break;
+                default:
+                    w.WriteString("pointer", e.Kind == InputEventKind.PointerDown ? "down" : "move");
+                    w.WriteStartArray(e.Point.Space == PointerSpace.Court ? "court" : "screen");
+                    w.WriteNumberValue(e.Point.X);
+                    w.WriteNumberValue(e.Point.Y);
+                    w.WriteEndArray();
+                    break;
+            }
+
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Reads one line; on failure <paramref name="error"/> says what is wrong with it.</summary>
+    public static bool TryParseLine(string line, out InputEvent result, [NotNullWhen(false)] out string? error)
+    {
+        result = default;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(line);
+        }
+        catch (JsonException e)
+        {
+            error = "not valid JSON (" + FirstSentence(e.Message) + ")";
+            return false;
+        }
+
+        using (doc)
+        {
+            return TryRead(doc.RootElement, out result, out error);
+        }
+    }
+
+    private static bool TryRead(JsonElement root, out InputEvent result, [NotNullWhen(false)] out string? error)
+    {
+        result = default;
+        if (root.ValueKind != JsonValueKind.Object) return Fail("expected a JSON object", out error);
+
+        JsonElement? frame = null, pointer = null, key = null, court = null, screen = null;
+        foreach (var p in root.EnumerateObject())
+        {
+            ref JsonElement? slot = ref frame;
+            switch (p.Name)
+            {
+                case "frame": slot = ref frame; break;
+                case "pointer": slot = ref pointer; break;
+                case "key": slot = ref key; break;
+                case "court": slot = ref court; break;
+                case "screen": slot = ref screen; break;
+                default: return Fail($"unknown field \"{p.Name}\"", out error);
+            }
+
+            if (slot is not null) return Fail($"field \"{p.Name}\" given twice", out error);
+            slot = p.Value;
+        }
+
+        if (frame is not { } f) return Fail("missing \"frame\"", out error);
+        if (f.ValueKind != JsonValueKind.Number || !f.TryGetInt32(out var frameNumber) || frameNumber < 0)
+        {
+            return Fail("\"frame\" must be a whole number of 0 or more", out error);
+        }
+
+        if ((pointer is null) == (key is null)) return Fail("needs exactly one of \"pointer\" and \"key\"", out error);
+
+        if (key is { } k)
+        {
+            if (court is not null || screen is not null) return Fail("a key event takes no position", out error);
+            if (k.ValueKind != JsonValueKind.String || !TryParseKey(k.GetString()!, out var parsed))
+            {
+                return Fail($"unknown key {k.GetRawText()}", out error);
+            }
+
+            result = InputEvent.Press(frameNumber, parsed);
+            error = null;
+            return true;
+        }
+
+        var action = pointer!.Value.ValueKind == JsonValueKind.String ? pointer.Value.GetString() : null;
+        switch (action)
+        {
+            case "up":
+                if (court is not null || screen is not null) return Fail("\"up\" takes no position", out error);
+                result = InputEvent.Up(frameNumber);
+                error = null;
+                return true;
+            case "down" or "move":
+                if ((court is null) == (screen is null)) return Fail($"\"{action}\" needs exactly one of \"court\" and \"screen\"", out error);
+                var space = court is not null ? PointerSpace.Court : PointerSpace.Screen;
+                var name = court is not null ? "court" : "screen";
+                if (!TryReadPair((court ?? screen)!.Value, out var a, out var b))
+                {
+                    return Fail($"\"{name}\" must be an array of two finite numbers", out error);
+                }
+
+                var point = new PointerPoint(space, a, b);
+                result = action == "down" ? InputEvent.Down(frameNumber, point) : InputEvent.Move(frameNumber, point);
+                error = null;
+                return true;
+            default:
+                return Fail($"\"pointer\" must be \"down\", \"move\" or \"up\", not {pointer.Value.GetRawText()}", out error);
+        }
+    }
+
+    private static bool TryParseKey(string text, out Key key)
+    {
+        key = Key.None;
+        // Enum parsing also takes numbers and comma lists; only plain names are keys here.
+        if (text.Length == 0 || !char.IsLetter(text[0]) || text.Contains(',', StringComparison.Ordinal)) return false;
+        return Enum.TryParse(text, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+    }
+
+    private static bool TryReadPair(JsonElement e, out double a, out double b)
+    {
+        a = b = 0;
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) return false;
+        var first = e[0];
+        var second = e[1];
+        return first.ValueKind == JsonValueKind.Number && second.ValueKind == JsonValueKind.Number
+            && first.TryGetDouble(out a) && second.TryGetDouble(out b) && double.IsFinite(a) && double.IsFinite(b);
+    }
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". ", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.');
+    }
+}

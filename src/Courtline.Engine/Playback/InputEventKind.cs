@@ -1,0 +1,9 @@
+namespace Courtline.Engine.Playback;
+
+public enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Key,
+}

@@ -1,0 +1,92 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Courtline.Engine.Playback;
+
+/// <summary>
+/// A whole replay: events in frame order, checked as a sequence (frames never go back, a
+/// pointer moves or lifts only while down and goes down only while up). Blank lines are
+/// skipped. Errors name the line, counting from 1.
+/// </summary>
+public sealed class ReplayScript
+{
+    private readonly InputEvent[] _events;
+
+    private ReplayScript(InputEvent[] events) => _events = events;
+
+    public IReadOnlyList<InputEvent> Events => _events;
+
+    /// <summary>Frame of the last event, or -1 for an empty replay.</summary>
+    public int LastFrame => _events.Length == 0 ? -1 : _events[^1].Frame;
+
+    /// <summary>Reads a replay file; on failure <paramref name="error"/> names the file and, for a bad line, its number.</summary>
+    public static bool TryLoad(string path, [NotNullWhen(true)] out ReplayScript? script, [NotNullWhen(false)] out string? error)
+    {
+        script = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"{path}: cannot be read ({e.Message})";
+            return false;
+        }
+
+        using var reader = new StringReader(text);
+        if (TryParse(reader, out script, out var lineError))
+        {
+            error = null;
+            return true;
+        }
+
+        error = $"{path}: {lineError}";
+        return false;
+    }
+
+    public static bool TryParse(TextReader reader, [NotNullWhen(true)] out ReplayScript? script, [NotNullWhen(false)] out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        script = null;
+        var events = new List<InputEvent>();
+        var lineNumber = 0;
+        var lastFrame = 0;
+        var held = false;
+        while (reader.ReadLine() is { } line)
+        {
+            lineNumber++;
+            if (string.IsNullOrWhiteSpace(line)) continue;
+            if (!InputEventJson.TryParseLine(line, out var e, out var lineError))
+            {
+                error = $"line {lineNumber}: {lineError}";
+                return false;
+            }
+
+            string? sequenceError = null;
+            if (e.Frame < lastFrame) sequenceError = $"frame {e.Frame} comes after frame {lastFrame}";
+            else if (e.Kind == InputEventKind.PointerDown && held) sequenceError = "pointer \"down\" while it is already down";
+            else if (e.Kind is InputEventKind.PointerMove or InputEventKind.PointerUp && !held) sequenceError = "pointer moves or lifts while it is up";
+            if (sequenceError is not null)
+            {
+                error = $"line {lineNumber}: {sequenceError}";
+                return false;
+            }
+
+            if (e.Kind == InputEventKind.PointerDown) held = true;
+            else if (e.Kind == InputEventKind.PointerUp) held = false;
+            lastFrame = e.Frame;
+            events.Add(e);
+        }
+
+        script = new ReplayScript(events.ToArray());
+        error = null;
+        return true;
+    }
+
+    /// <summary>Queues every event on <paramref name="input"/>.</summary>
+    public void Feed(ScriptedInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        foreach (var e in _events) input.Enqueue(e);
+    }
+}

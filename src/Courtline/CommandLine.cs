@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Courtline;
+
+/// <summary>
+/// Reads the program's options. Each option is <c>--name value</c> or <c>--name=value</c>
+/// (flags take no value) and may be given once.
+/// </summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: Courtline [options]
+          --data-dir DIR     folder for the save file, preferences and log
+          --seed N           seed of the random generator (default 1)
+          --level N          level to start at, 1 or more
+          --headless         no window; fixed steps of 1/30 s
+          --frames N         stop after N frames
+          --screenshot FILE  save the last frame to FILE, then exit (window only)
+          --record FILE      write the input of the run to FILE (replay format)
+          --replay FILE      play the input in FILE
+          --trace FILE       write the event trace to FILE
+          --fps N            frame cap of the window, 0 for none (default 60)
+          --help             show this text
+        """;
+
+    private static readonly string[] Flags = ["--headless", "--help"];
+
+    private static readonly string[] Valued =
+        ["--data-dir", "--seed", "--level", "--frames", "--screenshot", "--record", "--replay", "--trace", "--fps"];
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new RunOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "-h") arg = "--help";
+            string name;
+            string? value = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+
+            var isFlag = Array.IndexOf(Flags, name) >= 0;
+            if (!isFlag && Array.IndexOf(Valued, name) < 0)
+            {
+                return Error(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            }
+
+            if (!seen.Add(name)) return Error($"option '{name}' is given more than once");
+
+            if (isFlag)
+            {
+                if (value is not null) return Error($"option '{name}' takes no value");
+                if (name == "--help") return new CommandLineResult(null, null, HelpRequested: true);
+                options = options with { Headless = true };
+                continue;
+            }
+
+            if (value is null)
+            {
+                if (i + 1 >= args.Count) return Error($"option '{name}' needs a value");
+                value = args[++i];
+            }
+
+            var (next, error) = Apply(options, name, value);
+            if (error is not null) return Error(error);
+            options = next;
+        }
+
+        if (options.Headless && options.Screenshot is not null) return Error("option '--screenshot' needs the window; it cannot be used with '--headless'");
+        return new CommandLineResult(options, null);
+    }
+
+    private static (RunOptions Options, string? Error) Apply(RunOptions o, string name, string value)
+    {
+        switch (name)
+        {
+            case "--seed":
+                return ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+                    ? (o with { Seed = seed }, null)
+                    : (o, Bad(name, value, "a whole number of 0 or more"));
+            case "--level":
+                return TryInt(value, 1, out var level) ? (o with { Level = level }, null) : (o, Bad(name, value, "a whole number of 1 or more"));
+            case "--frames":
+                return TryInt(value, 0, out var frames) ? (o with { Frames = frames }, null) : (o, Bad(name, value, "a whole number of 0 or more"));
+            case "--fps":
+                return TryInt(value, 0, out var fps) ? (o with { Fps = fps }, null) : (o, Bad(name, value, "a whole number of 0 or more"));
+        }
+
+        if (string.IsNullOrWhiteSpace(value)) return (o, Bad(name, value, "a path"));
+        return name switch
+        {
+            "--data-dir" => (o with { DataDir = value }, null),
+            "--screenshot" => (o with { Screenshot = value }, null),
+            "--record" => (o with { Record = value }, null),
+            "--replay" => (o with { Replay = value }, null),
+            _ => (o with { Trace = value }, null),
+        };
+    }
+
+    private static bool TryInt(string value, int min, out int result) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result >= min;
+
+    private static string Bad(string name, string value, string expected) => $"invalid value '{value}' for '{name}': expected {expected}";
+
+    private static CommandLineResult Error(string message) => new(null, message);
+}

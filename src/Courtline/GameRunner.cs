@@ -1,0 +1,171 @@
+using System.Runtime.CompilerServices;
+using Courtline.Engine;
+using Courtline.Engine.Diagnostics;
+using Courtline.Engine.Playback;
+using Courtline.Engine.Storage;
+using Courtline.Render;
+
+namespace Courtline;
+
+/// <summary>
+/// Runs the program: reads the options, builds the world with its log sinks, trace, replay
+/// and recorder, boots the start scene and runs it in the window or headless. Exit codes:
+/// 0 success, 1 runtime failure, 2 bad usage or a bad replay.
+/// </summary>
+public static class GameRunner
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int BadUsage = 2;
+
+    public const float HeadlessStep = 1f / 30f;
+
+    /// <summary>Frames a headless run lasts when neither <c>--frames</c> nor a replay says otherwise.</summary>
+    public const int DefaultHeadlessFrames = 300;
+
+    public const string LogFileName = "courtline.log";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        var parsed = CommandLine.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return Success;
+        }
+
+        if (parsed.Options is not { } options)
+        {
+            stderr.WriteLine($"courtline: {parsed.Error}");
+            stderr.WriteLine(CommandLine.Usage);
+            return BadUsage;
+        }
+
+        ReplayScript? replay = null;
+        if (options.Replay is { } replayPath && !ReplayScript.TryLoad(replayPath, out replay, out var replayError))
+        {
+            stderr.WriteLine($"courtline: bad replay {replayError}");
+            return BadUsage;
+        }
+
+        DataDirectory dataDirectory;
+        try
+        {
+            dataDirectory = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable(DataDirectory.EnvironmentVariable));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"courtline: data directory cannot be used: {e.Message}");
+            return BadUsage;
+        }
+
+        return RunWorld(options, replay, dataDirectory, stderr);
+    }
+
+    private static int RunWorld(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr)
+    {
+        var world = new World(options.Seed, dataDirectory);
+        world.Log.AddSink(new TextWriterSink(stderr));
+        FileSink? fileSink = null;
+        InputRecorder? recorder = null;
+        try
+        {
+            fileSink = new FileSink(dataDirectory.FilePath(LogFileName));
+            world.Log.AddSink(fileSink);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning($"The log file cannot be written ({e.Message}); logging to standard error only.");
+        }
+
+        try
+        {
+            world.Log.Info($"Data directory: {dataDirectory.Path}");
+            if (!TryOpenOutputs(world, options, stderr, out recorder)) return BadUsage;
+
+            if (replay is not null)
+            {
+                var input = new ScriptedInput();
+                replay.Feed(input);
+                world.Input.Source = input;
+            }
+
+            world.Time.TargetFrameRate = options.Fps;
+            world.Trace.AddFinalFields(line => line.Add("scene", world.ActiveScene?.Name).Add("seed", world.Random.Seed));
+            SceneCatalog.Register(world);
+            world.Scenes.LoadNow(SceneCatalog.StartScene);
+
+            if (options.Headless)
+            {
+                var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
+                for (var i = 0; i < frames; i++)
+                {
+                    world.Step(HeadlessStep);
+                    AfterFrame(world, recorder);
+                }
+
+                return Success;
+            }
+
+            return RunWindow(world, options, recorder);
+        }
+#pragma warning disable CA1031 // Whatever fails ends the run with a message and exit code 1, never an unhandled crash.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            world.Log.Error($"The run failed: {e}");
+            return Failure;
+        }
+        finally
+        {
+            world.Trace.WriteFinal();
+            world.Trace.Dispose();
+            recorder?.Dispose();
+            if (fileSink is not null)
+            {
+                world.Log.RemoveSink(fileSink);
+                fileSink.Dispose();
+            }
+        }
+    }
+
+    private static bool TryOpenOutputs(World world, RunOptions options, TextWriter stderr, out InputRecorder? recorder)
+    {
+        recorder = null;
+        var current = "--trace";
+        try
+        {
+            if (options.Trace is { } trace) world.Trace.Start(trace);
+            current = "--record";
+            if (options.Record is { } record) recorder = InputRecorder.Create(record);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"courtline: cannot write the file of '{current}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void AfterFrame(World world, InputRecorder? recorder)
+    {
+        recorder?.Observe(world);
+        world.Trace.Flush();
+    }
+
+    // Kept apart so a headless run never loads the window's types.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunWindow(World world, RunOptions options, InputRecorder? recorder)
+    {
+        var windowOptions = new WindowOptions
+        {
+            Frames = options.Frames ?? -1,
+            ScreenshotPath = options.Screenshot,
+            TargetFps = options.Fps,
+            AfterFrame = w => AfterFrame(w, recorder),
+        };
+        return WindowHost.Run(world, windowOptions);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Courtline;
+
+public static class Program
+{
+    public static int Main(string[] args) => GameRunner.Run(args, Console.Out, Console.Error);
+}

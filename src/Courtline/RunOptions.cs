@@ -1,0 +1,24 @@
+namespace Courtline;
+
+/// <summary>What the command line asked for. Null means "not given".</summary>
+public sealed record RunOptions
+{
+    public string? DataDir { get; init; }
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Level to start at, 1 or more.</summary>
+    public int? Level { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before stopping, 0 or more.</summary>
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public string? Trace { get; init; }
+
+    /// <summary>Frame cap of the window; 0 means none.</summary>
+    public int Fps { get; init; } = 60;
+}

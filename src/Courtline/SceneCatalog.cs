@@ -1,0 +1,16 @@
+using Courtline.Engine;
+
+namespace Courtline;
+
+/// <summary>The one place where the program's scenes are registered.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene the program boots into.</summary>
+    public const string StartScene = "GameScene";
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(StartScene, PlaceholderGameScene.Build);
+    }
+}

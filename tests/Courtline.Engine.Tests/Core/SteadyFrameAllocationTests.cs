@@ -1,0 +1,59 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.Routines;
+
+namespace Courtline.Engine.Tests.Core;
+
+public sealed class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void Steady_frames_of_components_and_routines_allocate_nothing()
+    {
+        var w = new TestWorld(s =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                var go = s.CreateObject($"Body{i}");
+                go.Transform.Position = new Vector3(i, 0, 0);
+                go.AddComponent<Spinner>(c => c.degreesPerSecond = 10 + i);
+                go.AddComponent<Pulse>();
+                s.CreateObject($"Hand{i}", go.Transform).AddComponent<Spinner>();
+            }
+        });
+        w.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(w.Get("Body3").GetComponent<Pulse>()!.beats > 30);
+    }
+
+    private sealed class Spinner : Component
+    {
+        public float degreesPerSecond = 45f;
+
+        protected internal override void Update() => Transform.Rotate(new Vector3(0, degreesPerSecond * Time.DeltaTime, 0));
+
+        protected internal override void LateUpdate() => Transform.LocalPosition += new Vector3(0, 0, 0.001f);
+    }
+
+    private sealed class Pulse : Component
+    {
+        public int beats;
+
+        protected override void Start() => StartRoutine(Beat());
+
+        protected internal override void FixedUpdate() => Transform.LocalScale = Vector3.One * (1f + 0.01f * (beats % 3));
+
+        private IEnumerator<Wait> Beat()
+        {
+            while (true)
+            {
+                beats++;
+                yield return Wait.NextFrame;
+                yield return Wait.Seconds(0.05f);
+                yield return Wait.EndOfFrame;
+                yield return Wait.FixedStep;
+            }
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using Courtline.Engine.Diagnostics;
+using Courtline.Engine.Storage;
+
+namespace Courtline.Engine.Tests.Core;
+
+[Collection(AtomicFileHookCollection.Name)]
+public sealed class StorageTests
+{
+    [Fact]
+    public void A_write_interrupted_before_the_replace_leaves_the_old_file_whole_and_no_temporary_file()
+    {
+        var dir = DataDirectory.CreateTemporary();
+        var path = dir.FilePath("save.json");
+        var old = "{\"level\":7,\"padding\":\"" + new string('x', 5000) + "\"}";
+        AtomicFile.WriteAllText(path, old);
+        AtomicFile.BeforeReplaceForTests = temp =>
+        {
+            if (temp.StartsWith(dir.Path, StringComparison.Ordinal)) throw new IOException("power cut");
+        };
+        try
+        {
+            Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "{\"level\":8}"));
+        }
+        finally
+        {
+            AtomicFile.BeforeReplaceForTests = null;
+        }
+
+        Assert.Equal(old, AtomicFile.TryReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(dir.Path));
+
+        AtomicFile.WriteAllText(path, "{\"level\":8}");
+        Assert.Equal("{\"level\":8}", File.ReadAllText(path));
+        Assert.Null(AtomicFile.TryReadAllText(dir.FilePath("missing.json")));
+    }
+
+    [Fact]
+    public void Preferences_read_back_what_was_set_in_a_later_run()
+    {
+        var dir = DataDirectory.CreateTemporary();
+        var first = new Preferences(dir, new Log());
+        first.SetFloat("volume", 0.25f);
+        first.SetInt("level", 12);
+        first.SetString("name", "Ann \"the\" Guard");
+        first.SetFloat("broken", float.NaN);
+        first.SetInt("gone", 1);
+        first.DeleteKey("gone");
+
+        var second = new Preferences(dir, new Log());
+        Assert.Equal(0.25f, second.GetFloat("volume"));
+        Assert.Equal(12, second.GetInt("level"));
+        Assert.Equal("Ann \"the\" Guard", second.GetString("name"));
+        Assert.Equal(0f, second.GetFloat("broken", 9f));
+        Assert.False(second.HasKey("gone"));
+        Assert.Equal(-1, second.GetInt("gone", -1));
+        // A value of another kind gives the default, never a wrong number.
+        Assert.Equal(-1, second.GetInt("volume", -1));
+        Assert.Equal(-1f, second.GetFloat("name", -1f));
+        Assert.Equal("d", second.GetString("level", "d"));
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"level\": 3")]
+    public void A_corrupt_preferences_file_gives_defaults_and_a_warning_and_the_next_set_repairs_it(string content)
+    {
+        var dir = DataDirectory.CreateTemporary();
+        File.WriteAllText(dir.FilePath(Preferences.FileName), content);
+        var log = new Log();
+        var capture = new CaptureSink();
+        log.AddSink(capture);
+
+        var prefs = new Preferences(dir, log);
+        Assert.Equal(5, prefs.GetInt("level", 5));
+        Assert.Single(capture.Lines, l => l.Level == LogLevel.Warning);
+
+        prefs.SetInt("level", 4);
+        Assert.Equal(4, new Preferences(dir, new Log()).GetInt("level"));
+    }
+
+    [Fact]
+    public void Nested_values_in_a_preferences_file_are_skipped_and_the_rest_is_kept()
+    {
+        var dir = DataDirectory.CreateTemporary();
+        File.WriteAllText(dir.FilePath(Preferences.FileName), "{\"odd\":{\"a\":1},\"list\":[1],\"level\":3}");
+        var prefs = new Preferences(dir, new Log());
+        Assert.False(prefs.HasKey("odd"));
+        Assert.False(prefs.HasKey("list"));
+        Assert.Equal(3, prefs.GetInt("level"));
+    }
+}

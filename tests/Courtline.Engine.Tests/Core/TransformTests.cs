@@ -1,0 +1,137 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.Mathx;
+
+namespace Courtline.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    private const float Tolerance = 1e-4f;
+
+    private static (Scene Scene, Transform Parent, Transform Child) ParentAndChild()
+    {
+        var w = new TestWorld(s =>
+        {
+            var parent = s.CreateObject("Parent");
+            parent.Transform.LocalPosition = new Vector3(1, 2, 3);
+            parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+            parent.Transform.LocalScale = new Vector3(2, 2, 2);
+            var child = s.CreateObject("Child", parent.Transform);
+            child.Transform.LocalPosition = new Vector3(1, 0, 0);
+            child.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        });
+        return (w.Scene, w.Get("Parent").Transform, w.Get("Child").Transform);
+    }
+
+    [Fact]
+    public void A_child_is_placed_by_its_parents_scale_then_rotation_then_position()
+    {
+        var (_, parent, child) = ParentAndChild();
+        // Yaw 90 turns +X to -Z; the parent's scale doubles the offset.
+        AssertClose(new Vector3(1, 2, 1), child.Position);
+        Assert.Equal(120f, child.EulerAngles.Y, 3);
+        AssertClose(new Vector3(2, 2, 2), child.LossyScale);
+        AssertClose(child.Position, Vector3.Transform(Vector3.Zero, child.LocalToWorld));
+        AssertClose(new Vector3(1, 0, 0), parent.InverseTransformPoint(child.Position));
+
+        child.Position = new Vector3(1, 2, 7);
+        AssertClose(new Vector3(-2, 0, 0), child.LocalPosition);
+        child.Rotation = Quaternion.Identity;
+        Assert.Equal(270f, child.LocalEulerAngles.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetParent_keeps_the_world_placement_or_the_local_values_as_asked(bool worldPositionStays)
+    {
+        var (scene, parent, _) = ParentAndChild();
+        var loose = scene.CreateObject("Loose").Transform;
+        loose.Position = new Vector3(5, 0, 5);
+        loose.EulerAngles = new Vector3(0, 45, 0);
+        var worldBefore = loose.Position;
+        var rotationBefore = loose.Rotation;
+
+        loose.SetParent(parent, worldPositionStays);
+
+        Assert.Same(parent, loose.Parent);
+        Assert.DoesNotContain(loose.GameObject, scene.Roots);
+        if (worldPositionStays)
+        {
+            AssertClose(worldBefore, loose.Position);
+            Assert.True(Rotations.Angle(rotationBefore, loose.Rotation) < 0.01f);
+            AssertClose(Vector3.One, loose.LossyScale);
+        }
+        else
+        {
+            AssertClose(worldBefore, loose.LocalPosition);
+            AssertClose(parent.TransformPoint(worldBefore), loose.Position);
+            Assert.Equal(135f, loose.EulerAngles.Y, 3);
+        }
+
+        loose.SetParent(null, worldPositionStays: true);
+        Assert.Contains(loose.GameObject, scene.Roots);
+    }
+
+    [Fact]
+    public void SetParent_refuses_a_descendant_as_the_new_parent()
+    {
+        var (_, parent, child) = ParentAndChild();
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+        Assert.Null(parent.Parent);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 5)]
+    [InlineData(3, 0, 0)]
+    [InlineData(-1, -2, -1)]
+    [InlineData(0, 4, 0.001f)]
+    public void LookAt_points_forward_at_the_target_and_keeps_up_upward(float x, float y, float z)
+    {
+        var w = new TestWorld(s => s.CreateObject("Eye").Transform.Position = new Vector3(0, 1, 0));
+        var eye = w.Get("Eye").Transform;
+        var target = new Vector3(x, y, z);
+        eye.LookAt(target);
+        AssertClose(Vector3.Normalize(target - eye.Position), eye.Forward);
+        Assert.True(eye.Up.Y >= 0f);
+        Assert.Equal(0f, eye.Right.Y, 3);
+    }
+
+    [Fact]
+    public void Euler_angles_follow_the_engine_convention()
+    {
+        AssertClose(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, 90, 0)));
+        Assert.True(Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(30, 0, 0)).Y < 0, "a positive pitch tips forward down");
+        AssertClose(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, Rotations.FromEuler(0, 0, 90)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 0)]
+    [InlineData(10, 200, 5)]
+    [InlineData(-30, -90, 0)]
+    [InlineData(80, 10, 170)]
+    [InlineData(0, 359.5f, 0)]
+    [InlineData(45, 135, 300)]
+    public void Euler_angles_survive_the_round_trip_through_a_rotation(float x, float y, float z)
+    {
+        var euler = new Vector3(x, y, z);
+        var back = Rotations.ToEuler(Rotations.FromEuler(euler));
+        Assert.Equal(Rotations.Wrap360(x), back.X, 2);
+        Assert.Equal(Rotations.Wrap360(y), back.Y, 2);
+        Assert.Equal(Rotations.Wrap360(z), back.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(90, 30, 0)]
+    [InlineData(-90, 10, 20)]
+    [InlineData(120, 0, 0)]
+    public void Angles_outside_the_principal_range_still_give_the_same_rotation(float x, float y, float z)
+    {
+        var q = Rotations.FromEuler(x, y, z);
+        Assert.True(Rotations.Angle(q, Rotations.FromEuler(Rotations.ToEuler(q))) < 0.05f);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+}
