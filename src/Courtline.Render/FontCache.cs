@@ -11,7 +11,7 @@ namespace Courtline.Render;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private static readonly string[] Candidates =
+    private static readonly string[] BoldCandidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
@@ -20,12 +20,25 @@ internal sealed class FontCache : IDisposable
         "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
         "/usr/share/fonts/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
         "/Library/Fonts/Arial Bold.ttf",
         "C:\\Windows\\Fonts\\arialbd.ttf",
         "C:\\Windows\\Fonts\\segoeuib.ttf",
+    ];
+
+    private static readonly string[] RegularCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
         "C:\\Windows\\Fonts\\arial.ttf",
+        "C:\\Windows\\Fonts\\segoeui.ttf",
     ];
 
     private readonly Dictionary<int, Font> _fonts = new();
@@ -41,12 +54,16 @@ internal sealed class FontCache : IDisposable
         for (var c = 160; c < 256; c++) AddCodepoint(c);
         foreach (var c in "×•…‘’“”–—€←→↑↓✓") AddCodepoint(c);
         _dirty = false;
-        FontPath = FindFont();
-        if (FontPath is null) log.Info("No TrueType font found; texts use raylib's built-in font.");
+        RegularPath = FindFont("regular", RegularCandidates);
+        BoldPath = FindFont("bold", BoldCandidates) ?? RegularPath;
+        RegularPath ??= BoldPath;
+        if (RegularPath is null) log.Info("No TrueType font found; texts use raylib's built-in font.");
     }
 
-    /// <summary>The TTF in use, or null for raylib's built-in font.</summary>
-    public string? FontPath { get; }
+    /// <summary>The TTFs in use, or null for raylib's built-in font.</summary>
+    public string? RegularPath { get; }
+
+    public string? BoldPath { get; }
 
     /// <summary>Sizes are rounded to steps so resizing a window does not load a font per pixel.</summary>
     public static int Quantize(float pixelSize)
@@ -72,23 +89,20 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>The font rasterised at about <paramref name="pixelSize"/> pixels, and the size it was loaded at.</summary>
-    public Font Get(float pixelSize, out int loadedSize)
+    /// <summary>The font rasterised at about <paramref name="pixelSize"/> pixels.</summary>
+    public Font Get(bool bold, float pixelSize)
     {
-        if (FontPath is null)
-        {
-            loadedSize = 10;
-            return Raylib.GetFontDefault();
-        }
-
+        var path = bold ? BoldPath : RegularPath;
+        if (path is null) return Raylib.GetFontDefault();
         if (_dirty) UnloadAll();
-        loadedSize = Quantize(pixelSize);
-        if (_fonts.TryGetValue(loadedSize, out var font)) return font;
+        var size = Quantize(pixelSize);
+        var key = bold ? -size : size;
+        if (_fonts.TryGetValue(key, out var font)) return font;
         var codepoints = _codepoints.ToArray();
-        font = Raylib.LoadFontEx(FontPath, loadedSize, codepoints, codepoints.Length);
+        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.Texture.Id == 0)
         {
-            _log.Warning($"Font {FontPath} did not load at {loadedSize} px; using raylib's built-in font.");
+            _log.Warning($"Font {path} did not load at {size} px; using raylib's built-in font.");
             font = Raylib.GetFontDefault();
         }
         else
@@ -96,7 +110,7 @@ internal sealed class FontCache : IDisposable
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
 
-        _fonts[loadedSize] = font;
+        _fonts[key] = font;
         return font;
     }
 
@@ -121,15 +135,12 @@ internal sealed class FontCache : IDisposable
         _dirty = false;
     }
 
-    private static string? FindFont()
+    /// <summary>assets/fonts/regular.ttf or bold.ttf beside the program first, then the system's.</summary>
+    private static string? FindFont(string style, string[] candidates)
     {
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        if (Directory.Exists(assets))
-        {
-            foreach (var f in Directory.EnumerateFiles(assets, "*.ttf")) return f;
-        }
-
-        foreach (var c in Candidates)
+        var own = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", style + ".ttf");
+        if (File.Exists(own)) return own;
+        foreach (var c in candidates)
         {
             if (File.Exists(c)) return c;
         }

@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshPass _meshPass;
     private readonly EffectsPass _effects;
+    private Scene? _lastScene;
 
     public SceneRenderer(Log log)
     {
@@ -32,9 +33,18 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCalls => _meshPass.DrawCalls;
 
+    /// <summary>Textures by asset name, shared with the canvas.</summary>
+    public TextureCache Textures => _textures;
+
     /// <summary>Draws <paramref name="scene"/> into a target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Scene scene, int width, int height)
     {
+        if (!ReferenceEquals(scene, _lastScene))
+        {
+            if (_lastScene is not null) _meshes.ReleaseCustom();
+            _lastScene = scene;
+        }
+
         var camera = scene.MainCamera;
         if (camera is null)
         {

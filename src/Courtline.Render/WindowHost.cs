@@ -18,9 +18,9 @@ public static class WindowHost
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
 
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.WhyNoWindow() is { } reason)
         {
-            Console.Error.WriteLine("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless to play without one.");
+            Console.Error.WriteLine($"{reason}; run with --headless to play without a window.");
             return 1;
         }
 
@@ -70,10 +70,11 @@ public static class WindowHost
         var focus = new FocusClock();
         var stats = new FrameStats(capacity: options.Frames > 0 ? options.Frames + 1 : 20000);
         var overlay = new StatsOverlay { Visible = options.ShowStats };
-        using var audio = AudioOutput.Open(world.Log, options.Audio);
+        using var audio = AudioOutput.Open(world.Log, options.Audio ?? world.Audio.Render);
         using var renderer = new SceneRenderer(world.Log);
-        using var canvas = new CanvasRenderer(world.Log);
+        using var canvas = new CanvasRenderer(world.Log, renderer.Textures);
         long allocatedAtWarmup = 0;
+        long allocatedAtEnd = -1;
         var frame = 0;
 
         try
@@ -98,12 +99,14 @@ public static class WindowHost
                 else
                 {
                     renderer.Draw(scene, width, height);
-                    canvas.Draw(scene.Canvas, width, height);
+                    canvas.Draw(scene.Canvas, world.Time.UnscaledTime);
                 }
 
                 overlay.Draw(stats, renderer.DrawCalls, world.Screen.Scale);
                 frame++;
                 var last = options.Frames >= 0 && frame >= options.Frames;
+                // Measured before the screenshot, whose one-off file work is not a frame's cost.
+                if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
                 if (last && options.ScreenshotPath is { } path) Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
 
@@ -119,7 +122,8 @@ public static class WindowHost
         }
 
         var measured = stats.Frames - stats.WarmupFrames;
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
+        if (allocatedAtEnd < 0) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = allocatedAtEnd - allocatedAtWarmup;
         var perFrame = measured > 0 ? allocated / (double)measured : 0;
         world.Log.Info($"Window closed after {stats.Frames} frames: frame time {stats.Average:F2} ms on average, {stats.Percentile(99f):F2} ms at the 99th percentile; {perFrame:F1} managed bytes allocated per frame ({allocated} in all) after {stats.WarmupFrames} warm-up frames.");
     }

@@ -27,7 +27,7 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "Courtline";
 
-    /// <summary>Where the sound comes from; null plays silence.</summary>
+    /// <summary>Where the sound comes from; null plays the world's audio mixer.</summary>
     public PcmSource? Audio { get; init; }
 
     /// <summary>Shows the frame-time readout from the start (F3 toggles it).</summary>

@@ -17,16 +17,20 @@ public class WindowSupportTests
     }
 
     [Theory]
-    [InlineData(true, null, null, false)]
-    [InlineData(true, "", "", false)]
-    [InlineData(true, ":0", null, true)]
-    [InlineData(true, null, "wayland-0", true)]
-    [InlineData(false, null, null, true)]
-    public void A_window_needs_a_display_only_on_linux(bool linux, string? display, string? wayland, bool expected)
+    [InlineData(true, null, null, true, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(true, "", "", true, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(true, null, "wayland-0", true, "Only a Wayland display")]
+    [InlineData(true, ":7", null, false, "':7' cannot be opened")]
+    [InlineData(true, ":0", "wayland-0", true, null)]
+    [InlineData(false, null, null, false, null)]
+    public void A_window_needs_an_X_display_that_opens_only_on_linux(bool linux, string? display, string? wayland, bool x11Opens, string? reason)
     {
         string? Env(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
 
-        Assert.Equal(expected, DisplayCheck.HasDisplay(Env, linux));
+        var why = DisplayCheck.WhyNoWindow(Env, linux, () => x11Opens);
+
+        if (reason is null) Assert.Null(why);
+        else Assert.Contains(reason, why);
     }
 
     [Fact]
