@@ -133,9 +133,10 @@ public sealed class Trace : ILogSink, IDisposable
             }
         }
 
-        line.Dispose();
+        // Log lines raised by contributors stay out of the trace: nothing follows the final line.
         _finished = true;
         _heldLogs.Clear();
+        line.Dispose();
         Flush();
     }
 
@@ -186,9 +187,12 @@ public sealed class Trace : ILogSink, IDisposable
         _stream!.WriteByte((byte)'\n');
         w.Reset(_stream);
         _openLine = 0;
-        if (_heldLogs.Count == 0 || _finished) return;
-        for (var i = 0; i < _heldLogs.Count; i++) WriteLog(_heldLogs[i].Level, _heldLogs[i].Text);
-        _heldLogs.Clear();
+        while (_heldLogs.Count > 0 && !_finished)
+        {
+            var (level, text) = _heldLogs[0];
+            _heldLogs.RemoveAt(0);
+            WriteLog(level, text);
+        }
     }
 
     private void WriteLog(LogLevel level, string text)

@@ -1,0 +1,137 @@
+using System.Numerics;
+using System.Text.Json;
+using Courtline.Engine.Playback;
+using Courtline.Engine.Storage;
+
+namespace Courtline.Engine.Tests.Playback;
+
+public sealed class TraceTests
+{
+    [Fact]
+    public void Lines_start_with_frame_and_event_and_scene_loads_and_log_lines_are_traced()
+    {
+        using var h = new PlayHarness();
+        h.Load("Court", _ => { });
+        h.Step(3);
+        h.World.Log.Warning("ball \"lost\"\nsecond line");
+        h.World.Trace.Write("carrier", "Player 2");
+        h.World.Scenes.Register("Other", _ => { });
+        h.World.Scenes.LoadScene("Other");
+        h.Step();
+
+        Assert.Equal(
+            [
+                """{"frame":0,"event":"scene","value":"Court"}""",
+                """{"frame":3,"event":"log","level":"warning","text":"ball \"lost\"\nsecond line"}""",
+                """{"frame":3,"event":"carrier","value":"Player 2"}""",
+                """{"frame":3,"event":"scene","value":"Other"}""",
+            ],
+            h.TraceLines());
+    }
+
+    [Fact]
+    public void Fields_keep_their_order_and_numbers_are_written_short_with_non_finite_ones_as_null()
+    {
+        using var h = new PlayHarness();
+        using (var line = h.World.Trace.Begin("ballState"))
+        {
+            line.Add("value", "Flying").Add("speed", 0.1f).Add("at", new Vector3(1, 2.5f, -3)).Add("bad", float.NaN)
+                .Add("count", 3).Add("held", false).Add("aim", new Vector2(0.5f, float.PositiveInfinity)).Add("note", (string?)null);
+        }
+
+        h.World.Trace.Write("gameSpeed", 0.25f);
+        Assert.Equal(
+            [
+                """{"frame":0,"event":"ballState","value":"Flying","speed":0.1,"at":[1,2.5,-3],"bad":null,"count":3,"held":false,"aim":[0.5,null],"note":null}""",
+                """{"frame":0,"event":"gameSpeed","value":0.25}""",
+            ],
+            h.TraceLines());
+    }
+
+    [Fact]
+    public void The_final_line_carries_every_contribution_ends_the_file_and_survives_a_failing_contributor()
+    {
+        using var h = new PlayHarness();
+        h.Load("Court", _ => { });
+        h.World.Trace.AddFinalFields(line => line.Add("gameState", "LevelEnd"));
+        h.World.Trace.AddFinalFields(_ => throw new InvalidOperationException("no carrier"));
+        h.World.Trace.AddFinalFields(line => line.Add("carrier", new Vector3(1, 0, 2)));
+        h.Step(5);
+        h.Finish();
+        h.World.Trace.Write("late", "ignored");
+        h.World.Log.Info("after the end");
+        h.Finish();
+
+        var lines = h.TraceLines();
+        Assert.Equal("""{"frame":5,"event":"final","gameState":"LevelEnd","carrier":[1,0,2]}""", lines[^1]);
+        Assert.Single(lines, l => l.Contains("\"final\"", StringComparison.Ordinal));
+        Assert.True(h.LogLines.Contains("no carrier"));
+        Assert.False(h.World.Trace.IsEnabled);
+    }
+
+    [Fact]
+    public void A_log_line_raised_while_a_line_is_open_follows_that_line_and_a_stale_line_writes_nothing()
+    {
+        using var h = new PlayHarness();
+        var line = h.World.Trace.Begin("path");
+        line.Add("value", 2);
+        h.World.Log.Info("while writing");
+        line.Dispose();
+        line.Add("late", 1);
+        line.Dispose();
+        h.World.Trace.Write("band", 1);
+
+        Assert.Equal(
+            [
+                """{"frame":0,"event":"path","value":2}""",
+                """{"frame":0,"event":"log","level":"info","text":"while writing"}""",
+                """{"frame":0,"event":"band","value":1}""",
+            ],
+            h.TraceLines());
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            using var outer = h.World.Trace.Begin("a");
+            using var inner = h.World.Trace.Begin("b");
+        });
+    }
+
+    [Fact]
+    public void A_trace_that_was_never_started_ignores_every_write()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        Assert.False(world.Trace.IsEnabled);
+        using (var line = world.Trace.Begin("x"))
+        {
+            Assert.False(line.IsEnabled);
+            line.Add("value", 1);
+        }
+
+        world.Trace.Write("y", "z");
+        world.Trace.WriteFinal();
+        world.Log.Info("no trace");
+        world.Scenes.Register("S", _ => { });
+        world.Scenes.LoadNow("S");
+        world.Step(1f / 30f);
+    }
+
+    [Fact]
+    public void Every_line_is_one_valid_json_object()
+    {
+        using var h = new PlayHarness();
+        h.Load("Court", InputProbe.BuildCourt);
+        h.Drag(PointerPoint.Court(0, 2), PointerPoint.Court(1, 5), 4);
+        h.Press(Courtline.Engine.Input.Key.S);
+        h.Step();
+        h.Finish();
+        foreach (var line in h.TraceLines())
+        {
+            using var doc = JsonDocument.Parse(line);
+            Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
+            using var names = doc.RootElement.EnumerateObject();
+            Assert.True(names.MoveNext());
+            Assert.Equal("frame", names.Current.Name);
+            Assert.True(names.MoveNext());
+            Assert.Equal("event", names.Current.Name);
+        }
+    }
+}
