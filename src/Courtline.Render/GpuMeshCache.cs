@@ -14,6 +14,7 @@ namespace Courtline.Render;
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _released = new();
     private readonly Log _log;
 
     public GpuMeshCache(Log log) => _log = log;
@@ -26,6 +27,24 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var uploaded = Upload(mesh);
         _entries[mesh] = new Entry(mesh.Version, uploaded);
         return uploaded;
+    }
+
+    /// <summary>
+    /// Frees every custom mesh; they are uploaded again when next drawn. Called when the scene
+    /// changes, since a replaced scene's custom meshes would otherwise stay on the GPU.
+    /// </summary>
+    public void ReleaseCustom()
+    {
+        _released.Clear();
+        foreach (var (mesh, entry) in _entries)
+        {
+            if (mesh.Kind != PrimitiveKind.Custom) continue;
+            Unload(entry.Submeshes);
+            _released.Add(mesh);
+        }
+
+        foreach (var mesh in _released) _entries.Remove(mesh);
+        _released.Clear();
     }
 
     public void Dispose()

@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshPass _meshPass;
     private readonly EffectsPass _effects;
+    private Scene? _lastScene;
 
     public SceneRenderer(Log log)
     {
@@ -38,6 +39,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws <paramref name="scene"/> into a target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Scene scene, int width, int height)
     {
+        if (!ReferenceEquals(scene, _lastScene))
+        {
+            if (_lastScene is not null) _meshes.ReleaseCustom();
+            _lastScene = scene;
+        }
+
         var camera = scene.MainCamera;
         if (camera is null)
         {
