@@ -4,19 +4,44 @@ using Courtline.Engine.Platform;
 
 namespace Courtline.Game;
 
-/// <summary>The game's lines in the run trace: carrier, player state, game speed, drawn paths and level ends.</summary>
+/// <summary>
+/// The game's lines in the run trace: the carrier's runs and stops (<c>carrier</c>), every
+/// write of the player state (<c>playerState</c>), every game-speed change (<c>gameSpeed</c>),
+/// each path handed to the carrier (<c>path</c>), level ends (<c>levelEnd</c>), game-state
+/// raises (<c>gameState</c>), analytics progression events (<c>analytics</c>) and save-file
+/// writes (<c>save</c>).
+/// </summary>
 internal static class GameTrace
 {
-    public static void GameSpeed(World world, float speed) => world.Log.Debug($"gameSpeed {speed}");
+    private static readonly string[] PlayerStateNames = Enum.GetNames<PlayerState>();
 
-    public static void PlayerStateChanged(World world, PlayerState state) => world.Log.Debug($"playerState {state}");
+    public static void GameSpeed(World world, float speed) => world.Trace.Write("gameSpeed", speed);
 
-    public static void Carrier(World world, string what, Vector3 position) => world.Log.Debug($"carrier {what} {position}");
+    public static void PlayerStateChanged(World world, PlayerState state)
+    {
+        var index = (int)state;
+        world.Trace.Write("playerState", (uint)index < (uint)PlayerStateNames.Length ? PlayerStateNames[index] : null);
+    }
 
-    public static void Path(World world, List<Vector3> points, bool pass, bool shoot, bool dunk) =>
-        world.Log.Debug($"path {points.Count} {pass} {shoot} {dunk}");
+    /// <summary><paramref name="what"/> is "run", "stopForDraw" or "stop".</summary>
+    public static void Carrier(World world, string what, Vector3 position)
+    {
+        using var line = world.Trace.Begin("carrier");
+        line.Add("value", what).Add("position", position);
+    }
 
-    public static void LevelEnd(World world, bool complete, float waitTime) => world.Log.Debug($"levelEnd {complete} {waitTime}");
+    public static void Path(World world, List<Vector3> points, bool pass, bool shoot, bool dunk)
+    {
+        if (!world.Trace.IsEnabled || points.Count == 0) return;
+        using var line = world.Trace.Begin("path");
+        line.Add("points", points.Count).Add("start", points[0]).Add("end", points[^1]).Add("pass", pass).Add("shoot", shoot).Add("dunk", dunk);
+    }
+
+    public static void LevelEnd(World world, bool complete, float waitTime)
+    {
+        using var line = world.Trace.Begin("levelEnd");
+        line.Add("value", complete ? "complete" : "fail").Add("wait", waitTime);
+    }
 
     /// <summary>A raise of the game-state event: <c>{"event":"gameState","value":"LevelComplete"}</c>.</summary>
     public static void GameStateRaised(World world, GameState state)

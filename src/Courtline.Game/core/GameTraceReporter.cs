@@ -1,22 +1,38 @@
 using Courtline.Engine.Core;
+using Courtline.Engine.Playback;
 
 namespace Courtline.Game;
 
-/// <summary>Writes every change of the carrier's player state to the run trace.</summary>
+/// <summary>
+/// Writes every write of the carrier's player state to the run trace, and gives the trace's
+/// final line the carrier's position while this scene is loaded.
+/// </summary>
 public sealed class GameTraceReporter : Component
 {
     private StateChange? _onChange;
+    private Action<TraceLine>? _finalFields;
 
     protected override void Awake()
     {
         _onChange = OnPlayerStateChange;
         PlayerMovement.OnPlayerStateChange += _onChange;
+        _finalFields = AddFinalFields;
+        World.Trace.AddFinalFields(_finalFields);
     }
 
     protected override void OnDestroy()
     {
         if (_onChange is not null) PlayerMovement.OnPlayerStateChange -= _onChange;
+        if (_finalFields is not null) World.Trace.RemoveFinalFields(_finalFields);
     }
 
     private void OnPlayerStateChange(PlayerState state) => GameTrace.PlayerStateChanged(World, state);
+
+    private void AddFinalFields(TraceLine line)
+    {
+        if (MainManager.IsPublished && MainManager.mainManager.playerController is { IsDestroyed: false } carrier)
+        {
+            line.Add("carrier", carrier.Transform.Position);
+        }
+    }
 }

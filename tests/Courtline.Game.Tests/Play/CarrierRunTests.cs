@@ -7,7 +7,7 @@ public sealed class CarrierRunTests
     [Fact]
     public void A_carrier_driven_off_the_court_fails_the_level_once_and_stops()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         play.Controller.Transform.Position = CourtPlay.Court(6.5f, 3f);
         play.Registry.smoothCamera!.SnapToTarget();
         play.Step();
@@ -42,7 +42,7 @@ public sealed class CarrierRunTests
     [InlineData(9f, 30f, false)]
     public void The_court_is_the_open_rectangle_between_the_corner_markers(float x, float z, bool inside)
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         Assert.Equal(CourtLayout.MaxX, play.Controller.courtMaxX);
         Assert.Equal(CourtLayout.MinX, play.Controller.courtMinX);
         Assert.Equal(CourtLayout.MaxZ, play.Controller.courtMaxZ);
@@ -57,7 +57,7 @@ public sealed class CarrierRunTests
     [Fact]
     public void The_carrier_runs_at_the_set_speed_whatever_the_game_speed()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var start = play.FromCarrier(0f, 0.6f);
         play.Stroke([start, .. CourtPlay.Along(start, play.FromCarrier(0f, 10f), 20)]);
         var from = play.Carrier;
@@ -73,7 +73,7 @@ public sealed class CarrierRunTests
     [Fact]
     public void Animation_playback_follows_the_game_speed_so_slow_motion_shows()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         Assert.Equal(1f, play.CarrierAnimator.speed);
 
         play.Down(play.FromCarrier(0f, 1f));
@@ -92,7 +92,7 @@ public sealed class CarrierRunTests
     [Fact]
     public void Changing_to_the_current_animation_fires_no_trigger()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var entered = new List<string>();
         play.CarrierAnimator.StateChanged += (_, next) => entered.Add(next);
 
@@ -110,7 +110,7 @@ public sealed class CarrierRunTests
     [Fact]
     public void Writing_the_player_state_announces_every_write_even_of_the_same_value()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var seen = new List<PlayerState>();
         StateChange record = seen.Add;
         PlayerMovement.OnPlayerStateChange += record;
@@ -132,7 +132,7 @@ public sealed class CarrierRunTests
     [Fact]
     public void The_first_run_resets_the_camera_rig_but_a_run_that_follows_a_new_stroke_mid_run_does_not()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var rig = play.Controller.playerFollowerForCamera!.Transform;
         rig.LocalEulerAngles = new Vector3(0f, 40f, 0f);
         var start = play.FromCarrier(0f, 0.6f);
@@ -152,7 +152,7 @@ public sealed class CarrierRunTests
     [Fact]
     public void The_ball_stays_with_the_carrier_while_he_dribbles_along_the_path()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var ball = play.Registry.ballController!;
         var start = play.FromCarrier(0f, 0.6f);
         play.Stroke([start, .. CourtPlay.Along(start, play.FromCarrier(3f, 6f), 12)]);

@@ -1,27 +1,27 @@
 using System.Numerics;
+using System.Text.Json;
 using Courtline.Engine;
 using Courtline.Engine.Animation;
-using Courtline.Engine.Storage;
+using Courtline.Engine.Playback;
 
 namespace Courtline.Game.Tests.Play;
 
 /// <summary>
-/// Plays the game scene headless at 1/30 s a frame: put a finger down at a court point, move
-/// it, lift it, and look at the registry. The level is started as a player starts it: a tap on
-/// the main menu, then the half second until play begins.
+/// Plays the game scene through the engine's play harness at 1/30 s a frame: puts the finger
+/// down on a point of the court floor, moves it, lifts it, and looks at the registry and the
+/// trace. Floor points become screen points through the scene's camera at the moment of each
+/// action, as a finger on the glass would be. The level is started as a player starts it: a tap on the
+/// main menu, then the half second until play begins.
 /// </summary>
-internal sealed class CourtPlay
+internal sealed class CourtPlay : IDisposable
 {
-    public const float Frame = 1f / 30f;
-
-    private readonly CourtFinger _finger = new();
+    private readonly PlayHarness _harness;
 
     public CourtPlay(ulong seed = 7)
     {
-        World = new World(seed, DataDirectory.CreateTemporary());
-        World.Input.Source = _finger;
+        _harness = new PlayHarness(seed);
         GameScenes.Register(World);
-        World.Scenes.LoadNow(GameScenes.GameScene);
+        _harness.Load(GameScenes.GameScene);
         Step();
         StartLevel();
     }
@@ -34,7 +34,7 @@ internal sealed class CourtPlay
         StepUntil(() => Globals.canDraw, 30);
     }
 
-    public World World { get; }
+    public World World => _harness.World;
 
     public MainManager Registry => MainManager.mainManager;
     public GlobalVariables Globals => Registry.Globals;
@@ -44,57 +44,49 @@ internal sealed class CourtPlay
     public Animator CarrierAnimator => Controller.GetComponent<Animator>()!;
     public Vector3 Carrier => Controller.Transform.Position;
 
-    /// <summary>A court point at floor height, <paramref name="dx"/> and <paramref name="dz"/> from the carrier.</summary>
+    /// <summary>A floor point <paramref name="dx"/> and <paramref name="dz"/> from the carrier.</summary>
     public Vector3 FromCarrier(float dx, float dz) => new(Carrier.X + dx, CourtLayout.FloorHeight, Carrier.Z + dz);
 
     public static Vector3 Court(float x, float z) => new(x, CourtLayout.FloorHeight, z);
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) World.Step(Frame);
-    }
+    public void Step(int frames = 1) => _harness.Step(frames);
 
-    public void Down(Vector3 courtPoint)
+    public void Down(Vector3 floorPoint)
     {
-        _finger.Down(courtPoint);
+        _harness.Down(OnScreen(floorPoint));
         Step();
     }
 
     /// <summary>Moves the finger to each point in turn, one frame each.</summary>
-    public void MoveThrough(params Vector3[] points)
+    public void MoveThrough(params Vector3[] floorPoints)
     {
-        foreach (var p in points)
+        foreach (var p in floorPoints)
         {
-            _finger.Down(p);
+            _harness.Move(OnScreen(p));
             Step();
         }
     }
 
     public void Up()
     {
-        _finger.Up();
+        _harness.Up();
         Step();
     }
 
     /// <summary>Draws a whole stroke: down at the first point, through the rest, up.</summary>
-    public void Stroke(params Vector3[] points)
+    public void Stroke(params Vector3[] floorPoints)
     {
-        Down(points[0]);
-        MoveThrough(points[1..]);
+        Down(floorPoints[0]);
+        MoveThrough(floorPoints[1..]);
         Up();
     }
 
     /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="maxFrames"/> frames; returns whether it held.</summary>
-    public bool StepUntil(Func<bool> done, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done()) return true;
-            Step();
-        }
+    public bool StepUntil(Func<bool> done, int maxFrames = 600) => done() || _harness.StepUntil(done, maxFrames);
 
-        return done();
-    }
+    public List<JsonElement> TraceEvents(string eventName) => _harness.TraceEvents(eventName);
+
+    public void Finish() => _harness.Finish();
 
     /// <summary>Points on the straight line from <paramref name="from"/> to <paramref name="to"/>, <paramref name="count"/> of them, the last at <paramref name="to"/>.</summary>
     public static Vector3[] Along(Vector3 from, Vector3 to, int count)
@@ -102,5 +94,15 @@ internal sealed class CourtPlay
         var points = new Vector3[count];
         for (var i = 1; i <= count; i++) points[i - 1] = Vector3.Lerp(from, to, i / (float)count);
         return points;
+    }
+
+    public void Dispose() => _harness.Dispose();
+
+    private PointerPoint OnScreen(Vector3 floorPoint)
+    {
+        var camera = World.ActiveScene!.MainCamera!;
+        var s = camera.WorldToScreenPoint(floorPoint);
+        var (px, py) = ReferenceScreen.FromEngine(new Vector2(s.X, s.Y), World.Screen);
+        return PointerPoint.Screen(px, py);
     }
 }

@@ -21,7 +21,7 @@ public sealed class PathDrawingTests
     [InlineData(-3f, 4f)]
     public void A_stroke_that_begins_two_or_more_from_the_carrier_leaves_the_run_alone(float dx, float dz)
     {
-        var play = RunningCarrier();
+        using var play = RunningCarrier();
         var before = play.Carrier;
 
         play.Down(play.FromCarrier(dx, dz));
@@ -37,7 +37,7 @@ public sealed class PathDrawingTests
     [Fact]
     public void A_stroke_within_two_stops_the_running_carrier_and_drops_the_old_path_even_without_moving()
     {
-        var play = RunningCarrier();
+        using var play = RunningCarrier();
         var oldSpline = play.Draw.splineComputer;
 
         play.Down(play.FromCarrier(1.0f, 0.3f));
@@ -69,7 +69,7 @@ public sealed class PathDrawingTests
     [InlineData(1.9f, true)]
     public void A_touch_lifted_without_moving_is_a_tap_within_one_and_a_half_and_a_short_run_beyond(float distance, bool runs)
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
 
         play.Down(play.FromCarrier(0f, distance));
         play.Up();
@@ -83,7 +83,7 @@ public sealed class PathDrawingTests
     [Fact]
     public void A_run_ends_at_the_end_of_the_path_in_slow_motion_unzoomed_with_the_white_ring_shown()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var start = play.FromCarrier(0.2f, 0.8f);
         var end = play.FromCarrier(2f, 5f);
         play.Stroke([start, .. CourtPlay.Along(start, end, 8)]);
@@ -112,7 +112,7 @@ public sealed class PathDrawingTests
     [Fact]
     public void The_spline_takes_the_midpoint_of_the_first_and_third_points_while_the_line_keeps_the_raw_second()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         play.Down(play.FromCarrier(0.5f, 1f));
         play.MoveThrough(play.FromCarrier(1.5f, 2f), play.FromCarrier(1.5f, 3.5f));
 
@@ -132,7 +132,7 @@ public sealed class PathDrawingTests
     [Fact]
     public void Points_closer_than_the_minimum_distance_are_not_added_and_the_end_marker_shows_after_the_first_move()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var start = play.FromCarrier(0f, 1f);
         play.Down(start);
         Assert.False(play.Draw.splineEnd!.GameObject.ActiveSelf);
@@ -156,7 +156,7 @@ public sealed class PathDrawingTests
     [Fact]
     public void A_path_into_a_forbidden_area_is_wiped_at_once_and_the_stroke_adds_nothing_more()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Forbidden, play.FromCarrier(0f, 4f), 0.8f);
         var start = play.FromCarrier(0f, 0.8f);
         play.Down(start);
@@ -184,7 +184,7 @@ public sealed class PathDrawingTests
     [Fact]
     public void A_path_into_a_teammate_area_selects_him_closes_the_stroke_and_passes_without_running()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var area = CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Teammate, play.FromCarrier(3f, 4f), 1f);
         var start = play.FromCarrier(0.3f, 0.6f);
         play.Down(start);
@@ -216,7 +216,7 @@ public sealed class PathDrawingTests
     [InlineData(false)]
     public void A_path_is_a_shot_only_when_it_ends_on_the_shooting_spot(bool endOnSpot)
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var spot = CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Shoot, play.FromCarrier(0f, 4f), 0.9f).GetComponent<ShootArea>()!;
         var start = play.FromCarrier(0f, 0.6f);
         var end = endOnSpot ? play.FromCarrier(0f, 4f) : play.FromCarrier(0f, 6.5f);
@@ -233,7 +233,7 @@ public sealed class PathDrawingTests
     [Fact]
     public void A_path_that_reaches_the_dunk_area_ends_at_the_dunk_point_with_the_dunk_look()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var area = CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Dunk, CourtPlay.Court(0.5f, 9f), 1.2f);
         var start = play.FromCarrier(0f, 0.6f);
         play.Down(start);

@@ -5,7 +5,7 @@ public sealed class SteadyFrameAllocationTests
     [Fact]
     public void Standing_and_running_frames_allocate_nothing()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         play.Step(30);
         var standing = Measure(play, 30);
 

@@ -31,7 +31,7 @@ public sealed class TutorialGateTests
     [InlineData(2, 2, true)]
     public void A_plain_path_is_erased_on_release_when_the_tutorial_step_asks_for_something_else(int level, int step, bool runs)
     {
-        var play = InTutorial(level, step);
+        using var play = InTutorial(level, step);
 
         PlainStroke(play);
 
@@ -42,7 +42,7 @@ public sealed class TutorialGateTests
     [Fact]
     public void At_the_first_tutorial_step_zero_touches_are_ignored_entirely()
     {
-        var play = InTutorial(1, 0);
+        using var play = InTutorial(1, 0);
         var speedBefore = play.Globals.gameSpeed;
 
         play.Down(play.FromCarrier(0f, 1f));
@@ -55,7 +55,7 @@ public sealed class TutorialGateTests
     [Fact]
     public void The_first_tutorial_accepts_a_path_to_its_target_and_moves_to_step_two_when_the_run_ends()
     {
-        var play = InTutorial(1, 1);
+        using var play = InTutorial(1, 1);
         var script = Tutorial1Script.instance!;
         CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Tutorial, play.FromCarrier(0f, 4f), 0.8f);
 
@@ -73,7 +73,7 @@ public sealed class TutorialGateTests
     [Fact]
     public void The_second_tutorial_accepts_a_pass_at_step_one_and_moves_to_step_two()
     {
-        var play = InTutorial(2, 1);
+        using var play = InTutorial(2, 1);
         var script = Tutorial2Script.instance!;
         CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Teammate, play.FromCarrier(2f, 4f), 1f);
         var start = play.FromCarrier(0f, 0.6f);
