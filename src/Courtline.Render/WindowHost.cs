@@ -1,8 +1,15 @@
 using Courtline.Engine;
+using Courtline.Engine.Input;
+using Raylib_cs;
 
 namespace Courtline.Render;
 
-/// <summary>Opens the game window and runs the main loop until it closes or the frame limit is reached.</summary>
+/// <summary>
+/// Opens the game window and runs the main loop until it closes or the frame limit is reached.
+/// Each frame: desktop keys and focus, screen size, one world step, audio top-up, then the
+/// scene, the canvas and the overlay are drawn; the screenshot (if asked) is taken of the last
+/// frame. Esc is left to the game: raylib's exit key is switched off.
+/// </summary>
 public static class WindowHost
 {
     /// <summary>Returns the process exit code: 0 after a normal close, 1 when no window can be opened.</summary>
@@ -10,7 +17,121 @@ public static class WindowHost
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        Console.Error.WriteLine("The window is not available in this build; run with --headless.");
-        return 1;
+
+        if (DisplayCheck.WhyNoWindow() is { } reason)
+        {
+            Console.Error.WriteLine($"{reason}; run with --headless to play without a window.");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Elsewhere the framebuffer is already in physical pixels; macOS needs asking.
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(flags);
+        var (startW, startH) = options.Width > 0 && options.Height > 0 ? (options.Width, options.Height) : (540, 960);
+        Raylib.InitWindow(startW, startH, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened on this display; run with --headless to play without one.");
+            return 1;
+        }
+
+        try
+        {
+            PlaceWindow(options);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+            RunLoop(world, options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    private static void PlaceWindow(WindowOptions options)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = options.Width > 0 && options.Height > 0 ? (options.Width, options.Height) : WindowLayout.FitPortrait(mw, mh);
+        Raylib.SetWindowMinSize(WindowLayout.MinWidth, WindowLayout.MinHeight);
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+    }
+
+    private static void RunLoop(World world, WindowOptions options)
+    {
+        var previousSource = world.Input.Source;
+        world.Input.Source = new WindowInputSource();
+        var focus = new FocusClock();
+        var stats = new FrameStats(capacity: options.Frames > 0 ? options.Frames + 1 : 20000);
+        var overlay = new StatsOverlay { Visible = options.ShowStats };
+        using var audio = AudioOutput.Open(world.Log, options.Audio ?? world.Audio.Render);
+        using var renderer = new SceneRenderer(world.Log);
+        using var canvas = new CanvasRenderer(world.Log, renderer.Textures);
+        long allocatedAtWarmup = 0;
+        long allocatedAtEnd = -1;
+        var frame = 0;
+
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                HandleDesktopKeys(overlay);
+                focus.Update(Raylib.IsWindowFocused(), world.Time);
+                var width = Raylib.GetRenderWidth();
+                var height = Raylib.GetRenderHeight();
+                world.Screen.Width = width;
+                world.Screen.Height = height;
+                world.Screen.Scale = Raylib.GetWindowScaleDPI().X;
+
+                var raw = Raylib.GetFrameTime();
+                world.Step(focus.FrameTime(raw));
+                audio.Update();
+
+                Raylib.BeginDrawing();
+                var scene = world.ActiveScene;
+                if (scene is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                else
+                {
+                    renderer.Draw(scene, width, height);
+                    canvas.Draw(scene.Canvas, world.Time.UnscaledTime);
+                }
+
+                overlay.Draw(stats, renderer.DrawCalls, world.Screen.Scale);
+                frame++;
+                var last = options.Frames >= 0 && frame >= options.Frames;
+                // Measured before the screenshot, whose one-off file work is not a frame's cost.
+                if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                if (last && options.ScreenshotPath is { } path) Screenshot.Save(path, world.Log);
+                Raylib.EndDrawing();
+
+                stats.Add(raw * 1000f);
+                if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+                options.AfterFrame?.Invoke(world);
+                if (last || (options.StopWhen?.Invoke(world) ?? false)) break;
+            }
+        }
+        finally
+        {
+            world.Input.Source = previousSource;
+        }
+
+        var measured = stats.Frames - stats.WarmupFrames;
+        if (allocatedAtEnd < 0) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = allocatedAtEnd - allocatedAtWarmup;
+        var perFrame = measured > 0 ? allocated / (double)measured : 0;
+        world.Log.Info($"Window closed after {stats.Frames} frames: frame time {stats.Average:F2} ms on average, {stats.Percentile(99f):F2} ms at the 99th percentile; {perFrame:F1} managed bytes allocated per frame ({allocated} in all) after {stats.WarmupFrames} warm-up frames.");
+    }
+
+    private static void HandleDesktopKeys(StatsOverlay overlay)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -1,10 +1,35 @@
+using Courtline.Engine;
+
 namespace Courtline.Render;
 
-/// <summary>How the window runs: frame limit (-1 none), screenshot of the last frame, frame cap (0 none), and a hook after each frame.</summary>
+/// <summary>How the window runs.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>Frames to run before closing; -1 runs until the window is closed.</summary>
     public int Frames { get; init; } = -1;
+
+    /// <summary>PNG path for the last frame (relative paths against the working directory); null for none.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frame cap; 0 runs as fast as the machine allows.</summary>
     public int TargetFps { get; init; } = 60;
-    public Action<Courtline.Engine.World>? AfterFrame { get; init; }
+
+    /// <summary>Called after each drawn frame.</summary>
+    public Action<World>? AfterFrame { get; init; }
+
+    /// <summary>Ends the run after the frame in which it returns true.</summary>
+    public Func<World, bool>? StopWhen { get; init; }
+
+    /// <summary>Window size in pixels; 0 fits a 9:16 window to the monitor.</summary>
+    public int Width { get; init; }
+
+    public int Height { get; init; }
+
+    public string Title { get; init; } = "Courtline";
+
+    /// <summary>Where the sound comes from; null plays the world's audio mixer.</summary>
+    public PcmSource? Audio { get; init; }
+
+    /// <summary>Shows the frame-time readout from the start (F3 toggles it).</summary>
+    public bool ShowStats { get; init; }
 }

@@ -43,6 +43,7 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public Canvas Canvas { get; }
     public RenderSettings RenderSettings { get; }
+    public RenderRegistry Renderers { get; } = new();
 
     /// <summary>The camera the renderer draws with and that screen rays start from; set by the scene.</summary>
     public Camera? MainCamera { get; set; }

@@ -16,10 +16,37 @@ public sealed class Camera : Component
     public float nearClipPlane = 0.1f;
     public float farClipPlane = 500f;
 
+    /// <summary>Colour the frame is cleared to before the scene is drawn.</summary>
+    public Color backgroundColor = new(0.55f, 0.6f, 0.7f);
+
     public float Aspect => World.Screen.Height <= 0 ? 1f : World.Screen.Width / (float)World.Screen.Height;
 
     /// <summary>View matrix in the engine's frame: camera space has +X right, +Y up, +Z forward.</summary>
     public Matrix4x4 ViewMatrix => Transform.WorldToLocalRigid();
+
+    /// <summary>
+    /// Perspective projection for row vectors: a camera-space point (x right, y up, z forward)
+    /// times this matrix gives clip coordinates whose x/w and y/w run −1..1 across the screen
+    /// (left to right, bottom to top) and whose z/w is −1 at the near plane and 1 at the far one.
+    /// </summary>
+    public Matrix4x4 GetProjectionMatrix(float aspect)
+    {
+        var f = 1f / MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
+        var n = nearClipPlane;
+        var far = MathF.Max(farClipPlane, n + 1e-3f);
+        var a = aspect <= 0 ? 1f : aspect;
+        return new Matrix4x4(
+            f / a, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + n) / (far - n), 1,
+            0, 0, -2f * far * n / (far - n), 0);
+    }
+
+    /// <summary>Projection for the current screen's aspect.</summary>
+    public Matrix4x4 ProjectionMatrix => GetProjectionMatrix(Aspect);
+
+    /// <summary>World to clip coordinates: <see cref="ViewMatrix"/> then <see cref="ProjectionMatrix"/>.</summary>
+    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenPointToRay(Vector2 screen)

@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Real-window test under a virtual X screen. Takes the program's screenshot of its first
+# scene, then runs the window tests: X pointer events arriving as touch 0, a resize that
+# keeps proportions, and the screenshot being portrait and more than one colour.
+# Usage: .ci/window-test.sh [output folder]   (default: artifacts/window)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+missing=()
+command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+if ((${#missing[@]})); then
+  if ! command -v apt-get >/dev/null 2>&1; then
+    echo "window-test: ${missing[*]} missing and apt-get unavailable" >&2
+    exit 1
+  fi
+  sudo=""
+  [ "$(id -u)" -ne 0 ] && sudo="sudo"
+  echo "window-test: installing ${missing[*]}"
+  $sudo apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${missing[@]}" >/dev/null
+fi
+
+out="${1:-artifacts/window}"
+mkdir -p "$out"
+shot="$(cd "$out" && pwd)/window.png"
+rm -f "$shot"
+screen="-screen 0 1080x1920x24"
+
+echo "window-test: screenshot of the program's window"
+xvfb-run -a -s "$screen" dotnet run --project src/Courtline -- --frames 60 --screenshot "$shot"
+if [ ! -s "$shot" ]; then
+  echo "window-test: no screenshot at $shot" >&2
+  exit 1
+fi
+
+echo "window-test: window tests"
+COURTLINE_WINDOW_TESTS=1 COURTLINE_CHECK_PNG="$shot" xvfb-run -a -s "$screen" \
+  dotnet test tests/Courtline.Render.Tests --filter "FullyQualifiedName~RealWindowTests"
+echo "window-test: passed ($shot)"

@@ -1,0 +1,32 @@
+namespace Courtline.Engine.Rendering;
+
+/// <summary>
+/// The drawable components of one scene, in the order they were enabled. Components join in
+/// <c>OnEnable</c> and leave in <c>OnDisable</c>, so the lists hold exactly what is active and
+/// enabled; the renderer walks them by index every frame without allocating.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<TrailRenderer> _trails = new();
+    private readonly List<ParticleEffect> _particles = new();
+
+    public IReadOnlyList<MeshRenderer> Meshes => _meshes;
+    public IReadOnlyList<LineRenderer> Lines => _lines;
+    public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
+    public IReadOnlyList<ParticleEffect> Particles => _particles;
+
+    internal void Add(MeshRenderer r) => _meshes.Add(r);
+    internal void Remove(MeshRenderer r) => _meshes.Remove(r);
+    internal void Add(LineRenderer r) => _lines.Add(r);
+    internal void Remove(LineRenderer r) => _lines.Remove(r);
+    internal void Add(SpriteRenderer r) => _sprites.Add(r);
+    internal void Remove(SpriteRenderer r) => _sprites.Remove(r);
+    internal void Add(TrailRenderer r) => _trails.Add(r);
+    internal void Remove(TrailRenderer r) => _trails.Remove(r);
+    internal void Add(ParticleEffect r) => _particles.Add(r);
+    internal void Remove(ParticleEffect r) => _particles.Remove(r);
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Courtline.Engine.Diagnostics;
+using Courtline.Engine.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Courtline.Render;
+
+/// <summary>
+/// Draws a scene's canvas over the 3D view, in render pixels, in the canvas's draw order:
+/// panels, images (with their fill), texts (with shadow and outline), buttons, sliders and digit
+/// fields. Sizes come from the canvas's own scale from the 1080 × 1920 reference, and fonts are
+/// rasterised at the pixel size they are shown at.
+/// </summary>
+internal sealed unsafe class CanvasRenderer : IDisposable
+{
+    private const float Spacing = 0f;
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private readonly FontCache _fonts;
+    private readonly TextureCache _textures;
+    private readonly List<UIElement> _elements = new();
+    private readonly Dictionary<UIElement, Utf8Text> _texts = new(ReferenceEqualityComparer.Instance);
+    private Canvas? _canvas;
+    private float _time;
+
+    public CanvasRenderer(Log log, TextureCache textures)
+    {
+        _fonts = new FontCache(log);
+        _textures = textures;
+    }
+
+    /// <summary>Draws <paramref name="canvas"/>; <paramref name="unscaledTime"/> (seconds) blinks a focused field's caret.</summary>
+    public void Draw(Canvas canvas, float unscaledTime)
+    {
+        if (!ReferenceEquals(canvas, _canvas))
+        {
+            // A new scene: forget the texts of the old one.
+            _texts.Clear();
+            _canvas = canvas;
+        }
+
+        _time = unscaledTime;
+        canvas.CollectDrawables(_elements);
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            switch (_elements[i])
+            {
+                case UIPanel p:
+                    Box(canvas.CanvasToPixels(p.GetCanvasRect()), p.color, p.cornerRadius * canvas.Scale);
+                    break;
+                case UIImage img:
+                    DrawImage(canvas, img);
+                    break;
+                case UIText t:
+                    DrawText(canvas, t, t.text, t.GetCanvasRect(), t.fontSize, t.color, t.bold, t.horizontalAlignment, t.verticalAlignment, t.outlineColor, t.outlineWidth, t.shadowColor, t.shadowOffset);
+                    break;
+                case UIButton b:
+                    Box(canvas.CanvasToPixels(b.GetCanvasRect()), b.CurrentColor, b.cornerRadius * canvas.Scale);
+                    break;
+                case UISlider s:
+                    DrawSlider(canvas, s);
+                    break;
+                case UIDigitField f:
+                    DrawField(canvas, f);
+                    break;
+            }
+        }
+
+        _elements.Clear();
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private void DrawImage(Canvas canvas, UIImage img)
+    {
+        if (img.FillAmount <= 0f) return;
+        if (img.sprite is null)
+        {
+            Box(canvas.CanvasToPixels(img.GetFilledRect()), img.color, 0f);
+            return;
+        }
+
+        var tex = _textures.Get(img.sprite);
+        var full = canvas.CanvasToPixels(img.GetCanvasRect());
+        if (img.preserveAspect && tex.Width > 0 && tex.Height > 0)
+        {
+            var k = MathF.Min(full.Width / tex.Width, full.Height / tex.Height);
+            var (w, h) = (tex.Width * k, tex.Height * k);
+            full = new CanvasRect(full.X + (full.Width - w) * 0.5f, full.Y + (full.Height - h) * 0.5f, w, h);
+        }
+
+        // The fill cuts the picture, it does not squeeze it.
+        var fill = img.FillAmount;
+        var fromRight = img.fillOrigin == FillOrigin.Right;
+        var src = new Rectangle(fromRight ? tex.Width * (1f - fill) : 0f, 0f, tex.Width * fill, tex.Height);
+        var dst = new Rectangle(fromRight ? full.Right - full.Width * fill : full.X, full.Y, full.Width * fill, full.Height);
+        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, ToRaylib(img.color));
+    }
+
+    private void DrawSlider(Canvas canvas, UISlider s)
+    {
+        var r = canvas.CanvasToPixels(s.GetCanvasRect());
+        Box(r, s.trackColor, r.Height * 0.5f);
+        var x = r.X + r.Width * s.NormalizedValue;
+        Box(new CanvasRect(r.X, r.Y, x - r.X, r.Height), s.fillColor, r.Height * 0.5f);
+        var hw = s.handleWidth * canvas.Scale;
+        Box(new CanvasRect(x - hw * 0.5f, r.Y, hw, r.Height), s.handleColor, hw * 0.5f);
+    }
+
+    private void DrawField(Canvas canvas, UIDigitField f)
+    {
+        var rect = f.GetCanvasRect();
+        Box(canvas.CanvasToPixels(rect), f.backgroundColor, 0f);
+        var empty = f.Text.Length == 0;
+        var inner = new CanvasRect(rect.X + 16f, rect.Y, MathF.Max(0f, rect.Width - 32f), rect.Height);
+        var end = DrawText(canvas, f, empty ? f.placeholder : f.Text, inner, f.fontSize, empty ? f.placeholderColor : f.textColor, false, f.horizontalAlignment, VerticalAlignment.Middle, null, 0f, null, default);
+        if (!f.IsFocused || ((int)(_time * 2f) & 1) == 1) return;
+        // The caret sits after the digits (before the placeholder when empty).
+        var px = canvas.CanvasToPixels(inner);
+        var size = f.fontSize * canvas.Scale;
+        var caretX = empty ? AlignX(px, 0f, f.horizontalAlignment) : end;
+        Box(new CanvasRect(caretX + 2f, px.Y + (px.Height - size) * 0.5f, MathF.Max(2f, size * 0.06f), size), f.textColor, 0f);
+    }
+
+    /// <summary>Draws a text inside a canvas rectangle; returns the pixel x where it ends.</summary>
+    private float DrawText(Canvas canvas, UIElement owner, string text, CanvasRect rect, float fontSize, Vector4 color, bool bold,
+        HorizontalAlignment h, VerticalAlignment v, Vector4? outline, float outlineWidth, Vector4? shadow, Vector2 shadowOffset)
+    {
+        if (!_texts.TryGetValue(owner, out var utf8))
+        {
+            utf8 = new Utf8Text();
+            _texts[owner] = utf8;
+        }
+
+        if (utf8.Set(text)) _fonts.EnsureGlyphs(text);
+        var scale = canvas.Scale;
+        var px = canvas.CanvasToPixels(rect);
+        var size = MathF.Max(1f, fontSize * scale);
+        var font = _fonts.Get(bold, size);
+        fixed (byte* p = utf8.Bytes)
+        {
+            var s = (sbyte*)p;
+            var measured = Raylib.MeasureTextEx(font, s, size, Spacing);
+            var pos = new Vector2(AlignX(px, measured.X, h), AlignY(px, measured.Y, v));
+            if (text.Length == 0) return pos.X;
+            if (shadow is { } sc) Raylib.DrawTextEx(font, s, pos + shadowOffset * scale, size, Spacing, ToRaylib(sc));
+            if (outline is { } oc && outlineWidth > 0f)
+            {
+                var o = outlineWidth * scale;
+                var ocr = ToRaylib(oc);
+                foreach (var d in OutlineDirections) Raylib.DrawTextEx(font, s, pos + d * o, size, Spacing, ocr);
+            }
+
+            Raylib.DrawTextEx(font, s, pos, size, Spacing, ToRaylib(color));
+            return pos.X + measured.X;
+        }
+    }
+
+    private static float AlignX(CanvasRect px, float width, HorizontalAlignment h) => h switch
+    {
+        HorizontalAlignment.Left => px.X,
+        HorizontalAlignment.Right => px.Right - width,
+        _ => px.X + (px.Width - width) * 0.5f,
+    };
+
+    private static float AlignY(CanvasRect px, float height, VerticalAlignment v) => v switch
+    {
+        VerticalAlignment.Top => px.Y,
+        VerticalAlignment.Bottom => px.Bottom - height,
+        _ => px.Y + (px.Height - height) * 0.5f,
+    };
+
+    private static void Box(CanvasRect r, Vector4 color, float radiusPixels)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || color.W <= 0f) return;
+        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        var c = ToRaylib(color);
+        if (radiusPixels <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(rec, c);
+            return;
+        }
+
+        var roundness = Math.Clamp(2f * radiusPixels / MathF.Min(r.Width, r.Height), 0f, 1f);
+        Raylib.DrawRectangleRounded(rec, roundness, 8, c);
+    }
+
+    private static RlColor ToRaylib(Vector4 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+}

@@ -1,0 +1,150 @@
+using Courtline.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Courtline.Render;
+
+/// <summary>
+/// The interface font at each pixel size the canvas asks for, so text is rasterised at the
+/// size it is shown (sharp on HiDPI screens). Glyphs: printable ASCII and Latin-1 plus every
+/// further character a text has shown; a new character reloads the fonts once. Uses a TTF from
+/// the game's assets or the system when there is one, raylib's built-in font otherwise.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private static readonly string[] BoldCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "C:\\Windows\\Fonts\\arialbd.ttf",
+        "C:\\Windows\\Fonts\\segoeuib.ttf",
+    ];
+
+    private static readonly string[] RegularCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+        "C:\\Windows\\Fonts\\arial.ttf",
+        "C:\\Windows\\Fonts\\segoeui.ttf",
+    ];
+
+    private readonly Dictionary<int, Font> _fonts = new();
+    private readonly HashSet<int> _codepointSet = new();
+    private readonly List<int> _codepoints = new();
+    private readonly Log _log;
+    private bool _dirty;
+
+    public FontCache(Log log)
+    {
+        _log = log;
+        for (var c = 32; c < 127; c++) AddCodepoint(c);
+        for (var c = 160; c < 256; c++) AddCodepoint(c);
+        foreach (var c in "×•…‘’“”–—€←→↑↓✓") AddCodepoint(c);
+        _dirty = false;
+        RegularPath = FindFont("regular", RegularCandidates);
+        BoldPath = FindFont("bold", BoldCandidates) ?? RegularPath;
+        RegularPath ??= BoldPath;
+        if (RegularPath is null) log.Info("No TrueType font found; texts use raylib's built-in font.");
+    }
+
+    /// <summary>The TTFs in use, or null for raylib's built-in font.</summary>
+    public string? RegularPath { get; }
+
+    public string? BoldPath { get; }
+
+    /// <summary>Sizes are rounded to steps so resizing a window does not load a font per pixel.</summary>
+    public static int Quantize(float pixelSize)
+    {
+        var s = (int)MathF.Round(Math.Clamp(pixelSize, 6f, 400f));
+        var step = s < 32 ? 1 : s < 96 ? 4 : 8;
+        return (s + step / 2) / step * step;
+    }
+
+    /// <summary>Adds the characters of <paramref name="text"/> that have no glyph yet.</summary>
+    public void EnsureGlyphs(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            int c = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                c = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+
+            if (c >= 32 && AddCodepoint(c)) _dirty = true;
+        }
+    }
+
+    /// <summary>The font rasterised at about <paramref name="pixelSize"/> pixels.</summary>
+    public Font Get(bool bold, float pixelSize)
+    {
+        var path = bold ? BoldPath : RegularPath;
+        if (path is null) return Raylib.GetFontDefault();
+        if (_dirty) UnloadAll();
+        var size = Quantize(pixelSize);
+        var key = bold ? -size : size;
+        if (_fonts.TryGetValue(key, out var font)) return font;
+        var codepoints = _codepoints.ToArray();
+        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0)
+        {
+            _log.Warning($"Font {path} did not load at {size} px; using raylib's built-in font.");
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        _fonts[key] = font;
+        return font;
+    }
+
+    public void Dispose() => UnloadAll();
+
+    private bool AddCodepoint(int c)
+    {
+        if (!_codepointSet.Add(c)) return false;
+        _codepoints.Add(c);
+        return true;
+    }
+
+    private void UnloadAll()
+    {
+        var builtIn = Raylib.GetFontDefault().Texture.Id;
+        foreach (var f in _fonts.Values)
+        {
+            if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+        }
+
+        _fonts.Clear();
+        _dirty = false;
+    }
+
+    /// <summary>assets/fonts/regular.ttf or bold.ttf beside the program first, then the system's.</summary>
+    private static string? FindFont(string style, string[] candidates)
+    {
+        var own = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", style + ".ttf");
+        if (File.Exists(own)) return own;
+        foreach (var c in candidates)
+        {
+            if (File.Exists(c)) return c;
+        }
+
+        return null;
+    }
+}
