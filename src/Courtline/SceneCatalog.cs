@@ -1,3 +1,4 @@
+using Courtline.Demo;
 using Courtline.Engine;
 
 namespace Courtline;
@@ -12,5 +13,6 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(StartScene, PlaceholderGameScene.Build);
+        DemoScene.Register(world);
     }
 }
