@@ -18,7 +18,7 @@ public static class CommandLine
           --frames N         stop after N frames
           --screenshot FILE  save the last frame to FILE, then exit (window only)
           --record FILE      write the input of the run to FILE (replay format)
-          --replay FILE      play the input in FILE (with --headless)
+          --replay FILE      play the input in FILE instead of live input
           --trace FILE       write the event trace to FILE
           --fps N            frame cap of the window, 0 for none (default 60)
           --help             show this text
@@ -79,8 +79,6 @@ public static class CommandLine
         }
 
         if (options.Headless && options.Screenshot is not null) return Error("option '--screenshot' needs the window; it cannot be used with '--headless'");
-        // The window installs its own mouse and keyboard source, so it cannot play a replay yet.
-        if (!options.Headless && options.Replay is not null) return Error("option '--replay' needs '--headless' (the window plays only live input)");
         return new CommandLineResult(options, null);
     }
 

@@ -12,7 +12,7 @@ public static class SceneCatalog
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.Register(StartScene, PlaceholderGameScene.Build);
+        Courtline.Game.GameScenes.Register(world);
         DemoScene.Register(world);
     }
 }

@@ -40,7 +40,6 @@ public sealed class CommandLineTests
     [InlineData("--headless=yes", "option '--headless' takes no value")]
     [InlineData("--seed 1 --seed 2", "option '--seed' is given more than once")]
     [InlineData("--headless --screenshot a.png", "'--screenshot' needs the window")]
-    [InlineData("--replay r.jsonl", "'--replay' needs '--headless'")]
     public void A_bad_option_or_value_gives_one_line_naming_it(string args, string expected)
     {
         var result = CommandLine.Parse(args.Split(' '));

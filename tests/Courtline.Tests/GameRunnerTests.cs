@@ -14,7 +14,8 @@ public sealed class GameRunnerTests
         Assert.Equal(0, run.ExitCode);
         var lines = File.ReadAllLines(trace);
         Assert.Equal("""{"frame":0,"event":"scene","value":"GameScene"}""", lines[0]);
-        Assert.Equal("""{"frame":90,"event":"final","scene":"GameScene","seed":4}""", lines[^1]);
+        Assert.StartsWith("""{"frame":90,"event":"final","scene":"GameScene","seed":4,""", lines[^1], StringComparison.Ordinal);
+        Assert.Contains("\"carrier\":[", lines[^1], StringComparison.Ordinal);
         foreach (var line in lines) JsonDocument.Parse(line).Dispose();
         Assert.Contains("Data directory", File.ReadAllText(Path.Combine(dir, "data", GameRunner.LogFileName)), StringComparison.Ordinal);
     }
