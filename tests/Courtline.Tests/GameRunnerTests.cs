@@ -15,7 +15,8 @@ public sealed class GameRunnerTests
         var lines = File.ReadAllLines(trace);
         // Lines the scene's own construction writes (the menu, a new save file) come before it.
         Assert.Contains("""{"frame":0,"event":"scene","value":"GameScene"}""", lines);
-        Assert.StartsWith("""{"frame":90,"event":"final","scene":"GameScene","seed":4""", lines[^1], StringComparison.Ordinal);
+        Assert.StartsWith("""{"frame":90,"event":"final","scene":"GameScene","seed":4,""", lines[^1], StringComparison.Ordinal);
+        Assert.Contains("\"carrier\":[", lines[^1], StringComparison.Ordinal);
         foreach (var line in lines) JsonDocument.Parse(line).Dispose();
         Assert.Contains("Data directory", File.ReadAllText(Path.Combine(dir, "data", GameRunner.LogFileName)), StringComparison.Ordinal);
     }

@@ -255,6 +255,18 @@ public sealed class PathDrawingTests
         Assert.True(play.Globals.willDunk);
         Assert.True(play.Globals.canPlayerMove);
         Assert.Equal(1f, play.Globals.gameSpeed);
+
+        // At the end of the run the dunk framing takes the camera; the white ring stays hidden.
+        Assert.True(play.StepUntil(() => !play.Globals.canPlayerMove, 400));
+        Assert.True(play.Globals.isDunking);
+        Assert.Equal(GlobalVariables.PlayerMoveStates.Dunk, play.Controller.state);
+        Assert.Equal(PlayerState.Dunk, play.Movement.PlayerState);
+        Assert.Same(play.Controller.dunkCamTarget!.Transform, play.Registry.smoothCamera!.target);
+        Assert.False(play.Controller.whiteSpriteAroundPlayer!.ActiveSelf);
+        Assert.InRange(Vector2.Distance(new(play.Carrier.X, play.Carrier.Z), new(DrawManager.DunkPoint.X, DrawManager.DunkPoint.Z)), 0f, 0.01f);
+        // Touches are ignored while the dunk is under way.
+        play.Down(play.FromCarrier(0f, 1f));
+        Assert.False(play.Globals.isDrawing);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
