@@ -9,7 +9,8 @@ namespace Courtline.Benchmarks;
 
 /// <summary>
 /// One frame of a scene of 50 objects, each with per-frame, late and fixed callbacks, a child
-/// and a looping timed routine. The goal is 0 bytes allocated per steady-state frame.
+/// turned by an endless tween, and a looping timed routine that starts a short tween on every
+/// beat. The goal is 0 bytes allocated per steady-state frame.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneStepBenchmark
@@ -66,7 +67,11 @@ public class SceneStepBenchmark
     {
         private int _beats;
 
-        protected override void Start() => StartRoutine(Beat());
+        protected override void Start()
+        {
+            StartRoutine(Beat());
+            Scene.Tweens.Rotate(Transform.GetChild(0), new Vector3(0, 180, 0), 1.5f).SetLoops(-1);
+        }
 
         protected override void FixedUpdate() => Transform.LocalScale = Vector3.One * (1f + 0.01f * (_beats % 3));
 
@@ -77,6 +82,7 @@ public class SceneStepBenchmark
                 _beats++;
                 yield return Wait.NextFrame;
                 yield return Wait.Seconds(0.1f);
+                Scene.Tweens.MoveY(Transform, _beats % 2 == 0 ? 0.5f : 0f, 0.2f);
                 yield return Wait.EndOfFrame;
                 yield return Wait.FixedStep;
             }

@@ -66,7 +66,8 @@ public static class WindowHost
     private static void RunLoop(World world, WindowOptions options)
     {
         var previousSource = world.Input.Source;
-        world.Input.Source = new WindowInputSource();
+        // A replay set up by the program keeps feeding the game; otherwise the window's own input does.
+        world.Input.Source ??= new WindowInputSource();
         var focus = new FocusClock();
         var stats = new FrameStats(capacity: options.Frames > 0 ? options.Frames + 1 : 20000);
         var overlay = new StatsOverlay { Visible = options.ShowStats };

@@ -18,7 +18,7 @@ public static class CommandLine
           --frames N         stop after N frames
           --screenshot FILE  save the last frame to FILE, then exit (window only)
           --record FILE      write the input of the run to FILE (replay format)
-          --replay FILE      play the input in FILE
+          --replay FILE      play the input in FILE instead of live input
           --trace FILE       write the event trace to FILE
           --fps N            frame cap of the window, 0 for none (default 60)
           --help             show this text

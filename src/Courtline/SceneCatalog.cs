@@ -1,3 +1,4 @@
+using Courtline.Demo;
 using Courtline.Engine;
 using Courtline.Game;
 
@@ -13,5 +14,6 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(world);
         GameScenes.Register(world);
+        DemoScene.Register(world);
     }
 }

@@ -13,8 +13,10 @@ public sealed class GameRunnerTests
 
         Assert.Equal(0, run.ExitCode);
         var lines = File.ReadAllLines(trace);
-        Assert.Equal("""{"frame":0,"event":"scene","value":"GameScene"}""", lines[0]);
-        Assert.Equal("""{"frame":90,"event":"final","scene":"GameScene","seed":4}""", lines[^1]);
+        // Lines the scene's own construction writes (the menu, a new save file) come before it.
+        Assert.Contains("""{"frame":0,"event":"scene","value":"GameScene"}""", lines);
+        Assert.StartsWith("""{"frame":90,"event":"final","scene":"GameScene","seed":4,""", lines[^1], StringComparison.Ordinal);
+        Assert.Contains("\"carrier\":[", lines[^1], StringComparison.Ordinal);
         foreach (var line in lines) JsonDocument.Parse(line).Dispose();
         Assert.Contains("Data directory", File.ReadAllText(Path.Combine(dir, "data", GameRunner.LogFileName)), StringComparison.Ordinal);
     }
@@ -90,6 +92,8 @@ public sealed class GameRunnerTests
         string At(string name) => Path.Combine(dir, name);
 
         var first = ProgramRun.Start("--headless", "--replay", replay, "--record", At("rec.jsonl"), "--trace", At("t1.jsonl"), "--data-dir", dir);
+        // Each run starts from a fresh save: the first one's completed level must not change the second's start.
+        File.Delete(At("SaveData.json"));
         var second = ProgramRun.Start("--headless", "--replay", At("rec.jsonl"), "--record", At("rec2.jsonl"), "--trace", At("t2.jsonl"), "--data-dir", dir);
 
         Assert.Equal(0, first.ExitCode);

@@ -10,7 +10,7 @@ namespace Courtline.Engine.Playback;
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private readonly Key[] _keys = Enum.GetValues<Key>();
 
     private readonly TextWriter _writer;
     private readonly bool _leaveOpen;
@@ -65,7 +65,7 @@ public sealed class InputRecorder : IDisposable
             }
         }
 
-        foreach (var key in Keys)
+        foreach (var key in _keys)
         {
             if (key != Key.None && world.Input.GetKeyDown(key)) Emit(InputEvent.Press(frame, key));
         }

@@ -35,7 +35,7 @@ public readonly record struct PointerPoint(PointerSpace Space, double X, double 
             return false;
         }
 
-        var p = camera.WorldToScreenPoint(new Vector3((float)X, 0f, (float)Y));
+        var p = camera.WorldToScreenPoint(new Vector3((float)X, world.ActiveScene!.CourtFloorHeight, (float)Y));
         screen = new Vector2(p.X, p.Y);
         return true;
     }

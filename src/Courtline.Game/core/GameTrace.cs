@@ -7,7 +7,9 @@ namespace Courtline.Game;
 /// <summary>
 /// The game's lines in the run trace: the carrier's runs and stops (<c>carrier</c>), every
 /// write of the player state (<c>playerState</c>), every game-speed change (<c>gameSpeed</c>),
-/// each path handed to the carrier (<c>path</c>), level ends and progression reports.
+/// each path handed to the carrier (<c>path</c>), level ends (<c>levelEnd</c>), game-state
+/// raises (<c>gameState</c>), analytics progression events (<c>analytics</c>) and save-file
+/// writes (<c>save</c>).
 /// </summary>
 internal static class GameTrace
 {

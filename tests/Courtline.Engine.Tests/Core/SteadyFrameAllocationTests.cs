@@ -7,7 +7,7 @@ namespace Courtline.Engine.Tests.Core;
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
-    public void Steady_frames_of_components_and_routines_allocate_nothing()
+    public void Steady_frames_of_components_routines_and_tweens_allocate_nothing()
     {
         var w = new TestWorld(s =>
         {
@@ -40,7 +40,11 @@ public sealed class SteadyFrameAllocationTests
     {
         public int beats;
 
-        protected override void Start() => StartRoutine(Beat());
+        protected override void Start()
+        {
+            StartRoutine(Beat());
+            Scene.Tweens.Rotate(Transform.GetChild(0), new Vector3(0, 180, 0), 1.5f).SetLoops(-1);
+        }
 
         protected internal override void FixedUpdate() => Transform.LocalScale = Vector3.One * (1f + 0.01f * (beats % 3));
 
@@ -51,6 +55,7 @@ public sealed class SteadyFrameAllocationTests
                 beats++;
                 yield return Wait.NextFrame;
                 yield return Wait.Seconds(0.05f);
+                Scene.Tweens.MoveY(Transform, beats % 2 == 0 ? 0.5f : 0f, 0.2f);
                 yield return Wait.EndOfFrame;
                 yield return Wait.FixedStep;
             }

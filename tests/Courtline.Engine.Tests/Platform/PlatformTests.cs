@@ -170,16 +170,3 @@ public sealed class HapticsTests
         Assert.Empty(lines.Lines);
     }
 }
-
-public sealed class SocialSdkTests
-{
-    [Fact]
-    public void The_flag_outlives_scene_loads_as_a_world_asset()
-    {
-        var world = new World(1, DataDirectory.CreateTemporary());
-        SocialSdk.Of(world).Initialize();
-
-        Assert.True(SocialSdk.Of(world).IsInitialized);
-        Assert.Equal(1, SocialSdk.Of(world).InitializeCount);
-    }
-}

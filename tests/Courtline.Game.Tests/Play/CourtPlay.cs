@@ -10,8 +10,8 @@ namespace Courtline.Game.Tests.Play;
 /// Plays the game scene through the engine's play harness at 1/30 s a frame: puts the finger
 /// down on a point of the court floor, moves it, lifts it, and looks at the registry and the
 /// trace. Floor points become screen points through the scene's camera at the moment of each
-/// action, as a finger on the glass would be. The level is started as a player starts it: a tap
-/// on the main menu, then the half second until play begins.
+/// action, as a finger on the glass would be. The level is started as a player starts it: a tap on the
+/// main menu, then the half second until play begins.
 /// </summary>
 internal sealed class CourtPlay : IDisposable
 {

@@ -16,12 +16,14 @@ public sealed class ReplayTests
         harness.Step(script.LastFrame + 1);
         harness.Finish();
 
+        // The replay's first tap starts the level from the menu: un-zoomed, then slow motion.
         var speeds = harness.TraceEvents("gameSpeed").Select(e => e.GetProperty("value").GetSingle()).ToList();
-        Assert.Equal([ManagersBuilder.SlowGameSpeed, 1f, ManagersBuilder.SlowGameSpeed], speeds);
+        var slow = MainManager.mainManager.Globals.SlowGameSpeed;
+        Assert.Equal([slow, slow, 1f, slow], speeds);
         var states = harness.TraceEvents("playerState").Select(e => e.GetProperty("value").GetString()).ToList();
-        Assert.Equal(["PlayerZoomed", "PlayerUnZoomed"], states);
-        var zoomFrame = harness.TraceEvents("playerState")[0].GetProperty("frame").GetInt32();
-        var unzoomFrame = harness.TraceEvents("playerState")[1].GetProperty("frame").GetInt32();
+        Assert.Equal(["PlayerUnZoomed", "PlayerUnZoomed", "PlayerZoomed", "PlayerUnZoomed"], states);
+        var zoomFrame = harness.TraceEvents("playerState")[2].GetProperty("frame").GetInt32();
+        var unzoomFrame = harness.TraceEvents("playerState")[3].GetProperty("frame").GetInt32();
         Assert.True(unzoomFrame > zoomFrame);
         Assert.Single(harness.TraceEvents("path"));
         var final = Assert.Single(harness.TraceEvents("final"));

@@ -15,10 +15,13 @@ public sealed class TraceTests
         play.Finish();
 
         var speeds = play.TraceEvents("gameSpeed").Select(e => e.GetProperty("value").GetSingle()).ToList();
-        Assert.Equal([ManagersBuilder.SlowGameSpeed, 1f, ManagersBuilder.SlowGameSpeed], speeds);
+        // The first slow speed is the start of play after the menu tap.
+        var slow = play.Globals.SlowGameSpeed;
+        Assert.Equal([slow, slow, 1f, slow], speeds);
 
         var states = play.TraceEvents("playerState").Select(e => e.GetProperty("value").GetString()).ToList();
-        Assert.Equal(["PlayerZoomed", "PlayerUnZoomed"], states);
+        // The menu sets the un-zoomed view when the scene starts and again at the tap.
+        Assert.Equal(["PlayerUnZoomed", "PlayerUnZoomed", "PlayerZoomed", "PlayerUnZoomed"], states);
 
         var path = Assert.Single(play.TraceEvents("path"));
         Assert.Equal(drawn.Length, path.GetProperty("points").GetInt32());

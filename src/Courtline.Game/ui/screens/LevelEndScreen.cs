@@ -28,7 +28,7 @@ public sealed class LevelEndScreen
 
     /// <summary>The fail screen; its button plays the level again.</summary>
     public static LevelEndScreen BuildFail(Scene scene, Transform? parent) =>
-        Build(scene, parent, "LevelFail", "FAILED", "The defense got you. Try another play.", "RETRY", ScreenStyle.Loss);
+        Build(scene, parent, "LevelFail", "FAILED", "So close. Draw another play.", "RETRY", ScreenStyle.Loss);
 
     public static LevelEndScreen Build(Scene scene, Transform? parent, string name, string title, string line, string buttonLabel, Vector4 accent)
     {
@@ -42,6 +42,8 @@ public sealed class LevelEndScreen
             r.anchoredPosition = Vector2.Zero;
             r.sizeDelta = new Vector2(0f, 330f);
         });
+        // Squares off the header's lower corners where it meets the card.
+        ScreenStyle.Panel(scene, "HeaderBase", card.Transform, accent, 0f, blocksTouches: false, r => ScreenStyle.Row(r, 290f, 80f));
         ScreenStyle.Text(scene, "Kicker", card.Transform, "LEVEL", ScreenStyle.BodySize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 95f, 70f));
         var heading = ScreenStyle.Text(scene, "Title", card.Transform, title, ScreenStyle.HeadingSize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 205f, 130f));
         ScreenStyle.Panel(scene, "Ball", card.Transform, ScreenStyle.BallOrange, 60f, blocksTouches: false, r => r.SetCentered(440f, 440f, 120f, 120f));
