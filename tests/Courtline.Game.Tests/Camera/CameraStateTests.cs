@@ -132,7 +132,7 @@ public sealed class CameraStateTests
     [InlineData(0f, 90f)]
     public void The_dunk_framing_point_turns_a_quarter_toward_the_side_the_carrier_came_from(float carrierX, float turn)
     {
-        var play = new Play.CourtPlay();
+        using var play = new Play.CourtPlay();
         var dunkTarget = play.Controller.dunkCamTarget!;
         var hoop = dunkTarget.Hoop!.Position;
         var height = dunkTarget.Transform.Position.Y;

@@ -10,7 +10,7 @@ public sealed class FollowRigTests
     [Fact]
     public void A_horizontal_drag_away_from_the_carrier_turns_the_rig_and_the_camera_with_it()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var rig = play.Controller.playerFollowerForCamera!.Transform;
         var camera = play.Registry.smoothCamera!.Transform;
         var from = play.FromCarrier(0f, 5f);
@@ -30,7 +30,7 @@ public sealed class FollowRigTests
     [Fact]
     public void A_held_touch_that_does_not_move_sideways_or_a_stroke_being_drawn_leaves_the_rig_alone()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var rig = play.Controller.playerFollowerForCamera!.Transform;
         var before = rig.Rotation;
         var from = play.FromCarrier(0f, 5f);
@@ -49,7 +49,7 @@ public sealed class FollowRigTests
     [Fact]
     public void In_the_first_tutorial_step_0_a_fast_right_swipe_snaps_to_yaw_330_and_a_left_one_does_nothing()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var tutorial = play.World.ActiveScene!.CreateObject("Tutorial").AddComponent<Tutorial1Script>();
         tutorial.TutLevel = 0;
         play.Globals.TutorialLevel = 1;

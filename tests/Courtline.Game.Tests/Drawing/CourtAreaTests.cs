@@ -13,7 +13,7 @@ public sealed class CourtAreaTests
     [Fact]
     public void Resizing_a_pass_area_from_2_to_3_scales_both_looks_by_one_and_a_half()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var area = TeammateArea(play);
         area.ChangeSphereColliderRadius(2f);
         area.RedSprite!.Transform.LocalScale = new Vector3(2f, 1f, 4f);
@@ -28,7 +28,7 @@ public sealed class CourtAreaTests
     [Fact]
     public void Resizing_the_shooting_spot_or_the_dunk_area_changes_only_the_radius()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         foreach (var area in new[] { play.Globals.selectedShootArea!.GetComponent<SelectableArea>()!, play.World.ActiveScene!.FindObjectOfType<DunkArea>()!.GetComponent<SelectableArea>()! })
         {
             var looks = new List<Vector3>();
@@ -45,7 +45,7 @@ public sealed class CourtAreaTests
     [Fact]
     public void A_pass_area_handed_size_0_keeps_its_radius_and_asks_again_at_the_end_of_each_frame()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var manager = play.Registry.teammateManager!;
         manager.SetTeammatePassAreaSize(0f);
         var area = TeammateArea(play);
@@ -69,7 +69,7 @@ public sealed class CourtAreaTests
     [Fact]
     public void Teammates_take_the_pass_area_size_from_the_tuning_file_and_their_looks_match_it()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var teammates = new List<TeammateController>();
         play.World.ActiveScene!.FindObjectsOfType(teammates);
 
@@ -86,7 +86,7 @@ public sealed class CourtAreaTests
     [Fact]
     public void An_unselected_shooting_spot_turned_off_is_on_again_the_next_frame()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var spot = play.Globals.selectedShootArea!;
 
         spot.TurnOffShootArea();
@@ -112,7 +112,7 @@ public sealed class CourtAreaTests
     [InlineData(true, 3, false, true)]
     public void The_dunk_area_switches_by_tutorial_every_frame(bool inTutorial, int tutorialLevel, bool willDunk, bool on)
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var dunk = play.World.ActiveScene!.FindObjectOfType<DunkArea>()!;
         play.Globals.isInTutorial = inTutorial;
         play.Globals.TutorialLevel = tutorialLevel;
@@ -129,7 +129,7 @@ public sealed class CourtAreaTests
     [Fact]
     public void In_the_second_tutorial_the_dunk_turns_on_once_the_carrier_passes_the_middle_line()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var dunk = play.World.ActiveScene!.FindObjectOfType<DunkArea>()!;
         play.Globals.isInTutorial = true;
         play.Globals.TutorialLevel = 2;

@@ -16,7 +16,7 @@ public sealed class AreaVerdictTests
     [Fact]
     public void A_path_into_a_teammate_area_is_a_pass_to_that_teammate_with_its_area_green()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var teammate = TheTeammate(play);
         var area = teammate.selectableArea!;
         var start = play.FromCarrier(0f, 0.6f);
@@ -42,7 +42,7 @@ public sealed class AreaVerdictTests
     [InlineData(3f, false)]
     public void A_path_is_a_shot_when_it_ends_on_the_shooting_spot_and_a_run_when_it_crosses_it(float beyond, bool shot)
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var spot = play.Globals.selectedShootArea!;
         var start = play.FromCarrier(0f, 0.6f);
         var end = spot.Transform.Position + new Vector3(0f, 0f, beyond);
@@ -59,7 +59,7 @@ public sealed class AreaVerdictTests
     [Fact]
     public void A_path_that_reaches_the_dunk_area_ends_exactly_at_the_dunk_point()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var dunk = play.World.ActiveScene!.FindObjectOfType<DunkArea>()!;
         var spot = play.Globals.selectedShootArea!;
         var start = play.FromCarrier(0f, 0.6f);
@@ -80,7 +80,7 @@ public sealed class AreaVerdictTests
     [Fact]
     public void A_path_into_a_layout_forbidden_zone_is_wiped()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var zone = new GameObjectsOf<SelectableArea>(play).First(a => a.areaType == GlobalVariables.SelectableAreaType.Tutorial);
         zone.areaType = GlobalVariables.SelectableAreaType.Forbidden;
         var start = play.FromCarrier(0f, 0.6f);

@@ -27,7 +27,7 @@ public sealed class TeammateTests
     [InlineData(2f, 3f, 3, 0f)]
     public void A_running_teammate_stops_on_the_first_frame_closer_than_one_to_its_spot(float gameSpeed, float distance, int framesToStop, float left)
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var start = CourtPlay.Court(-6f, 0f);
         var (teammate, _) = Place(play, start);
         teammate.SetRunTarget(Marker(play, start + new Vector3(0f, 0f, distance)));
@@ -53,7 +53,7 @@ public sealed class TeammateTests
     [Fact]
     public void Outside_gameplay_a_runner_stands_and_keeps_its_run_while_the_ask_count_down_goes_on()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var start = CourtPlay.Court(-6f, 0f);
         var (teammate, _) = Place(play, start);
         teammate.SetRunTarget(Marker(play, start + new Vector3(0f, 0f, 6f)));
@@ -78,7 +78,7 @@ public sealed class TeammateTests
     [Fact]
     public void Without_a_run_target_a_teammate_never_moves_and_faces_the_carrier_each_frame()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var (teammate, _) = Place(play, CourtPlay.Court(4f, 9f));
         var at = teammate.Transform.Position;
 
@@ -93,7 +93,7 @@ public sealed class TeammateTests
     [Fact]
     public void A_caught_pass_swaps_places_and_looks_with_the_carrier_and_unselects_the_area()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var (teammate, area) = Place(play, CourtPlay.Court(4f, 9f));
         area.SelectArea();
         var carrierAt = play.Carrier;
@@ -120,7 +120,7 @@ public sealed class TeammateTests
     [Fact]
     public void A_teammate_wears_one_of_its_first_two_skins_and_misses_land_on_its_miss_points()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var (teammate, _) = Place(play, CourtPlay.Court(4f, 9f));
 
         Assert.Contains(teammate.meshRenderer!.materials[0], teammate.skins.Take(2));
@@ -130,7 +130,7 @@ public sealed class TeammateTests
     [Fact]
     public void Asking_for_the_ball_fires_once_per_expiry_and_a_repeated_state_fires_nothing()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var (teammate, _) = Place(play, CourtPlay.Court(4f, 9f));
         var animator = teammate.teammateAnimatorController!;
         var triggers = new List<string>();
@@ -150,7 +150,7 @@ public sealed class TeammateTests
     [Fact]
     public void Only_an_object_named_Player_on_the_player_layer_moves_the_detector_parent()
     {
-        var play = new CourtPlay();
+        using var play = new CourtPlay();
         var scene = play.World.ActiveScene!;
         var parent = scene.CreateObject("Holder");
         parent.Transform.Position = CourtPlay.Court(-6f, 20f);
