@@ -10,5 +10,5 @@ namespace Courtline.Game;
 public sealed record LevelLayout(string file, string name, CarrierStart carrier)
 {
     /// <summary>The layout used in place of a file that could not be read: the carrier near his own end, facing the basket.</summary>
-    public static LevelLayout Fallback(string file) => new(file, "Fallback", new CarrierStart(new Vector3(0f, LevelLayoutReader.FloorHeight, 3f), 0f));
+    public static LevelLayout Fallback(string file) => new(file, "Fallback", new CarrierStart(new Vector3(0f, LevelLayoutReader.FloorHeight, 3f)));
 }
