@@ -36,7 +36,8 @@ public sealed class LevelDataTests : IDisposable
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0, 0] } }", "carrier.position", "expected a floor point [x, z]" },
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [\"a\", 0] } }", "carrier.position[0]", "expected a number, found text \"a\"" },
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 40] } }", "carrier.position", "off the court" },
-        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0], \"yaw\": 900 } }", "carrier.yaw", "900 is outside -360 to 360" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 1e40] } }", "carrier.position[1]", "expected a number, found the number 1e40" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0], \"yaw\": 90 } }", "carrier.yaw", "unknown field" },
         { "{ \"name\": \"x\", \"carier\": { \"position\": [0, 0] } }", "carier", "unknown field" },
         { "{ \"name\": \"x\", \"name\": \"y\", \"carrier\": { \"position\": [0, 0] } }", "", "not valid JSON" },
     };
@@ -53,14 +54,14 @@ public sealed class LevelDataTests : IDisposable
     }
 
     [Fact]
-    public void A_good_layout_reads_its_values_and_yaw_defaults_to_zero()
+    public void A_good_layout_reads_its_values_with_comments_and_trailing_commas()
     {
         var problems = new List<DataProblem>();
 
         var layout = LevelLayoutReader.Read("levels/a.json", "{ // corner start\n \"name\": \"Corner\", \"carrier\": { \"position\": [-7.5, 25.5], } }", problems);
 
         Assert.Empty(problems);
-        Assert.Equal(new LevelLayout("levels/a.json", "Corner", new CarrierStart(new Vector3(-7.5f, -0.5f, 25.5f), 0f)), layout);
+        Assert.Equal(new LevelLayout("levels/a.json", "Corner", new CarrierStart(new Vector3(-7.5f, -0.5f, 25.5f))), layout);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Courtline.Game;
 /// <code>
 /// {
 ///   "name": "Open floor",
-///   "carrier": { "position": [0, 2], "yaw": 0 }
+///   "carrier": { "position": [0, 2] }
 /// }
 /// </code>
 /// and the optional court sections that <see cref="LevelAreasReader"/> reads.
@@ -26,7 +26,7 @@ public static class LevelLayoutReader
     public const float FloorHeight = -0.5f;
 
     private static readonly string[] TopFields = ["name", "carrier", LevelAreasReader.TeammatesField, LevelAreasReader.ForbiddenField, LevelAreasReader.TutorialTargetsField];
-    private static readonly string[] CarrierFields = ["position", "yaw"];
+    private static readonly string[] CarrierFields = ["position"];
 
     /// <summary>The layout in <paramref name="text"/>, or null when anything in it is wrong; every problem is added to <paramref name="problems"/>.</summary>
     public static LevelLayout? Read(string file, string text, List<DataProblem> problems)
@@ -57,7 +57,6 @@ public static class LevelLayoutReader
         if (reader.Object(root, "", path, required: true) is not { } carrier) return null;
         reader.RejectUnknown(carrier, path, CarrierFields);
         var position = reader.FloorPoint(carrier, path, "position", required: true, FloorHeight);
-        var yaw = reader.Number(carrier, path, "yaw", required: false, -360f, 360f) ?? 0f;
         if (position is not { } p) return null;
         if (p.X < CourtMinX || p.X > CourtMaxX || p.Z < CourtMinZ || p.Z > CourtMaxZ)
         {
@@ -65,6 +64,6 @@ public static class LevelLayoutReader
             return null;
         }
 
-        return new CarrierStart(p, yaw);
+        return new CarrierStart(p);
     }
 }
