@@ -6,9 +6,16 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+# The virtual screen, the pointer driver, and the OpenGL libraries raylib loads (software
+# rendering under Xvfb needs the Mesa drivers).
 missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+if command -v dpkg >/dev/null 2>&1; then
+  for pkg in libgl1 libgl1-mesa-dri; do
+    dpkg -s "$pkg" >/dev/null 2>&1 || missing+=("$pkg")
+  done
+fi
 if ((${#missing[@]})); then
   if ! command -v apt-get >/dev/null 2>&1; then
     echo "window-test: ${missing[*]} missing and apt-get unavailable" >&2
