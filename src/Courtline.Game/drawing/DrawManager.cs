@@ -49,6 +49,11 @@ public sealed class DrawManager : Component
     public Ray ray;
     public RaycastHit raycastHit;
 
+    private readonly SplineEndMarkerRoutine _endMarker;
+    private RoutineHandle _endMarkerRun;
+
+    public DrawManager() => _endMarker = new SplineEndMarkerRoutine(this);
+
     /// <summary>True when touch input is to be ignored this frame.</summary>
     public bool CanUpdate()
     {
@@ -120,7 +125,9 @@ public sealed class DrawManager : Component
         }
 
         if (points.Length == 0) ReplaceSpline();
-        StartRoutine(setSplineEndPosAfterUpdate());
+        // All rebuilds of one frame place the marker from the spline as it is at the frame's
+        // end, so one pending placement stands for them all.
+        if (!_endMarkerRun.IsRunning) _endMarkerRun = StartRoutine(_endMarker.Restart());
     }
 
     /// <summary>Tests the whole path against the court areas and sets the verdict.</summary>
@@ -234,13 +241,19 @@ public sealed class DrawManager : Component
     public IEnumerator<Wait> setSplineEndPosAfterUpdate()
     {
         yield return Wait.EndOfFrame;
-        if (splineEnd is null || splineComputer is null || splineComputer.IsDestroyed) yield break;
+        PlaceSplineEnd();
+    }
+
+    /// <summary>Puts the end marker on the spline's last point now; hides it when the spline holds only the carrier's point.</summary>
+    internal void PlaceSplineEnd()
+    {
+        if (splineEnd is null || splineComputer is null || splineComputer.IsDestroyed) return;
         var count = splineComputer.PointCount;
         if (count < 2)
         {
             // A lone point is the carrier himself: there is no path end to mark.
             splineEnd.GameObject.SetActive(false);
-            yield break;
+            return;
         }
 
         var last = splineComputer.GetPoint(count - 1);

@@ -67,6 +67,15 @@ internal sealed class CourtPlay : IDisposable
         }
     }
 
+    /// <summary>Moves the finger to <paramref name="floorPoint"/> and steps one frame; returns the bytes that frame allocated.</summary>
+    public long MoveAndMeasureFrame(Vector3 floorPoint)
+    {
+        _harness.Move(OnScreen(floorPoint));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     public void Up()
     {
         _harness.Up();
