@@ -276,6 +276,9 @@ public sealed class Scene
 
     internal void ProcessDestroyQueue()
     {
+        // Components are only ever destroyed through the queues, so an empty queue leaves nothing to sweep.
+        if (_destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0) return;
+
         // Destroy callbacks may queue more destruction; keep going until the queues are empty.
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
