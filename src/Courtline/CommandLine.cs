@@ -69,7 +69,8 @@ public static class CommandLine
 
             if (value is null)
             {
-                if (i + 1 >= args.Count) return Error($"option '{name}' needs a value");
+                // "--trace --headless" must not write a trace file named "--headless"; such a value can still be given as "--trace=--headless".
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return Error($"option '{name}' needs a value");
                 value = args[++i];
             }
 
@@ -79,7 +80,40 @@ public static class CommandLine
         }
 
         if (options.Headless && options.Screenshot is not null) return Error("option '--screenshot' needs the window; it cannot be used with '--headless'");
+        if (SameFile(options) is { } clash) return Error(clash);
         return new CommandLineResult(options, null);
+    }
+
+    /// <summary>Two file options naming one file would overwrite the replay being read or mix two outputs in one file.</summary>
+    private static string? SameFile(RunOptions o)
+    {
+        (string Name, string? Path)[] files = [("--replay", o.Replay), ("--record", o.Record), ("--screenshot", o.Screenshot), ("--trace", o.Trace)];
+        for (var a = 0; a < files.Length; a++)
+        {
+            for (var b = a + 1; b < files.Length; b++)
+            {
+                if (files[a].Path is { } first && files[b].Path is { } second && SamePath(first, second))
+                {
+                    return $"options '{files[a].Name}' and '{files[b].Name}' name the same file '{second}'";
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool SamePath(string a, string b)
+    {
+        try
+        {
+            var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+            return string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), comparison);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            // Opening the file reports the bad path.
+            return false;
+        }
     }
 
     private static (RunOptions Options, string? Error) Apply(RunOptions o, string name, string value)

@@ -40,6 +40,12 @@ public sealed class CommandLineTests
     [InlineData("--headless=yes", "option '--headless' takes no value")]
     [InlineData("--seed 1 --seed 2", "option '--seed' is given more than once")]
     [InlineData("--headless --screenshot a.png", "'--screenshot' needs the window")]
+    [InlineData("--trace --headless", "option '--trace' needs a value")]
+    [InlineData("--data-dir --frames 3", "option '--data-dir' needs a value")]
+    [InlineData("--replay run.jsonl --trace run.jsonl", "'--replay' and '--trace' name the same file")]
+    [InlineData("--replay run.jsonl --record ./run.jsonl", "'--replay' and '--record' name the same file")]
+    [InlineData("--record out.jsonl --trace out.jsonl", "'--record' and '--trace' name the same file")]
+    [InlineData("--screenshot out.png --trace out.png", "'--screenshot' and '--trace' name the same file")]
     public void A_bad_option_or_value_gives_one_line_naming_it(string args, string expected)
     {
         var result = CommandLine.Parse(args.Split(' '));

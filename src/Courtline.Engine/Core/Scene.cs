@@ -201,17 +201,22 @@ public sealed class Scene
     {
         if (--_constructionDepth > 0) return;
         foreach (var go in _constructed) go.UnderConstruction = false;
-        // Copy out first: activation callbacks may start a construction of their own.
-        var batch = _constructed.ToArray();
-        _constructed.Clear();
-        foreach (var go in batch)
+        // Pick the batch's roots, then empty the set before any callback runs: activation
+        // callbacks may start a construction of their own, and its objects must not mistake a
+        // parent from this batch for one of theirs (that parent may already be activated).
+        var roots = new List<GameObject>();
+        foreach (var go in _constructed)
         {
             var parent = go.Transform.Parent?.GameObject;
-            var isBatchRoot = parent is null || !_constructedSet.Contains(parent);
-            if (isBatchRoot && !go.IsDestroyed) go.ActivateTree();
+            if (parent is null || !_constructedSet.Contains(parent)) roots.Add(go);
         }
 
-        foreach (var go in batch) _constructedSet.Remove(go);
+        _constructed.Clear();
+        _constructedSet.Clear();
+        foreach (var go in roots)
+        {
+            if (!go.IsDestroyed) go.ActivateTree();
+        }
     }
 
     internal void Guard(Component c, Action<Component> callback)
@@ -271,6 +276,9 @@ public sealed class Scene
 
     internal void ProcessDestroyQueue()
     {
+        // Components are only ever destroyed through the queues, so an empty queue leaves nothing to sweep.
+        if (_destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0) return;
+
         // Destroy callbacks may queue more destruction; keep going until the queues are empty.
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {

@@ -20,7 +20,10 @@ public sealed class InputState
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _held = new();
     private bool _pointerHeld;
+    // The pointer state the frame started from, and the state to start the next frame from:
+    // kept apart so the edges stay readable after the frame has ended (tests read them then).
     private bool _pointerHeldBefore;
+    private bool _pointerHeldAtEnd;
     private Vector2 _pointerPosition;
 
     public IInputSource? Source { get; set; }
@@ -52,10 +55,27 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _held.Contains(key) || _pressed.Contains(key);
 
-    /// <summary>Hides a finger from game code until it lifts; the canvas calls this for fingers it handles.</summary>
+    /// <summary>
+    /// Hides a finger of this frame from game code until it lifts; the canvas calls this for
+    /// fingers it handles. A finger that ends this frame is hidden for this frame only, and an
+    /// id that is not down does nothing, so a later press with the same id is never hidden.
+    /// </summary>
     public void Capture(int fingerId)
     {
-        if (!_captured.Add(fingerId)) return;
+        if (IsCaptured(fingerId)) return;
+        var found = false;
+        var ended = false;
+        foreach (var t in _all)
+        {
+            if (t.FingerId != fingerId) continue;
+            found = true;
+            ended = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            break;
+        }
+
+        if (!found) return;
+        if (ended) _capturedEnded.Add(fingerId);
+        else _captured.Add(fingerId);
         Rebuild();
     }
 
@@ -114,15 +134,18 @@ public sealed class InputState
         if (_frame.HoverPosition is { } hover && _all.Count == 0) _pointerPosition = hover;
     }
 
+    /// <summary>Closes the frame: the pointer state becomes the next frame's "before".</summary>
+    public void EndFrame() => _pointerHeldAtEnd = _pointerHeld;
+
     private void Rebuild()
     {
+        _pointerHeldBefore = _pointerHeldAtEnd;
         _visible.Clear();
         foreach (var t in _all)
         {
             if (!_captured.Contains(t.FingerId) && !_capturedEnded.Contains(t.FingerId)) _visible.Add(t);
         }
 
-        _pointerHeldBefore = _pointerHeldBeforeFrame;
         _pointerHeld = false;
         foreach (var t in _visible)
         {
@@ -141,11 +164,6 @@ public sealed class InputState
             }
         }
     }
-
-    private bool _pointerHeldBeforeFrame;
-
-    /// <summary>Closes the frame: the pointer state becomes the next frame's "before".</summary>
-    public void EndFrame() => _pointerHeldBeforeFrame = _pointerHeld;
 
     private Touch? FindPrevious(int id)
     {

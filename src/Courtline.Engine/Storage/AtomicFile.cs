@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Courtline.Engine.Storage;
@@ -5,7 +7,8 @@ namespace Courtline.Engine.Storage;
 /// <summary>
 /// Whole-file writes that never leave a torn file: the bytes go to a temporary file beside
 /// the target, which is flushed to disk and then moved over the target in one rename. A crash
-/// at any point leaves either the old file or the new one.
+/// at any point leaves either the old file or the new one. A process killed mid-write leaves
+/// its temporary file behind; the next successful write of the same target removes it.
 /// </summary>
 public static class AtomicFile
 {
@@ -18,7 +21,8 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        var name = Path.GetFileName(path);
+        var temp = Path.Combine(dir, TempName(name, Environment.ProcessId));
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
@@ -35,6 +39,8 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        DeleteStaleTemps(dir, name);
     }
 
     /// <summary>The file's text, or null when it does not exist or cannot be read.</summary>
@@ -51,6 +57,71 @@ public static class AtomicFile
         catch (UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    private static string TempName(string target, int processId) => "." + target + "." + processId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+
+    /// <summary>Removes ".TARGET.PID.tmp" files of processes that no longer run; the write itself has already succeeded.</summary>
+    private static void DeleteStaleTemps(string dir, string target)
+    {
+        var prefix = "." + target + ".";
+        string[] candidates;
+        try
+        {
+            candidates = Directory.GetFiles(dir, prefix + "*.tmp");
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (var file in candidates)
+        {
+            var fileName = Path.GetFileName(file);
+            // The search pattern is loose (8.3 names on Windows, "*" spanning dots): check the exact shape.
+            if (!fileName.StartsWith(prefix, StringComparison.Ordinal) || !fileName.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            var id = fileName.AsSpan(prefix.Length, fileName.Length - prefix.Length - ".tmp".Length);
+            if (id.IsEmpty || !IsDigits(id) || !int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
+            if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+            TryDelete(file);
+        }
+    }
+
+    private static bool IsDigits(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (c is < '0' or > '9') return false;
+        }
+
+        return true;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+#pragma warning disable CA1031 // When in doubt the file is kept: a live writer's temporary file must not vanish.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            return true;
         }
     }
 

@@ -12,6 +12,12 @@ internal sealed class CallProbe : Component
     public string? lookUpInAwake;
     public bool foundInAwake;
 
+    /// <summary>Runs at the end of this probe's Awake.</summary>
+    public Action<CallProbe>? onAwake;
+
+    /// <summary>Runs at the end of this probe's OnEnable.</summary>
+    public Action<CallProbe>? onEnable;
+
     /// <summary>Runs during this probe's Update (once).</summary>
     public Action<CallProbe>? onFirstUpdate;
 
@@ -23,9 +29,14 @@ internal sealed class CallProbe : Component
     {
         calls.Add($"{Id}.Awake");
         if (lookUpInAwake is not null) foundInAwake = Scene.Find(lookUpInAwake) is not null;
+        onAwake?.Invoke(this);
     }
 
-    protected override void OnEnable() => calls.Add($"{Id}.OnEnable");
+    protected override void OnEnable()
+    {
+        calls.Add($"{Id}.OnEnable");
+        onEnable?.Invoke(this);
+    }
     protected override void Start() => calls.Add($"{Id}.Start");
 
     protected internal override void Update()

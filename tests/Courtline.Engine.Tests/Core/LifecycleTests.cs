@@ -157,6 +157,90 @@ public sealed class LifecycleTests
         Assert.Equal(["Killer.Update", "Killer.LateUpdate"], calls);
     }
 
+    /// <summary>
+    /// A host's Awake or OnEnable adds a component ("Added") to itself, to its child, to a new
+    /// object, or instantiates a template under itself or under an object made just before it.
+    /// The host is made by the scene build, plainly during an Update, or by a construction
+    /// during an Update.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AddedFromCallbackCases))]
+    public void A_component_added_from_Awake_or_OnEnable_gets_each_callback_exactly_once(string hook, string where, string when)
+    {
+        var calls = new List<string>();
+        var w = new TestWorld(s =>
+        {
+            if (when == "build")
+            {
+                AddHost(s, calls, hook, where);
+                return;
+            }
+
+            s.CreateObject("Spawner").AddComponent<CallProbe>(p => p.onFirstUpdate = self =>
+            {
+                if (when == "update") AddHost(self.Scene, calls, hook, where);
+                else self.Scene.Construct(scene => AddHost(scene, calls, hook, where));
+            });
+        });
+        w.Step(3);
+
+        foreach (var callback in new[] { "Awake", "OnEnable", "Start" })
+        {
+            Assert.True(calls.FindAll(c => c == $"Added.{callback}").Count == 1, $"Added.{callback} once: {string.Join(", ", calls)}");
+        }
+
+        Assert.True(calls.IndexOf("Added.Awake") < calls.IndexOf("Added.OnEnable"));
+        Assert.Contains("Added.Update", calls);
+    }
+
+    public static TheoryData<string, string, string> AddedFromCallbackCases()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (var hook in new[] { "Awake", "OnEnable" })
+        {
+            foreach (var where in new[] { "self", "child", "new object", "template under self", "template under earlier" })
+            {
+                foreach (var when in new[] { "build", "update", "construct" }) data.Add(hook, where, when);
+            }
+        }
+
+        return data;
+    }
+
+    private static void AddHost(Scene s, List<string> calls, string hook, string where)
+    {
+        var added = new Template("Added", (scene, parent) =>
+        {
+            var go = scene.CreateObject("Added", parent);
+            go.AddComponent<CallProbe>(q => q.calls = calls);
+            return go;
+        });
+        s.CreateObject("Early");
+        var host = s.CreateObject("Host");
+        s.CreateObject("HostChild", host.Transform);
+        var done = false;
+        void Add(CallProbe self)
+        {
+            if (done) return;
+            done = true;
+            switch (where)
+            {
+                case "self": self.GameObject.AddComponent<CallProbe>(q => { q.calls = calls; q.label = "Added"; }); break;
+                case "child": self.Transform.GetChild(0).GameObject.AddComponent<CallProbe>(q => { q.calls = calls; q.label = "Added"; }); break;
+                case "new object": self.Scene.CreateObject("Added").AddComponent<CallProbe>(q => q.calls = calls); break;
+                case "template under self": self.Scene.Instantiate(added, self.Transform); break;
+                default: self.Scene.Instantiate(added, self.Scene.Find("Early")!.Transform); break;
+            }
+        }
+
+        host.AddComponent<CallProbe>(p =>
+        {
+            p.calls = calls;
+            if (hook == "Awake") p.onAwake = Add;
+            else p.onEnable = Add;
+        });
+    }
+
     private sealed class Tuned : Component
     {
         public float speed;

@@ -34,6 +34,32 @@ public sealed class StorageTests
         Assert.Null(AtomicFile.TryReadAllText(dir.FilePath("missing.json")));
     }
 
+    /// <summary>Files beside "save.json" before a write, and whether each is still there after it succeeds.</summary>
+    [Theory]
+    [InlineData(".save.json.999999999.tmp", false)]
+    [InlineData(".save.json.999999998.tmp", false)]
+    [InlineData(".save.json.tmp", true)]
+    [InlineData(".save.json..tmp", true)]
+    [InlineData(".save.json.12a.tmp", true)]
+    [InlineData(".save.json.99999999999999999999.tmp", true)]
+    [InlineData(".save.json.x.999999999.tmp", true)]
+    [InlineData(".other.json.999999999.tmp", true)]
+    [InlineData("save.json.999999999.tmp", true)]
+    [InlineData(".save.json.999999999.tmp.bak", true)]
+    [InlineData(".save.jsonx.999999999.tmp", true)]
+    public void A_successful_write_removes_only_the_temporary_files_a_killed_writer_of_that_target_left(string leftOver, bool kept)
+    {
+        var dir = DataDirectory.CreateTemporary();
+        var path = dir.FilePath("save.json");
+        var other = Path.Combine(dir.Path, leftOver);
+        File.WriteAllText(other, "half written");
+
+        AtomicFile.WriteAllText(path, "{\"level\":2}");
+
+        Assert.Equal(kept, File.Exists(other));
+        Assert.Equal("{\"level\":2}", File.ReadAllText(path));
+    }
+
     [Fact]
     public void Preferences_read_back_what_was_set_in_a_later_run()
     {

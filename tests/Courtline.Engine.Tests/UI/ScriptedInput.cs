@@ -12,7 +12,7 @@ internal sealed class ScriptedInput : IInputSource
 
     public Vector2? Hover { get; set; }
 
-    public void Down(int fingerId, Vector2 screen) => _down.Add(new RawTouch(fingerId, screen));
+    public void Down(int fingerId, Vector2 screen, bool canceled = false) => _down.Add(new RawTouch(fingerId, screen, canceled));
 
     public void Move(int fingerId, Vector2 screen)
     {
