@@ -35,7 +35,10 @@ rm -f "$shot"
 screen="-screen 0 1080x1920x24"
 
 echo "window-test: screenshot of the program's window"
-xvfb-run -a -s "$screen" dotnet run --project src/Courtline -- --frames 60 --screenshot "$shot"
+# A throwaway data folder, so the test never touches the user's own save.
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
+xvfb-run -a -s "$screen" dotnet run --project src/Courtline -- --frames 60 --data-dir "$data" --screenshot "$shot"
 if [ ! -s "$shot" ]; then
   echo "window-test: no screenshot at $shot" >&2
   exit 1

@@ -41,7 +41,6 @@ public static class WindowHost
         {
             PlaceWindow(options);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
             RunLoop(world, options);
         }
         finally
@@ -77,11 +76,19 @@ public static class WindowHost
         long allocatedAtWarmup = 0;
         long allocatedAtEnd = -1;
         var frame = 0;
+        var appliedFps = int.MinValue;
 
         try
         {
             while (!Raylib.WindowShouldClose())
             {
+                var fps = Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate);
+                if (fps != appliedFps)
+                {
+                    Raylib.SetTargetFPS(fps);
+                    appliedFps = fps;
+                }
+
                 HandleDesktopKeys(overlay);
                 focus.Update(Raylib.IsWindowFocused(), world.Time);
                 var width = Raylib.GetRenderWidth();

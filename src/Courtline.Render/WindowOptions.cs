@@ -12,7 +12,8 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Frame cap; 0 runs as fast as the machine allows.</summary>
-    public int TargetFps { get; init; } = 60;
+    /// <summary>Frame cap (0: none); null follows <c>world.Time.TargetFrameRate</c>, which the game may change while it runs.</summary>
+    public int? TargetFps { get; init; }
 
     /// <summary>Called after each drawn frame.</summary>
     public Action<World>? AfterFrame { get; init; }

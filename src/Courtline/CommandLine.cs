@@ -20,7 +20,7 @@ public static class CommandLine
           --record FILE      write the input of the run to FILE (replay format)
           --replay FILE      play the input in FILE instead of live input
           --trace FILE       write the event trace to FILE
-          --fps N            frame cap of the window, 0 for none (default 60)
+          --fps N            frame cap of the window, 0 for none (default: the game's own, 30)
           --help             show this text
         """;
 

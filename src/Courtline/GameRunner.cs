@@ -93,7 +93,7 @@ public static class GameRunner
                 world.Input.Source = input;
             }
 
-            world.Time.TargetFrameRate = options.Fps;
+            if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
             world.Trace.AddFinalFields(line => line.Add("scene", world.ActiveScene?.Name).Add("seed", world.Random.Seed));
             SceneCatalog.Register(world);
             if (options.Level is { } level) StartLevelOption.Apply(world, level);

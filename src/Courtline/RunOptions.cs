@@ -20,5 +20,6 @@ public sealed record RunOptions
     public string? Trace { get; init; }
 
     /// <summary>Frame cap of the window; 0 means none.</summary>
-    public int Fps { get; init; } = 60;
+    /// <summary>Frame cap of the window (0: none); null follows the game's own target frame rate.</summary>
+    public int? Fps { get; init; }
 }
