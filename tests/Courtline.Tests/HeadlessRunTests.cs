@@ -22,7 +22,7 @@ public sealed class HeadlessRunTests : IDisposable
 
     private static List<string> Events(List<JsonElement> trace, string name) =>
         trace.Where(l => l.GetProperty("event").GetString() == name)
-            .Select(l => l.GetProperty("frame").GetInt32() + ":" + (l.TryGetProperty("value", out var v) ? v.ToString() : "")
+            .Select(l => l.GetProperty("frame").GetInt32() + ":" + (l.TryGetProperty("value", out var v) || l.TryGetProperty("kind", out v) ? v.ToString() : "")
                 + (l.TryGetProperty("level", out var level) ? " " + level.GetString() : ""))
             .ToList();
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Courtline.Engine;
 using Courtline.Engine.Platform;
+using Courtline.Engine.Rendering;
 
 namespace Courtline.Game;
 
 /// <summary>
-/// The game's lines in the run trace: the carrier's runs and stops (<c>carrier</c>), every
+/// The game's lines in the run trace: the carrier at the start (<c>carrier</c>), his runs and
+/// stops (<c>carrierMove</c>), every
 /// write of the player state (<c>playerState</c>), every game-speed change (<c>gameSpeed</c>),
 /// each path handed to the carrier (<c>path</c>), level ends (<c>levelEnd</c>), game-state
 /// raises (<c>gameState</c>), analytics progression events (<c>analytics</c>) and save-file
@@ -23,19 +25,40 @@ internal static class GameTrace
         world.Trace.Write("playerState", (uint)index < (uint)PlayerStateNames.Length ? PlayerStateNames[index] : null);
     }
 
-    /// <summary><paramref name="what"/> is "run", "stopForDraw" or "stop".</summary>
-    public static void Carrier(World world, string what, Vector3 position)
+    /// <summary>
+    /// The carrier when the level starts: <c>{"event":"carrier","position":[x,y,z],"screen":[px,py]}</c>,
+    /// the screen point in window pixels from the top-left corner (left out without a camera).
+    /// </summary>
+    public static void CarrierAtStart(World world, Vector3 position, Camera? camera)
     {
+        if (!world.Trace.IsEnabled) return;
         using var line = world.Trace.Begin("carrier");
+        line.Add("position", position);
+        if (camera is not null)
+        {
+            var s = camera.WorldToScreenPoint(position);
+            line.Add("screen", new Vector2(s.X, world.Screen.Height - s.Y));
+        }
+    }
+
+    /// <summary>A run starting or stopping: <c>{"event":"carrierMove","value":"run"|"stopForDraw"|"stop","position":[x,y,z]}</c>.</summary>
+    public static void CarrierMove(World world, string what, Vector3 position)
+    {
+        using var line = world.Trace.Begin("carrierMove");
         line.Add("value", what).Add("position", position);
     }
 
+    /// <summary>A hand-over: <c>{"event":"path","points":[[x,y,z],...],"verdict":"run"|"pass"|"shoot"|"dunk"}</c>.</summary>
     public static void Path(World world, List<Vector3> points, bool pass, bool shoot, bool dunk)
     {
         if (!world.Trace.IsEnabled || points.Count == 0) return;
         using var line = world.Trace.Begin("path");
-        line.Add("points", points.Count).Add("start", points[0]).Add("end", points[^1]).Add("pass", pass).Add("shoot", shoot).Add("dunk", dunk);
+        line.Add("points", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points)).Add("verdict", Verdict(pass, shoot, dunk));
     }
+
+    /// <summary>What the carrier does with a path, in the order the hand-over decides it.</summary>
+    public static string Verdict(bool pass, bool shoot, bool dunk) =>
+        dunk ? "dunk" : pass && !shoot ? "pass" : !pass && !shoot ? "run" : "shoot";
 
     public static void LevelEnd(World world, bool complete, float waitTime)
     {
@@ -49,11 +72,11 @@ internal static class GameTrace
         if (world.Trace.IsEnabled) world.Trace.Write("gameState", StateNames[(int)state]);
     }
 
-    /// <summary>A progression event: <c>{"event":"analytics","value":"start","level":"5"}</c>.</summary>
+    /// <summary>A progression event: <c>{"event":"analytics","kind":"start","level":"5"}</c>.</summary>
     public static void Analytics(World world, ProgressionEvent sent)
     {
         using var line = world.Trace.Begin("analytics");
-        line.Add("value", Engine.Platform.Analytics.KindText(sent.Kind)).Add("level", sent.Level);
+        line.Add("kind", Engine.Platform.Analytics.KindText(sent.Kind)).Add("level", sent.Level);
     }
 
     /// <summary>A write of the save file, with the level it holds: <c>{"event":"save","value":6}</c>.</summary>

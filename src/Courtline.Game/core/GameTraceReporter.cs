@@ -5,10 +5,12 @@ namespace Courtline.Game;
 
 /// <summary>
 /// Writes every write of the carrier's player state to the run trace, and gives the trace's
-/// final line the carrier's position while this scene is loaded.
+/// final line the carrier's position and the level's phase while this scene is loaded.
 /// </summary>
 public sealed class GameTraceReporter : Component
 {
+    private static readonly string[] PhaseNames = Enum.GetNames<GlobalVariables.GameState>();
+
     private StateChange? _onChange;
     private Action<TraceLine>? _finalFields;
 
@@ -30,9 +32,9 @@ public sealed class GameTraceReporter : Component
 
     private void AddFinalFields(TraceLine line)
     {
-        if (MainManager.IsPublished && MainManager.mainManager.playerController is { IsDestroyed: false } carrier)
-        {
-            line.Add("carrier", carrier.Transform.Position);
-        }
+        if (!MainManager.IsPublished) return;
+        var registry = MainManager.mainManager;
+        if (registry.playerController is { IsDestroyed: false } carrier) line.Add("carrier", carrier.Transform.Position);
+        if (registry.globalVariables is { } globals) line.Add("gameState", PhaseNames[(int)globals.gameState]);
     }
 }

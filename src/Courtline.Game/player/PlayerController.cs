@@ -87,7 +87,7 @@ public sealed class PlayerController : Component
         SetPlayerState(registry, PlayerState.PlayerZoomed);
         registry.globalFunctions?.SetGameSpeed(1f);
         whiteSpriteAroundPlayer?.SetActive(false);
-        GameTrace.Carrier(World, "run", Transform.Position);
+        GameTrace.CarrierMove(World, "run", Transform.Position);
     }
 
     /// <summary>Stops the carrier where he is when a new stroke begins; animation, ball and player state stay.</summary>
@@ -99,7 +99,7 @@ public sealed class PlayerController : Component
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
         globals.canPlayerMove = false;
         registry.drawManager?.ClearLine();
-        GameTrace.Carrier(World, "stopForDraw", Transform.Position);
+        GameTrace.CarrierMove(World, "stopForDraw", Transform.Position);
     }
 
     /// <summary>Ends a run: at the end of the path, near the basket on a dunk run, or when a caught pass completes.</summary>
@@ -135,7 +135,7 @@ public sealed class PlayerController : Component
             tutorial.RunTutClass();
         }
 
-        GameTrace.Carrier(World, "stop", Transform.Position);
+        GameTrace.CarrierMove(World, "stop", Transform.Position);
     }
 
     /// <summary>The run speed in world units per second; the game speed does not scale it.</summary>

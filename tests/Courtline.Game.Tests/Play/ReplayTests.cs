@@ -27,7 +27,7 @@ public sealed class ReplayTests
         Assert.True(unzoomFrame > zoomFrame);
         Assert.Single(harness.TraceEvents("path"));
         var final = Assert.Single(harness.TraceEvents("final"));
-        var stop = harness.TraceEvents("carrier")[^1];
+        var stop = harness.TraceEvents("carrierMove")[^1];
         Assert.Equal("stop", stop.GetProperty("value").GetString());
         Assert.Equal(stop.GetProperty("position").ToString(), final.GetProperty("carrier").ToString());
     }

@@ -24,17 +24,47 @@ public sealed class TraceTests
         Assert.Equal(["PlayerUnZoomed", "PlayerUnZoomed", "PlayerZoomed", "PlayerUnZoomed"], states);
 
         var path = Assert.Single(play.TraceEvents("path"));
-        Assert.Equal(drawn.Length, path.GetProperty("points").GetInt32());
-        AssertVector(drawn[^1], path.GetProperty("end"));
-        Assert.False(path.GetProperty("pass").GetBoolean());
-        Assert.False(path.GetProperty("dunk").GetBoolean());
+        var points = path.GetProperty("points").EnumerateArray().ToList();
+        Assert.Equal(drawn.Length, points.Count);
+        AssertVector(drawn[0], points[0]);
+        AssertVector(drawn[^1], points[^1]);
+        Assert.Equal("run", path.GetProperty("verdict").GetString());
 
-        var carrier = play.TraceEvents("carrier").Select(e => e.GetProperty("value").GetString()).ToList();
-        Assert.Equal(["stopForDraw", "run", "stop"], carrier);
+        var moves = play.TraceEvents("carrierMove").Select(e => e.GetProperty("value").GetString()).ToList();
+        Assert.Equal(["stopForDraw", "run", "stop"], moves);
 
         var final = Assert.Single(play.TraceEvents("final"));
         AssertVector(play.Carrier, final.GetProperty("carrier"));
+        Assert.Equal("Gameplay", final.GetProperty("gameState").GetString());
     }
+
+    [Fact]
+    public void The_first_frame_traces_the_carrier_once_with_his_world_and_window_position()
+    {
+        using var play = new CourtPlay();
+        play.Finish();
+
+        var carrier = Assert.Single(play.TraceEvents("carrier"));
+        Assert.Equal(0, carrier.GetProperty("frame").GetInt32());
+        var world = carrier.GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        var screen = carrier.GetProperty("screen").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        // The camera looks at the carrier from behind and above: he stands on the screen,
+        // left-right near the middle, in its lower half (window pixels count down from the top).
+        Assert.Equal(3, world.Length);
+        Assert.Equal(2, screen.Length);
+        Assert.InRange(screen[0], 0f, 1080f);
+        Assert.InRange(screen[1], 960f, 1920f);
+    }
+
+    [Theory]
+    [InlineData(false, false, false, "run")]
+    [InlineData(true, false, false, "pass")]
+    [InlineData(false, true, false, "shoot")]
+    [InlineData(true, true, false, "shoot")]
+    [InlineData(false, false, true, "dunk")]
+    [InlineData(true, false, true, "dunk")]
+    public void A_verdict_names_what_the_hand_over_does(bool pass, bool shoot, bool dunk, string verdict) =>
+        Assert.Equal(verdict, GameTrace.Verdict(pass, shoot, dunk));
 
     [Fact]
     public void Leaving_the_court_traces_one_level_end_as_a_fail()
@@ -50,6 +80,8 @@ public sealed class TraceTests
         var end = Assert.Single(play.TraceEvents("levelEnd"));
         Assert.Equal("fail", end.GetProperty("value").GetString());
         Assert.Equal(1f, end.GetProperty("wait").GetSingle());
+        play.Finish();
+        Assert.Equal("LevelEnd", Assert.Single(play.TraceEvents("final")).GetProperty("gameState").GetString());
     }
 
     private static void AssertVector(System.Numerics.Vector3 expected, JsonElement actual)
