@@ -105,6 +105,31 @@ public sealed class CourtAreaTests
     }
 
     [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(1, 2, true)]
+    [InlineData(2, 2, false)]
+    public void A_path_onto_the_shooting_spot_is_a_shot_but_shows_the_selected_look_only_outside_the_early_tutorial_steps(int tutorialLevel, int step, bool looksSelected)
+    {
+        using var play = new CourtPlay();
+        var scene = play.World.ActiveScene!;
+        play.Globals.TutorialLevel = tutorialLevel;
+        play.Globals.isInTutorial = tutorialLevel != 0;
+        if (tutorialLevel == 1) scene.CreateObject("Tutorial1").AddComponent<Tutorial1Script>(t => t.TutLevel = step);
+        else if (tutorialLevel == 2) scene.CreateObject("Tutorial2").AddComponent<Tutorial2Script>(t => t.TutLevel = step);
+        var spot = play.Globals.selectedShootArea!;
+        var start = play.FromCarrier(0f, 0.6f);
+
+        play.Down(start);
+        play.MoveThrough(CourtPlay.Along(start, spot.Transform.Position, 16));
+
+        Assert.True(play.Draw.willShoot);
+        Assert.Equal(looksSelected, spot.selected);
+        Assert.Equal(looksSelected, spot.selectedSprite!.ActiveSelf);
+        Assert.Equal(!looksSelected, spot.unselectedSprite!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(false, 0, false, true)]
     [InlineData(true, 1, false, false)]
     [InlineData(true, 2, false, false)]

@@ -238,6 +238,26 @@ public sealed class LevelFlowTests
         Assert.Equal(7, play.SavedLevel);
     }
 
+    [Theory]
+    [InlineData(GameState.LevelComplete, "LevelComplete")]
+    [InlineData(GameState.LevelFail, "LevelFail")]
+    public void An_end_screen_with_no_delay_shows_on_the_frame_after_the_raise(GameState state, string screenName)
+    {
+        var play = new FlowPlay(5);
+        play.Tap();
+        play.Scene.FindObjectOfType<UMLevelComplete>()!._levelComplete.delay = 0f;
+        play.Scene.FindObjectOfType<UMLevelFail>()!._levelFail.delay = 0f;
+        var ends = play.Scene.FindObjectOfType<gameplay>()!;
+        play.Scene.CreateObject("Ender").AddComponent<RaiseInUpdate>(r => r.Action = state == GameState.LevelComplete ? ends.LevelComplete : ends.LevelFail);
+
+        play.Step();
+        Assert.Equal(state, play.Raised[^1]);
+        Assert.False(play.Screen(screenName).ActiveSelf);
+
+        play.Step();
+        Assert.True(play.Screen(screenName).ActiveSelf);
+    }
+
     [Fact]
     public void The_shared_game_state_variable_follows_every_raise()
     {

@@ -50,6 +50,29 @@ public sealed class TeammateTests
         Assert.Equal(stoppedAt, teammate.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void Running_asking_and_the_animation_all_follow_the_game_speed(float gameSpeed)
+    {
+        using var play = new CourtPlay();
+        var start = CourtPlay.Court(-6f, 0f);
+        var (teammate, _) = Place(play, start);
+        teammate.SetRunTarget(Marker(play, start + new Vector3(0f, 0f, 6f)));
+        var animator = teammate.teammateAnimatorController!;
+        animator.counterForAskinPass = 5f;
+        var holder = teammate.Transform.Parent!;
+        var from = holder.Position;
+        play.Globals.gameSpeed = gameSpeed;
+
+        play.World.Step(0.2f);
+
+        Assert.Equal(2f * 0.2f * gameSpeed, Vector3.Distance(from, holder.Position), 4);
+        Assert.Equal(5f - (0.2f * gameSpeed), animator.counterForAskinPass, 4);
+        Assert.Equal(gameSpeed, animator.anim!.speed);
+    }
+
     [Fact]
     public void Outside_gameplay_a_runner_stands_and_keeps_its_run_while_the_ask_count_down_goes_on()
     {
