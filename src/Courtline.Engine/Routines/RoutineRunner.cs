@@ -124,7 +124,8 @@ public sealed class RoutineRunner
 
         var clock = _world.Time;
         r.Current = r.Body!.Current;
-        r.YieldFrame = clock.FrameCount;
+        // A routine started between frames waits for the coming frame, not the one after it.
+        r.YieldFrame = clock.CurrentFrame;
         r.YieldedAtEndOfFrame = _inEndOfFrame;
         r.YieldFixedStep = clock.FixedStepCount;
         r.ResumeAt = r.Current.Kind switch

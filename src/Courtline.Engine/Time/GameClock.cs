@@ -54,6 +54,7 @@ public sealed class GameClock
     /// <summary>Starts a frame of <paramref name="unscaledSeconds"/>.</summary>
     public void BeginFrame(float unscaledSeconds)
     {
+        InFrame = true;
         if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0) unscaledSeconds = 0;
         unscaledSeconds = Math.Min(unscaledSeconds, MaximumDeltaTime);
         UnscaledDeltaTime = unscaledSeconds;
@@ -78,5 +79,18 @@ public sealed class GameClock
         FixedStepCount++;
     }
 
-    public void EndFrame() => FrameCount++;
+    public void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
+
+    /// <summary>
+    /// True from <see cref="BeginFrame"/> to <see cref="EndFrame"/>. Between frames
+    /// <see cref="FrameCount"/> already names the coming frame.
+    /// </summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The frame that is running, or between frames the one that has just ended (-1 before the first).</summary>
+    public int CurrentFrame => InFrame ? FrameCount : FrameCount - 1;
 }

@@ -34,6 +34,27 @@ public sealed class RoutineTests
         Assert.Equal(expectedFrame, resumedAt);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_started_between_frames_resumes_in_the_coming_frame(bool endOfFrame)
+    {
+        var resumedAt = Never;
+        World? world = null;
+        IEnumerator<Wait> Body()
+        {
+            yield return endOfFrame ? Wait.EndOfFrame : Wait.NextFrame;
+            resumedAt = world!.Time.FrameCount;
+        }
+
+        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>());
+        world = w.World;
+        w.Step(5);
+        w.World.ActiveScene!.FindObjectOfType<RoutineHost>()!.StartRoutine(Body());
+        w.Step(1);
+        Assert.Equal(5, resumedAt);
+    }
+
     [Fact]
     public void A_frozen_seconds_wait_goes_on_counting_once_time_runs_again()
     {

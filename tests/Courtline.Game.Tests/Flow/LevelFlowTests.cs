@@ -268,9 +268,9 @@ public sealed class LevelFlowTests
         play.Tap();
         Assert.Equal(GameState.Gameplay, variable.Value);
 
-        // Called between frames: the frame after the next one is the first to resume the wait.
+        // Called between frames: the coming frame resumes the zero wait and raises the fail.
         play.Functions.LevelFail(0f);
-        play.Step(2);
+        play.Step();
         Assert.Equal(GameState.LevelFail, variable.Value);
     }
 
