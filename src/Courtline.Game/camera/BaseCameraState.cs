@@ -68,5 +68,12 @@ public abstract class BaseCameraState
         pivot.LocalPosition = Vector3.Lerp(pivot.LocalPosition, posOffset, Clamp01(followSpeed * deltaTime));
     }
 
+    /// <summary>Eases the pivot toward its offset and the camera rig toward the target's position, both at <paramref name="followSpeed"/>.</summary>
+    protected void ChaseTarget(Transform target, Transform camera, Transform pivot, float followSpeed, float deltaTime)
+    {
+        PivotStep(pivot, followSpeed, deltaTime);
+        camera.Position = Vector3.Lerp(camera.Position, target.Position, Clamp01(followSpeed * deltaTime));
+    }
+
     protected static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
 }

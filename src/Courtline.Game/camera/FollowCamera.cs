@@ -13,8 +13,7 @@ public sealed class FollowCamera : BaseCameraState
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(camera);
-        PivotStep(pivot, followSpeed, deltaTime);
-        camera.Position = Vector3.Lerp(camera.Position, target.Position, Clamp01(followSpeed * deltaTime));
+        ChaseTarget(target, camera, pivot, followSpeed, deltaTime);
         Utility.LookAt(camera, target, lookOffset, lookSpeed, Utility.Axis.Y);
         UpdateFOV(camera);
     }

@@ -12,8 +12,7 @@ public sealed class FollowRotatorCamera : RotatorCamera
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(camera);
-        PivotStep(pivot, followSpeed, deltaTime);
-        camera.Position = Vector3.Lerp(camera.Position, target.Position, Clamp01(followSpeed * deltaTime));
+        ChaseTarget(target, camera, pivot, followSpeed, deltaTime);
         Spin(camera, deltaTime);
     }
 }

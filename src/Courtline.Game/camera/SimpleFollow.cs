@@ -14,8 +14,7 @@ public sealed class SimpleFollow : BaseCameraState
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(camera);
-        PivotStep(pivot, followSpeed, deltaTime);
-        camera.Position = Vector3.Lerp(camera.Position, target.Position, Clamp01(followSpeed * deltaTime));
+        ChaseTarget(target, camera, pivot, followSpeed, deltaTime);
         camera.Rotation = Quaternion.Slerp(camera.Rotation, Rotations.FromEuler(lookOffset), Clamp01(lookSpeed * deltaTime));
         UpdateFOV(camera);
     }
