@@ -2,7 +2,7 @@ using System.Numerics;
 using Courtline.Engine.Diagnostics;
 using Courtline.Game;
 
-namespace Courtline.Game.Tests.Core;
+namespace Courtline.Game.Tests.Data;
 
 public sealed class LevelDataTests : IDisposable
 {

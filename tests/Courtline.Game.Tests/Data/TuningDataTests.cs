@@ -1,7 +1,7 @@
 using Courtline.Engine.Diagnostics;
 using Courtline.Game;
 
-namespace Courtline.Game.Tests.Core;
+namespace Courtline.Game.Tests.Data;
 
 public sealed class TuningDataTests
 {
