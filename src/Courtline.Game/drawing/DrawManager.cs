@@ -18,16 +18,11 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class DrawManager : Component
 {
-    /// <summary>Where every dunk path ends, in world space.</summary>
-    public static readonly Vector3 DunkPoint = new(0f, -0.5f, 21.8f);
-
     /// <summary>A stroke must begin closer than this to the carrier.</summary>
     public const float MaxStartDistance = 2.0f;
 
     /// <summary>A two-point path whose end is closer than this to the carrier is a tap and is dropped.</summary>
     public const float MinTapDistance = 1.5f;
-
-    private const float PathHeight = -0.5f;
 
     public LayerMask hitLayer;
     public LayerMask selectableAreaLayer;
@@ -73,7 +68,7 @@ public sealed class DrawManager : Component
         controller.StopForNewDraw();
         registry.Globals.isDrawing = true;
         var start = player?.Position ?? controller.Transform.Position;
-        clickPoints.Add(start with { Y = PathHeight });
+        clickPoints.Add(start with { Y = CourtLayout.FloorHeight });
         clickPoints.Add(raycastHit.Point);
         SetLineRendererPositions();
         CheckPointsForSelectableArea();
@@ -185,8 +180,8 @@ public sealed class DrawManager : Component
             {
                 if (willShoot) globals.selectedShootArea?.UnselectShootArea();
                 isCollidedWithArea = true;
-                clickPoints[i] = DunkPoint;
-                splineComputer?.SetPoint(i, DunkPoint);
+                clickPoints[i] = CourtLayout.DunkPoint;
+                splineComputer?.SetPoint(i, CourtLayout.DunkPoint);
                 if (myLine is not null) myLine.SetPositions(CollectionsMarshal.AsSpan(clickPoints)[..(i + 1)]);
                 dunkArea.SelectArea();
                 dunk.SelectDunk();

@@ -11,9 +11,9 @@ namespace Courtline.Game;
 /// </summary>
 public static class CourtAreasBuilder
 {
-    public static readonly Vector3 ShootSpot = new(0f, CourtLayout.FloorHeight, 14.5f);
+    public static readonly Vector3 ShootSpot = CourtLayout.Floor(0f, 14.5f);
     public const float ShootRadius = 1.1f;
-    public static readonly Vector3 DunkCentre = new(0f, CourtLayout.FloorHeight, 20.6f);
+    public static readonly Vector3 DunkCentre = CourtLayout.Floor(0f, 20.6f);
     public const float DunkRadius = 1.8f;
 
     public static void Build(GameSceneContext context)
@@ -57,7 +57,7 @@ public static class CourtAreasBuilder
             s.MissPlaceOrange = [World(scene, parent, "MissOrangeLeft", h + new Vector3(-1.1f, -0.6f, -0.9f)), World(scene, parent, "MissOrangeRight", h + new Vector3(1.1f, -0.6f, -0.9f))];
             s.MissPlaceRed = [World(scene, parent, "MissRedShort", h + new Vector3(0f, -1.6f, -2.4f)), World(scene, parent, "MissRedWide", h + new Vector3(2.2f, -1.2f, -1.2f))];
             s.DunkArea = dunk.Transform;
-            s.DunkPlace = World(scene, parent, "DunkPlace", DrawManager.DunkPoint);
+            s.DunkPlace = World(scene, parent, "DunkPlace", CourtLayout.DunkPoint);
             s.selectedSprite = selected;
             s.unselectedSprite = unselected;
             s.passiveSprite = passive;

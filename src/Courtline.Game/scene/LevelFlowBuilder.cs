@@ -38,7 +38,7 @@ public static class LevelFlowBuilder
         functions._gameStateEvent = assets.GameStateEvent;
         // Gameplay readers stay idle until the level flow starts play.
         globals.gameState = GlobalVariables.GameState.MainMenu;
-        globals.levelEndParticles = BuildCelebration(scene, context.Hoop);
+        globals.levelEndParticles = BuildCelebration(scene, context.Require(context.Hoop, "the hoop"));
 
         BuildLevels(context);
 
@@ -77,10 +77,10 @@ public static class LevelFlowBuilder
     }
 
     // The burst over the rim when the level is completed; it plays when activated.
-    private static GameObject BuildCelebration(Scene scene, Transform? hoop)
+    private static GameObject BuildCelebration(Scene scene, Transform hoop)
     {
         var burst = scene.CreateObject("LevelEndParticles");
-        burst.Transform.Position = hoop?.Position ?? new Vector3(0f, 2.5f, 22.9f);
+        burst.Transform.Position = hoop.Position;
         burst.AddComponent<ParticleEffect>(p =>
         {
             p.count = 60;

@@ -61,7 +61,7 @@ public sealed class LevelDataTests : IDisposable
         var layout = LevelLayoutReader.Read("levels/a.json", "{ // corner start\n \"name\": \"Corner\", \"carrier\": { \"position\": [-7.5, 25.5], } }", problems);
 
         Assert.Empty(problems);
-        Assert.Equal(new LevelLayout("levels/a.json", "Corner", new CarrierStart(new Vector3(-7.5f, -0.5f, 25.5f))), layout);
+        Assert.Equal(new LevelLayout("levels/a.json", "Corner", new CarrierStart(CourtLayout.Floor(-7.5f, 25.5f))), layout);
     }
 
     [Fact]

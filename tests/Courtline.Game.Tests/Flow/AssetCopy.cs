@@ -22,7 +22,7 @@ internal sealed class AssetCopy : IDisposable
 
     public string Root { get; }
 
-    public static Vector3 StartOf(int index) => new(index - 4f, LevelLayoutReader.FloorHeight, index + 1f);
+    public static Vector3 StartOf(int index) => CourtLayout.Floor(index - 4f, index + 1f);
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

@@ -68,7 +68,7 @@ public sealed class AreaVerdictTests
         play.MoveThrough(CourtPlay.Along(start, dunk.Transform.Position + new Vector3(0.7f, 0f, -0.4f), 20));
 
         Assert.True(play.Draw.willDunk);
-        Assert.Equal(new Vector3(0f, -0.5f, 21.8f), play.Draw.clickPoints[^1]);
+        Assert.Equal(CourtLayout.DunkPoint, play.Draw.clickPoints[^1]);
         Assert.True(dunk.isDunkSelected);
         Assert.True(dunk.selectedSprite!.ActiveSelf);
         Assert.False(spot.selected);

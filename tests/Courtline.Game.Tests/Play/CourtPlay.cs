@@ -45,9 +45,9 @@ internal sealed class CourtPlay : IDisposable
     public Vector3 Carrier => Controller.Transform.Position;
 
     /// <summary>A floor point <paramref name="dx"/> and <paramref name="dz"/> from the carrier.</summary>
-    public Vector3 FromCarrier(float dx, float dz) => new(Carrier.X + dx, CourtLayout.FloorHeight, Carrier.Z + dz);
+    public Vector3 FromCarrier(float dx, float dz) => CourtLayout.Floor(Carrier.X + dx, Carrier.Z + dz);
 
-    public static Vector3 Court(float x, float z) => new(x, CourtLayout.FloorHeight, z);
+    public static Vector3 Court(float x, float z) => CourtLayout.Floor(x, z);
 
     public void Step(int frames = 1) => _harness.Step(frames);
 

@@ -243,9 +243,9 @@ public sealed class PathDrawingTests
         var line = play.Draw.myLine!;
         Assert.True(play.Draw.willDunk);
         Assert.True(play.Draw.isCollidedWithArea);
-        Assert.Equal(DrawManager.DunkPoint, points[^1]);
-        Assert.Equal(DrawManager.DunkPoint, line.GetPosition(line.positionCount - 1));
-        Assert.Equal(DrawManager.DunkPoint, play.Draw.splineComputer!.GetPoint(points.Count - 1));
+        Assert.Equal(CourtLayout.DunkPoint, points[^1]);
+        Assert.Equal(CourtLayout.DunkPoint, line.GetPosition(line.positionCount - 1));
+        Assert.Equal(CourtLayout.DunkPoint, play.Draw.splineComputer!.GetPoint(points.Count - 1));
         Assert.True(area.GetComponent<DunkArea>()!.isDunkSelected);
         Assert.Same(play.Draw.matForDunk, play.Draw.splineComputer.GetComponent<SplinePathView>()!.CurrentMaterial);
         Assert.False(play.Draw.splineEnd!.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!.Enabled);
@@ -263,7 +263,7 @@ public sealed class PathDrawingTests
         Assert.Equal(PlayerState.Dunk, play.Movement.PlayerState);
         Assert.Same(play.Controller.dunkCamTarget!.Transform, play.Registry.smoothCamera!.target);
         Assert.False(play.Controller.whiteSpriteAroundPlayer!.ActiveSelf);
-        Assert.InRange(Vector2.Distance(new(play.Carrier.X, play.Carrier.Z), new(DrawManager.DunkPoint.X, DrawManager.DunkPoint.Z)), 0f, 0.01f);
+        Assert.InRange(Vector2.Distance(new(play.Carrier.X, play.Carrier.Z), new(CourtLayout.DunkPoint.X, CourtLayout.DunkPoint.Z)), 0f, 0.01f);
         // Touches are ignored while the dunk is under way.
         play.Down(play.FromCarrier(0f, 1f));
         Assert.False(play.Globals.isDrawing);

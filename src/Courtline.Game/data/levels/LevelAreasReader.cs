@@ -69,11 +69,12 @@ internal static class LevelAreasReader
         return false;
     }
 
-    private static Vector3? OnCourt(DataReader reader, JsonElement owner, string path, string name, bool required)
+    /// <summary>The floor point <paramref name="name"/> of <paramref name="owner"/>, or null (with a problem) when it is missing, malformed or off the court.</summary>
+    internal static Vector3? OnCourt(DataReader reader, JsonElement owner, string path, string name, bool required)
     {
-        if (reader.FloorPoint(owner, path, name, required, LevelLayoutReader.FloorHeight) is not { } p) return null;
-        if (p.X >= LevelLayoutReader.CourtMinX && p.X <= LevelLayoutReader.CourtMaxX && p.Z >= LevelLayoutReader.CourtMinZ && p.Z <= LevelLayoutReader.CourtMaxZ) return p;
-        reader.Report(DataReader.Join(path, name), $"[{p.X}, {p.Z}] is off the court (x {LevelLayoutReader.CourtMinX} to {LevelLayoutReader.CourtMaxX}, z {LevelLayoutReader.CourtMinZ} to {LevelLayoutReader.CourtMaxZ})");
+        if (reader.FloorPoint(owner, path, name, required, CourtLayout.FloorHeight) is not { } p) return null;
+        if (CourtLayout.Contains(p)) return p;
+        reader.Report(DataReader.Join(path, name), $"[{p.X}, {p.Z}] is off the court (x {CourtLayout.MinX} to {CourtLayout.MaxX}, z {CourtLayout.MinZ} to {CourtLayout.MaxZ})");
         return null;
     }
 }

@@ -26,5 +26,5 @@ public sealed record LevelLayout(string file, string name, CarrierStart carrier)
     public override int GetHashCode() => HashCode.Combine(file, name, carrier, teammates.Count, forbidden.Count, tutorialTargets.Count);
 
     /// <summary>The layout used in place of a file that could not be read: the carrier near his own end, facing the basket.</summary>
-    public static LevelLayout Fallback(string file) => new(file, "Fallback", new CarrierStart(new Vector3(0f, LevelLayoutReader.FloorHeight, 3f)));
+    public static LevelLayout Fallback(string file) => new(file, "Fallback", new CarrierStart(CourtLayout.CarrierStart));
 }

@@ -12,19 +12,14 @@ namespace Courtline.Game;
 /// </code>
 /// and the optional court sections that <see cref="LevelAreasReader"/> reads.
 /// Positions are floor points [x, z] in metres on the court, which spans x from
-/// <see cref="CourtMinX"/> to <see cref="CourtMaxX"/> and z from <see cref="CourtMinZ"/> to
-/// <see cref="CourtMaxZ"/> (the basket at the far +Z end); they are read as world points on
-/// the floor, at height <see cref="FloorHeight"/>. Unknown fields are problems too, so a
+/// <see cref="CourtLayout.MinX"/> to <see cref="CourtLayout.MaxX"/> and z from
+/// <see cref="CourtLayout.MinZ"/> to <see cref="CourtLayout.MaxZ"/> (the basket at the far +Z
+/// end); they are read as world points on the floor, at height
+/// <see cref="CourtLayout.FloorHeight"/>. Unknown fields are problems too, so a
 /// misspelt field is caught instead of silently ignored.
 /// </summary>
 public static class LevelLayoutReader
 {
-    public const float CourtMinX = -8f;
-    public const float CourtMaxX = 8f;
-    public const float CourtMinZ = -4f;
-    public const float CourtMaxZ = 26f;
-    public const float FloorHeight = -0.5f;
-
     private static readonly string[] TopFields = ["name", "carrier", LevelAreasReader.TeammatesField, LevelAreasReader.ForbiddenField, LevelAreasReader.TutorialTargetsField];
     private static readonly string[] CarrierFields = ["position"];
 
@@ -56,14 +51,7 @@ public static class LevelLayoutReader
         const string path = "carrier";
         if (reader.Object(root, "", path, required: true) is not { } carrier) return null;
         reader.RejectUnknown(carrier, path, CarrierFields);
-        var position = reader.FloorPoint(carrier, path, "position", required: true, FloorHeight);
-        if (position is not { } p) return null;
-        if (p.X < CourtMinX || p.X > CourtMaxX || p.Z < CourtMinZ || p.Z > CourtMaxZ)
-        {
-            reader.Report(path + ".position", $"[{p.X}, {p.Z}] is off the court (x {CourtMinX} to {CourtMaxX}, z {CourtMinZ} to {CourtMaxZ})");
-            return null;
-        }
-
+        if (LevelAreasReader.OnCourt(reader, carrier, path, "position", required: true) is not { } p) return null;
         return new CarrierStart(p);
     }
 }
