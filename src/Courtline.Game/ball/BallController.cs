@@ -29,7 +29,7 @@ public sealed class BallController : Component
                 Transform.SetParent(ballPlayersHandChild, worldPositionStays: true);
                 break;
             case GlobalVariables.BallStates.Dribbling:
-                Transform.SetParent(MainManager.mainManager.playerController?.Transform, worldPositionStays: true);
+                Transform.SetParent(MainManager.Of(World).playerController?.Transform, worldPositionStays: true);
                 break;
             default:
                 Transform.SetParent(null, worldPositionStays: true);
@@ -47,7 +47,7 @@ public sealed class BallController : Component
 
     protected override void Update()
     {
-        if (anim is not null) anim.speed = MainManager.mainManager.Globals.gameSpeed;
+        if (anim is not null) anim.speed = MainManager.Of(World).Globals.gameSpeed;
         var hold = state switch
         {
             GlobalVariables.BallStates.Action => ballPlayersHandChild,

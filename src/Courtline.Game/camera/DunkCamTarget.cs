@@ -12,7 +12,7 @@ public sealed class DunkCamTarget : Component
     /// <summary>Places the point past the basket, facing across the carrier's approach, and makes it the camera's target.</summary>
     public void ChangeCamToDunk()
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         if (Hoop is null || registry.playerController is not { } carrier) return;
         var c = carrier.Transform.Position;
         var h = Transform.Position.Y;

@@ -30,7 +30,7 @@ public sealed class PlayerFollowerForCamera : Component
     /// <summary>The swipe turn: see the class summary. Does nothing while drawing, when turning is off, outside gameplay or without a held pointer.</summary>
     public void RotateCamera()
     {
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         if (globals.isDrawing || !globals.canRotateCamera || globals.gameState != GlobalVariables.GameState.Gameplay) return;
         if (!Input.PointerHeld || Input.TouchCount == 0) return;
 
@@ -39,7 +39,7 @@ public sealed class PlayerFollowerForCamera : Component
         var width = Math.Max(1, World.Screen.Width);
         var v = dx / width * -1000f;
 
-        if (globals.TutorialLevel == 1 && Tutorial1Script.instance is { TutLevel: 0 })
+        if (globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 0 })
         {
             if (v >= 0f) return;
             if (v < TutorialSnapSwipe)
@@ -64,7 +64,7 @@ public sealed class PlayerFollowerForCamera : Component
     public void LookTo(Transform targetTransform)
     {
         ArgumentNullException.ThrowIfNull(targetTransform);
-        if (MainManager.mainManager.Globals.isDrawing) return;
+        if (MainManager.Of(World).Globals.isDrawing) return;
         Scene.Tweens.KillTarget(Transform, false);
         Transform.LookAt(targetTransform.Position, Vector3.UnitY);
     }
@@ -72,7 +72,7 @@ public sealed class PlayerFollowerForCamera : Component
     /// <summary>Faces the carrier's own direction again when a run starts after a finished path.</summary>
     public void ResetCameraForMoveStart()
     {
-        if (MainManager.mainManager.Globals.isDrawing) return;
+        if (MainManager.Of(World).Globals.isDrawing) return;
         Scene.Tweens.KillTarget(Transform, false);
         Transform.LocalEulerAngles = Vector3.Zero;
     }
@@ -80,7 +80,7 @@ public sealed class PlayerFollowerForCamera : Component
     /// <summary>In the tutorials, looks at the shooting spot when a run ends; then stops the rig's tweens unless drawing.</summary>
     public void SetCameraAfterPlayerStopped()
     {
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         if (globals.TutorialLevel >= 1 && shootArea is not null) Transform.LookAt(shootArea.Position, Vector3.UnitY);
         if (globals.isDrawing) return;
         Scene.Tweens.KillTarget(Transform, false);
@@ -101,10 +101,10 @@ public sealed class PlayerFollowerForCamera : Component
     /// <summary>Rides on the carrier again, keeping where it is and how it faces.</summary>
     public void SetParentToPlayer()
     {
-        if (MainManager.mainManager.playerController is { } carrier) Transform.SetParent(carrier.Transform, worldPositionStays: true);
+        if (MainManager.Of(World).playerController is { } carrier) Transform.SetParent(carrier.Transform, worldPositionStays: true);
     }
 
-    protected override void Start() => shootArea = MainManager.mainManager.Globals.selectedShootArea?.Transform;
+    protected override void Start() => shootArea = MainManager.Of(World).Globals.selectedShootArea?.Transform;
 
     protected override void Update()
     {

@@ -46,12 +46,12 @@ public sealed partial class SmoothCamera : Component
 
     protected override void Awake()
     {
-        PlayerMovement.OnPlayerStateChange += OnStateChange;
+        PlayerStateChanges.Of(World).OnPlayerStateChange += OnStateChange;
         if (autoFindPlayer && Scene.FindWithTag(targetTag) is { } found) target = found.Transform;
         if (cameraStates.Length > 0) cameraState = cameraStates[0].cameraState;
     }
 
-    protected override void OnDestroy() => PlayerMovement.OnPlayerStateChange -= OnStateChange;
+    protected override void OnDestroy() => PlayerStateChanges.Of(World).OnPlayerStateChange -= OnStateChange;
 
     protected override void Update()
     {

@@ -1,17 +1,16 @@
+using Courtline.Engine;
 using Courtline.Engine.Core;
 
 namespace Courtline.Game;
 
 /// <summary>
-/// The one process-wide game object that outlives scene reloads; it carries the settings-panel
-/// broadcast. Created on first access of <see cref="Instance"/> and never replaced.
+/// The one game object of a world that outlives scene reloads; it carries the settings-panel
+/// broadcast. Created on first access through <see cref="Of"/> and never replaced; kept in the
+/// world's asset registry, so each world has its own.
 /// </summary>
 public sealed class GameManager
 {
-    // Per thread for the same reason as the registry: the process's main thread owns the one
-    // real instance, and worlds that tests run side by side stay apart.
-    [ThreadStatic]
-    private static GameManager? instance;
+    private static readonly string Key = typeof(GameManager).FullName!;
 
     /// <summary>Set once a level layout has been activated.</summary>
     public bool isPlaying;
@@ -26,5 +25,10 @@ public sealed class GameManager
     {
     }
 
-    public static GameManager Instance => instance ??= new GameManager();
+    /// <summary>The game manager of <paramref name="world"/>.</summary>
+    public static GameManager Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Assets.GetOrCreate(Key, static () => new GameManager());
+    }
 }

@@ -22,7 +22,7 @@ public sealed class GlobalFunctions : Component
     /// <summary>The game-state event, raised with one <see cref="GameState"/> value.</summary>
     public GameEvent? _gameStateEvent;
 
-    private static GlobalVariables Globals => MainManager.mainManager.Globals;
+    private GlobalVariables Globals => MainManager.Of(World).Globals;
 
     /// <summary>The only writer of <see cref="GlobalVariables.gameSpeed"/>; the engine's time scale is not touched.</summary>
     public void SetGameSpeed(float gameSpeed)
@@ -66,7 +66,7 @@ public sealed class GlobalFunctions : Component
     /// </summary>
     public void LevelFail(float WaitTime)
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         var globals = registry.Globals;
         if (globals.gameState == GlobalVariables.GameState.LevelEnd) return;
         StartRoutine(LevelEndAfterWhile(WaitTime, complete: false));
@@ -104,7 +104,7 @@ public sealed class GlobalFunctions : Component
         {
             _gameStateEvent?.Raise(GameState.LevelComplete);
             yield return Wait.Seconds(0.5f);
-            if (MainManager.mainManager.playerMovement is { } movement) movement.PlayerState = PlayerState.LevelComplete;
+            if (MainManager.Of(World).playerMovement is { } movement) movement.PlayerState = PlayerState.LevelComplete;
         }
         else
         {

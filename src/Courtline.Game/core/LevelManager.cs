@@ -63,13 +63,13 @@ public sealed class LevelManager : Component
         var count = Levels?.ChildCount ?? 0;
         currentLevel = count == 0 ? 0 : (startLevel - 1) % count;
         ActivateLevel(currentLevel);
-        GameManager.Instance.isPlaying = true;
+        GameManager.Of(World).isPlaying = true;
         _startLevel.Value = startLevel;
         _currentLevel.Value = currentLevel;
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.S)) MainManager.mainManager.globalFunctions?.LevelComplete(0f);
+        if (Input.GetKeyDown(Key.S)) MainManager.Of(World).globalFunctions?.LevelComplete(0f);
     }
 }

@@ -1,3 +1,4 @@
+using Courtline.Engine;
 using Courtline.Engine.Core;
 using Courtline.Engine.Platform;
 
@@ -5,16 +6,11 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The scene-wide registry: every component reaches the shared managers through
-/// <see cref="mainManager"/>. Published when the component is created, so every start step of
-/// the scene (its own included) can read it.
+/// <see cref="Of"/> with its own world. Published in that world when the component is created,
+/// so every start step of the scene (its own included) can read it; each world has its own.
 /// </summary>
 public sealed class MainManager : Component
 {
-    // One registry per thread: a process runs one world on its main thread, and worlds that
-    // tests run side by side on their own threads never see each other's registry.
-    [ThreadStatic]
-    private static MainManager? s_current;
-
     public GlobalVariables? globalVariables;
     public GlobalFunctions? globalFunctions;
     public PlayerController? playerController;
@@ -27,19 +23,19 @@ public sealed class MainManager : Component
     public TeammateManager? teammateManager;
     public OffscreenManager? offscreenManager;
 
-    /// <summary>The registry of the loaded game scene.</summary>
-    public static MainManager mainManager =>
-        s_current ?? throw new InvalidOperationException("No game scene has published its registry.");
+    /// <summary>The registry of <paramref name="world"/>'s loaded game scene.</summary>
+    public static MainManager Of(World world) =>
+        Find(world) ?? throw new InvalidOperationException("No game scene of this world has published its registry.");
 
-    /// <summary>True once a game scene has published its registry and until that scene is unloaded.</summary>
-    public static bool IsPublished => s_current is not null;
+    /// <summary>The registry of <paramref name="world"/>'s loaded game scene, or null before one is created and after it is unloaded.</summary>
+    public static MainManager? Find(World world) => WorldInstance.Find<MainManager>(world);
 
     /// <summary>The shared state; the scene always sets it.</summary>
     public GlobalVariables Globals => globalVariables ?? throw new InvalidOperationException("The registry has no GlobalVariables.");
 
     protected override void Awake()
     {
-        s_current = this;
+        WorldInstance.Publish(this);
         var social = SocialSdk.Of(World);
         if (!social.IsInitialized) social.Initialize();
     }
@@ -50,8 +46,5 @@ public sealed class MainManager : Component
         Analytics.Of(World).Initialize();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_current, this)) s_current = null;
-    }
+    protected override void OnDestroy() => WorldInstance.Withdraw(this);
 }

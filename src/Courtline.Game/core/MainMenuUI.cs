@@ -25,7 +25,7 @@ public sealed class MainMenuUI : Component
     {
         _gameStateEvent?.Raise(GameState.Gameplay);
         if (!isFirstLevel) return;
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         if (registry.playerMovement is { } movement) movement.PlayerState = PlayerState.PlayerUnZoomed;
         registry.globalFunctions?.WaitCameraForGameStart();
     }
@@ -34,7 +34,7 @@ public sealed class MainMenuUI : Component
 
     protected override void Start()
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         if (registry.playerMovement is { } movement) movement.PlayerState = PlayerState.PlayerUnZoomed;
         var level = SaveLoad.Of(World).Fetch(SaveKeys._level);
         if (level >= 3)

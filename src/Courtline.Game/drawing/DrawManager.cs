@@ -52,16 +52,16 @@ public sealed class DrawManager : Component
     /// <summary>True when touch input is to be ignored this frame.</summary>
     public bool CanUpdate()
     {
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         if (globals.isPassing || globals.isShooting || globals.isDunking) return true;
         if (globals.gameState != GlobalVariables.GameState.Gameplay) return true;
-        return globals.TutorialLevel == 1 && Tutorial1Script.instance is { TutLevel: 0 };
+        return globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 0 };
     }
 
     public void FingerFirstTimeOnScreen(Vector3 inputPos)
     {
         if (!CastTouch(inputPos)) return;
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         if (registry.playerController is not { } controller) return;
         if (Vector3.Distance(raycastHit.Point, controller.Transform.Position) >= MaxStartDistance) return;
 
@@ -76,7 +76,7 @@ public sealed class DrawManager : Component
 
     public void FingerOnScreen(Vector3 inputPos)
     {
-        if (isCollidedWithArea || !MainManager.mainManager.Globals.isDrawing) return;
+        if (isCollidedWithArea || !MainManager.Of(World).Globals.isDrawing) return;
         if (!CastTouch(inputPos)) return;
         if (DistanceToLastPoint(raycastHit.Point) <= minDistanceBetweenDots) return;
 
@@ -88,7 +88,7 @@ public sealed class DrawManager : Component
 
     public void FingerOutOfScreen()
     {
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         globals.isDrawing = false;
         if (clickPoints.Count < 2) return;
         if (clickPoints.Count == 2 && player is not null && Vector3.Distance(clickPoints[1], player.Position) < MinTapDistance)
@@ -101,7 +101,7 @@ public sealed class DrawManager : Component
         if (!PassTutorialGate(globals)) return;
 
         GameTrace.Path(World, clickPoints, willPass, willShoot, willDunk);
-        MainManager.mainManager.playerController?.SetPath(willPass, willShoot, willDunk);
+        MainManager.Of(World).playerController?.SetPath(willPass, willShoot, willDunk);
         isCollidedWithArea = false;
         ClearSelectedAreas();
     }
@@ -129,7 +129,7 @@ public sealed class DrawManager : Component
     public void CheckPointsForSelectableArea()
     {
         isCollidedWithArea = false;
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         for (var i = 1; i < clickPoints.Count; i++)
         {
             var from = clickPoints[i - 1];
@@ -304,7 +304,7 @@ public sealed class DrawManager : Component
         var made = Scene.Instantiate(splinePrefab, Transform);
         splineComputer = made.GetComponent<SplineComputer>();
         if (splineComputer is null) return;
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         registry.playerController?.SetSplineForFollower(splineComputer);
         var carrier = registry.playerController?.Transform.Position ?? Vector3.Zero;
         splineComputer.SetPoint(0, carrier with { Y = 0f });
@@ -314,7 +314,7 @@ public sealed class DrawManager : Component
     {
         switch (globals.TutorialLevel)
         {
-            case 1 when Tutorial1Script.instance is { } tut1:
+            case 1 when Tutorial1Script.Find(World) is { } tut1:
                 switch (tut1.TutLevel)
                 {
                     case 0:
@@ -337,7 +337,7 @@ public sealed class DrawManager : Component
                 }
 
                 return true;
-            case 2 when Tutorial2Script.instance is { } tut2:
+            case 2 when Tutorial2Script.Find(World) is { } tut2:
                 switch (tut2.TutLevel)
                 {
                     case 1:

@@ -50,7 +50,7 @@ public sealed class DunkArea : Component
 
     protected override void Awake()
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         MaxDistanceForDunk = registry.Globals.MaxDistanceForDunk;
         meshRenderer = GetComponent<MeshRenderer>();
         player = registry.playerController?.Transform;
@@ -60,7 +60,7 @@ public sealed class DunkArea : Component
     protected override void Update()
     {
         if (isDunkSelected) return;
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         if (!globals.isInTutorial)
         {
             TurnOnTheDunk();

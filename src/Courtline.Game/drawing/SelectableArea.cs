@@ -79,7 +79,7 @@ public sealed class SelectableArea : Component
     public IEnumerator<Wait> TryToChaneSphereColSizeAfterWhile()
     {
         yield return Wait.EndOfFrame;
-        var size = MainManager.IsPublished && MainManager.mainManager.teammateManager is { } manager ? manager.TeammatePassAreaSize : 0f;
+        var size = MainManager.Find(World)?.teammateManager is { } manager ? manager.TeammatePassAreaSize : 0f;
         ChangeSphereColliderRadius(size);
     }
 

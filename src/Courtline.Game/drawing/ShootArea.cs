@@ -23,9 +23,9 @@ public sealed class ShootArea : Component
     /// <summary>Shows the selected look, except in the second tutorial and in step 1 of the first.</summary>
     public void SelectShootArea()
     {
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         if (globals.TutorialLevel == 2) return;
-        if (globals.TutorialLevel == 1 && Tutorial1Script.instance is { TutLevel: 1 }) return;
+        if (globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 1 }) return;
         selected = true;
         ActivateSprite(selectedSprite);
     }
@@ -61,7 +61,7 @@ public sealed class ShootArea : Component
 
     protected override void Awake()
     {
-        if (MainManager.IsPublished && MainManager.mainManager.playerController is { } carrier) playerTrans = carrier.Transform;
+        if (MainManager.Find(World)?.playerController is { } carrier) playerTrans = carrier.Transform;
     }
 
     protected override void Update()

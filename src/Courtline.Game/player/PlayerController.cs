@@ -36,7 +36,7 @@ public sealed class PlayerController : Component
     /// <summary>Called by path drawing on release with the verdict of the drawn path.</summary>
     public void SetPath(bool pass, bool shoot, bool dunk)
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         var globals = registry.Globals;
         willPass = pass;
         willShoot = shoot;
@@ -72,7 +72,7 @@ public sealed class PlayerController : Component
     /// <summary>Starts the run along the spline that path drawing has bound to the follower.</summary>
     public void StartPlayerMovement()
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         var globals = registry.Globals;
         if (globals.hasPathCompleted)
         {
@@ -93,7 +93,7 @@ public sealed class PlayerController : Component
     /// <summary>Stops the carrier where he is when a new stroke begins; animation, ball and player state stay.</summary>
     public void StopForNewDraw()
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         var globals = registry.Globals;
         if (splineFollower is not null) splineFollower.follow = false;
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
@@ -105,7 +105,7 @@ public sealed class PlayerController : Component
     /// <summary>Ends a run: at the end of the path, near the basket on a dunk run, or when a caught pass completes.</summary>
     public void StopPlayerMovement()
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         var globals = registry.Globals;
         globals.isDribblePast = false;
         globals.hasPathCompleted = true;
@@ -129,7 +129,7 @@ public sealed class PlayerController : Component
             whiteSpriteAroundPlayer?.SetActive(true);
         }
 
-        if (globals.TutorialLevel == 1 && Tutorial1Script.instance is { TutLevel: 1 } tutorial)
+        if (globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 1 } tutorial)
         {
             tutorial.TutLevel = 2;
             tutorial.RunTutClass();
@@ -155,7 +155,7 @@ public sealed class PlayerController : Component
     {
         // Refilled in place: a copy of the points without a new queue per run.
         pathPoints.Clear();
-        if (MainManager.mainManager.drawManager is not { } draw) return;
+        if (MainManager.Of(World).drawManager is not { } draw) return;
         foreach (var p in draw.getPoints()) pathPoints.Enqueue(p);
     }
 
@@ -169,7 +169,7 @@ public sealed class PlayerController : Component
         var p = Transform.Position;
         if (p.X > courtMinX && p.X < courtMaxX && p.Z > courtMinZ && p.Z < courtMaxZ) return;
 
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         var globals = registry.Globals;
         if (splineFollower is not null) splineFollower.follow = false;
         globals.canPlayerMove = false;

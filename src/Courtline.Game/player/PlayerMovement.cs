@@ -2,24 +2,15 @@ using Courtline.Engine.Core;
 
 namespace Courtline.Game;
 
-/// <summary>Holds the carrier's <see cref="PlayerState"/> and announces every write of it.</summary>
+/// <summary>
+/// Holds the carrier's <see cref="PlayerState"/> and announces every write of it through its
+/// world's <see cref="PlayerStateChanges"/>.
+/// </summary>
 public sealed class PlayerMovement : Component
 {
-    // One event for the whole program, kept per thread like the registry.
-    [ThreadStatic]
-    private static StateChange? s_onPlayerStateChange;
-
     public PlayerState playerState = PlayerState.MainMenu;
 
-    /// <summary>
-    /// Raised synchronously with the new value on every write of <see cref="PlayerState"/>, also
-    /// when the value does not change. Subscribers remove themselves when they are destroyed.
-    /// </summary>
-    public static event StateChange OnPlayerStateChange
-    {
-        add => s_onPlayerStateChange += value;
-        remove => s_onPlayerStateChange -= value;
-    }
+    private PlayerStateChanges? _changes;
 
     public PlayerState PlayerState
     {
@@ -27,7 +18,7 @@ public sealed class PlayerMovement : Component
         set
         {
             playerState = value;
-            s_onPlayerStateChange?.Invoke(value);
+            (_changes ??= PlayerStateChanges.Of(World)).Raise(value);
         }
     }
 }

@@ -6,5 +6,5 @@ namespace Courtline.Game;
 public sealed class RivalManager : Component
 {
     /// <summary>Freezes the rivals: they may no longer chase.</summary>
-    public void SetAllRivalsToIdle() => MainManager.mainManager.Globals.canRivalsMove = false;
+    public void SetAllRivalsToIdle() => MainManager.Of(World).Globals.canRivalsMove = false;
 }

@@ -14,7 +14,7 @@ public sealed class SpawnPlayer : Component
     protected override void Awake()
     {
         player = Scene.Find(CarrierBuilder.ObjectName)?.Transform;
-        camera = MainManager.IsPublished ? MainManager.mainManager.smoothCamera?.Transform : null;
+        camera = MainManager.Find(World)?.smoothCamera?.Transform;
         var position = Transform.Position;
         if (player is not null) player.Position = position;
         if (camera is not null) camera.Position = position;

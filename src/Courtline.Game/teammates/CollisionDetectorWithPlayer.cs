@@ -12,7 +12,7 @@ public sealed class CollisionDetectorWithPlayer : Component
     protected override void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         var go = other.GameObject;
         if (!globals.playerLayer.Contains(go.Layer) || !string.Equals(go.Name, PlayerName, StringComparison.Ordinal)) return;
         if (Transform.Parent is not { } parent) return;

@@ -64,7 +64,7 @@ public sealed class TeammateAnimatorController : Component
 
     protected override void Update()
     {
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         if (anim is not null) anim.speed = globals.gameSpeed;
         if (globals.isPassing) return;
         counterForAskinPass -= Time.FrameDeltaTime * globals.gameSpeed;

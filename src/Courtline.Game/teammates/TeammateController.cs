@@ -64,7 +64,7 @@ public sealed class TeammateController : Component
     /// </summary>
     public void SwitchPlayers()
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         var holder = Holder;
         var remembered = holder.Position;
         var carrier = registry.playerController;
@@ -93,7 +93,7 @@ public sealed class TeammateController : Component
     /// <summary>Gives the pass area the teammate manager's size.</summary>
     public void SetColliderSize()
     {
-        var size = MainManager.mainManager.teammateManager?.TeammatePassAreaSize ?? 0f;
+        var size = MainManager.Of(World).teammateManager?.TeammatePassAreaSize ?? 0f;
         selectableArea?.ChangeSphereColliderRadius(size);
     }
 
@@ -117,7 +117,7 @@ public sealed class TeammateController : Component
 
     protected override void Awake()
     {
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(World);
         target = registry.playerController?.Transform;
         selectableArea = Transform.Parent?.GameObject.GetComponent<SelectableArea>();
         SetColliderSize();
@@ -127,7 +127,7 @@ public sealed class TeammateController : Component
 
     protected override void Update()
     {
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(World).Globals;
         if (globals.gameState != GlobalVariables.GameState.Gameplay)
         {
             ChangeAnimation(GlobalVariables.TeammateAnimStates.Idle);

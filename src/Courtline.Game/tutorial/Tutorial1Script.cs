@@ -1,21 +1,19 @@
+using Courtline.Engine;
 using Courtline.Engine.Core;
 
 namespace Courtline.Game;
 
 /// <summary>
 /// The script of tutorial level 1: a step counter that path drawing and the carrier's
-/// controller advance, and the steps it runs. Reached through its single <see cref="instance"/>.
+/// controller advance, and the steps it runs. Reached through <see cref="Find"/>, one per world.
 /// </summary>
 public sealed class Tutorial1Script : Component
 {
-    [ThreadStatic]
-    private static Tutorial1Script? s_instance;
-
     /// <summary>The current step.</summary>
     public int TutLevel;
 
-    /// <summary>The live script of the loaded level, if it is a tutorial level.</summary>
-    public static Tutorial1Script? instance => s_instance;
+    /// <summary>The live script of <paramref name="world"/>'s loaded level, if it is a tutorial level.</summary>
+    public static Tutorial1Script? Find(World world) => WorldInstance.Find<Tutorial1Script>(world);
 
     /// <summary>How many times a step was started; the steps themselves are not played yet.</summary>
     public int RunCount { get; private set; }
@@ -32,10 +30,7 @@ public sealed class Tutorial1Script : Component
     /// <summary>Hides the text of the draw step.</summary>
     public void TutLevel1Over() => StepTextHidden = true;
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake() => WorldInstance.Publish(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
+    protected override void OnDestroy() => WorldInstance.Withdraw(this);
 }

@@ -35,7 +35,7 @@ public sealed class CourtGeometryTests
         // A scored shot drops through the drawn rim, and the celebration bursts from it.
         Assert.InRange(Flat(shoot.BasketPlace!.Position, rim.Position), 0f, 0.05f);
         Assert.True(shoot.BasketPlace.Position.Y > rim.Position.Y);
-        Assert.Equal(rim.Position, MainManager.mainManager.Globals.levelEndParticles!.Transform.Position);
+        Assert.Equal(rim.Position, MainManager.Of(world).Globals.levelEndParticles!.Transform.Position);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class BootTests
     public void The_registry_is_readable_in_every_start_step_and_holds_every_manager()
     {
         var (world, first, last) = LoadWithProbes();
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(world);
 
         Assert.Same(registry, first.SeenAtStart);
         Assert.Same(registry, last.SeenAtStart);
@@ -50,7 +50,7 @@ public sealed class BootTests
     public void Boot_sets_thirty_frames_a_second_and_the_shared_state_starts_at_its_construction_values()
     {
         var (world, first, _) = LoadWithProbes();
-        var globals = MainManager.mainManager.Globals;
+        var globals = MainManager.Of(world).Globals;
 
         Assert.Equal(30, world.Time.TargetFrameRate);
         Assert.True(Analytics.Of(world).IsInitialized);
@@ -64,7 +64,7 @@ public sealed class BootTests
         // The scene starts in the menu phase; the level flow moves it on (at the tap on the first level).
         Assert.Equal(GlobalVariables.GameState.MainMenu, globals.gameState);
         Assert.False(globals.isDrawing);
-        Assert.Equal(PlayerState.PlayerUnZoomed, MainManager.mainManager.playerMovement!.PlayerState);
+        Assert.Equal(PlayerState.PlayerUnZoomed, MainManager.Of(world).playerMovement!.PlayerState);
         Assert.Equal(1f, world.Time.TimeScale);
     }
 
@@ -75,23 +75,23 @@ public sealed class BootTests
         GameScenes.Register(world);
         world.Scenes.LoadNow(GameScenes.GameScene);
         world.Step(1f / 30f);
-        var oldRegistry = MainManager.mainManager;
+        var oldRegistry = MainManager.Of(world);
         var oldGlobals = oldRegistry.Globals;
         oldGlobals.isPassing = true;
-        var manager = GameManager.Instance;
+        var manager = GameManager.Of(world);
         manager.isPlaying = true;
 
         world.Scenes.ReloadActiveScene();
         world.Step(1f / 30f);
         world.Step(1f / 30f);
 
-        var registry = MainManager.mainManager;
+        var registry = MainManager.Of(world);
         Assert.NotSame(oldRegistry, registry);
         Assert.True(oldRegistry.IsDestroyed);
         Assert.False(registry.IsDestroyed);
         Assert.False(registry.Globals.isPassing);
-        Assert.Same(manager, GameManager.Instance);
-        Assert.True(GameManager.Instance.isPlaying);
+        Assert.Same(manager, GameManager.Of(world));
+        Assert.True(GameManager.Of(world).isPlaying);
         Assert.Equal(1, SocialSdk.Of(world).InitializeCount);
         Assert.True(SocialSdk.Of(world).IsInitialized);
     }
@@ -99,16 +99,68 @@ public sealed class BootTests
     [Fact]
     public void The_game_manager_is_created_once_with_an_empty_broadcast_that_calls_in_subscription_order()
     {
-        var manager = GameManager.Instance;
+        var world = new World(5, DataDirectory.CreateTemporary());
+        var manager = GameManager.Of(world);
         var heard = new List<string>();
-        manager._setting = null;
+        Assert.Null(manager._setting);
         manager._setting += (value, name) => heard.Add($"a:{name}:{value}");
         manager._setting += (value, name) => heard.Add($"b:{name}:{value}");
 
-        GameManager.Instance._setting!(true, "Sound");
+        GameManager.Of(world)._setting!(true, "Sound");
 
-        Assert.Same(manager, GameManager.Instance);
+        Assert.Same(manager, GameManager.Of(world));
         Assert.Equal(["a:Sound:True", "b:Sound:True"], heard);
-        manager._setting = null;
+    }
+
+    [Fact]
+    public void Two_worlds_on_one_thread_each_see_only_their_own_registry_game_manager_tutorial_and_state_announcements()
+    {
+        var first = new World(3, DataDirectory.CreateTemporary());
+        GameScenes.Register(first);
+        first.Scenes.LoadNow(GameScenes.GameScene);
+        first.Step(1f / 30f);
+        var tutorial = first.ActiveScene!.CreateObject("Tutorial").AddComponent<Tutorial1Script>();
+
+        // Before its own scene starts, the second world has no registry and does not borrow the first's.
+        var second = new World(4, DataDirectory.CreateTemporary());
+        GameScenes.Register(second);
+        Assert.Null(MainManager.Find(second));
+        Assert.Throws<InvalidOperationException>(() => MainManager.Of(second));
+        Assert.False(GameManager.Of(second).isPlaying);
+        Assert.True(GameManager.Of(first).isPlaying);
+
+        second.Scenes.LoadNow(GameScenes.GameScene);
+        second.Step(1f / 30f);
+
+        var a = MainManager.Of(first);
+        var b = MainManager.Of(second);
+        Assert.NotSame(a, b);
+        Assert.Same(first.ActiveScene, a.Scene);
+        Assert.Same(second.ActiveScene, b.Scene);
+        Assert.NotSame(GameManager.Of(first), GameManager.Of(second));
+        Assert.Same(tutorial, Tutorial1Script.Find(first));
+        Assert.Null(Tutorial1Script.Find(second));
+
+        var heardFirst = new List<PlayerState>();
+        var heardSecond = new List<PlayerState>();
+        PlayerStateChanges.Of(first).OnPlayerStateChange += heardFirst.Add;
+        PlayerStateChanges.Of(second).OnPlayerStateChange += heardSecond.Add;
+        b.playerMovement!.PlayerState = PlayerState.Pass;
+        Assert.Empty(heardFirst);
+        Assert.Equal([PlayerState.Pass], heardSecond);
+
+        // Each world's components act on their own registry: the second world's play leaves the first's state alone.
+        b.globalFunctions!.LevelComplete(0f);
+        second.Step(1f / 30f);
+        Assert.Equal(GlobalVariables.GameState.LevelEnd, b.Globals.gameState);
+        Assert.NotEqual(GlobalVariables.GameState.LevelEnd, a.Globals.gameState);
+        Assert.True(b.Globals.hasLevelCompleted);
+        Assert.False(a.Globals.hasLevelCompleted);
+
+        // Reloading the second world replaces only its registry.
+        second.Scenes.ReloadActiveScene();
+        second.Step(1f / 30f);
+        Assert.NotSame(b, MainManager.Of(second));
+        Assert.Same(a, MainManager.Of(first));
     }
 }

@@ -11,8 +11,8 @@ internal sealed class RegistryProbe : Component
 
     protected override void Start()
     {
-        SeenAtStart = MainManager.mainManager;
-        GameSpeedAtStart = MainManager.mainManager.Globals.gameSpeed;
-        SlowGameSpeedAtStart = MainManager.mainManager.Globals.SlowGameSpeed;
+        SeenAtStart = MainManager.Of(World);
+        GameSpeedAtStart = MainManager.Of(World).Globals.gameSpeed;
+        SlowGameSpeedAtStart = MainManager.Of(World).Globals.SlowGameSpeed;
     }
 }

@@ -39,7 +39,7 @@ internal sealed class FlowPlay
     public List<GameState> Raised { get; } = new();
 
     public Scene Scene => World.ActiveScene!;
-    public MainManager Registry => MainManager.mainManager;
+    public MainManager Registry => MainManager.Of(World);
     public GlobalVariables Globals => Registry.Globals;
     public GlobalFunctions Functions => Registry.globalFunctions!;
     public LevelManager Levels => Scene.FindObjectOfType<LevelManager>()!;

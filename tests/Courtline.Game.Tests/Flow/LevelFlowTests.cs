@@ -58,7 +58,7 @@ public sealed class LevelFlowTests
         Assert.Equal(layouts[0].carrier.position, play.Registry.playerController!.Transform.Position);
         Assert.Equal(Tuning.Of(play.World).SlowSpeedCurve.Evaluate(1), play.Globals.SlowGameSpeed);
         Assert.Equal(["start 1"], play.AnalyticsEvents());
-        Assert.True(GameManager.Instance.isPlaying);
+        Assert.True(GameManager.Of(play.World).isPlaying);
         Assert.True(Haptics.Of(play.World).IsInitialized);
         Assert.True(Analytics.Of(play.World).IsInitialized);
         Assert.False(play.Logged("before the service was initialised"));

@@ -113,7 +113,7 @@ public sealed class CarrierRunTests
         using var play = new CourtPlay();
         var seen = new List<PlayerState>();
         StateChange record = seen.Add;
-        PlayerMovement.OnPlayerStateChange += record;
+        PlayerStateChanges.Of(play.World).OnPlayerStateChange += record;
         try
         {
             play.Movement.PlayerState = PlayerState.Ball;
@@ -122,7 +122,7 @@ public sealed class CarrierRunTests
         }
         finally
         {
-            PlayerMovement.OnPlayerStateChange -= record;
+            PlayerStateChanges.Of(play.World).OnPlayerStateChange -= record;
         }
 
         Assert.Equal([PlayerState.Ball, PlayerState.Ball, PlayerState.Pass], seen);

@@ -36,7 +36,7 @@ internal sealed class CourtPlay : IDisposable
 
     public World World => _harness.World;
 
-    public MainManager Registry => MainManager.mainManager;
+    public MainManager Registry => MainManager.Of(World);
     public GlobalVariables Globals => Registry.Globals;
     public PlayerController Controller => Registry.playerController!;
     public DrawManager Draw => Registry.drawManager!;

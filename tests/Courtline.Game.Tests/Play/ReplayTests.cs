@@ -18,7 +18,7 @@ public sealed class ReplayTests
 
         // The replay's first tap starts the level from the menu: un-zoomed, then slow motion.
         var speeds = harness.TraceEvents("gameSpeed").Select(e => e.GetProperty("value").GetSingle()).ToList();
-        var slow = MainManager.mainManager.Globals.SlowGameSpeed;
+        var slow = MainManager.Of(harness.World).Globals.SlowGameSpeed;
         Assert.Equal([slow, slow, 1f, slow], speeds);
         var states = harness.TraceEvents("playerState").Select(e => e.GetProperty("value").GetString()).ToList();
         Assert.Equal(["PlayerUnZoomed", "PlayerUnZoomed", "PlayerZoomed", "PlayerUnZoomed"], states);

@@ -56,7 +56,7 @@ public sealed class TutorialGateTests
     public void The_first_tutorial_accepts_a_path_to_its_target_and_moves_to_step_two_when_the_run_ends()
     {
         using var play = InTutorial(1, 1);
-        var script = Tutorial1Script.instance!;
+        var script = Tutorial1Script.Find(play.World)!;
         CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Tutorial, play.FromCarrier(0f, 4f), 0.8f);
 
         PlainStroke(play);
@@ -74,7 +74,7 @@ public sealed class TutorialGateTests
     public void The_second_tutorial_accepts_a_pass_at_step_one_and_moves_to_step_two()
     {
         using var play = InTutorial(2, 1);
-        var script = Tutorial2Script.instance!;
+        var script = Tutorial2Script.Find(play.World)!;
         CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Teammate, play.FromCarrier(2f, 4f), 1f);
         var start = play.FromCarrier(0f, 0.6f);
 
