@@ -17,14 +17,14 @@ public sealed class GameTraceReporter : Component
     protected override void Awake()
     {
         _onChange = OnPlayerStateChange;
-        PlayerMovement.OnPlayerStateChange += _onChange;
+        PlayerStateChanges.Of(World).OnPlayerStateChange += _onChange;
         _finalFields = AddFinalFields;
         World.Trace.AddFinalFields(_finalFields);
     }
 
     protected override void OnDestroy()
     {
-        if (_onChange is not null) PlayerMovement.OnPlayerStateChange -= _onChange;
+        if (_onChange is not null) PlayerStateChanges.Of(World).OnPlayerStateChange -= _onChange;
         if (_finalFields is not null) World.Trace.RemoveFinalFields(_finalFields);
     }
 
@@ -32,8 +32,7 @@ public sealed class GameTraceReporter : Component
 
     private void AddFinalFields(TraceLine line)
     {
-        if (!MainManager.IsPublished) return;
-        var registry = MainManager.mainManager;
+        if (MainManager.Find(World) is not { } registry) return;
         if (registry.playerController is { IsDestroyed: false } carrier) line.Add("carrier", carrier.Transform.Position);
         if (registry.globalVariables is { } globals) line.Add("gameState", PhaseNames[(int)globals.gameState]);
     }

@@ -13,7 +13,7 @@ public sealed class LevelStartTraceReporter : Component
     protected override void LateUpdate()
     {
         Enabled = false;
-        if (MainManager.IsPublished && MainManager.mainManager.playerController is { } carrier)
+        if (MainManager.Find(World)?.playerController is { } carrier)
         {
             GameTrace.CarrierAtStart(World, carrier.Transform.Position, Scene.MainCamera);
         }
