@@ -2,7 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using Courtline.Engine;
 using Courtline.Engine.Animation;
-using Courtline.Engine.Playback;
+using Courtline.Playback;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Play;
 
@@ -20,7 +21,7 @@ internal sealed class CourtPlay : IDisposable
     public CourtPlay(ulong seed = 7)
     {
         _harness = new PlayHarness(seed);
-        GameScenes.Register(World);
+        _harness.RegisterGame();
         _harness.Load(GameScenes.GameScene);
         Step();
         StartLevel();
