@@ -8,7 +8,7 @@ using Courtline.Testing;
 namespace Courtline.Game.Tests.Play;
 
 /// <summary>
-/// Plays the game scene through the engine's play harness at 1/30 s a frame: puts the finger
+/// Plays the game scene through the shared play harness at 1/30 s a frame: puts the finger
 /// down on a point of the court floor, moves it, lifts it, and looks at the registry and the
 /// trace. Floor points become screen points through the scene's camera at the moment of each
 /// action, as a finger on the glass would be. The level is started as a player starts it: a tap on the
