@@ -3,7 +3,6 @@ using Courtline.Engine.Core;
 using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 using Courtline.Engine.Mathx;
-using Courtline.Engine.Playback;
 using Courtline.Engine.Storage;
 using Courtline.Engine.Time;
 
@@ -32,7 +31,6 @@ public sealed class World
         Scenes = new SceneManager(this);
         DataDirectory = dataDirectory ?? DataDirectory.CreateTemporary();
         Preferences = new Preferences(DataDirectory, Log);
-        Trace = new Trace(this);
     }
 
     public GameClock Time { get; } = new();
@@ -45,9 +43,6 @@ public sealed class World
     public DataDirectory DataDirectory { get; }
     public Preferences Preferences { get; }
 
-    /// <summary>The event trace; off (every write a no-op) unless the program or a harness starts it.</summary>
-    public Trace Trace { get; }
-
     /// <summary>Size of the screen in pixels; the window updates it, headless runs keep 1080 × 1920.</summary>
     public ScreenInfo Screen { get; } = new();
 
@@ -57,7 +52,7 @@ public sealed class World
     public void Step(float unscaledSeconds)
     {
         Time.BeginFrame(unscaledSeconds);
-        Input.BeginFrame(this);
+        Input.BeginFrame(new InputContext(Time.FrameCount, Screen, Scenes.ActiveScene?.MainCamera));
         var scene = Scenes.ActiveScene;
         if (scene is not null)
         {

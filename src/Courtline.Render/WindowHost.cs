@@ -12,6 +12,9 @@ namespace Courtline.Render;
 /// </summary>
 public static class WindowHost
 {
+    private const int ResizePolls = 50;
+    private const double ResizePollSeconds = 0.01;
+
     /// <summary>Returns the process exit code: 0 after a normal close, 1 when no window can be opened.</summary>
     public static int Run(World world, WindowOptions options)
     {
@@ -39,7 +42,8 @@ public static class WindowHost
 
         try
         {
-            PlaceWindow(options);
+            var asked = PlaceWindow(options);
+            WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);
             RunLoop(world, options);
         }
@@ -51,7 +55,7 @@ public static class WindowHost
         return 0;
     }
 
-    private static void PlaceWindow(WindowOptions options)
+    private static (int Width, int Height) PlaceWindow(WindowOptions options)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -60,6 +64,22 @@ public static class WindowHost
         Raylib.SetWindowSize(w, h);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
+        return (w, h);
+    }
+
+    // The window system applies a resize later, and until its event is read the render size
+    // stays the first one: a first frame stepped then would project the world to a screen the
+    // window no longer has. Waits, briefly, for the new size to arrive.
+    private static void WaitForResize((int Width, int Height) first, (int Width, int Height) asked)
+    {
+        if (first == asked) return;
+        var (w, h) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        for (var i = 0; i < ResizePolls; i++)
+        {
+            Raylib.PollInputEvents();
+            if (Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h) return;
+            Raylib.WaitTime(ResizePollSeconds);
+        }
     }
 
     private static void RunLoop(World world, WindowOptions options)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Courtline.Engine;
 using Courtline.Engine.Input;
 using Raylib_cs;
 
@@ -15,7 +14,7 @@ internal sealed class WindowInputSource : IInputSource
     private const int MaxTouches = 10;
     private readonly (int Id, Vector2 Window)[] _touches = new (int, Vector2)[MaxTouches];
 
-    public void Poll(World world, InputFrame frame)
+    public void Poll(in InputContext context, InputFrame frame)
     {
         var renderW = Raylib.GetRenderWidth();
         var renderH = Raylib.GetRenderHeight();

@@ -1,17 +1,18 @@
 using System.Runtime.CompilerServices;
 using Courtline.Engine;
 using Courtline.Engine.Diagnostics;
-using Courtline.Engine.Playback;
 using Courtline.Engine.Storage;
 using Courtline.Game;
+using Courtline.Playback;
 using Courtline.Render;
 
 namespace Courtline;
 
 /// <summary>
 /// Runs the program: reads the options, builds the world with its log sinks, trace, replay
-/// and recorder, boots the start scene and runs it in the window or headless. Exit codes:
-/// 0 success, 1 runtime failure, 2 bad usage or a bad replay.
+/// and recorder, boots the start scene and runs it in the window or headless. SIGINT and
+/// SIGTERM stop the run at the next frame boundary, as its last frame would. Exit codes:
+/// 0 success (also after such a stop), 1 runtime failure, 2 bad usage or a bad replay.
 /// </summary>
 public static class GameRunner
 {
@@ -69,6 +70,9 @@ public static class GameRunner
     {
         var world = new World(options.Seed, dataDirectory);
         world.Log.AddSink(new TextWriterSink(stderr));
+        using var stop = new StopSignal();
+        using var trace = new Trace(world);
+        using var traceLines = new RunTraceLines(world, trace);
         FileSink? fileSink = null;
         InputRecorder? recorder = null;
         try
@@ -84,34 +88,36 @@ public static class GameRunner
         try
         {
             world.Log.Info($"Data directory: {dataDirectory.Path}");
-            if (!TryOpenOutputs(world, options, stderr, out recorder)) return BadUsage;
+            if (!TryOpenOutputs(trace, options, stderr, out recorder)) return BadUsage;
 
             if (replay is not null)
             {
-                var input = new ScriptedInput();
+                var input = new ScriptedInput(world.Log);
                 replay.Feed(input);
                 world.Input.Source = input;
             }
 
             if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
-            world.Trace.AddFinalFields(line => line.Add("scene", world.ActiveScene?.Name).Add("seed", world.Random.Seed));
-            SceneCatalog.Register(world);
+            SceneCatalog.Register(world, trace);
             if (options.Level is { } level) StartLevelOption.Apply(world, level);
             world.Scenes.LoadNow(SceneCatalog.StartScene);
 
             if (options.Headless)
             {
                 var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
-                for (var i = 0; i < frames; i++)
+                for (var i = 0; i < frames && !stop.Requested; i++)
                 {
                     world.Step(HeadlessStep);
-                    AfterFrame(world, recorder);
+                    AfterFrame(world, trace, recorder);
                 }
 
+                ReportStop(world, stop);
                 return Success;
             }
 
-            return RunWindow(world, options, recorder);
+            var code = RunWindow(world, options, trace, recorder, stop);
+            ReportStop(world, stop);
+            return code;
         }
 #pragma warning disable CA1031 // Whatever fails ends the run with a message and exit code 1, never an unhandled crash.
         catch (Exception e)
@@ -122,8 +128,8 @@ public static class GameRunner
         }
         finally
         {
-            world.Trace.WriteFinal();
-            world.Trace.Dispose();
+            trace.WriteFinal();
+            trace.Stop();
             recorder?.Dispose();
             if (fileSink is not null)
             {
@@ -133,13 +139,13 @@ public static class GameRunner
         }
     }
 
-    private static bool TryOpenOutputs(World world, RunOptions options, TextWriter stderr, out InputRecorder? recorder)
+    private static bool TryOpenOutputs(Trace trace, RunOptions options, TextWriter stderr, out InputRecorder? recorder)
     {
         recorder = null;
         var current = "--trace";
         try
         {
-            if (options.Trace is { } trace) world.Trace.Start(trace);
+            if (options.Trace is { } tracePath) trace.Start(tracePath);
             current = "--record";
             if (options.Record is { } record) recorder = InputRecorder.Create(record);
             return true;
@@ -151,22 +157,28 @@ public static class GameRunner
         }
     }
 
-    private static void AfterFrame(World world, InputRecorder? recorder)
+    private static void AfterFrame(World world, Trace trace, InputRecorder? recorder)
     {
         recorder?.Observe(world);
-        world.Trace.Flush();
+        trace.Flush();
+    }
+
+    private static void ReportStop(World world, StopSignal stop)
+    {
+        if (stop.Signal is { } signal) world.Log.Info($"Stopped by {signal} after frame {world.Time.FrameCount}.");
     }
 
     // Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(World world, RunOptions options, InputRecorder? recorder)
+    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop)
     {
         var windowOptions = new WindowOptions
         {
             Frames = options.Frames ?? -1,
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Fps,
-            AfterFrame = w => AfterFrame(w, recorder),
+            AfterFrame = w => AfterFrame(w, trace, recorder),
+            StopWhen = _ => stop.Requested,
         };
         return WindowHost.Run(world, windowOptions);
     }

@@ -10,10 +10,11 @@ public static class SceneCatalog
     /// <summary>The scene the program boots into.</summary>
     public const string StartScene = GameScenes.GameScene;
 
-    public static void Register(World world)
+    /// <summary>Registers every scene; the game's observers write to <paramref name="trace"/>.</summary>
+    public static void Register(World world, Trace trace)
     {
         ArgumentNullException.ThrowIfNull(world);
-        GameScenes.Register(world);
+        GameScenes.Register(world, trace);
         DemoScene.Register(world);
     }
 }

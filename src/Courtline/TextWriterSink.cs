@@ -9,13 +9,5 @@ public sealed class TextWriterSink : ILogSink
 
     public TextWriterSink(TextWriter writer) => _writer = writer;
 
-    public void Write(LogLevel level, string text) => _writer.WriteLine($"[{LevelName(level)}] {text}");
-
-    private static string LevelName(LogLevel level) => level switch
-    {
-        LogLevel.Debug => "debug",
-        LogLevel.Info => "info",
-        LogLevel.Warning => "warning",
-        _ => "error",
-    };
+    public void Write(LogLevel level, string text) => _writer.WriteLine($"[{StandardErrorSink.LevelName(level)}] {text}");
 }

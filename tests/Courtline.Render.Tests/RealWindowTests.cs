@@ -85,6 +85,23 @@ public class RealWindowTests
         Assert.InRange(blob.X / blob.Y, 0.95f, 1.05f);
     }
 
+    /// <summary>A window fitted to the monitor is resized after it opens; the first frame already sees that size.</summary>
+    [WindowFact]
+    public void The_first_frame_sees_the_size_the_window_was_placed_at()
+    {
+        var world = SphereWorld();
+        var sizes = new List<(int Width, int Height)>();
+
+        var code = WindowHost.Run(world, new WindowOptions
+        {
+            Frames = 10,
+            AfterFrame = w => sizes.Add((w.Screen.Width, w.Screen.Height)),
+        });
+
+        Assert.Equal(0, code);
+        Assert.Equal(sizes[^1], sizes[0]);
+    }
+
     /// <summary>Checks the program's own screenshot when the window test script names one.</summary>
     [WindowFact]
     public void The_program_screenshot_is_portrait_and_more_than_one_colour()

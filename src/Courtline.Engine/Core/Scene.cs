@@ -48,9 +48,6 @@ public sealed class Scene
     /// <summary>The camera the renderer draws with and that screen rays start from; set by the scene.</summary>
     public Camera? MainCamera { get; set; }
 
-    /// <summary>Height of the court floor in world units; scripted and replayed court points lie on it.</summary>
-    public float CourtFloorHeight { get; set; }
-
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>True while a template or scene builder runs.</summary>

@@ -44,7 +44,8 @@ public sealed class StandardErrorSink : ILogSink
 {
     public void Write(LogLevel level, string text) => Console.Error.WriteLine($"[{LevelName(level)}] {text}");
 
-    internal static string LevelName(LogLevel level) => level switch
+    /// <summary>The lower-case name of a level, as log lines and the trace write it.</summary>
+    public static string LevelName(LogLevel level) => level switch
     {
         LogLevel.Debug => "debug",
         LogLevel.Info => "info",

@@ -82,10 +82,10 @@ public sealed class InputState
     public bool IsCaptured(int fingerId) => _captured.Contains(fingerId) || _capturedEnded.Contains(fingerId);
 
     /// <summary>Reads the source and derives this frame's phases.</summary>
-    public void BeginFrame(World world)
+    public void BeginFrame(in InputContext context)
     {
         _frame.Clear();
-        Source?.Poll(world, _frame);
+        Source?.Poll(context, _frame);
 
         _previous.Clear();
         foreach (var t in _all)

@@ -22,13 +22,19 @@ public sealed class GlobalFunctions : Component
     /// <summary>The game-state event, raised with one <see cref="GameState"/> value.</summary>
     public GameEvent? _gameStateEvent;
 
+    /// <summary>Raised on every write of the game speed, with the new speed.</summary>
+    public event Action<float>? GameSpeedChanged;
+
+    /// <summary>Raised when the level ends, with whether it was completed and the delay before the result is announced.</summary>
+    public event Action<bool, float>? LevelEnded;
+
     private GlobalVariables Globals => MainManager.Of(World).Globals;
 
     /// <summary>The only writer of <see cref="GlobalVariables.gameSpeed"/>; the engine's time scale is not touched.</summary>
     public void SetGameSpeed(float gameSpeed)
     {
         Globals.gameSpeed = gameSpeed;
-        GameTrace.GameSpeed(World, gameSpeed);
+        GameSpeedChanged?.Invoke(gameSpeed);
     }
 
     /// <summary>Sets <see cref="GlobalVariables.SlowGameSpeed"/> to the curve's value at <see cref="level"/>.</summary>
@@ -55,7 +61,7 @@ public sealed class GlobalFunctions : Component
         StartRoutine(LevelEndAfterWhile(WaitTime, complete: true));
         globals.gameState = GlobalVariables.GameState.LevelEnd;
         globals.hasLevelCompleted = true;
-        GameTrace.LevelEnd(World, complete: true, WaitTime);
+        LevelEnded?.Invoke(true, WaitTime);
         Analytics.Of(World).Progression(ProgressionKind.Complete, level);
     }
 
@@ -72,7 +78,7 @@ public sealed class GlobalFunctions : Component
         StartRoutine(LevelEndAfterWhile(WaitTime, complete: false));
         globals.gameState = GlobalVariables.GameState.LevelEnd;
         if (registry.timingBar is { } bar && bar.Transform.ChildCount > 0) bar.Transform.GetChild(0).GameObject.SetActive(false);
-        GameTrace.LevelEnd(World, complete: false, WaitTime);
+        LevelEnded?.Invoke(false, WaitTime);
         Analytics.Of(World).Progression(ProgressionKind.Fail, level);
     }
 

@@ -21,6 +21,9 @@ public sealed class DrawManager : Component
     /// <summary>A stroke must begin closer than this to the carrier.</summary>
     public const float MaxStartDistance = 2.0f;
 
+    /// <summary>Raised when a finished stroke is handed to the carrier, before he acts on it.</summary>
+    public event PathHandOver? PathHandedOver;
+
     /// <summary>A two-point path whose end is closer than this to the carrier is a tap and is dropped.</summary>
     public const float MinTapDistance = 1.5f;
 
@@ -100,7 +103,7 @@ public sealed class DrawManager : Component
 
         if (!PassTutorialGate(globals)) return;
 
-        GameTrace.Path(World, clickPoints, willPass, willShoot, willDunk);
+        PathHandedOver?.Invoke(clickPoints, willPass, willShoot, willDunk);
         MainManager.Of(World).playerController?.SetPath(willPass, willShoot, willDunk);
         isCollidedWithArea = false;
         ClearSelectedAreas();

@@ -15,6 +15,12 @@ public sealed class GameEvent
     private readonly List<Snapshot> _snapshots = new();
     private int _raiseDepth;
 
+    /// <summary>
+    /// Raised at the start of every <see cref="Raise"/>, before any listener responds: observers
+    /// (the run trace) hear of a raise before the effects its listeners cause.
+    /// </summary>
+    public event Action<object[]>? Raising;
+
     /// <summary>Registered listener components, in registration order; never the same one twice.</summary>
     public IReadOnlyList<GameEventListener> eventListeners => _eventListeners;
 
@@ -22,7 +28,7 @@ public sealed class GameEvent
     public IReadOnlyList<EventData> eventTriggers => _eventTriggers;
 
     /// <summary>
-    /// Calls every registered listener component, last registered first, then every
+    /// Tells the <see cref="Raising"/> observers, then calls every registered listener component, last registered first, then every
     /// registered trigger entry, last registered first, each with <paramref name="obj"/>.
     /// The walk goes over the registrations as they were when the raise began: one registered
     /// during the raise is not called by it, and one unregistered during the raise is skipped
@@ -31,6 +37,7 @@ public sealed class GameEvent
     /// </summary>
     public void Raise(params object[] obj)
     {
+        Raising?.Invoke(obj);
         if (_raiseDepth == _snapshots.Count) _snapshots.Add(new Snapshot());
         var snapshot = _snapshots[_raiseDepth];
         _raiseDepth++;

@@ -28,6 +28,9 @@ public sealed class PlayerController : Component
     public PlayerDribblePast? playerDribblePast;
     public Transform? topRigth;
     public Transform? bottomLeft;
+
+    /// <summary>Raised when a run starts, stops for a new stroke or ends, with where the carrier stands.</summary>
+    public event Action<CarrierMoveKind, Vector3>? CarrierMoved;
     public float courtMaxX;
     public float courtMinX;
     public float courtMaxZ;
@@ -87,7 +90,7 @@ public sealed class PlayerController : Component
         SetPlayerState(registry, PlayerState.PlayerZoomed);
         registry.globalFunctions?.SetGameSpeed(1f);
         whiteSpriteAroundPlayer?.SetActive(false);
-        GameTrace.CarrierMove(World, "run", Transform.Position);
+        CarrierMoved?.Invoke(CarrierMoveKind.Run, Transform.Position);
     }
 
     /// <summary>Stops the carrier where he is when a new stroke begins; animation, ball and player state stay.</summary>
@@ -99,7 +102,7 @@ public sealed class PlayerController : Component
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
         globals.canPlayerMove = false;
         registry.drawManager?.ClearLine();
-        GameTrace.CarrierMove(World, "stopForDraw", Transform.Position);
+        CarrierMoved?.Invoke(CarrierMoveKind.StopForDraw, Transform.Position);
     }
 
     /// <summary>Ends a run: at the end of the path, near the basket on a dunk run, or when a caught pass completes.</summary>
@@ -135,7 +138,7 @@ public sealed class PlayerController : Component
             tutorial.RunTutClass();
         }
 
-        GameTrace.CarrierMove(World, "stop", Transform.Position);
+        CarrierMoved?.Invoke(CarrierMoveKind.Stop, Transform.Position);
     }
 
     /// <summary>The run speed in world units per second; the game speed does not scale it.</summary>

@@ -12,7 +12,6 @@ public static class GameSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         GameLayers.Define(scene.Physics.Layers);
-        scene.CourtFloorHeight = CourtLayout.FloorHeight;
         var context = new GameSceneContext(scene);
         ManagersBuilder.Build(context);
         LevelFlowBuilder.BuildListener(context);

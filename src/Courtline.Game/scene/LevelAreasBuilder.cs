@@ -25,7 +25,6 @@ public static class LevelAreasBuilder
         var world = scene.World;
         var teammates = context.Require(context.Teammates, "the teammate manager");
         teammates.TeammatePassAreaSize = Tuning.Of(world).TeammatePassAreaSize;
-        scene.CreateObject("LayoutTrace").AddComponent<LevelStartTraceReporter>();
 
         var levels = scene.Find(LevelsName)?.Transform ?? throw new InvalidOperationException("The level layouts are not built yet.");
         var layouts = LevelLibrary.Of(world).Layouts;

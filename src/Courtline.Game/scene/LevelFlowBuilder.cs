@@ -30,7 +30,6 @@ public static class LevelFlowBuilder
         var scene = context.Scene;
         var world = scene.World;
         var assets = GameAssets.Of(world);
-        LevelFlowTrace.Attach(world);
 
         var globals = context.Require(context.Globals, "the shared state");
         var functions = context.Require(context.Functions, "the level functions");

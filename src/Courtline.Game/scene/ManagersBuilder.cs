@@ -13,7 +13,6 @@ public static class ManagersBuilder
         ArgumentNullException.ThrowIfNull(context);
         var scene = context.Scene;
         context.MainManager = scene.CreateObject("MainManager").AddComponent<MainManager>();
-        scene.CreateObject("GameTrace").AddComponent<GameTraceReporter>();
         context.Globals = scene.CreateObject("GlobalVariables").AddComponent<GlobalVariables>(g =>
         {
             g.SlowGameSpeed = SlowGameSpeed;

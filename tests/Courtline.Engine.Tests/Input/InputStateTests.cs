@@ -37,7 +37,7 @@ public sealed class InputStateTests
                 source.Down(0, new Vector2(x, 5), canceled);
             }
 
-            world.Input.BeginFrame(world);
+            world.Input.BeginFrame(new InputContext(world.Time.FrameCount, world.Screen, null));
             seen.Add(Describe(world.Input));
             world.Input.EndFrame();
         }
@@ -63,7 +63,7 @@ public sealed class InputStateTests
         {
             if (frames[i] == "down") source.Down(0, new Vector2(10, 5));
             if (frames[i] == "up") source.Up(0);
-            world.Input.BeginFrame(world);
+            world.Input.BeginFrame(new InputContext(world.Time.FrameCount, world.Screen, null));
             if (i == captureFrame) world.Input.Capture(0);
             seen.Add(Describe(world.Input));
             world.Input.EndFrame();

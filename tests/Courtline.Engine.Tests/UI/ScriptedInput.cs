@@ -26,7 +26,7 @@ internal sealed class ScriptedInput : IInputSource
 
     public void Type(string text) => _chars.AddRange(text);
 
-    public void Poll(World world, InputFrame frame)
+    public void Poll(in InputContext context, InputFrame frame)
     {
         frame.Touches.AddRange(_down);
         frame.KeysPressed.AddRange(_keys);

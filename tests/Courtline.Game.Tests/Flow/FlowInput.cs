@@ -1,5 +1,4 @@
 using System.Numerics;
-using Courtline.Engine;
 using Courtline.Engine.Input;
 
 namespace Courtline.Game.Tests.Flow;
@@ -16,7 +15,7 @@ internal sealed class FlowInput : IInputSource
 
     public void Press(Key key) => _keys.Add(key);
 
-    public void Poll(World world, InputFrame frame)
+    public void Poll(in InputContext context, InputFrame frame)
     {
         if (_finger is { } p) frame.Touches.Add(new RawTouch(0, p));
         frame.KeysPressed.AddRange(_keys);

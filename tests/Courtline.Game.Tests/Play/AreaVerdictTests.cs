@@ -1,5 +1,6 @@
 using System.Numerics;
-using Courtline.Engine.Playback;
+using Courtline.Playback;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Play;
 
@@ -95,7 +96,7 @@ public sealed class AreaVerdictTests
     public void The_trace_gives_the_court_layout_once_at_frame_0()
     {
         using var harness = new PlayHarness(seed: 3);
-        GameScenes.Register(harness.World);
+        harness.RegisterGame();
         harness.Load(GameScenes.GameScene);
         harness.Step(3);
 

@@ -2,12 +2,13 @@ using System.Numerics;
 using System.Text.Json;
 using Courtline.Engine;
 using Courtline.Engine.Animation;
-using Courtline.Engine.Playback;
+using Courtline.Playback;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Play;
 
 /// <summary>
-/// Plays the game scene through the engine's play harness at 1/30 s a frame: puts the finger
+/// Plays the game scene through the shared play harness at 1/30 s a frame: puts the finger
 /// down on a point of the court floor, moves it, lifts it, and looks at the registry and the
 /// trace. Floor points become screen points through the scene's camera at the moment of each
 /// action, as a finger on the glass would be. The level is started as a player starts it: a tap on the
@@ -20,7 +21,7 @@ internal sealed class CourtPlay : IDisposable
     public CourtPlay(ulong seed = 7)
     {
         _harness = new PlayHarness(seed);
-        GameScenes.Register(World);
+        _harness.RegisterGame();
         _harness.Load(GameScenes.GameScene);
         Step();
         StartLevel();

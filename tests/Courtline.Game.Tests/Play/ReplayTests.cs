@@ -1,4 +1,5 @@
-using Courtline.Engine.Playback;
+using Courtline.Playback;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Play;
 
@@ -9,7 +10,7 @@ public sealed class ReplayTests
     {
         Assert.True(ReplayScript.TryLoad(ReplayFile("first-path.jsonl"), out var script, out var error), error);
         using var harness = new PlayHarness(seed: 1);
-        GameScenes.Register(harness.World);
+        harness.RegisterGame();
         harness.Load(GameScenes.GameScene);
         script.Feed(harness.Input);
 

@@ -1,7 +1,8 @@
 using Courtline.Engine.Input;
-using Courtline.Engine.Playback;
+using Courtline.Playback;
+using Courtline.Testing;
 
-namespace Courtline.Engine.Tests.Playback;
+namespace Courtline.Tests.Playback;
 
 public sealed class ReplayScriptTests
 {

@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Courtline.Engine.Input;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Playback;
 
 /// <summary>
 /// The replay line format, one event a line:

@@ -6,16 +6,21 @@ namespace Courtline.Game;
 /// <summary>
 /// Writes the level's starting picture to the run trace once, at the end of the first frame
 /// (after the carrier has been placed and the camera has followed him): the carrier's world
-/// and window position, then the court's layout (teammates, shooting spot, dunk area).
+/// and window position, then the court's layout (teammates, shooting spot, dunk area). It is
+/// the scene's last object, so its late update runs after the camera's.
 /// </summary>
 public sealed class LevelStartTraceReporter : Component
 {
+    /// <summary>The trace written to; set when the reporter is added.</summary>
+    public Trace? Trace;
+
     protected override void LateUpdate()
     {
         Enabled = false;
-        if (MainManager.Find(World)?.playerController is { } carrier)
+        if (Trace is not { } trace) return;
+        if (Scene.FindObjectOfType<PlayerController>() is { } carrier)
         {
-            GameTrace.CarrierAtStart(World, carrier.Transform.Position, Scene.MainCamera);
+            GameTrace.CarrierAtStart(trace, carrier.Transform.Position, Scene.MainCamera, World.Screen);
         }
 
         var teammates = new List<TeammateController>();
@@ -24,6 +29,6 @@ public sealed class LevelStartTraceReporter : Component
         foreach (var teammate in teammates) positions.Add((teammate.Transform.Parent ?? teammate.Transform).Position);
         var shoot = Scene.FindObjectOfType<ShootArea>()?.Transform.Position;
         var dunk = Scene.FindObjectOfType<DunkArea>()?.Transform.Position;
-        GameTrace.Layout(World, positions, shoot, dunk);
+        GameTrace.Layout(trace, positions, shoot, dunk);
     }
 }

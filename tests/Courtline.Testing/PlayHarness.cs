@@ -1,17 +1,22 @@
 using System.Text;
 using System.Text.Json;
+using Courtline.Engine;
 using Courtline.Engine.Core;
 using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 using Courtline.Engine.Storage;
+using Courtline.Game;
+using Courtline.Playback;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Testing;
 
 /// <summary>
 /// Plays a world the way a test wants: builds or loads a scene, steps frames of 1/30 s,
 /// puts the pointer down at a court or screen point, moves it, lifts it, taps, presses keys,
 /// and reads the trace. Input goes through a <see cref="ScriptedInput"/>, the same source a
-/// replay uses; an action takes effect in the next stepped frame.
+/// replay uses; an action takes effect in the next stepped frame. The trace is the program's,
+/// written to memory: scene loads, log lines and the final line's scene and seed are in it,
+/// and <see cref="RegisterGame"/> puts the game's observers on it.
 /// </summary>
 public sealed class PlayHarness : IDisposable
 {
@@ -19,6 +24,7 @@ public sealed class PlayHarness : IDisposable
 
     private readonly MemoryStream _traceBuffer = new();
     private readonly DataDirectory? _ownedDirectory;
+    private readonly RunTraceLines _runLines;
     private InputRecorder? _recorder;
     private bool _held;
 
@@ -29,12 +35,18 @@ public sealed class PlayHarness : IDisposable
         if (dataDirectory is null) _ownedDirectory = dataDirectory = DataDirectory.CreateTemporary();
         World = new World(seed, dataDirectory);
         World.Log.AddSink(LogLines);
+        Input = new ScriptedInput(World.Log);
         World.Input.Source = Input;
-        World.Trace.Start(_traceBuffer, leaveOpen: true);
+        Trace = new Trace(World);
+        _runLines = new RunTraceLines(World, Trace);
+        Trace.Start(_traceBuffer, leaveOpen: true);
     }
 
     public World World { get; }
-    public ScriptedInput Input { get; } = new();
+    public ScriptedInput Input { get; }
+
+    /// <summary>The run trace, kept in memory.</summary>
+    public Trace Trace { get; }
     public CaptureSink LogLines { get; } = new();
 
     public Scene Scene => World.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
@@ -48,6 +60,9 @@ public sealed class PlayHarness : IDisposable
         World.Scenes.Register(name, build);
         return World.Scenes.LoadNow(name);
     }
+
+    /// <summary>Registers the game's scenes with the game's trace observers on <see cref="Trace"/>.</summary>
+    public void RegisterGame() => GameScenes.Register(World, Trace);
 
     /// <summary>Loads an already registered scene.</summary>
     public Scene Load(string name) => World.Scenes.LoadNow(name);
@@ -128,12 +143,12 @@ public sealed class PlayHarness : IDisposable
     public void Press(Key key) => Input.Enqueue(InputEvent.Press(Frame, key));
 
     /// <summary>Writes the trace's final line.</summary>
-    public void Finish() => World.Trace.WriteFinal();
+    public void Finish() => Trace.WriteFinal();
 
     /// <summary>The trace so far, one JSON object a line.</summary>
     public IReadOnlyList<string> TraceLines()
     {
-        World.Trace.Flush();
+        Trace.Flush();
         var text = Encoding.UTF8.GetString(_traceBuffer.GetBuffer(), 0, (int)_traceBuffer.Length);
         return text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
@@ -154,7 +169,8 @@ public sealed class PlayHarness : IDisposable
     public void Dispose()
     {
         _recorder?.Dispose();
-        World.Trace.Stop();
+        Trace.Stop();
+        _runLines.Dispose();
         _traceBuffer.Dispose();
         if (_ownedDirectory is null) return;
         try

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Courtline.Engine.Input;
-using Courtline.Engine.Playback;
+using Courtline.Game;
+using Courtline.Playback;
+using Courtline.Testing;
 
-namespace Courtline.Engine.Tests.Playback;
+namespace Courtline.Tests.Playback;
 
 public sealed class ScriptedInputTests
 {
@@ -37,21 +39,21 @@ public sealed class ScriptedInputTests
     public void A_court_point_lands_where_the_camera_of_that_frame_sees_it(float x, float z)
     {
         using var h = new PlayHarness();
-        h.Load("Court", InputProbe.BuildCourt);
+        h.Load("Court", InputProbe.BuildCourt(h.Trace));
         var camera = h.Scene.MainCamera!;
         h.Down(PointerPoint.Court(x, z));
         h.Step();
         var position = Assert.Single(h.World.Input.Touches).Position;
-        var expected = camera.WorldToScreenPoint(new Vector3(x, 0, z));
+        var expected = camera.WorldToScreenPoint(new Vector3(x, CourtLayout.FloorHeight, z));
         Assert.Equal(new Vector2(expected.X, expected.Y), position);
         var back = InputProbe.CourtPoint(camera, position)!.Value;
-        Assert.True(Vector3.Distance(new Vector3(x, 0, z), back) < 1e-3f, $"{back}");
+        Assert.True(Vector3.Distance(new Vector3(x, CourtLayout.FloorHeight, z), back) < 1e-3f, $"{back}");
 
         // The camera moves; a court point given later follows the new view.
         camera.Transform.Position += new Vector3(2, 0, 0);
         h.Move(PointerPoint.Court(x, z));
         h.Step();
-        var moved = camera.WorldToScreenPoint(new Vector3(x, 0, z));
+        var moved = camera.WorldToScreenPoint(new Vector3(x, CourtLayout.FloorHeight, z));
         Assert.Equal(new Vector2(moved.X, moved.Y), h.World.Input.Touches[0].Position);
         Assert.True(moved.X < position.X);
     }
@@ -60,7 +62,7 @@ public sealed class ScriptedInputTests
     public void The_target_the_camera_looks_at_is_the_middle_of_the_screen()
     {
         using var h = new PlayHarness();
-        h.Load("Court", InputProbe.BuildCourt);
+        h.Load("Court", InputProbe.BuildCourt(h.Trace));
         h.Down(PointerPoint.Court(0, 6));
         h.Step();
         var p = h.World.Input.Touches[0].Position;

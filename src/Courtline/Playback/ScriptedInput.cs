@@ -1,7 +1,8 @@
 using System.Numerics;
+using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Playback;
 
 /// <summary>
 /// An input source that plays queued <see cref="InputEvent"/>s: the harness and the replay
@@ -16,8 +17,12 @@ public sealed class ScriptedInput : IInputSource
     public const int PointerFingerId = 0;
 
     private readonly Queue<InputEvent> _events = new();
+    private readonly Log? _log;
     private bool _held;
     private Vector2 _position;
+
+    /// <param name="log">Where a court point that cannot be placed is reported; nowhere when null.</param>
+    public ScriptedInput(Log? log = null) => _log = log;
 
     /// <summary>Whether the pointer was down in the last polled frame.</summary>
     public bool PointerHeld => _held;
@@ -31,11 +36,10 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Queues an event; events must come in frame order, and an event for a frame already run applies in the next one.</summary>
     public void Enqueue(in InputEvent e) => _events.Enqueue(e);
 
-    public void Poll(World world, InputFrame frame)
+    public void Poll(in InputContext context, InputFrame frame)
     {
-        ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(frame);
-        var now = world.Time.FrameCount;
+        var now = context.Frame;
         var wentDown = false;
         while (_events.TryPeek(out var e) && e.Frame <= now)
         {
@@ -44,12 +48,12 @@ public sealed class ScriptedInput : IInputSource
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:
-                    _position = Resolve(world, e.Point);
+                    _position = Resolve(context, e.Point);
                     _held = true;
                     wentDown = true;
                     break;
                 case InputEventKind.PointerMove:
-                    _position = Resolve(world, e.Point);
+                    _position = Resolve(context, e.Point);
                     break;
                 case InputEventKind.PointerUp:
                     _held = false;
@@ -63,10 +67,10 @@ public sealed class ScriptedInput : IInputSource
         if (_held) frame.Touches.Add(new RawTouch(PointerFingerId, _position));
     }
 
-    private Vector2 Resolve(World world, PointerPoint point)
+    private Vector2 Resolve(in InputContext context, PointerPoint point)
     {
-        if (point.TryResolve(world, out var screen)) return screen;
-        world.Log.Warning($"Court point ({point.X}, {point.Y}) needs a camera; the active scene has none, so the pointer stays where it was.");
+        if (point.TryResolve(context, out var screen)) return screen;
+        _log?.Warning($"Court point ({point.X}, {point.Y}) needs a camera; the active scene has none, so the pointer stays where it was.");
         return _position;
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Playback;
 
 /// <summary>
 /// A whole replay: events in frame order, checked as a sequence (frames never go back, a

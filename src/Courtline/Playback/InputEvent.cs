@@ -1,6 +1,6 @@
 using Courtline.Engine.Input;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Playback;
 
 /// <summary>
 /// One scripted or recorded input event, due at the start of frame <see cref="Frame"/>

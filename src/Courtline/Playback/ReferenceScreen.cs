@@ -1,7 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Playback;
 
 /// <summary>
 /// The 1080 × 1920 portrait screen that scripts and recordings measure in, origin top-left

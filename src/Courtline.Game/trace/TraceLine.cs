@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Game;
 
 /// <summary>
 /// One open line of the <see cref="Trace"/>. Fields are written in the order they are added;

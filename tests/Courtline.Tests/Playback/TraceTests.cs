@@ -1,9 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
-using Courtline.Engine.Playback;
+using Courtline.Engine;
+using Courtline.Game;
+using Courtline.Playback;
+using Courtline.Testing;
 using Courtline.Engine.Storage;
 
-namespace Courtline.Engine.Tests.Playback;
+namespace Courtline.Tests.Playback;
 
 public sealed class TraceTests
 {
@@ -14,7 +17,7 @@ public sealed class TraceTests
         h.Load("Court", _ => { });
         h.Step(3);
         h.World.Log.Warning("ball \"lost\"\nsecond line");
-        h.World.Trace.Write("carrier", "Player 2");
+        h.Trace.Write("carrier", "Player 2");
         h.World.Scenes.Register("Other", _ => { });
         h.World.Scenes.LoadScene("Other");
         h.Step();
@@ -33,13 +36,13 @@ public sealed class TraceTests
     public void Fields_keep_their_order_and_numbers_are_written_short_with_non_finite_ones_as_null()
     {
         using var h = new PlayHarness();
-        using (var line = h.World.Trace.Begin("ballState"))
+        using (var line = h.Trace.Begin("ballState"))
         {
             line.Add("value", "Flying").Add("speed", 0.1f).Add("at", new Vector3(1, 2.5f, -3)).Add("bad", float.NaN)
                 .Add("count", 3).Add("held", false).Add("aim", new Vector2(0.5f, float.PositiveInfinity)).Add("note", (string?)null);
         }
 
-        h.World.Trace.Write("gameSpeed", 0.25f);
+        h.Trace.Write("gameSpeed", 0.25f);
         Assert.Equal(
             [
                 """{"frame":0,"event":"ballState","value":"Flying","speed":0.1,"at":[1,2.5,-3],"bad":null,"count":3,"held":false,"aim":[0.5,null],"note":null}""",
@@ -53,33 +56,33 @@ public sealed class TraceTests
     {
         using var h = new PlayHarness();
         h.Load("Court", _ => { });
-        h.World.Trace.AddFinalFields(line => line.Add("gameState", "LevelEnd"));
-        h.World.Trace.AddFinalFields(_ => throw new InvalidOperationException("no carrier"));
-        h.World.Trace.AddFinalFields(line => line.Add("carrier", new Vector3(1, 0, 2)));
+        h.Trace.AddFinalFields(line => line.Add("gameState", "LevelEnd"));
+        h.Trace.AddFinalFields(_ => throw new InvalidOperationException("no carrier"));
+        h.Trace.AddFinalFields(line => line.Add("carrier", new Vector3(1, 0, 2)));
         h.Step(5);
         h.Finish();
-        h.World.Trace.Write("late", "ignored");
+        h.Trace.Write("late", "ignored");
         h.World.Log.Info("after the end");
         h.Finish();
 
         var lines = h.TraceLines();
-        Assert.Equal("""{"frame":5,"event":"final","gameState":"LevelEnd","carrier":[1,0,2]}""", lines[^1]);
+        Assert.Equal("""{"frame":5,"event":"final","scene":"Court","seed":1,"gameState":"LevelEnd","carrier":[1,0,2]}""", lines[^1]);
         Assert.Single(lines, l => l.Contains("\"final\"", StringComparison.Ordinal));
         Assert.True(h.LogLines.Contains("no carrier"));
-        Assert.False(h.World.Trace.IsEnabled);
+        Assert.False(h.Trace.IsEnabled);
     }
 
     [Fact]
     public void A_log_line_raised_while_a_line_is_open_follows_that_line_and_a_stale_line_writes_nothing()
     {
         using var h = new PlayHarness();
-        var line = h.World.Trace.Begin("path");
+        var line = h.Trace.Begin("path");
         line.Add("value", 2);
         h.World.Log.Info("while writing");
         line.Dispose();
         line.Add("late", 1);
         line.Dispose();
-        h.World.Trace.Write("band", 1);
+        h.Trace.Write("band", 1);
 
         Assert.Equal(
             [
@@ -90,8 +93,8 @@ public sealed class TraceTests
             h.TraceLines());
         Assert.Throws<InvalidOperationException>(() =>
         {
-            using var outer = h.World.Trace.Begin("a");
-            using var inner = h.World.Trace.Begin("b");
+            using var outer = h.Trace.Begin("a");
+            using var inner = h.Trace.Begin("b");
         });
     }
 
@@ -99,15 +102,17 @@ public sealed class TraceTests
     public void A_trace_that_was_never_started_ignores_every_write()
     {
         var world = new World(1, DataDirectory.CreateTemporary());
-        Assert.False(world.Trace.IsEnabled);
-        using (var line = world.Trace.Begin("x"))
+        var trace = new Trace(world);
+        using var runLines = new RunTraceLines(world, trace);
+        Assert.False(trace.IsEnabled);
+        using (var line = trace.Begin("x"))
         {
             Assert.False(line.IsEnabled);
             line.Add("value", 1);
         }
 
-        world.Trace.Write("y", "z");
-        world.Trace.WriteFinal();
+        trace.Write("y", "z");
+        trace.WriteFinal();
         world.Log.Info("no trace");
         world.Scenes.Register("S", _ => { });
         world.Scenes.LoadNow("S");
@@ -118,7 +123,7 @@ public sealed class TraceTests
     public void Every_line_is_one_valid_json_object()
     {
         using var h = new PlayHarness();
-        h.Load("Court", InputProbe.BuildCourt);
+        h.Load("Court", InputProbe.BuildCourt(h.Trace));
         h.Drag(PointerPoint.Court(0, 2), PointerPoint.Court(1, 5), 4);
         h.Press(Courtline.Engine.Input.Key.S);
         h.Step();

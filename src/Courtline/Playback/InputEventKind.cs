@@ -1,4 +1,4 @@
-namespace Courtline.Engine.Playback;
+namespace Courtline.Playback;
 
 public enum InputEventKind
 {

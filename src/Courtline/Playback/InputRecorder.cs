@@ -1,6 +1,7 @@
+using Courtline.Engine;
 using Courtline.Engine.Input;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Playback;
 
 /// <summary>
 /// Writes the input a run received, in the replay line format, so that playing the file back

@@ -1,7 +1,8 @@
 using Courtline.Engine.Input;
-using Courtline.Engine.Playback;
+using Courtline.Playback;
+using Courtline.Testing;
 
-namespace Courtline.Engine.Tests.Playback;
+namespace Courtline.Tests.Playback;
 
 public sealed class RecordReplayTests
 {
@@ -37,7 +38,7 @@ public sealed class RecordReplayTests
         {
             h.World.Screen.Width = width;
             h.World.Screen.Height = height;
-            h.Load("Court", InputProbe.BuildCourt);
+            h.Load("Court", InputProbe.BuildCourt(h.Trace));
             h.Record(recording);
             Play(h);
             h.Finish();
@@ -50,7 +51,7 @@ public sealed class RecordReplayTests
         {
             h.World.Screen.Width = width;
             h.World.Screen.Height = height;
-            h.Load("Court", InputProbe.BuildCourt);
+            h.Load("Court", InputProbe.BuildCourt(h.Trace));
             script.Feed(h.Input);
             h.Step(Frames);
             h.Finish();
@@ -84,7 +85,7 @@ public sealed class RecordReplayTests
         var recording = new StringWriter();
         using (var h = new PlayHarness())
         {
-            h.Load("Court", InputProbe.BuildCourt);
+            h.Load("Court", InputProbe.BuildCourt(h.Trace));
             script.Feed(h.Input);
             h.Record(recording);
             h.Step(12);

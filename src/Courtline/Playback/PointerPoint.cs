@@ -1,7 +1,8 @@
 using System.Numerics;
-using Courtline.Engine.Core;
+using Courtline.Engine.Input;
+using Courtline.Game;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Playback;
 
 /// <summary>
 /// A scripted pointer position: a court floor point (<see cref="X"/> = x, <see cref="Y"/> = z)
@@ -15,27 +16,26 @@ public readonly record struct PointerPoint(PointerSpace Space, double X, double 
     public static PointerPoint Screen(double px, double py) => new(PointerSpace.Screen, px, py);
 
     /// <summary>
-    /// The engine screen position (pixels of <see cref="World.Screen"/>, origin bottom-left)
-    /// of this point in the current frame. False for a court point when the active scene has
-    /// no camera.
+    /// The engine screen position (pixels of the frame's screen, origin bottom-left) of this
+    /// point in the frame of <paramref name="context"/>. A court point lies on the court floor
+    /// (<see cref="CourtLayout.FloorHeight"/>) and is seen through the frame's camera; false
+    /// when there is none.
     /// </summary>
-    public bool TryResolve(World world, out Vector2 screen)
+    public bool TryResolve(in InputContext context, out Vector2 screen)
     {
-        ArgumentNullException.ThrowIfNull(world);
         if (Space == PointerSpace.Screen)
         {
-            screen = ReferenceScreen.ToEngine(X, Y, world.Screen);
+            screen = ReferenceScreen.ToEngine(X, Y, context.Screen);
             return true;
         }
 
-        var camera = world.ActiveScene?.MainCamera;
-        if (camera is null)
+        if (context.Camera is not { } camera)
         {
             screen = default;
             return false;
         }
 
-        var p = camera.WorldToScreenPoint(new Vector3((float)X, world.ActiveScene!.CourtFloorHeight, (float)Y));
+        var p = camera.WorldToScreenPoint(new Vector3((float)X, CourtLayout.FloorHeight, (float)Y));
         screen = new Vector2(p.X, p.Y);
         return true;
     }

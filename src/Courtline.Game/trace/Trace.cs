@@ -1,17 +1,19 @@
 using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Courtline.Engine.Core;
+using Courtline.Engine;
 using Courtline.Engine.Diagnostics;
 
-namespace Courtline.Engine.Playback;
+namespace Courtline.Game;
 
 /// <summary>
 /// The run's event trace: one JSON object a line, <c>{"frame":N,"event":NAME,...}</c>, with the
-/// event's main value under <c>value</c>. Off until <see cref="Start(Stream, bool)"/>; while off,
-/// every write returns at once. Once started it also records each scene load (<c>scene</c>)
-/// and each log line (<c>log</c>); <see cref="WriteFinal"/> ends the file with the
-/// <c>final</c> line, to which game code adds fields through <see cref="AddFinalFields"/>.
+/// event's main value under <c>value</c>, the frame taken from the world's clock. Off until
+/// <see cref="Start(Stream, bool)"/>; while off, every write returns at once. Whoever owns the
+/// trace (the program, a test harness) chooses the stream and may add it to the world's log
+/// as a sink, which writes each log line as a <c>log</c> line. <see cref="WriteFinal"/> ends
+/// the file with the <c>final</c> line, to which observers add fields through
+/// <see cref="AddFinalFields"/>.
 /// </summary>
 public sealed class Trace : ILogSink, IDisposable
 {
@@ -20,7 +22,6 @@ public sealed class Trace : ILogSink, IDisposable
     private readonly World _world;
     private readonly List<Action<TraceLine>> _finalFields = new();
     private readonly List<(LogLevel Level, string Text)> _heldLogs = new();
-    private readonly Action<Scene> _onSceneLoaded;
     private Stream? _stream;
     private bool _leaveOpen;
     private Utf8JsonWriter? _writer;
@@ -28,10 +29,10 @@ public sealed class Trace : ILogSink, IDisposable
     private int _lineSerial;
     private bool _finished;
 
-    internal Trace(World world)
+    public Trace(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         _world = world;
-        _onSceneLoaded = scene => Write("scene", scene.Name);
     }
 
     /// <summary>True between <see cref="Start(Stream, bool)"/> and the final line; callers may skip building values while false.</summary>
@@ -45,7 +46,7 @@ public sealed class Trace : ILogSink, IDisposable
         Start(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), leaveOpen: false);
     }
 
-    /// <summary>Starts writing to <paramref name="stream"/>; from now on scene loads and log lines are traced too.</summary>
+    /// <summary>Starts writing to <paramref name="stream"/>.</summary>
     public void Start(Stream stream, bool leaveOpen = false)
     {
         ArgumentNullException.ThrowIfNull(stream);
@@ -54,8 +55,6 @@ public sealed class Trace : ILogSink, IDisposable
         _leaveOpen = leaveOpen;
         _writer = new Utf8JsonWriter(stream, WriterOptions);
         _finished = false;
-        _world.Scenes.SceneLoaded += _onSceneLoaded;
-        _world.Log.AddSink(this);
     }
 
     /// <summary>
@@ -151,8 +150,6 @@ public sealed class Trace : ILogSink, IDisposable
     public void Stop()
     {
         if (_writer is null) return;
-        _world.Scenes.SceneLoaded -= _onSceneLoaded;
-        _world.Log.RemoveSink(this);
         Flush();
         _writer.Dispose();
         _writer = null;

@@ -1,0 +1,31 @@
+using Courtline.Engine;
+using Courtline.Engine.Platform;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Writes the level flow to the run trace: every raise of the game-state event, every analytics
+/// progression event and every write of the save file. The hooks are world-wide, like the
+/// assets they listen to, and are attached once per world. A raise is written as it begins,
+/// before any listener reacts, so that it comes before the saves and events it causes.
+/// </summary>
+public sealed class LevelFlowTrace
+{
+    private LevelFlowTrace(World world, Trace trace)
+    {
+        GameAssets.Of(world).GameStateEvent.Raising += param =>
+        {
+            if (GameStateParam.Of(param) is { } state) GameTrace.GameStateRaised(trace, state);
+        };
+        Analytics.Of(world).Sent += sent => GameTrace.Analytics(trace, sent);
+        SaveLoad.Of(world).Saved += store => GameTrace.Save(trace, store.Fetch(SaveKeys._level));
+    }
+
+    /// <summary>Attaches the hooks writing to <paramref name="trace"/>, unless this world already has them.</summary>
+    public static void Attach(World world, Trace trace)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(trace);
+        world.Assets.GetOrCreate(typeof(LevelFlowTrace).FullName!, () => new LevelFlowTrace(world, trace));
+    }
+}
