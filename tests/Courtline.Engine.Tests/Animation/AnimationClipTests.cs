@@ -1,3 +1,4 @@
+using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Animation;
 using Courtline.Engine.Core;
@@ -62,11 +63,11 @@ public sealed class AnimationClipTests
     [InlineData(1.35f, 0.15f)]
     [InlineData(-1f, 0f)]
     public void Looping_clip_wraps_playback_time(float time, float expected) =>
-        Assert.Equal(expected, FigureFixture.Run.ClipTime(time), 4);
+        Assert.Equal(expected, TestFigure.Run.ClipTime(time), 4);
 
     [Fact]
     public void Clip_that_does_not_loop_clamps_playback_time() =>
-        Assert.Equal(0.5f, FigureFixture.Shoot.ClipTime(3f));
+        Assert.Equal(0.5f, TestFigure.Shoot.ClipTime(3f));
 
     [Fact]
     public void Sampling_poses_bones_by_name_path_and_nested_name_and_leaves_others_alone()
@@ -82,13 +83,13 @@ public sealed class AnimationClipTests
 
         clip.Sample(0.5f, root);
 
-        Assert.Equal(10f, FigureFixture.Pitch(leg), 2);
+        Assert.Equal(10f, TestFigure.Pitch(leg), 2);
         Assert.Equal(1f, leg.LocalPosition.Y, 4);
         Assert.Equal(90f, head.LocalEulerAngles.Y, 2);
         Assert.Equal(30f, torso.LocalEulerAngles.Z, 2);
         // Rotation keys alone leave the position as it was.
         Assert.Equal(new Vector3(0, 1f, 0), torso.LocalPosition);
-        Assert.Equal(5f, FigureFixture.Pitch(other), 2);
+        Assert.Equal(5f, TestFigure.Pitch(other), 2);
 
         var byDeepName = new AnimationClipBuilder("Deep", 1f).Rotate("Head", (0f, new Vector3(0, 45, 0))).Build();
         byDeepName.Sample(0f, root);
@@ -106,7 +107,7 @@ public sealed class AnimationClipTests
 
         clip.Sample(0f, new Transform?[] { null, leg });
 
-        Assert.Equal(12f, FigureFixture.Pitch(leg), 2);
+        Assert.Equal(12f, TestFigure.Pitch(leg), 2);
         Assert.Equal(0f, torso.LocalEulerAngles.Z, 2);
     }
 

@@ -1,3 +1,4 @@
+using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Rendering;
@@ -76,7 +77,7 @@ public class TrailRendererTests
     private static (World World, TrailRenderer Trail) MovingTrail(float time)
     {
         TrailRenderer? trail = null;
-        var (world, _) = RenderTestWorld.Create(s => trail = s.CreateObject("Ball").AddComponent<TrailRenderer>(t => t.time = time));
+        var (world, _) = PlayHarness.Bare(s => trail = s.CreateObject("Ball").AddComponent<TrailRenderer>(t => t.time = time));
         return (world, trail!);
     }
 }
