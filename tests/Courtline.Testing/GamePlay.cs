@@ -15,6 +15,14 @@ namespace Courtline.Testing;
 /// </summary>
 public static class GamePlay
 {
+    /// <summary>Boots the game with <see cref="PlayHarness.Game"/> and starts the level as a player does (<see cref="StartLevel"/>).</summary>
+    public static PlayHarness Start(PlayOptions? options = null)
+    {
+        var play = PlayHarness.Game(options);
+        play.StartLevel();
+        return play;
+    }
+
     extension(PlayHarness play)
     {
         public MainManager Registry => MainManager.Of(play.World);

@@ -7,7 +7,7 @@ namespace Courtline.Game.Tests.Play;
 /// <summary>Paths drawn on the first level's court, against the areas the scene builds from its layout.</summary>
 public sealed class AreaVerdictTests
 {
-    private static TeammateController TheTeammate(CourtPlay play)
+    private static TeammateController TheTeammate(PlayHarness play)
     {
         var teammates = new List<TeammateController>();
         play.World.ActiveScene!.FindObjectsOfType(teammates);
@@ -17,12 +17,12 @@ public sealed class AreaVerdictTests
     [Fact]
     public void A_path_into_a_teammate_area_is_a_pass_to_that_teammate_with_its_area_green()
     {
-        using var play = new CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         var teammate = TheTeammate(play);
         var area = teammate.selectableArea!;
         var start = play.FromCarrier(0f, 0.6f);
-        play.Down(start);
-        play.MoveThrough(CourtPlay.Along(start, teammate.Transform.Parent!.Position, 14));
+        play.TouchDown(start);
+        play.MoveThrough(GamePlay.Along(start, teammate.Transform.Parent!.Position, 14));
 
         Assert.True(play.Draw.willPass);
         Assert.True(play.Draw.isCollidedWithArea);
@@ -32,7 +32,7 @@ public sealed class AreaVerdictTests
         // The stroke stopped growing inside the area, short of the finger's last point.
         Assert.True(Vector3.Distance(play.Draw.clickPoints[^1], teammate.Transform.Parent.Position) < area.collider!.radius + 0.8f);
 
-        play.Up();
+        play.TouchUp();
 
         Assert.Same(teammate, play.Globals.selectedTeammate);
         Assert.True(area.GreenSprite.ActiveSelf);
@@ -43,12 +43,12 @@ public sealed class AreaVerdictTests
     [InlineData(3f, false)]
     public void A_path_is_a_shot_when_it_ends_on_the_shooting_spot_and_a_run_when_it_crosses_it(float beyond, bool shot)
     {
-        using var play = new CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         var spot = play.Globals.selectedShootArea!;
         var start = play.FromCarrier(0f, 0.6f);
         var end = spot.Transform.Position + new Vector3(0f, 0f, beyond);
 
-        play.Stroke([start, .. CourtPlay.Along(start, end, 16)]);
+        play.Stroke([start, .. GamePlay.Along(start, end, 16)]);
 
         Assert.True(spot.selected);
         Assert.True(spot.selectedSprite!.ActiveSelf);
@@ -60,13 +60,13 @@ public sealed class AreaVerdictTests
     [Fact]
     public void A_path_that_reaches_the_dunk_area_ends_exactly_at_the_dunk_point()
     {
-        using var play = new CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         var dunk = play.World.ActiveScene!.FindObjectOfType<DunkArea>()!;
         var spot = play.Globals.selectedShootArea!;
         var start = play.FromCarrier(0f, 0.6f);
-        play.Down(start);
+        play.TouchDown(start);
         // Through the shooting spot and on into the dunk area, off its centre line.
-        play.MoveThrough(CourtPlay.Along(start, dunk.Transform.Position + new Vector3(0.7f, 0f, -0.4f), 20));
+        play.MoveThrough(GamePlay.Along(start, dunk.Transform.Position + new Vector3(0.7f, 0f, -0.4f), 20));
 
         Assert.True(play.Draw.willDunk);
         Assert.Equal(CourtLayout.DunkPoint, play.Draw.clickPoints[^1]);
@@ -74,19 +74,19 @@ public sealed class AreaVerdictTests
         Assert.True(dunk.selectedSprite!.ActiveSelf);
         Assert.False(spot.selected);
 
-        play.Up();
+        play.TouchUp();
         Assert.True(play.Globals.willDunk);
     }
 
     [Fact]
     public void A_path_into_a_layout_forbidden_zone_is_wiped()
     {
-        using var play = new CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         var zone = new GameObjectsOf<SelectableArea>(play).First(a => a.areaType == GlobalVariables.SelectableAreaType.Tutorial);
         zone.areaType = GlobalVariables.SelectableAreaType.Forbidden;
         var start = play.FromCarrier(0f, 0.6f);
-        play.Down(start);
-        play.MoveThrough(CourtPlay.Along(start, zone.Transform.Position, 10));
+        play.TouchDown(start);
+        play.MoveThrough(GamePlay.Along(start, zone.Transform.Position, 10));
 
         Assert.Empty(play.Draw.clickPoints);
         Assert.True(play.Draw.isCollidedWithArea);
@@ -110,9 +110,9 @@ public sealed class AreaVerdictTests
         Assert.Equal(CourtAreasBuilder.DunkCentre.Z, layout.GetProperty("dunk")[2].GetSingle());
     }
 
-    private sealed class GameObjectsOf<T>(CourtPlay play) : List<T>(Find(play)) where T : class
+    private sealed class GameObjectsOf<T>(PlayHarness play) : List<T>(Find(play)) where T : class
     {
-        private static List<T> Find(CourtPlay play)
+        private static List<T> Find(PlayHarness play)
         {
             var found = new List<T>();
             play.World.ActiveScene!.FindObjectsOfType(found);
