@@ -6,6 +6,22 @@ namespace Courtline.Game.Tests.Play;
 public sealed class TraceTests
 {
     [Fact]
+    public void The_trace_gives_the_court_layout_once_at_frame_0()
+    {
+        using var harness = PlayHarness.Game(new PlayOptions { Seed = 3 });
+        harness.Step(2);
+
+        var layout = Assert.Single(harness.TraceEvents("layout"));
+        Assert.Equal(0, layout.GetProperty("frame").GetInt32());
+        var mates = layout.GetProperty("teammates");
+        Assert.Equal(1, mates.GetArrayLength());
+        Assert.Equal(-5f, mates[0][0].GetSingle());
+        Assert.Equal(12f, mates[0][2].GetSingle());
+        Assert.Equal(CourtAreasBuilder.ShootSpot.Z, layout.GetProperty("shoot")[2].GetSingle());
+        Assert.Equal(CourtAreasBuilder.DunkCentre.Z, layout.GetProperty("dunk")[2].GetSingle());
+    }
+
+    [Fact]
     public void A_drawn_run_traces_slow_then_full_then_slow_speed_zoom_then_unzoom_the_path_and_the_final_carrier()
     {
         using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
