@@ -1,8 +1,8 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Animation;
 using Courtline.Engine.Core;
 using Courtline.Engine.Storage;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Animation;
 

@@ -1,6 +1,6 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Animation;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Animation;
 

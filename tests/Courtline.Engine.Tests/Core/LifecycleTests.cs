@@ -1,5 +1,5 @@
-using Courtline.Testing;
 using Courtline.Engine.Core;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 

@@ -1,6 +1,6 @@
-using Courtline.Testing;
 using Courtline.Engine.Core;
 using Courtline.Engine.Routines;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 

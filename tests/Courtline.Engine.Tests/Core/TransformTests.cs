@@ -1,7 +1,7 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Mathx;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 

@@ -1,7 +1,7 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Splines;
 using Courtline.Engine.Tests.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Splines;
 

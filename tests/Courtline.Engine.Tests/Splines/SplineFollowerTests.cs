@@ -1,8 +1,8 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Splines;
 using Courtline.Engine.Tests.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Splines;
 

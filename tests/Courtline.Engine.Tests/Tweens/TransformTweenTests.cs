@@ -1,7 +1,7 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Mathx;
 using Courtline.Engine.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Tweens;
 

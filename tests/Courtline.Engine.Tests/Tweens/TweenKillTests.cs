@@ -1,6 +1,6 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Tweens;
 

@@ -1,8 +1,8 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Splines;
 using Courtline.Engine.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Tweens;
 

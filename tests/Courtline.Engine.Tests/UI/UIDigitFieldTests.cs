@@ -1,7 +1,7 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Input;
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.UI;
 

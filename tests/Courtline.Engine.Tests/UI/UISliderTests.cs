@@ -1,6 +1,6 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.UI;
 

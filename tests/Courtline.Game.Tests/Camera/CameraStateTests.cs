@@ -1,4 +1,3 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine;
 using Courtline.Engine.Core;
@@ -6,6 +5,7 @@ using Courtline.Engine.Mathx;
 using Courtline.Engine.Rendering;
 using Courtline.Engine.Storage;
 using Courtline.Game.Tests.Util;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Camera;
 

@@ -1,7 +1,7 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Mathx;
 using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Camera;
 

@@ -1,8 +1,8 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
 using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Drawing;
 

@@ -1,9 +1,9 @@
-using Courtline.Testing;
 using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 using Courtline.Engine.Platform;
 using Courtline.Engine.Rendering;
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Flow;
 

@@ -1,5 +1,5 @@
-using Courtline.Testing;
 using System.Numerics;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Play;
 

@@ -1,6 +1,6 @@
-using Courtline.Testing;
 using System.Numerics;
 using Courtline.Engine.Rendering;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Play;
 

@@ -1,5 +1,5 @@
-using Courtline.Testing;
 using System.Text.Json;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Play;
 

@@ -1,5 +1,5 @@
-using Courtline.Testing;
 using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Tutorial;
 
