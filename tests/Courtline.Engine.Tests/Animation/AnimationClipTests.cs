@@ -1,7 +1,6 @@
 using System.Numerics;
 using Courtline.Engine.Animation;
 using Courtline.Engine.Core;
-using Courtline.Engine.Storage;
 using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Animation;
@@ -123,9 +122,8 @@ public sealed class AnimationClipTests
 
     private static (Transform Root, Transform Torso, Transform Head, Transform Leg, Transform Other) BuildFigure()
     {
-        var world = new World(1, DataDirectory.CreateTemporary());
         Transform root = null!, torso = null!, head = null!, leg = null!, other = null!;
-        world.Scenes.Register("T", s =>
+        PlayHarness.Bare(s =>
         {
             root = s.CreateObject("Figure").Transform;
             torso = s.CreateObject("Torso", root).Transform;
@@ -134,7 +132,6 @@ public sealed class AnimationClipTests
             leg = s.CreateObject("LeftLeg", root).Transform;
             other = s.CreateObject("RightLeg", root).Transform;
         });
-        world.Scenes.LoadNow("T");
         return (root, torso, head, leg, other);
     }
 }
