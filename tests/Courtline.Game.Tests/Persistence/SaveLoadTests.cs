@@ -110,15 +110,22 @@ public sealed class SaveLoadTests : IDisposable
     public void An_altered_digest_resets_progress_and_rewrites_an_empty_file()
     {
         var text = SaveFolder.FileText(("Level", "{\"Value\":[7]}"));
-        _folder.Write(text.Replace(SaveFolder.EmptyDigest, SaveFolder.EmptyDigest.ToUpperInvariant(), StringComparison.Ordinal));
+        var damaged = text.Replace(SaveFolder.EmptyDigest, SaveFolder.EmptyDigest.ToUpperInvariant(), StringComparison.Ordinal);
+        _folder.Write(damaged);
 
         var store = _folder.NewRun();
 
         Assert.Equal(1, store.Fetch(SaveKeys._level));
         Assert.Equal(SaveFolder.FileText(), _folder.Text);
         Assert.Equal(
-            new[] { "File tampering detected. Resetting Progress", "Game Load Successful: " + _folder.SavePath },
+            new[]
+            {
+                "File tampering detected. Resetting Progress",
+                SaveLoad.KeptMessage + _folder.SavePath + SaveLoad.DamagedSuffix + " (the digest does not match).",
+                "Game Load Successful: " + _folder.SavePath,
+            },
             _folder.Lines.Lines.Where(l => l.Level != Engine.Diagnostics.LogLevel.Debug).Select(l => l.Text));
+        Assert.Equal(damaged, File.ReadAllText(_folder.SavePath + SaveLoad.DamagedSuffix));
     }
 
     [Fact]
