@@ -15,7 +15,7 @@ public static class WindowHost
     private const int ResizePolls = 50;
     private const double ResizePollSeconds = 0.01;
 
-    /// <summary>Returns the process exit code: 0 after a normal close, 1 when no window can be opened.</summary>
+    /// <summary>Returns the process exit code: 0 after a normal close, 1 when no window can be opened or the asked-for screenshot could not be saved.</summary>
     public static int Run(World world, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -40,19 +40,20 @@ public static class WindowHost
             return 1;
         }
 
+        bool saved;
         try
         {
             var asked = PlaceWindow(options);
             WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);
-            RunLoop(world, options);
+            saved = RunLoop(world, options);
         }
         finally
         {
             Raylib.CloseWindow();
         }
 
-        return 0;
+        return saved ? 0 : 1;
     }
 
     private static (int Width, int Height) PlaceWindow(WindowOptions options)
@@ -82,8 +83,10 @@ public static class WindowHost
         }
     }
 
-    private static void RunLoop(World world, WindowOptions options)
+    /// <summary>Runs frames until the last one or a stop; false when the screenshot of the last frame failed.</summary>
+    private static bool RunLoop(World world, WindowOptions options)
     {
+        var saved = true;
         var previousSource = world.Input.Source;
         // A replay set up by the program keeps feeding the game; otherwise the window's own input does.
         world.Input.Source ??= new WindowInputSource();
@@ -135,7 +138,7 @@ public static class WindowHost
                 var last = options.Frames >= 0 && frame >= options.Frames;
                 // Measured before the screenshot, whose one-off file work is not a frame's cost.
                 if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-                if (last && options.ScreenshotPath is { } path) Screenshot.Save(path, world.Log);
+                if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
 
                 stats.Add(raw * 1000f);
@@ -154,6 +157,7 @@ public static class WindowHost
         var allocated = allocatedAtEnd - allocatedAtWarmup;
         var perFrame = measured > 0 ? allocated / (double)measured : 0;
         world.Log.Info($"Window closed after {stats.Frames} frames: frame time {stats.Average:F2} ms on average, {stats.Percentile(99f):F2} ms at the 99th percentile; {perFrame:F1} managed bytes allocated per frame ({allocated} in all) after {stats.WarmupFrames} warm-up frames.");
+        return saved;
     }
 
     private static void HandleDesktopKeys(StatsOverlay overlay)
