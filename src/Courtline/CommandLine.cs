@@ -1,4 +1,5 @@
 using System.Globalization;
+using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Storage;
 using Courtline.Game;
 

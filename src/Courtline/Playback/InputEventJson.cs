@@ -1,7 +1,8 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 
 namespace Courtline.Playback;

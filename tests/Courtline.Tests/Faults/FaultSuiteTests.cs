@@ -104,6 +104,7 @@ public sealed class FaultSuiteTests
         new("save not JSON", f => Damaged(f, "{ \"hashValue\": "), Success, "The damaged save is kept as", SaveAfter.ResetWithBackup),
         new("save digest altered", f => Damaged(f, File.ReadAllText(f.SavePath).Replace("44136fa3", "44136fa4", StringComparison.Ordinal)), Success, "(the digest does not match)", SaveAfter.ResetWithBackup),
         new("save binary", f => Damaged(f, Encoding.Latin1.GetString(Noise(300))), Success, "The damaged save is kept as", SaveAfter.ResetWithBackup),
+        new("save with a long key twice is quoted short", f => Damaged(f, File.ReadAllText(f.SavePath).Replace("\"Level\"", "\"" + new string('k', 100_000) + "\"", StringComparison.Ordinal).Replace("_savedData\": [", "_savedData\": [{\"_key\": \"" + new string('k', 100_000) + "\", \"_value\": \"{\\\"Value\\\":[1]}\"},", StringComparison.Ordinal)), Success, "appears twice", SaveAfter.ResetWithBackup),
         new("save too large", f => Damaged(f, new string(' ', 2 * 1024 * 1024) + "{}"), Success, "(larger than 1048576 bytes)", SaveAfter.ResetWithBackup),
 
         // Level files.

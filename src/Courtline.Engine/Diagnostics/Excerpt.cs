@@ -1,4 +1,4 @@
-namespace Courtline;
+namespace Courtline.Engine.Diagnostics;
 
 /// <summary>Cuts input text that an error message quotes, so that a huge bad value gives a short line.</summary>
 public static class Excerpt
