@@ -1,4 +1,3 @@
-using Courtline.Demo;
 using Courtline.Engine;
 using Courtline.Game;
 
@@ -14,6 +13,5 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(world);
         GameScenes.Register(world);
-        DemoScene.Register(world);
     }
 }
