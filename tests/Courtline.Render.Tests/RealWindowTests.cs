@@ -123,16 +123,16 @@ public class RealWindowTests
         var world = new World(1, DataDirectory.CreateTemporary());
         world.Scenes.Register("Sphere", s =>
         {
-            s.RenderSettings.fog = false;
+            s.RenderSettings.Fog = false;
             var cam = s.CreateObject("Camera");
             cam.Transform.Position = new Vector3(0, 0, -5);
-            cam.AddComponent<Camera>(c => c.backgroundColor = Color.Black);
+            cam.AddComponent<Camera>(c => c.BackgroundColor = Color.Black);
             var ball = s.CreateObject("Ball");
             ball.Transform.LocalScale = new Vector3(2f);
             ball.AddComponent<MeshRenderer>(r =>
             {
-                r.mesh = Mesh.Sphere;
-                r.materials = [new Material(Color.White) { unlit = true }];
+                r.Mesh = Mesh.Sphere;
+                r.Materials = [new Material(Color.White) { Unlit = true }];
             });
         });
         world.Scenes.LoadNow("Sphere");

@@ -47,7 +47,7 @@ public sealed class BallController : Component
 
     protected override void Update()
     {
-        if (anim is not null) anim.speed = MainManager.mainManager.Globals.gameSpeed;
+        if (anim is not null) anim.Speed = MainManager.mainManager.Globals.gameSpeed;
         var hold = state switch
         {
             GlobalVariables.BallStates.Action => ballPlayersHandChild,

@@ -29,6 +29,6 @@ public sealed class PlayerAnimationController : Component
 
     protected override void Update()
     {
-        if (anim is not null) anim.speed = MainManager.mainManager.Globals.gameSpeed;
+        if (anim is not null) anim.Speed = MainManager.mainManager.Globals.gameSpeed;
     }
 }

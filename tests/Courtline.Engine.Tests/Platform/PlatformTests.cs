@@ -144,7 +144,7 @@ public sealed class HapticsTests
     {
         var (world, shake) = CameraWorld();
         var haptics = Haptics.Of(world);
-        haptics.mute = true;
+        haptics.Mute = true;
 
         haptics.Failure();
         haptics.Success();
