@@ -6,9 +6,10 @@ namespace Courtline.Render;
 
 /// <summary>
 /// Opens the game window and runs the main loop until it closes or the frame limit is reached.
-/// Each frame: desktop keys and focus, screen size, one world step, audio top-up, then the
-/// scene, the canvas and the overlay are drawn; the screenshot (if asked) is taken of the last
-/// frame. Esc is left to the game: raylib's exit key is switched off.
+/// Each frame: the input that arrived since the last frame, desktop keys and focus, screen
+/// size, one world step, audio top-up, then the scene, the canvas and the overlay are drawn;
+/// the screenshot (if asked) is taken of the last frame; then the wait for the next frame,
+/// polling input meanwhile. Esc is left to the game: raylib's exit key is switched off.
 /// </summary>
 public static class WindowHost
 {
@@ -46,6 +47,8 @@ public static class WindowHost
             var asked = PlaceWindow(options);
             WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);
+            // The loop keeps its own frame rate, polling input while it waits (FramePacer).
+            Raylib.SetTargetFPS(0);
             saved = RunLoop(world, options);
         }
         finally
@@ -89,7 +92,9 @@ public static class WindowHost
         var saved = true;
         var previousSource = world.Input.Source;
         // A replay set up by the program keeps feeding the game; otherwise the window's own input does.
-        world.Input.Source ??= new WindowInputSource();
+        var latch = new InputLatch();
+        world.Input.Source ??= new WindowInputSource(latch);
+        var pacer = new FramePacer();
         var focus = new FocusClock();
         var stats = new FrameStats(capacity: options.Frames > 0 ? options.Frames + 1 : 20000);
         var overlay = new StatsOverlay { Visible = options.ShowStats };
@@ -99,20 +104,14 @@ public static class WindowHost
         long allocatedAtWarmup = 0;
         long allocatedAtEnd = -1;
         var frame = 0;
-        var appliedFps = int.MinValue;
 
         try
         {
             while (!Raylib.WindowShouldClose())
             {
-                var fps = Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate);
-                if (fps != appliedFps)
-                {
-                    Raylib.SetTargetFPS(fps);
-                    appliedFps = fps;
-                }
-
-                HandleDesktopKeys(overlay);
+                var raw = pacer.BeginFrame();
+                latch.BeginFrame();
+                HandleDesktopKeys(overlay, latch);
                 focus.Update(Raylib.IsWindowFocused(), world.Time);
                 var width = Raylib.GetRenderWidth();
                 var height = Raylib.GetRenderHeight();
@@ -120,7 +119,6 @@ public static class WindowHost
                 world.Screen.Height = height;
                 world.Screen.Scale = Raylib.GetWindowScaleDPI().X;
 
-                var raw = Raylib.GetFrameTime();
                 world.Step(focus.FrameTime(raw));
                 audio.Update();
 
@@ -140,11 +138,13 @@ public static class WindowHost
                 if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
                 if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
+                RaylibInput.Sample(latch);
 
                 stats.Add(raw * 1000f);
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 options.AfterFrame?.Invoke(world);
                 if (last || (options.StopWhen?.Invoke(world) ?? false)) break;
+                pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), latch);
             }
         }
         finally
@@ -160,10 +160,10 @@ public static class WindowHost
         return saved;
     }
 
-    private static void HandleDesktopKeys(StatsOverlay overlay)
+    private static void HandleDesktopKeys(StatsOverlay overlay, InputLatch latch)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (latch.WasPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (latch.WasPressed(KeyboardKey.F11) || (alt && latch.WasPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -43,9 +43,7 @@ public sealed class Analytics
     public static Analytics Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var name = typeof(Analytics).FullName!;
-        if (world.Assets.TryGet<Analytics>(name, out var existing)) return existing!;
-        return world.Assets.GetOrCreate(name, () => new Analytics(world.DataDirectory, world.Log, () => world.Time.FrameCount));
+        return world.Assets.GetOrCreate(world, static w => new Analytics(w.DataDirectory, w.Log, () => w.Time.FrameCount));
     }
 
     /// <summary>Marks the service ready. Repeated calls change nothing.</summary>

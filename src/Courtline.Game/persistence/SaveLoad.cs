@@ -64,12 +64,7 @@ public sealed class SaveLoad
     public string DamagedPath => GetPath() + DamagedSuffix;
 
     /// <summary>The store kept in <paramref name="world"/>'s registry, created on first use with the world's data directory and log.</summary>
-    public static SaveLoad Of(World world)
-    {
-        var name = typeof(SaveLoad).FullName!;
-        if (world.Assets.TryGet<SaveLoad>(name, out var existing)) return existing!;
-        return world.Assets.GetOrCreate(name, () => new SaveLoad(world.DataDirectory, world.Log));
-    }
+    public static SaveLoad Of(World world) => world.Assets.GetOrCreate(world, static w => new SaveLoad(w.DataDirectory, w.Log));
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing an entry in place or adding one at the end. Does not write the file.</summary>
     public void Save<T>(string key, T value)

@@ -32,7 +32,7 @@ public sealed class SaveLoadTests : IDisposable
         store.Save(SaveKeys._level.Key, 4);
         store.SaveProgress();
 
-        const string expected = """
+        const string Expected = """
             {
                 "hashValue": "44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a",
                 "_savedData": [
@@ -44,8 +44,8 @@ public sealed class SaveLoadTests : IDisposable
             }
             """;
         // The file's line ends are "\n" whatever this source file's are.
-        Assert.Equal(expected.ReplaceLineEndings("\n"), _folder.Text);
-        Assert.Equal(expected.ReplaceLineEndings("\n"), SaveFolder.FileText(("Level", "{\"Value\":[4]}")));
+        Assert.Equal(Expected.ReplaceLineEndings("\n"), _folder.Text);
+        Assert.Equal(Expected.ReplaceLineEndings("\n"), SaveFolder.FileText(("Level", "{\"Value\":[4]}")));
         Assert.DoesNotContain("\r", _folder.Text, StringComparison.Ordinal);
 
         var next = _folder.NewRun();
