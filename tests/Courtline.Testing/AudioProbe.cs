@@ -16,8 +16,8 @@ public static class AudioProbe
             var go = harness.Scene.CreateObject("Source");
             return go.AddComponent<AudioSource>(s =>
             {
-                s.clip = clip;
-                s.playOnAwake = play;
+                s.Clip = clip;
+                s.PlayOnAwake = play;
                 configure?.Invoke(s);
             });
         }

@@ -87,8 +87,8 @@ public sealed class TestFigure
         RightLeg = s.CreateObject("RightLeg", root.Transform).Transform;
         Animator = root.AddComponent<Animator>(a =>
         {
-            a.runtimeAnimatorController = Controller;
-            a.crossFadeDuration = crossFade;
+            a.RuntimeAnimatorController = Controller;
+            a.CrossFadeDuration = crossFade;
         });
     }
 }

@@ -150,7 +150,7 @@ public sealed class AnimatorTests
         var play = new PlayHarness();
         var f = TestFigure.Load(play);
         f.Animator.Play("Run", 0.125f);
-        f.Animator.speed = 0f;
+        f.Animator.Speed = 0f;
 
         play.Step(10);
 
@@ -158,7 +158,7 @@ public sealed class AnimatorTests
         Assert.Equal(15f, TestFigure.Pitch(f.LeftLeg), 2);
         Assert.Empty(f.Events);
 
-        f.Animator.speed = 2f;
+        f.Animator.Speed = 2f;
         play.Step(3);
         Assert.Equal(0.275f, f.Animator.StateTime, 4);
         Assert.Equal(TestFigure.RunLegPitch(0.275f), TestFigure.Pitch(f.LeftLeg), 2);
@@ -169,7 +169,7 @@ public sealed class AnimatorTests
     {
         var play = new PlayHarness();
         var f = TestFigure.Load(play, c => c.AddState("Sprint", TestFigure.Run, speed: 2f));
-        f.Animator.speed = 1.5f;
+        f.Animator.Speed = 1.5f;
         f.Animator.Play("Sprint");
         play.Step(3);
         Assert.Equal(0.3f, f.Animator.StateTime, 4);
@@ -192,7 +192,7 @@ public sealed class AnimatorTests
         f.Animator.Play("Run", 0.25f);
         f.Changes.Clear();
 
-        f.Animator.runtimeAnimatorController = other;
+        f.Animator.RuntimeAnimatorController = other;
 
         Assert.Equal("Run", f.Animator.CurrentStateName);
         Assert.Equal(0.25f, f.Animator.NormalizedTime, 4);
@@ -201,7 +201,7 @@ public sealed class AnimatorTests
         // The new clip drives the leg: 0.3 s + 1/30 s into a 20 -> -20 swing over 0.6 s.
         Assert.Equal(20f - 40f * ((0.3f + 1f / 30f) / 0.6f), TestFigure.Pitch(f.LeftLeg), 2);
 
-        f.Animator.runtimeAnimatorController = third;
+        f.Animator.RuntimeAnimatorController = third;
 
         Assert.Equal("Stand", f.Animator.CurrentStateName);
         Assert.Equal(["Run->Stand"], f.Changes);

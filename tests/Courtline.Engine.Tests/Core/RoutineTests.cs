@@ -28,7 +28,7 @@ public sealed class RoutineTests
             resumedAt = world!.Time.FrameCount;
         }
 
-        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Body));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Body));
         world = w.World;
         w.World.Time.TimeScale = timeScale;
         w.Step(120);
@@ -67,7 +67,7 @@ public sealed class RoutineTests
             resumedAt = world!.Time.FrameCount;
         }
 
-        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Body));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Body));
         world = w.World;
         w.Step(5);
         w.World.Time.TimeScale = 0f;
@@ -101,7 +101,7 @@ public sealed class RoutineTests
             calls.Add($"{world!.Time.FrameCount}:resumed");
         }
 
-        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<FrameNoter>(h => { h.body = Body; h.calls = calls; }));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<FrameNoter>(h => { h.Body = Body; h.Calls = calls; }));
         world = w.World;
         w.World.Time.FixedDeltaTime = 1f / 60f;
         w.Step(3);
@@ -121,7 +121,7 @@ public sealed class RoutineTests
             }
         }
 
-        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Body));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Body));
         w.Step(30);
         Assert.Equal(w.World.Time.FixedStepCount, resumes);
         Assert.Equal(50, resumes);
@@ -168,7 +168,7 @@ public sealed class RoutineTests
             }
         }
 
-        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Loop));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Loop));
         w.Step(3);
         var host = w.Get("Host").GetComponent<RoutineHost>()!;
         Assert.Equal(3, steps);
@@ -178,7 +178,7 @@ public sealed class RoutineTests
         w.Get("Host").SetActive(true);
         w.Step(3);
         Assert.Equal(3, steps);
-        Assert.False(host.handle.IsRunning);
+        Assert.False(host.Handle.IsRunning);
 
         w.Get("Host").SetActive(false);
         Assert.False(host.StartRoutine(Loop()).IsValid);
@@ -198,7 +198,7 @@ public sealed class RoutineTests
             }
         }
 
-        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Loop));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Loop));
         w.Step(2);
         w.Scene.Destroy(w.Get("Host"));
         w.Step(3);
@@ -209,12 +209,12 @@ public sealed class RoutineTests
     /// <summary>Notes "frame:Callback" for its per-frame callbacks.</summary>
     private sealed class FrameNoter : Component
     {
-        public Func<IEnumerator<Wait>>? body;
-        public List<string> calls = new();
+        public Func<IEnumerator<Wait>>? Body;
+        public List<string> Calls = new();
 
-        protected override void Start() => StartRoutine(body!());
-        protected internal override void Update() => calls.Add($"{Time.FrameCount}:Update");
-        protected internal override void LateUpdate() => calls.Add($"{Time.FrameCount}:LateUpdate");
-        protected internal override void FixedUpdate() => calls.Add($"{Time.FrameCount}:FixedUpdate");
+        protected override void Start() => StartRoutine(Body!());
+        protected internal override void Update() => Calls.Add($"{Time.FrameCount}:Update");
+        protected internal override void LateUpdate() => Calls.Add($"{Time.FrameCount}:LateUpdate");
+        protected internal override void FixedUpdate() => Calls.Add($"{Time.FrameCount}:FixedUpdate");
     }
 }

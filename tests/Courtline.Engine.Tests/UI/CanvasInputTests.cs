@@ -16,7 +16,7 @@ public sealed class CanvasInputTests
         UIButton button = null!;
         var f = CanvasPlay.Load(width, height, s => button = CanvasPlay.AddElement<UIButton>(s, "button", ButtonRect));
         var clicks = new List<int>();
-        button.onClick.AddListener(() => clicks.Add(f.World.Time.FrameCount));
+        button.OnClick.AddListener(() => clicks.Add(f.World.Time.FrameCount));
         return (f, button, clicks);
     }
 
@@ -134,7 +134,7 @@ public sealed class CanvasInputTests
             button = CanvasPlay.AddElement<UIButton>(s, "button", ButtonRect, screen.Transform);
         });
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         f.Scene.Find("screen")!.SetActive(false);
         f.CanvasTap(OnButton);
         Assert.Equal(0, clicks);
@@ -160,7 +160,7 @@ public sealed class CanvasInputTests
     public void A_non_interactable_button_blocks_the_touch_without_clicking()
     {
         var (f, button, clicks) = ButtonScene();
-        button.interactable = false;
+        button.Interactable = false;
         Assert.Equal(UIButtonState.Disabled, button.State);
         f.CanvasTap(OnButton);
         Assert.Empty(clicks);
@@ -177,8 +177,8 @@ public sealed class CanvasInputTests
             second = CanvasPlay.AddElement<UIButton>(s, "second", new CanvasRect(300, 300, 400, 400));
         });
         var log = new List<string>();
-        first.onClick.AddListener(() => log.Add("first"));
-        second.onClick.AddListener(() => log.Add("second"));
+        first.OnClick.AddListener(() => log.Add("first"));
+        second.OnClick.AddListener(() => log.Add("second"));
 
         f.CanvasTap(new Vector2(400, 400));
         f.CanvasTap(new Vector2(150, 150));
@@ -193,11 +193,11 @@ public sealed class CanvasInputTests
         var f = CanvasPlay.Load(build: s =>
         {
             button = CanvasPlay.AddElement<UIButton>(s, "button", ButtonRect);
-            CanvasPlay.AddElement<UIText>(s, "label", new CanvasRect(0, 0, 400, 100), button.Transform).text = "PLAY";
-            CanvasPlay.AddElement<UIImage>(s, "icon", new CanvasRect(0, 100, 100, 100), button.Transform).raycastTarget = true;
+            CanvasPlay.AddElement<UIText>(s, "label", new CanvasRect(0, 0, 400, 100), button.Transform).Text = "PLAY";
+            CanvasPlay.AddElement<UIImage>(s, "icon", new CanvasRect(0, 100, 100, 100), button.Transform).RaycastTarget = true;
         });
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         f.CanvasTap(new Vector2(540, 900));
         f.CanvasTap(new Vector2(380, 1000));
         Assert.Equal(2, clicks);
@@ -233,11 +233,11 @@ public sealed class CanvasInputTests
         {
             var top = s.CreateObject("top panel");
             var rect = top.AddComponent<UIRect>().SetFull();
-            rect.anchorMax = new Vector2(1, 0.6f);
+            rect.AnchorMax = new Vector2(1, 0.6f);
             top.AddComponent<UIPanel>();
             var bottom = s.CreateObject("bottom bar");
             var r2 = bottom.AddComponent<UIRect>().SetFull();
-            r2.anchorMin = new Vector2(0, 0.9f);
+            r2.AnchorMin = new Vector2(0, 0.9f);
             bottom.AddComponent<UIPanel>();
         });
         Assert.Equal(expected, f.Canvas.IsPointerOverUI(new Vector2(sx, sy)));
@@ -251,7 +251,7 @@ public sealed class CanvasInputTests
         f.Step();
         Assert.True(button.IsHovered);
         Assert.Equal(UIButtonState.Highlighted, button.State);
-        Assert.Equal(button.highlightedColor, button.CurrentColor);
+        Assert.Equal(button.HighlightedColor, button.CurrentColor);
 
         f.Hand.Hover = f.ScreenOf(EmptySpace);
         f.Step();
@@ -260,16 +260,16 @@ public sealed class CanvasInputTests
 
         f.CanvasDown(OnButton);
         Assert.Equal(UIButtonState.Pressed, button.State);
-        Assert.Equal(button.pressedColor, button.CurrentColor);
+        Assert.Equal(button.PressedColor, button.CurrentColor);
     }
 
     [Fact]
     public void A_failing_click_listener_is_logged_and_the_others_still_run()
     {
         var (f, button, clicks) = ButtonScene();
-        button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         var after = 0;
-        button.onClick.AddListener(() => after++);
+        button.OnClick.AddListener(() => after++);
 
         f.CanvasTap(OnButton);
         Assert.Single(clicks);
@@ -285,10 +285,10 @@ public sealed class CanvasInputTests
         void Once()
         {
             once++;
-            button.onClick.RemoveListener(Once);
+            button.OnClick.RemoveListener(Once);
         }
 
-        button.onClick.AddListener(Once);
+        button.OnClick.AddListener(Once);
         f.CanvasTap(OnButton);
         f.CanvasTap(OnButton);
         Assert.Equal(1, once);

@@ -89,7 +89,7 @@ public sealed class LevelFlowTests
         Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
         Assert.False(play.Scene.Find("MainMenu")!.ActiveSelf);
         Assert.True(play.Scene.Find("Gameplay")!.ActiveSelf);
-        Assert.Equal("Level :2", play.Scene.Find("LevelNumber")!.GetComponent<UIText>()!.text);
+        Assert.Equal("Level :2", play.Scene.Find("LevelNumber")!.GetComponent<UIText>()!.Text);
         Assert.Equal(1f, play.Globals.gameSpeed);
         Assert.Equal(PlayerState.PlayerUnZoomed, play.Registry.playerMovement!.PlayerState);
 
@@ -122,7 +122,7 @@ public sealed class LevelFlowTests
 
         Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.GameStates);
         Assert.False(play.Scene.Find("MainMenu")!.ActiveSelf);
-        Assert.Equal("Level :5", play.Scene.Find("LevelNumber")!.GetComponent<UIText>()!.text);
+        Assert.Equal("Level :5", play.Scene.Find("LevelNumber")!.GetComponent<UIText>()!.Text);
         Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
     }
 
@@ -157,7 +157,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void S_completes_a_tutorial_level_too()
+    public void The_S_key_completes_a_tutorial_level_too()
     {
         var play = PlayHarness.Game(FlowOptions);
         play.Tap();

@@ -28,7 +28,7 @@ public sealed class PathDrawingTests
         play.TouchDown(play.FromCarrier(dx, dz));
 
         Assert.False(play.Globals.isDrawing);
-        Assert.True(play.Controller.splineFollower!.follow);
+        Assert.True(play.Controller.splineFollower!.Follow);
         Assert.Equal(1f, play.Globals.gameSpeed);
         Assert.True(Vector3.Distance(before, play.Carrier) > 0.05f, "the carrier keeps running");
         play.MoveThrough(play.FromCarrier(dx + 1f, dz + 1f));
@@ -45,7 +45,7 @@ public sealed class PathDrawingTests
         var stoppedAt = play.Carrier;
 
         Assert.True(play.Globals.isDrawing);
-        Assert.False(play.Controller.splineFollower!.follow);
+        Assert.False(play.Controller.splineFollower!.Follow);
         Assert.False(play.Globals.canPlayerMove);
         Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
         Assert.Equal(2, play.Draw.clickPoints.Count);
@@ -122,7 +122,7 @@ public sealed class PathDrawingTests
         var line = play.Draw.myLine!;
         Assert.Equal(4, points.Count);
         Assert.Equal(4, spline.PointCount);
-        Assert.Equal(4, line.positionCount);
+        Assert.Equal(4, line.PositionCount);
         AssertClose((points[0] + points[2]) / 2f, spline.GetPoint(1));
         AssertClose(points[1], line.GetPosition(1));
         AssertClose(points[2], spline.GetPoint(2));

@@ -161,7 +161,7 @@ public sealed class PathVerdictTests
                 Assert.True(area.GreenSprite!.ActiveSelf);
                 Assert.False(area.RedSprite!.ActiveSelf);
                 // The stroke stopped growing inside the area, short of the finger's last point.
-                Assert.True(Vector3.Distance(draw.clickPoints[^1], centre) < (area.collider ?? area.GetComponent<SphereCollider>()!).radius + 0.8f);
+                Assert.True(Vector3.Distance(draw.clickPoints[^1], centre) < (area.collider ?? area.GetComponent<SphereCollider>()!).Radius + 0.8f);
                 break;
             case Verdict.Dunk:
                 var dunk = area.GetComponent<DunkArea>()!;
@@ -170,7 +170,7 @@ public sealed class PathVerdictTests
                 Assert.True(draw.willDunk);
                 Assert.True(draw.isCollidedWithArea);
                 Assert.Equal(CourtLayout.DunkPoint, points[^1]);
-                Assert.Equal(CourtLayout.DunkPoint, line.GetPosition(line.positionCount - 1));
+                Assert.Equal(CourtLayout.DunkPoint, line.GetPosition(line.PositionCount - 1));
                 Assert.Equal(CourtLayout.DunkPoint, draw.splineComputer!.GetPoint(points.Count - 1));
                 Assert.True(dunk.isDunkSelected);
                 if (row.Placement == Placement.Layout) Assert.True(dunk.selectedSprite!.ActiveSelf);
@@ -181,7 +181,7 @@ public sealed class PathVerdictTests
             case Verdict.Wiped:
                 Assert.Empty(draw.clickPoints);
                 Assert.True(draw.isCollidedWithArea);
-                Assert.Equal(0, draw.myLine!.positionCount);
+                Assert.Equal(0, draw.myLine!.PositionCount);
                 // The wiped path leaves no end marker behind at the carrier.
                 Assert.False(draw.splineEnd!.GameObject.ActiveSelf);
                 break;
