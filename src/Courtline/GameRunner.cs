@@ -105,7 +105,7 @@ public static class GameRunner
             if (options.Headless)
             {
                 var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
-                for (var i = 0; i < frames && !stop.Requested; i++)
+                for (var i = 0; i < frames && !stop.Requested && !world.QuitRequested; i++)
                 {
                     world.Step(HeadlessStep);
                     AfterFrame(world, trace, recorder);
@@ -178,7 +178,7 @@ public static class GameRunner
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Fps,
             AfterFrame = w => AfterFrame(w, trace, recorder),
-            StopWhen = _ => stop.Requested,
+            StopWhen = w => stop.Requested || w.QuitRequested,
         };
         return WindowHost.Run(world, windowOptions);
     }

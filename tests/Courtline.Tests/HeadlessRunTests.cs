@@ -35,8 +35,9 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(["0:MainMenu", "11:LevelComplete"], Events(trace, "gameState"));
         Assert.Equal(["0:start 5", "10:complete 5"], Events(trace, "analytics"));
-        // The first launch writes a new file (reading as level 1), the option writes 5, completion 6.
-        Assert.Equal(["0:1", "0:5", "11:6"], Events(trace, "save"));
+        // The first launch writes a new file (reading as level 1), the option writes 5, the camera
+        // panel stores its first offsets (level still 5), completion 6.
+        Assert.Equal(["0:1", "0:5", "0:5", "11:6"], Events(trace, "save"));
         // A cause is written before its effect: the completion raise, then the save it makes.
         var raised = trace.FindIndex(l => l.GetProperty("event").GetString() == "gameState" && l.GetProperty("value").GetString() == "LevelComplete");
         var saved = trace.FindIndex(l => l.GetProperty("event").GetString() == "save" && l.GetProperty("value").GetInt32() == 6);
