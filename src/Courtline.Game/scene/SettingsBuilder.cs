@@ -17,6 +17,9 @@ public static class SettingsBuilder
 {
     public const string RootName = "Settings";
 
+    /// <summary>Height of the first page's card, centred on the 1920-unit canvas.</summary>
+    public const float PageHeight = 1440f;
+
     /// <summary>The tuning component, made before the court's parts that copy its values when they wake.</summary>
     public static void CreateTuning(GameSceneContext context)
     {
@@ -38,7 +41,7 @@ public static class SettingsBuilder
         var opener = scene.CreateObject("SettingsOpener").AddComponent<SettingsOpener>(o => o.settings = settings);
         var panels = scene.CreateObject("SettingPanels");
 
-        var page = SettingsLayout.Card(scene, "SettingsPage", root.Transform, "SETTINGS", 1640f);
+        var page = SettingsLayout.Card(scene, "SettingsPage", root.Transform, "SETTINGS", PageHeight);
         opener.firstPage = page;
         BuildFirstPage(context, page, settings, opener);
 
@@ -82,12 +85,20 @@ public static class SettingsBuilder
         var erase = SettingsLayout.WideButton(scene, card, "EraseButton", "ERASE PROGRESS", 970f);
         erase.normalColor = ScreenStyle.Loss;
         erase.highlightedColor = ScreenStyle.Loss;
-        var confirm = ScreenStyle.Panel(scene, "EraseConfirm", card, ScreenStyle.Rgb(0x0c, 0x16, 0x2c), 40f, blocksTouches: true, r => r.SetCentered(SettingsLayout.CardWidth / 2f, 1020f, SettingsLayout.CardWidth - 100f, 300f)).GameObject;
-        ScreenStyle.Text(scene, "Question", confirm.Transform, "Erase all progress?", 50f, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 70f, 80f));
-        var yes = SettingsLayout.Button(scene, confirm.Transform, "EraseYes", "ERASE", 220f, 200f, 340f);
+        var quit = SettingsLayout.WideButton(scene, card, "QuitButton", "QUIT GAME", 1160f);
+        quit.normalColor = ScreenStyle.Rgb(0x5a, 0x64, 0x78);
+        quit.highlightedColor = quit.normalColor;
+        quit.onClick.AddListener(opener.Quit);
+        var close = SettingsLayout.WideButton(scene, card, "CloseButton", "RESUME", 1300f);
+        close.onClick.AddListener(opener.Close);
+
+        // Built last, so the question draws over the rows it covers.
+        var confirm = ScreenStyle.Panel(scene, "EraseConfirm", card, ScreenStyle.Rgb(0x0c, 0x16, 0x2c), 40f, blocksTouches: true, r => r.SetCentered(SettingsLayout.CardWidth / 2f, 990f, SettingsLayout.CardWidth - 100f, 240f)).GameObject;
+        ScreenStyle.Text(scene, "Question", confirm.Transform, "Erase all progress?", 50f, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 55f, 70f));
+        var yes = SettingsLayout.Button(scene, confirm.Transform, "EraseYes", "ERASE", 220f, 165f, 340f, 100f);
         yes.normalColor = ScreenStyle.Loss;
         yes.highlightedColor = ScreenStyle.Loss;
-        var no = SettingsLayout.Button(scene, confirm.Transform, "EraseNo", "KEEP", 620f, 200f, 340f);
+        var no = SettingsLayout.Button(scene, confirm.Transform, "EraseNo", "KEEP", 620f, 165f, 340f, 100f);
         var reset = erase.GameObject.AddComponent<ResetData>(r =>
         {
             r.settings = settings;
@@ -98,12 +109,6 @@ public static class SettingsBuilder
         no.onClick.AddListener(reset.Cancel);
         confirm.SetActive(false);
 
-        var quit = SettingsLayout.WideButton(scene, card, "QuitButton", "QUIT GAME", 1330f);
-        quit.normalColor = ScreenStyle.Rgb(0x5a, 0x64, 0x78);
-        quit.highlightedColor = quit.normalColor;
-        quit.onClick.AddListener(opener.Quit);
-        var close = SettingsLayout.WideButton(scene, card, "CloseButton", "RESUME", 1480f);
-        close.onClick.AddListener(opener.Close);
     }
 
     private static void Colour(ButtonToggleBase toggle, UIButton button, UIText text)
@@ -190,6 +195,10 @@ public static class SettingsBuilder
             (tuning.RivalMinDistanceForMoveSlider, tuning.RivalMinDistanceForMoveValue) = TuningRow(scene, card, "Rival move distance", ref y, 1f, 30f, tuning.OnSliderChangeRivalMinDistanceForMove);
             (tuning.GameSlowSpeedSlider, tuning.GameSlowSpeedValue) = TuningRow(scene, card, "Slow speed", ref y, 0.05f, 1f, tuning.OnSliderChangeGameSlowSpeed);
             (tuning.LineWidthSlider, tuning.LineWidthValue) = TuningRow(scene, card, "Line width", ref y, 0.02f, 0.3f, tuning.OnSliderChangeLineWidth);
+            // The panel never shows the line width at start, so the row starts out with the stored value.
+            var lineWidth = scene.World.Preferences.GetFloat(SecretManager.LineWidthKey, tuning.DefaultLineWidth);
+            tuning.LineWidthSlider!.SetValueWithoutNotify(lineWidth);
+            tuning.LineWidthValue!.text = lineWidth.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
             (tuning.TeammatePassAreaSizeSlider, tuning.TeammatePassAreaSizeValue) = TuningRow(scene, card, "Pass area size", ref y, 0.5f, 3f, tuning.OnSliderChangeTeammatePassAreaSize);
             (tuning.BallStealPossiblityOnPassSlider, tuning.BallStealPossiblityOnPassValue) = TuningRow(scene, card, "Steal chance on pass", ref y, 0f, 50f, tuning.OnSliderChangeBallStealPossiblityOnPass);
             (tuning.MaxDistanceForDunkSlider, tuning.MaxDistanceForDunkValue) = TuningRow(scene, card, "Dunk distance", ref y, 1f, 30f, tuning.OnSliderChangeMaxDistanceForDunk);
