@@ -10,9 +10,11 @@ public sealed class ButtonClickSounds : Component
 
     protected override void Start()
     {
+        // Walked rather than searched: a button on an object never shown yet is not registered with the scene.
+        Action click = Click;
         var buttons = new List<UIButton>();
-        Scene.FindObjectsOfType(buttons, includeInactive: true);
-        foreach (var button in buttons) button.onClick.AddListener(Click);
+        Scene.Walk(go => go.GetComponents(buttons), includeInactive: true);
+        foreach (var button in buttons) button.onClick.AddListener(click);
     }
 
     private void Click() => sounds?.Play(SoundNames.Click);
