@@ -58,4 +58,51 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Empty(Events(trace, "save"));
         Assert.Contains("[3]", File.ReadAllText(Path.Combine(_folder, "SaveData.json")), StringComparison.Ordinal);
     }
+
+    public static TheoryData<string, byte[]> BadPreferences() => new()
+    {
+        { "repeated key", "{\"PlayerSpeed\": 5, \"PlayerSpeed\": 6}"u8.ToArray() },
+        { "not JSON", "PlayerSpeed = 5"u8.ToArray() },
+        { "binary", [0x00, 0xff, 0xfe, 0x01, 0x80, 0x7b, 0xc3] },
+        { "a list", "[\"PlayerSpeed\", 5]"u8.ToArray() },
+        { "nested 200 deep", System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("{\"a\":", 200)) + "1" + new string('}', 200)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPreferences))]
+    public void A_bad_preferences_file_gives_one_log_line_and_the_default_tuning(string what, byte[] content)
+    {
+        File.WriteAllBytes(Path.Combine(_folder, "preferences.json"), content);
+
+        var trace = Run("--level", "3", "--frames", "5");
+
+        var logs = trace.Where(l => l.GetProperty("event").GetString() == "log").Select(l => l.GetProperty("text").GetString()!).ToList();
+        var warning = Assert.Single(trace, l => l.GetProperty("event").GetString() == "log" && l.GetProperty("level").GetString() != "info");
+        Assert.StartsWith(Path.Combine(_folder, "preferences.json") + ": ", warning.GetProperty("text").GetString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(logs, l => l.Contains("   at ", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+        Assert.True(trace[^1].GetProperty("event").GetString() == "final", what);
+    }
+
+    [Fact]
+    public void Quit_in_the_settings_ends_the_run_with_the_final_line_and_the_save_intact()
+    {
+        var replay = Path.Combine(_folder, "quit.jsonl");
+        // Esc opens the settings; the quit button sits at the middle of the page, 1160 units below its top.
+        var quitY = 960 - (SettingsBuilder.PageHeight / 2) + 1160;
+        File.WriteAllLines(replay,
+        [
+            "{\"frame\":5,\"key\":\"Escape\"}",
+            $"{{\"frame\":8,\"pointer\":\"down\",\"screen\":[540,{quitY}]}}",
+            "{\"frame\":9,\"pointer\":\"up\"}",
+        ]);
+
+        var trace = Run("--level", "4", "--replay", replay, "--frames", "300");
+
+        var final = trace[^1];
+        Assert.Equal("final", final.GetProperty("event").GetString());
+        Assert.Equal(10, final.GetProperty("frame").GetInt32());
+        Assert.Contains(trace, l => l.GetProperty("event").GetString() == "log" && l.GetProperty("text").GetString() == SettingsOpener.QuitMessage);
+        var save = File.ReadAllText(Path.Combine(_folder, "SaveData.json"));
+        Assert.Contains("\"_value\": \"{\\\"Value\\\":[4]}\"", save, StringComparison.Ordinal);
+    }
 }

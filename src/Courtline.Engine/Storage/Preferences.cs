@@ -75,7 +75,8 @@ public sealed class Preferences
 
     public void SetInt(string key, int value)
     {
-        Values[key] = JsonValue.Create(value);
+        // Held as a double, as a value read from the file is, so GetInt and GetFloat read it back in this run too.
+        Values[key] = JsonValue.Create((double)value);
         Save();
         Stored?.Invoke(key, value);
     }
@@ -120,10 +121,20 @@ public sealed class Preferences
             var seen = new HashSet<string>(StringComparer.Ordinal);
             var options = new JsonDocumentOptions { MaxDepth = MaxDepth };
             using var document = JsonDocument.Parse(text, options);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"the top level is {Article(document.RootElement.ValueKind)}, not an object");
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Refuse($"the top level is {Article(document.RootElement.ValueKind)}, not an object");
+                return;
+            }
+
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (!seen.Add(property.Name)) throw new JsonException($"the key \"{property.Name}\" is repeated");
+                if (!seen.Add(property.Name))
+                {
+                    Refuse($"the key \"{property.Name}\" is repeated");
+                    return;
+                }
+
                 if (property.Value.ValueKind is JsonValueKind.Number or JsonValueKind.String) _stored[property.Name] = JsonNode.Parse(property.Value.GetRawText())!;
             }
         }
@@ -133,7 +144,7 @@ public sealed class Preferences
         }
         catch (JsonException e)
         {
-            Refuse(FirstLine(e.Message));
+            Refuse("not valid JSON: " + FirstLine(e.Message).TrimEnd('.'));
         }
     }
 
