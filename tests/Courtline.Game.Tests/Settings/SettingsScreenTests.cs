@@ -214,4 +214,16 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(AudioMixer.SilenceDb, silent);
         Assert.Equal(settings.masterVolume, Named<SliderBinder>(next, "MasterRow").slider!.Value);
     }
+
+    [Fact]
+    public void Touches_on_the_screen_over_the_main_menu_do_not_start_the_level()
+    {
+        using var play = Start(_folder, level: 1);
+        play.Press(Key.Escape);
+        play.Step();
+        TapButton(play, "ControlsButton");
+        TapButton(play, "BackButton");
+        Assert.Equal(["MainMenu"], Values(play, "gameState"));
+        Assert.Equal(GlobalVariables.GameState.MainMenu, MainManager.Of(play.World).Globals.gameState);
+    }
 }

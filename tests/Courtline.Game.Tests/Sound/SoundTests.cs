@@ -190,4 +190,15 @@ public sealed class SoundTests
         var sounds = play.TraceEvents("sound").Select(e => e.GetProperty("value").GetString()).Where(n => n != SoundNames.Dribble).ToList();
         Assert.Equal([SoundNames.Theme, SoundNames.Whistle, SoundNames.Cheer], sounds);
     }
+
+    [Fact]
+    public void A_pass_starts_with_the_swish()
+    {
+        using var play = new PlayHarness();
+        play.RegisterGame();
+        play.World.Scenes.LoadNow(GameScenes.GameScene);
+        play.Step();
+        MainManager.Of(play.World).playerController!.GetComponent<PlayerPass>()!.Pass();
+        Assert.Equal([SoundNames.Theme, SoundNames.PassSwish], play.TraceEvents("sound").Select(e => e.GetProperty("value").GetString()));
+    }
 }
