@@ -152,7 +152,7 @@ public static class SettingsBuilder
     }
 
     private static VolumeSetting VolumePanel(Scene scene, Transform root, Transform holder, SoundSettings sounds) =>
-        SubPanel<VolumeSetting>(scene, root, holder, "VolumePanel", "VOLUME", PanelIDs.Default2, 900f, (p, card) =>
+        SubPanel<VolumeSetting>(scene, root, holder, "VolumePanel", "VOLUME", PanelIDs.Default2, 960f, (p, card) =>
         {
             p.sounds = sounds;
             p.Master = SettingsLayout.SliderRow(scene, card.Transform, "Master", 260f);
@@ -165,7 +165,7 @@ public static class SettingsBuilder
     {
         var world = scene.World;
         var tuned = CameraStates.TuningFor(world, CameraStates.Standing);
-        return SubPanel<CameraSetting>(scene, root, holder, "CameraPanel", "CAMERA", PanelIDs.Camera, 1040f, (p, card) =>
+        return SubPanel<CameraSetting>(scene, root, holder, "CameraPanel", "CAMERA", PanelIDs.Camera, 1100f, (p, card) =>
         {
             p.cameraState = CameraStates.Get(world, CameraStates.Standing);
             p.defaultOffset = tuned.posOffset;
