@@ -101,6 +101,7 @@ public sealed class Preferences
 
     private void Load()
     {
+        AtomicFile.RemoveStaleTemporaries(_path);
         if (!File.Exists(_path)) return;
         byte[] bytes;
         try

@@ -47,7 +47,7 @@ public sealed class BallController : Component
 
     protected override void Update()
     {
-        if (anim is not null) anim.speed = MainManager.Of(World).Globals.gameSpeed;
+        if (anim is not null) anim.Speed = MainManager.Of(World).Globals.gameSpeed;
         var hold = state switch
         {
             GlobalVariables.BallStates.Action => ballPlayersHandChild,

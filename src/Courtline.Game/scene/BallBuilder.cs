@@ -29,29 +29,29 @@ public static class BallBuilder
         mesh.Transform.LocalScale = new Vector3(BallClips.Radius * 2f);
         mesh.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = Mesh.Sphere;
-            r.materials = [new Material(Color.FromBytes(224, 98, 30))];
+            r.Mesh = Mesh.Sphere;
+            r.Materials = [new Material(Color.FromBytes(224, 98, 30))];
         });
         mesh.AddComponent<SphereCollider>(c =>
         {
-            c.radius = 0.5f;
-            c.isTrigger = true;
+            c.Radius = 0.5f;
+            c.IsTrigger = true;
         });
 
         ball.AddComponent<Rigidbody>(r =>
         {
-            r.isKinematic = true;
-            r.useGravity = false;
-            r.radius = BallClips.Radius;
+            r.IsKinematic = true;
+            r.UseGravity = false;
+            r.Radius = BallClips.Radius;
         });
         ball.AddComponent<TrailRenderer>(t =>
         {
-            t.width = 0.18f;
-            t.color = new Color(1f, 0.8f, 0.4f, 0.6f);
-            t.emitting = false;
+            t.Width = 0.18f;
+            t.Color = new Color(1f, 0.8f, 0.4f, 0.6f);
+            t.Emitting = false;
         });
         var animator = ball.AddComponent<Animator>(a =>
-            a.runtimeAnimatorController = scene.World.Assets.GetOrCreate("BallAnimator", BallClips.CreateController));
+            a.RuntimeAnimatorController = scene.World.Assets.GetOrCreate("BallAnimator", BallClips.CreateController));
         context.Ball = ball.AddComponent<BallController>(b =>
         {
             b.anim = animator;

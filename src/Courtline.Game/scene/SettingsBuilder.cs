@@ -52,7 +52,7 @@ public static class SettingsBuilder
         opener.panels.AddRange([volume, camera, tuning, controls]);
 
         var overlay = context.Require(context.Screens, "the screens").Gameplay;
-        overlay.SettingsButton.onClick.AddListener(opener.Open);
+        overlay.SettingsButton.OnClick.AddListener(opener.Open);
         root.SetActive(false);
     }
 
@@ -65,12 +65,12 @@ public static class SettingsBuilder
         var (muteButton, muteText) = SettingsLayout.Toggle(scene, card, "MuteToggle", 250f);
         var mute = muteButton.GameObject.AddComponent<AudioSetting>(t => Colour(t, muteButton, muteText));
         mute._soundManager = context.Sounds;
-        muteButton.onClick.AddListener(mute.Toggle);
+        muteButton.OnClick.AddListener(mute.Toggle);
 
         SettingsLayout.Label(scene, card, "VIBRATION", 380f);
         var (vibrationButton, vibrationText) = SettingsLayout.Toggle(scene, card, "VibrationToggle", 380f);
         var vibration = vibrationButton.GameObject.AddComponent<VibrationSetting>(t => Colour(t, vibrationButton, vibrationText));
-        vibrationButton.onClick.AddListener(vibration.Toggle);
+        vibrationButton.OnClick.AddListener(vibration.Toggle);
 
         PanelButton(scene, page, "VolumeButton", "VOLUME", PanelIDs.Default2, 290f, 530f);
         PanelButton(scene, page, "CameraButton", "CAMERA", PanelIDs.Camera, 650f, 530f);
@@ -80,33 +80,33 @@ public static class SettingsBuilder
         SettingsLayout.Label(scene, card, "GO TO LEVEL", 820f);
         var field = SettingsLayout.DigitField(scene, card, "LevelField", 820f);
         var level = field.GameObject.AddComponent<LevelNumber>(l => l.settings = settings);
-        field.onValueChanged.AddListener(level.OnValueChanged);
+        field.OnValueChanged.AddListener(level.OnValueChanged);
 
         var erase = SettingsLayout.WideButton(scene, card, "EraseButton", "ERASE PROGRESS", 970f);
-        erase.normalColor = ScreenStyle.Loss;
-        erase.highlightedColor = ScreenStyle.Loss;
+        erase.NormalColor = ScreenStyle.Loss;
+        erase.HighlightedColor = ScreenStyle.Loss;
         var quit = SettingsLayout.WideButton(scene, card, "QuitButton", "QUIT GAME", 1160f);
-        quit.normalColor = ScreenStyle.Rgb(0x5a, 0x64, 0x78);
-        quit.highlightedColor = quit.normalColor;
-        quit.onClick.AddListener(opener.Quit);
+        quit.NormalColor = ScreenStyle.Rgb(0x5a, 0x64, 0x78);
+        quit.HighlightedColor = quit.NormalColor;
+        quit.OnClick.AddListener(opener.Quit);
         var close = SettingsLayout.WideButton(scene, card, "CloseButton", "RESUME", 1300f);
-        close.onClick.AddListener(opener.Close);
+        close.OnClick.AddListener(opener.Close);
 
         // Built last, so the question draws over the rows it covers.
         var confirm = ScreenStyle.Panel(scene, "EraseConfirm", card, ScreenStyle.Rgb(0x0c, 0x16, 0x2c), 40f, blocksTouches: true, r => r.SetCentered(SettingsLayout.CardWidth / 2f, 990f, SettingsLayout.CardWidth - 100f, 240f)).GameObject;
         ScreenStyle.Text(scene, "Question", confirm.Transform, "Erase all progress?", 50f, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 55f, 70f));
         var yes = SettingsLayout.Button(scene, confirm.Transform, "EraseYes", "ERASE", 220f, 165f, 340f, 100f);
-        yes.normalColor = ScreenStyle.Loss;
-        yes.highlightedColor = ScreenStyle.Loss;
+        yes.NormalColor = ScreenStyle.Loss;
+        yes.HighlightedColor = ScreenStyle.Loss;
         var no = SettingsLayout.Button(scene, confirm.Transform, "EraseNo", "KEEP", 620f, 165f, 340f, 100f);
         var reset = erase.GameObject.AddComponent<ResetData>(r =>
         {
             r.settings = settings;
             r.confirmPanel = confirm;
         });
-        erase.onClick.AddListener(reset.AskToConfirm);
-        yes.onClick.AddListener(reset.Confirm);
-        no.onClick.AddListener(reset.Cancel);
+        erase.OnClick.AddListener(reset.AskToConfirm);
+        yes.OnClick.AddListener(reset.Confirm);
+        no.OnClick.AddListener(reset.Cancel);
         confirm.SetActive(false);
 
     }
@@ -127,7 +127,7 @@ public static class SettingsBuilder
             b.settingBG = page;
             b.panelID = id;
         });
-        button.onClick.AddListener(opener.OnClick);
+        button.OnClick.AddListener(opener.OnClick);
     }
 
     /// <summary>A sub-panel's card with its reset and back buttons, and its component outside the screen.</summary>
@@ -142,11 +142,11 @@ public static class SettingsBuilder
         });
         var half = SettingsLayout.CardWidth / 2f;
         var reset = SettingsLayout.Button(scene, card.Transform, "ResetButton", "RESET", half - 200f, height - 100f, 340f);
-        reset.normalColor = ScreenStyle.Rgb(0x5a, 0x64, 0x78);
-        reset.highlightedColor = reset.normalColor;
-        reset.onClick.AddListener(panel.OnReset);
+        reset.NormalColor = ScreenStyle.Rgb(0x5a, 0x64, 0x78);
+        reset.HighlightedColor = reset.NormalColor;
+        reset.OnClick.AddListener(panel.OnReset);
         var back = SettingsLayout.Button(scene, card.Transform, "BackButton", "BACK", half + 200f, height - 100f, 340f);
-        back.onClick.AddListener(panel.Close);
+        back.OnClick.AddListener(panel.Close);
         card.SetActive(false);
         return panel;
     }
@@ -198,7 +198,7 @@ public static class SettingsBuilder
             // The panel never shows the line width at start, so the row starts out with the stored value.
             var lineWidth = scene.World.Preferences.GetFloat(SecretManager.LineWidthKey, tuning.DefaultLineWidth);
             tuning.LineWidthSlider!.SetValueWithoutNotify(lineWidth);
-            tuning.LineWidthValue!.text = lineWidth.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+            tuning.LineWidthValue!.Text = lineWidth.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
             (tuning.TeammatePassAreaSizeSlider, tuning.TeammatePassAreaSizeValue) = TuningRow(scene, card, "Pass area size", ref y, 0.5f, 3f, tuning.OnSliderChangeTeammatePassAreaSize);
             (tuning.BallStealPossiblityOnPassSlider, tuning.BallStealPossiblityOnPassValue) = TuningRow(scene, card, "Steal chance on pass", ref y, 0f, 50f, tuning.OnSliderChangeBallStealPossiblityOnPass);
             (tuning.MaxDistanceForDunkSlider, tuning.MaxDistanceForDunkValue) = TuningRow(scene, card, "Dunk distance", ref y, 1f, 30f, tuning.OnSliderChangeMaxDistanceForDunk);
@@ -212,7 +212,7 @@ public static class SettingsBuilder
         var slider = row.slider!;
         slider.MinValue = min;
         slider.MaxValue = max;
-        slider.onValueChanged.AddListener(_ => onChange());
+        slider.OnValueChanged.AddListener(_ => onChange());
         return (slider, row.valueText!);
     }
 

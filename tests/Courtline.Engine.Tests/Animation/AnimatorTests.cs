@@ -139,7 +139,7 @@ public sealed class AnimatorTests
     {
         var f = new FigureFixture();
         f.Animator.Play("Run", 0.125f);
-        f.Animator.speed = 0f;
+        f.Animator.Speed = 0f;
 
         f.Step(10);
 
@@ -147,7 +147,7 @@ public sealed class AnimatorTests
         Assert.Equal(15f, FigureFixture.Pitch(f.LeftLeg), 2);
         Assert.Empty(f.Events);
 
-        f.Animator.speed = 2f;
+        f.Animator.Speed = 2f;
         f.Step(3);
         Assert.Equal(0.275f, f.Animator.StateTime, 4);
         Assert.Equal(FigureFixture.RunLegPitch(0.275f), FigureFixture.Pitch(f.LeftLeg), 2);
@@ -157,7 +157,7 @@ public sealed class AnimatorTests
     public void State_speed_multiplies_the_animator_speed()
     {
         var f = new FigureFixture(c => c.AddState("Sprint", FigureFixture.Run, speed: 2f));
-        f.Animator.speed = 1.5f;
+        f.Animator.Speed = 1.5f;
         f.Animator.Play("Sprint");
         f.Step(3);
         Assert.Equal(0.3f, f.Animator.StateTime, 4);
@@ -179,7 +179,7 @@ public sealed class AnimatorTests
         f.Animator.Play("Run", 0.25f);
         f.Changes.Clear();
 
-        f.Animator.runtimeAnimatorController = other;
+        f.Animator.RuntimeAnimatorController = other;
 
         Assert.Equal("Run", f.Animator.CurrentStateName);
         Assert.Equal(0.25f, f.Animator.NormalizedTime, 4);
@@ -188,7 +188,7 @@ public sealed class AnimatorTests
         // The new clip drives the leg: 0.3 s + 1/30 s into a 20 -> -20 swing over 0.6 s.
         Assert.Equal(20f - 40f * ((0.3f + 1f / 30f) / 0.6f), FigureFixture.Pitch(f.LeftLeg), 2);
 
-        f.Animator.runtimeAnimatorController = third;
+        f.Animator.RuntimeAnimatorController = third;
 
         Assert.Equal("Stand", f.Animator.CurrentStateName);
         Assert.Equal(["Run->Stand"], f.Changes);

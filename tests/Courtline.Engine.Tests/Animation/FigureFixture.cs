@@ -51,8 +51,8 @@ internal sealed class FigureFixture
             RightLeg = s.CreateObject("RightLeg", root.Transform).Transform;
             Animator = root.AddComponent<Animator>(a =>
             {
-                a.runtimeAnimatorController = Controller;
-                a.crossFadeDuration = crossFade;
+                a.RuntimeAnimatorController = Controller;
+                a.CrossFadeDuration = crossFade;
             });
         });
         World.Scenes.LoadNow("T");

@@ -25,8 +25,8 @@ internal sealed class AudioFixture
         var go = Scene.CreateObject("Source");
         return go.AddComponent<AudioSource>(s =>
         {
-            s.clip = clip;
-            s.playOnAwake = play;
+            s.Clip = clip;
+            s.PlayOnAwake = play;
             configure?.Invoke(s);
         });
     }

@@ -29,7 +29,7 @@ public sealed class AudioMixerTests
         f.Mixer.Master.VolumeDb = -6f;
         sfx.VolumeDb = -6f;
         hits.VolumeDb = 0f;
-        f.AddSource(AudioFixture.Constant(0.8f), configure: s => s.outputAudioMixerGroup = hits);
+        f.AddSource(AudioFixture.Constant(0.8f), configure: s => s.OutputAudioMixerGroup = hits);
 
         Assert.Equal(0.2512f, hits.EffectiveGain, 3);
         Assert.Equal(0.8f * 0.2512f, f.RenderLeft(4)[2], 3);
@@ -90,12 +90,12 @@ public sealed class AudioMixerTests
         f.AddSource(AudioFixture.Constant(0.4f));
         Assert.Equal(0.7f, f.RenderLeft(2)[0], 5);
 
-        a.clip = AudioFixture.Constant(0.8f);
+        a.Clip = AudioFixture.Constant(0.8f);
         a.Play();
         Assert.Equal(1f, f.RenderLeft(2)[0]);
 
-        a.clip = AudioFixture.Constant(-0.9f);
-        a.volume = 1f;
+        a.Clip = AudioFixture.Constant(-0.9f);
+        a.Volume = 1f;
         a.Play();
         f.AddSource(AudioFixture.Constant(-0.9f));
         Assert.Equal(-1f, f.RenderLeft(2)[0], 5);
@@ -105,7 +105,7 @@ public sealed class AudioMixerTests
     public void Render_allocates_nothing()
     {
         var f = new AudioFixture();
-        f.AddSource(AudioClip.Tone("A", Waveform.Sine, 440f, 1f), configure: s => s.loop = true);
+        f.AddSource(AudioClip.Tone("A", Waveform.Sine, 440f, 1f), configure: s => s.Loop = true);
         var shot = f.AddSource(AudioFixture.Constant(0.1f, 48000));
         shot.PlayOneShot(AudioFixture.Constant(0.2f, 48000));
         var buffer = new float[1024];

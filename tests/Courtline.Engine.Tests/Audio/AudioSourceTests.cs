@@ -10,16 +10,16 @@ public sealed class AudioSourceTests
         var f = new AudioFixture();
         var clip = AudioFixture.Ramp(100);
         var source = f.AddSource(clip);
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
 
         var first = f.RenderLeft(99);
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         var last = f.RenderLeft(3);
 
         Assert.Equal(clip.Samples[..99].ToArray(), first);
         Assert.Equal(clip.Samples[99], last[0]);
         Assert.Equal(0f, last[1]);
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
         Assert.All(f.RenderLeft(10), s => Assert.Equal(0f, s));
     }
 
@@ -28,15 +28,15 @@ public sealed class AudioSourceTests
     {
         var f = new AudioFixture();
         var clip = AudioFixture.Ramp(50);
-        var source = f.AddSource(clip, configure: s => s.loop = true);
+        var source = f.AddSource(clip, configure: s => s.Loop = true);
 
         var out1 = f.RenderLeft(120);
 
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         Assert.Equal(clip.Samples[10], out1[10]);
         Assert.Equal(clip.Samples[0], out1[50]);
         Assert.Equal(clip.Samples[20], out1[120 - 50 * 2 + 0]);
-        Assert.Equal(20f / 48000f, source.time, 6);
+        Assert.Equal(20f / 48000f, source.PlaybackTime, 6);
     }
 
     [Fact]
@@ -44,21 +44,21 @@ public sealed class AudioSourceTests
     {
         var f = new AudioFixture();
         var clip = AudioFixture.Ramp(100);
-        var source = f.AddSource(clip, configure: s => s.pitch = 2f);
+        var source = f.AddSource(clip, configure: s => s.Pitch = 2f);
 
         var out1 = f.RenderLeft(49);
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         f.RenderLeft(1);
 
         for (var i = 0; i < 49; i++) Assert.Equal(clip.Samples[2 * i], out1[i], 5);
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void Pitch_below_one_and_a_lower_clip_rate_interpolate_between_samples()
     {
         var f = new AudioFixture();
-        f.AddSource(AudioFixture.Ramp(10, step: 0.1f), configure: s => s.pitch = 0.5f);
+        f.AddSource(AudioFixture.Ramp(10, step: 0.1f), configure: s => s.Pitch = 0.5f);
         var slow = f.RenderLeft(4);
         Assert.Equal([0f, 0.05f, 0.1f, 0.15f], slow, new FloatComparer(1e-5f));
 
@@ -71,9 +71,9 @@ public sealed class AudioSourceTests
     public void Volume_scales_the_source_and_is_kept_within_zero_to_one()
     {
         var f = new AudioFixture();
-        var source = f.AddSource(AudioFixture.Constant(0.5f), configure: s => s.volume = 0.5f);
+        var source = f.AddSource(AudioFixture.Constant(0.5f), configure: s => s.Volume = 0.5f);
         Assert.Equal(0.25f, f.RenderLeft(1)[0], 5);
-        source.volume = 3f;
+        source.Volume = 3f;
         Assert.Equal(0.5f, f.RenderLeft(1)[0], 5);
     }
 
@@ -82,16 +82,16 @@ public sealed class AudioSourceTests
     {
         var f = new AudioFixture();
         var quiet = f.AddSource(AudioFixture.Constant(0.5f), play: false);
-        Assert.False(quiet.isPlaying);
+        Assert.False(quiet.IsPlaying);
         Assert.Contains(quiet, f.Mixer.Sources);
 
         quiet.Play();
         quiet.Enabled = false;
-        Assert.False(quiet.isPlaying);
+        Assert.False(quiet.IsPlaying);
         Assert.DoesNotContain(quiet, f.Mixer.Sources);
 
         quiet.Play();
-        Assert.False(quiet.isPlaying);
+        Assert.False(quiet.IsPlaying);
         Assert.Equal(0f, f.RenderLeft(1)[0]);
     }
 
@@ -109,7 +109,7 @@ public sealed class AudioSourceTests
     public void One_shots_play_over_the_clip_and_stop_stops_them_all()
     {
         var f = new AudioFixture();
-        var source = f.AddSource(AudioFixture.Constant(0.1f, 1000), configure: s => s.volume = 0.5f);
+        var source = f.AddSource(AudioFixture.Constant(0.1f, 1000), configure: s => s.Volume = 0.5f);
         source.PlayOneShot(AudioFixture.Constant(0.4f, 10), 0.5f);
         source.PlayOneShot(AudioFixture.Constant(0.4f, 20));
 
@@ -121,7 +121,7 @@ public sealed class AudioSourceTests
 
         source.PlayOneShot(AudioFixture.Constant(0.4f, 100));
         source.Stop();
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
         Assert.Equal(0f, f.RenderLeft(1)[0]);
     }
 

@@ -11,15 +11,15 @@ public sealed class LifecycleTests
         var w = new TestWorld(s =>
         {
             var a = s.CreateObject("A");
-            a.AddComponent<CallProbe>(p => { p.calls = calls; p.lookUpInAwake = "C"; });
+            a.AddComponent<CallProbe>(p => { p.Calls = calls; p.LookUpInAwake = "C"; });
             var b = s.CreateObject("B", a.Transform);
-            b.AddComponent<CallProbe>(p => p.calls = calls);
+            b.AddComponent<CallProbe>(p => p.Calls = calls);
             var c = s.CreateObject("C");
-            c.AddComponent<CallProbe>(p => p.calls = calls);
+            c.AddComponent<CallProbe>(p => p.Calls = calls);
         });
 
         Assert.Empty(calls.FindAll(x => x.EndsWith(".Start", StringComparison.Ordinal)));
-        Assert.True(w.Get("A").GetComponent<CallProbe>()!.foundInAwake, "an object created later in the build is already there in Awake");
+        Assert.True(w.Get("A").GetComponent<CallProbe>()!.FoundInAwake, "an object created later in the build is already there in Awake");
         w.Step(2);
 
         var lastAwake = calls.FindLastIndex(x => x.EndsWith(".Awake", StringComparison.Ordinal));
@@ -45,8 +45,8 @@ public sealed class LifecycleTests
         var calls = new List<string>();
         var w = new TestWorld(s => s.CreateObject("Spawner").AddComponent<CallProbe>(p =>
         {
-            p.calls = calls;
-            p.onFirstUpdate = self => self.Scene.CreateObject("Late").AddComponent<CallProbe>(q => q.calls = calls);
+            p.Calls = calls;
+            p.OnFirstUpdate = self => self.Scene.CreateObject("Late").AddComponent<CallProbe>(q => q.Calls = calls);
         }));
         w.Step();
         Assert.Contains("Late.Awake", calls);
@@ -76,7 +76,7 @@ public sealed class LifecycleTests
         var w = new TestWorld(s =>
         {
             var parent = s.CreateObject("Parent");
-            s.CreateObject("Child", parent.Transform).AddComponent<CallProbe>(p => p.calls = calls);
+            s.CreateObject("Child", parent.Transform).AddComponent<CallProbe>(p => p.Calls = calls);
         });
         w.Step();
         calls.Clear();
@@ -105,8 +105,8 @@ public sealed class LifecycleTests
         {
             var root = s.CreateObject("Runner", parent);
             var tuned = root.AddComponent<Tuned>();
-            tuned.speed = 4.5f;
-            tuned.seen = seenInAwake;
+            tuned.Speed = 4.5f;
+            tuned.Seen = seenInAwake;
             s.CreateObject("Hand", root.Transform);
             return root;
         });
@@ -114,10 +114,10 @@ public sealed class LifecycleTests
 
         var first = w.Scene.Instantiate(template);
         var second = w.Scene.Instantiate(template);
-        first.GetComponent<Tuned>()!.speed = 1f;
+        first.GetComponent<Tuned>()!.Speed = 1f;
 
         Assert.Equal([(4.5f, true), (4.5f, true)], seenInAwake);
-        Assert.Equal(4.5f, second.GetComponent<Tuned>()!.speed);
+        Assert.Equal(4.5f, second.GetComponent<Tuned>()!.Speed);
         Assert.NotSame(first.Transform.Find("Hand"), second.Transform.Find("Hand"));
     }
 
@@ -129,16 +129,16 @@ public sealed class LifecycleTests
         {
             s.CreateObject("Killer").AddComponent<CallProbe>(p =>
             {
-                p.calls = calls;
-                p.onFirstUpdate = self =>
+                p.Calls = calls;
+                p.OnFirstUpdate = self =>
                 {
                     self.Scene.Destroy(self.Scene.Find("Victim")!);
                     calls.Add(self.Scene.Find("Victim") is null ? "victim gone" : "victim still found");
                 };
             });
             var victim = s.CreateObject("Victim");
-            victim.AddComponent<CallProbe>(p => p.calls = calls);
-            s.CreateObject("VictimChild", victim.Transform).AddComponent<CallProbe>(p => p.calls = calls);
+            victim.AddComponent<CallProbe>(p => p.Calls = calls);
+            s.CreateObject("VictimChild", victim.Transform).AddComponent<CallProbe>(p => p.Calls = calls);
         });
         w.Step();
         calls.RemoveRange(0, calls.FindLastIndex(x => x.EndsWith(".Start", StringComparison.Ordinal)) + 1);
@@ -176,7 +176,7 @@ public sealed class LifecycleTests
                 return;
             }
 
-            s.CreateObject("Spawner").AddComponent<CallProbe>(p => p.onFirstUpdate = self =>
+            s.CreateObject("Spawner").AddComponent<CallProbe>(p => p.OnFirstUpdate = self =>
             {
                 if (when == "update") AddHost(self.Scene, calls, hook, where);
                 else self.Scene.Construct(scene => AddHost(scene, calls, hook, where));
@@ -212,7 +212,7 @@ public sealed class LifecycleTests
         var added = new Template("Added", (scene, parent) =>
         {
             var go = scene.CreateObject("Added", parent);
-            go.AddComponent<CallProbe>(q => q.calls = calls);
+            go.AddComponent<CallProbe>(q => q.Calls = calls);
             return go;
         });
         s.CreateObject("Early");
@@ -225,9 +225,9 @@ public sealed class LifecycleTests
             done = true;
             switch (where)
             {
-                case "self": self.GameObject.AddComponent<CallProbe>(q => { q.calls = calls; q.label = "Added"; }); break;
-                case "child": self.Transform.GetChild(0).GameObject.AddComponent<CallProbe>(q => { q.calls = calls; q.label = "Added"; }); break;
-                case "new object": self.Scene.CreateObject("Added").AddComponent<CallProbe>(q => q.calls = calls); break;
+                case "self": self.GameObject.AddComponent<CallProbe>(q => { q.Calls = calls; q.Label = "Added"; }); break;
+                case "child": self.Transform.GetChild(0).GameObject.AddComponent<CallProbe>(q => { q.Calls = calls; q.Label = "Added"; }); break;
+                case "new object": self.Scene.CreateObject("Added").AddComponent<CallProbe>(q => q.Calls = calls); break;
                 case "template under self": self.Scene.Instantiate(added, self.Transform); break;
                 default: self.Scene.Instantiate(added, self.Scene.Find("Early")!.Transform); break;
             }
@@ -235,17 +235,17 @@ public sealed class LifecycleTests
 
         host.AddComponent<CallProbe>(p =>
         {
-            p.calls = calls;
-            if (hook == "Awake") p.onAwake = Add;
-            else p.onEnable = Add;
+            p.Calls = calls;
+            if (hook == "Awake") p.OnAwake = Add;
+            else p.OnEnabled = Add;
         });
     }
 
     private sealed class Tuned : Component
     {
-        public float speed;
-        public List<(float Speed, bool HasChild)> seen = new();
+        public float Speed;
+        public List<(float Speed, bool HasChild)> Seen = new();
 
-        protected override void Awake() => seen.Add((speed, Transform.Find("Hand") is not null));
+        protected override void Awake() => Seen.Add((Speed, Transform.Find("Hand") is not null));
     }
 }

@@ -27,7 +27,7 @@ public sealed class RoutineTests
             resumedAt = world!.Time.FrameCount;
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Body));
+        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Body));
         world = w.World;
         w.World.Time.TimeScale = timeScale;
         w.Step(120);
@@ -66,7 +66,7 @@ public sealed class RoutineTests
             resumedAt = world!.Time.FrameCount;
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Body));
+        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Body));
         world = w.World;
         w.Step(5);
         w.World.Time.TimeScale = 0f;
@@ -100,7 +100,7 @@ public sealed class RoutineTests
             calls.Add($"{world!.Time.FrameCount}:resumed");
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<FrameNoter>(h => { h.body = Body; h.calls = calls; }));
+        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<FrameNoter>(h => { h.Body = Body; h.Calls = calls; }));
         world = w.World;
         w.World.Time.FixedDeltaTime = 1f / 60f;
         w.Step(3);
@@ -120,7 +120,7 @@ public sealed class RoutineTests
             }
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Body));
+        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Body));
         w.Step(30);
         Assert.Equal(w.World.Time.FixedStepCount, resumes);
         Assert.Equal(50, resumes);
@@ -167,7 +167,7 @@ public sealed class RoutineTests
             }
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Loop));
+        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Loop));
         w.Step(3);
         var host = w.Get("Host").GetComponent<RoutineHost>()!;
         Assert.Equal(3, steps);
@@ -177,7 +177,7 @@ public sealed class RoutineTests
         w.Get("Host").SetActive(true);
         w.Step(3);
         Assert.Equal(3, steps);
-        Assert.False(host.handle.IsRunning);
+        Assert.False(host.Handle.IsRunning);
 
         w.Get("Host").SetActive(false);
         Assert.False(host.StartRoutine(Loop()).IsValid);
@@ -197,7 +197,7 @@ public sealed class RoutineTests
             }
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Loop));
+        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Loop));
         w.Step(2);
         w.Scene.Destroy(w.Get("Host"));
         w.Step(3);
@@ -208,12 +208,12 @@ public sealed class RoutineTests
     /// <summary>Notes "frame:Callback" for its per-frame callbacks.</summary>
     private sealed class FrameNoter : Component
     {
-        public Func<IEnumerator<Wait>>? body;
-        public List<string> calls = new();
+        public Func<IEnumerator<Wait>>? Body;
+        public List<string> Calls = new();
 
-        protected override void Start() => StartRoutine(body!());
-        protected internal override void Update() => calls.Add($"{Time.FrameCount}:Update");
-        protected internal override void LateUpdate() => calls.Add($"{Time.FrameCount}:LateUpdate");
-        protected internal override void FixedUpdate() => calls.Add($"{Time.FrameCount}:FixedUpdate");
+        protected override void Start() => StartRoutine(Body!());
+        protected internal override void Update() => Calls.Add($"{Time.FrameCount}:Update");
+        protected internal override void LateUpdate() => Calls.Add($"{Time.FrameCount}:LateUpdate");
+        protected internal override void FixedUpdate() => Calls.Add($"{Time.FrameCount}:FixedUpdate");
     }
 }

@@ -15,7 +15,7 @@ public sealed class SteadyFrameAllocationTests
             {
                 var go = s.CreateObject($"Body{i}");
                 go.Transform.Position = new Vector3(i, 0, 0);
-                go.AddComponent<Spinner>(c => c.degreesPerSecond = 10 + i);
+                go.AddComponent<Spinner>(c => c.DegreesPerSecond = 10 + i);
                 go.AddComponent<Pulse>();
                 s.CreateObject($"Hand{i}", go.Transform).AddComponent<Spinner>();
             }
@@ -24,21 +24,21 @@ public sealed class SteadyFrameAllocationTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         w.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(w.Get("Body3").GetComponent<Pulse>()!.beats > 30);
+        Assert.True(w.Get("Body3").GetComponent<Pulse>()!.Beats > 30);
     }
 
     private sealed class Spinner : Component
     {
-        public float degreesPerSecond = 45f;
+        public float DegreesPerSecond = 45f;
 
-        protected internal override void Update() => Transform.Rotate(new Vector3(0, degreesPerSecond * Time.DeltaTime, 0));
+        protected internal override void Update() => Transform.Rotate(new Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
 
         protected internal override void LateUpdate() => Transform.LocalPosition += new Vector3(0, 0, 0.001f);
     }
 
     private sealed class Pulse : Component
     {
-        public int beats;
+        public int Beats;
 
         protected override void Start()
         {
@@ -46,16 +46,16 @@ public sealed class SteadyFrameAllocationTests
             Scene.Tweens.Rotate(Transform.GetChild(0), new Vector3(0, 180, 0), 1.5f).SetLoops(-1);
         }
 
-        protected internal override void FixedUpdate() => Transform.LocalScale = Vector3.One * (1f + 0.01f * (beats % 3));
+        protected internal override void FixedUpdate() => Transform.LocalScale = Vector3.One * (1f + 0.01f * (Beats % 3));
 
         private IEnumerator<Wait> Beat()
         {
             while (true)
             {
-                beats++;
+                Beats++;
                 yield return Wait.NextFrame;
                 yield return Wait.Seconds(0.05f);
-                Scene.Tweens.MoveY(Transform, beats % 2 == 0 ? 0.5f : 0f, 0.2f);
+                Scene.Tweens.MoveY(Transform, Beats % 2 == 0 ? 0.5f : 0f, 0.2f);
                 yield return Wait.EndOfFrame;
                 yield return Wait.FixedStep;
             }

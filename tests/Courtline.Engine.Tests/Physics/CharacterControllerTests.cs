@@ -15,14 +15,14 @@ public sealed class CharacterControllerTests
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.size = new Vector3(40, 1, 40));
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(40, 1, 40));
             var wall = s.CreateObject("Wall");
             wall.Transform.Position = new Vector3(3f + wallThickness / 2, 2, 0);
-            wall.AddComponent<BoxCollider>(b => b.size = new Vector3(wallThickness, 4, 20));
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(wallThickness, 4, 20));
             var player = s.CreateObject("Player");
-            player.AddComponent<CharacterController>(c => { c.center = new Vector3(0, 1, 0); c.radius = Radius; c.height = 2f; });
+            player.AddComponent<CharacterController>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = Radius; c.Height = 2f; });
             // A solid collider of its own must not block it.
-            player.AddComponent<SphereCollider>(c => { c.center = new Vector3(0, 1, 0); c.radius = 0.8f; });
+            player.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.8f; });
             extra?.Invoke(s);
         });
     }
@@ -41,8 +41,8 @@ public sealed class CharacterControllerTests
 
         Assert.Equal(3f - Radius, player.Transform.Position.X, 0.005f);
         Assert.Equal(0f, player.Transform.Position.Y, 0.005f);
-        Assert.True(controller.isGrounded);
-        Assert.True((controller.collisionFlags & CollisionFlags.Sides) != 0);
+        Assert.True(controller.IsGrounded);
+        Assert.True((controller.CollisionFlags & CollisionFlags.Sides) != 0);
 
         // Pushing diagonally into the wall keeps the part along it.
         var before = player.Transform.Position;
@@ -72,13 +72,13 @@ public sealed class CharacterControllerTests
         var controller = player.GetComponent<CharacterController>()!;
         player.Transform.Position = new Vector3(0, 2, 0);
         controller.Move(new Vector3(0, -0.5f, 0));
-        Assert.False(controller.isGrounded);
+        Assert.False(controller.IsGrounded);
         controller.Move(new Vector3(0, -5f, 0));
-        Assert.True(controller.isGrounded);
+        Assert.True(controller.IsGrounded);
         Assert.Equal(0f, player.Transform.Position.Y, 0.005f);
         // Standing still on the floor still counts as grounded.
         controller.Move(new Vector3(0.1f, 0, 0));
-        Assert.True(controller.isGrounded);
+        Assert.True(controller.IsGrounded);
     }
 
     [Fact]
@@ -88,18 +88,18 @@ public sealed class CharacterControllerTests
         {
             var area = s.CreateObject("Area");
             area.Transform.Position = new Vector3(1.5f, 1, 0);
-            area.AddComponent<BoxCollider>(b => { b.size = new Vector3(1, 2, 2); b.isTrigger = true; });
+            area.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1, 2, 2); b.IsTrigger = true; });
             var ghost = s.CreateObject("Ghost");
             ghost.Layer = 5;
             ghost.Transform.Position = new Vector3(-1.5f, 1, 0);
-            ghost.AddComponent<SphereCollider>(c => c.radius = 0.5f);
+            ghost.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
         });
         var player = ps.Get("Player");
         var controller = player.GetComponent<CharacterController>()!;
         controller.Move(new Vector3(2f, 0, 0));
         Assert.Equal(2f, player.Transform.Position.X, 0.005f);
 
-        controller.collisionMask = ~LayerMask.FromLayer(5);
+        controller.CollisionMask = ~LayerMask.FromLayer(5);
         controller.Move(new Vector3(-4f, 0, 0));
         Assert.Equal(-2f, player.Transform.Position.X, 0.005f);
     }
@@ -111,10 +111,10 @@ public sealed class CharacterControllerTests
         {
             var rival = s.CreateObject("Rival");
             rival.Transform.Position = new Vector3(0, 0, 3);
-            rival.AddComponent<CharacterController>(c => { c.center = new Vector3(0, 1, 0); c.radius = 0.4f; c.height = 1.8f; });
+            rival.AddComponent<CharacterController>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 1.8f; });
             var area = s.CreateObject("StealArea");
             area.Transform.Position = new Vector3(0, 1, -3);
-            area.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.isTrigger = true; });
+            area.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = true; });
             area.AddComponent<TriggerProbe>();
         });
         var player = ps.Get("Player");
@@ -141,10 +141,10 @@ public sealed class CharacterControllerTests
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.size = new Vector3(4, 1, 4));
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(4, 1, 4));
             var player = s.CreateObject("Player");
             player.AddComponent<Walker>();
-            player.AddComponent<CharacterController>(c => c.center = new Vector3(0, 1, 0));
+            player.AddComponent<CharacterController>(c => c.Center = new Vector3(0, 1, 0));
         });
         var player = ps.Get("Player");
         ps.Frames(15);

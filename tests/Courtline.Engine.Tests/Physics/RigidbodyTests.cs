@@ -15,13 +15,13 @@ public sealed class RigidbodyTests
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -floorThickness / 2, 0);
-            floor.AddComponent<BoxCollider>(b => b.size = new Vector3(40, floorThickness, 40));
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(40, floorThickness, 40));
             var ball = s.CreateObject("Ball");
             ball.Transform.Position = start;
-            ball.AddComponent<SphereCollider>(c => c.radius = BallRadius);
+            ball.AddComponent<SphereCollider>(c => c.Radius = BallRadius);
             ball.AddComponent<Rigidbody>(b =>
             {
-                b.velocity = velocity;
+                b.Velocity = velocity;
                 configure?.Invoke(b);
             });
         });
@@ -42,8 +42,8 @@ public sealed class RigidbodyTests
         for (var frame = 0; frame < 30 * 20 && !body.IsSleeping; frame++)
         {
             ps.Frames(1);
-            if (previousVy < -0.1f && body.velocity.Y > 0.1f) bounces++;
-            previousVy = body.velocity.Y;
+            if (previousVy < -0.1f && body.Velocity.Y > 0.1f) bounces++;
+            previousVy = body.Velocity.Y;
             lowest = MathF.Min(lowest, ball.Transform.Position.Y);
         }
 
@@ -51,7 +51,7 @@ public sealed class RigidbodyTests
         Assert.True(body.IsSleeping, "The ball did not come to rest.");
         Assert.True(lowest > BallRadius - 0.01f, $"The ball sank into the floor to {lowest}.");
         Assert.Equal(BallRadius, ball.Transform.Position.Y, 0.01f);
-        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
         if (vx != 0f || vz != 0f)
         {
             // It carried on rolling the way it was thrown before it stopped.
@@ -70,7 +70,7 @@ public sealed class RigidbodyTests
     {
         static float FirstApex(float bounciness)
         {
-            var ps = FloorAndBall(new Vector3(0, 2, 0), Vector3.Zero, configure: b => b.bounciness = bounciness);
+            var ps = FloorAndBall(new Vector3(0, 2, 0), Vector3.Zero, configure: b => b.Bounciness = bounciness);
             var ball = ps.Get("Ball");
             var body = ball.GetComponent<Rigidbody>()!;
             var bounced = false;
@@ -78,9 +78,9 @@ public sealed class RigidbodyTests
             for (var frame = 0; frame < 300; frame++)
             {
                 ps.Frames(1);
-                if (body.velocity.Y > 0f) bounced = true;
+                if (body.Velocity.Y > 0f) bounced = true;
                 if (bounced) apex = MathF.Max(apex, ball.Transform.Position.Y);
-                if (bounced && body.velocity.Y < 0f) break;
+                if (bounced && body.Velocity.Y < 0f) break;
             }
 
             return apex - BallRadius;
@@ -95,7 +95,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Fast_ball_does_not_pass_through_a_thin_floor()
     {
-        var ps = FloorAndBall(new Vector3(0, 3, 0), new Vector3(0, -60, 0), floorThickness: 0.05f, configure: b => b.bounciness = 0.2f);
+        var ps = FloorAndBall(new Vector3(0, 3, 0), new Vector3(0, -60, 0), floorThickness: 0.05f, configure: b => b.Bounciness = 0.2f);
         var ball = ps.Get("Ball");
         for (var frame = 0; frame < 120; frame++)
         {
@@ -109,7 +109,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Kinematic_body_moves_only_with_its_transform()
     {
-        var ps = FloorAndBall(new Vector3(0, 2, 0), Vector3.Zero, configure: b => b.isKinematic = true);
+        var ps = FloorAndBall(new Vector3(0, 2, 0), Vector3.Zero, configure: b => b.IsKinematic = true);
         var ball = ps.Get("Ball");
         var body = ball.GetComponent<Rigidbody>()!;
         body.AddForce(new Vector3(0, 100, 0), ForceMode.Impulse);
@@ -118,7 +118,7 @@ public sealed class RigidbodyTests
 
         // Let go: it falls from wherever the transform put it.
         ball.Transform.Position = new Vector3(3, 1, 0);
-        body.isKinematic = false;
+        body.IsKinematic = false;
         ps.Frames(3);
         Assert.True(ball.Transform.Position.Y < 1f);
         Assert.Equal(3f, ball.Transform.Position.X, 4);
@@ -131,14 +131,14 @@ public sealed class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 2f, 50f, 1f)]
     public void Force_modes_change_velocity_as_documented(ForceMode mode, float mass, float amount, float expectedSpeed)
     {
-        var ps = FloorAndBall(new Vector3(0, 10, 0), Vector3.Zero, configure: b => { b.useGravity = false; b.mass = mass; });
+        var ps = FloorAndBall(new Vector3(0, 10, 0), Vector3.Zero, configure: b => { b.UseGravity = false; b.Mass = mass; });
         var body = ps.Get("Ball").GetComponent<Rigidbody>()!;
         body.AddForce(new Vector3(amount, 0, 0), mode);
         // The first frame of 1/30 s holds exactly one fixed step of 1/50 s; forces last that step only.
         ps.Frames(1);
-        Assert.Equal(expectedSpeed, body.velocity.X, 4);
+        Assert.Equal(expectedSpeed, body.Velocity.X, 4);
         ps.Frames(2);
-        Assert.Equal(expectedSpeed, body.velocity.X, 4);
+        Assert.Equal(expectedSpeed, body.Velocity.X, 4);
     }
 
     [Fact]
@@ -170,14 +170,14 @@ public sealed class RigidbodyTests
         {
             var wall = s.CreateObject("Wall");
             wall.Transform.Position = new Vector3(3.5f, 0, 0);
-            wall.AddComponent<BoxCollider>(b => b.size = new Vector3(1, 10, 10));
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 10, 10));
             var area = s.CreateObject("Area");
             area.Transform.Position = new Vector3(1.5f, 0, 0);
-            area.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.isTrigger = true; });
+            area.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = true; });
             var ball = s.CreateObject("Ball");
-            ball.AddComponent<SphereCollider>(c => c.radius = BallRadius);
-            ball.AddComponent<BoxCollider>(b => b.size = new Vector3(1, 1, 1));
-            ball.AddComponent<Rigidbody>(b => { b.useGravity = false; b.velocity = new Vector3(5, 0, 0); });
+            ball.AddComponent<SphereCollider>(c => c.Radius = BallRadius);
+            ball.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 1, 1));
+            ball.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.Velocity = new Vector3(5, 0, 0); });
         });
         var ball = ps.Get("Ball");
         var body = ball.GetComponent<Rigidbody>()!;
@@ -189,6 +189,6 @@ public sealed class RigidbodyTests
         }
 
         Assert.True(furthest <= 3f - BallRadius + 0.002f && furthest > 2.7f, $"Furthest x was {furthest}.");
-        Assert.Equal(-3f, body.velocity.X, 3);
+        Assert.Equal(-3f, body.Velocity.X, 3);
     }
 }

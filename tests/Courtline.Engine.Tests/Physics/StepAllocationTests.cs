@@ -13,22 +13,22 @@ public sealed class StepAllocationTests
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.size = new Vector3(100, 1, 100));
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(100, 1, 100));
             for (var i = 0; i < 30; i++)
             {
                 var go = s.CreateObject($"O{i}");
                 go.Transform.Position = new Vector3(i * 0.7f, 0.5f, 0);
-                go.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.isTrigger = i % 3 == 0; });
+                go.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = i % 3 == 0; });
                 go.AddComponent<Counter>();
             }
 
             var ball = s.CreateObject("Ball");
             ball.Transform.Position = new Vector3(0, 1, 5);
-            ball.AddComponent<SphereCollider>(c => c.radius = 0.25f);
-            ball.AddComponent<Rigidbody>(b => { b.velocity = new Vector3(3, 0, 0); b.rollingFriction = 0f; });
+            ball.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+            ball.AddComponent<Rigidbody>(b => { b.Velocity = new Vector3(3, 0, 0); b.RollingFriction = 0f; });
             var player = s.CreateObject("Player");
             player.Transform.Position = new Vector3(0, 0, -5);
-            player.AddComponent<CharacterController>(c => c.center = new Vector3(0, 1, 0));
+            player.AddComponent<CharacterController>(c => c.Center = new Vector3(0, 1, 0));
         });
         ps.Frames(1);
         var physics = ps.Scene.Physics;

@@ -14,11 +14,11 @@ public sealed class TriggerContactTests
         return new PhysicsScene(s =>
         {
             var area = s.CreateObject("Area");
-            area.AddComponent<SphereCollider>(c => { c.radius = 1f; c.isTrigger = areaTrigger; });
+            area.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = areaTrigger; });
             area.AddComponent<TriggerProbe>();
             var runner = s.CreateObject("Runner");
             runner.Transform.Position = Away;
-            runner.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.isTrigger = runnerTrigger; });
+            runner.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = runnerTrigger; });
             runner.AddComponent<TriggerProbe>();
         });
     }
@@ -213,15 +213,15 @@ public sealed class TriggerContactTests
         switch (kind)
         {
             case Kind.Sphere:
-                go.AddComponent<SphereCollider>(c => { c.radius = reach; c.isTrigger = trigger; });
+                go.AddComponent<SphereCollider>(c => { c.Radius = reach; c.IsTrigger = trigger; });
                 break;
             case Kind.Box:
             case Kind.TurnedBox:
                 if (kind == Kind.TurnedBox) go.Transform.EulerAngles = new Vector3(0, 45, 0);
-                go.AddComponent<BoxCollider>(c => { c.size = new Vector3(2 * reach, 2 * reach, 2 * reach); c.isTrigger = trigger; });
+                go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2 * reach, 2 * reach, 2 * reach); c.IsTrigger = trigger; });
                 break;
             default:
-                go.AddComponent<CapsuleCollider>(c => { c.direction = 0; c.radius = reach * 0.5f; c.height = 2 * reach; c.isTrigger = trigger; });
+                go.AddComponent<CapsuleCollider>(c => { c.Direction = 0; c.Radius = reach * 0.5f; c.Height = 2 * reach; c.IsTrigger = trigger; });
                 break;
         }
     }

@@ -49,8 +49,8 @@ public class CameraTests
     public void Depth_runs_from_minus_one_at_the_near_plane_to_one_at_the_far_plane()
     {
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero, 60f, 100, 100);
-        camera.nearClipPlane = 0.5f;
-        camera.farClipPlane = 80f;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 80f;
 
         float Ndc(float z)
         {
@@ -84,7 +84,7 @@ public class CameraTests
             var go = s.CreateObject("Camera");
             go.Transform.Position = position;
             go.Transform.EulerAngles = euler;
-            camera = go.AddComponent<Camera>(c => c.fieldOfView = fov);
+            camera = go.AddComponent<Camera>(c => c.FieldOfView = fov);
         });
         world.Screen.Width = w;
         world.Screen.Height = h;

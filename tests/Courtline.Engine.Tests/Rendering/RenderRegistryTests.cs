@@ -59,15 +59,15 @@ public class RenderRegistryTests
         MeshRenderer? a = null, b = null;
         RenderTestWorld.Create(s =>
         {
-            a = s.CreateObject("A").AddComponent<MeshRenderer>(r => r.materials = [shared]);
-            b = s.CreateObject("B").AddComponent<MeshRenderer>(r => r.materials = [shared]);
+            a = s.CreateObject("A").AddComponent<MeshRenderer>(r => r.Materials = [shared]);
+            b = s.CreateObject("B").AddComponent<MeshRenderer>(r => r.Materials = [shared]);
         });
 
         a!.SetColorOverride(Color.Blue);
 
         Assert.Equal(Color.Blue, a.GetColor(0));
         Assert.Equal(Color.Red, b!.GetColor(0));
-        Assert.Equal(Color.Red, shared.color);
+        Assert.Equal(Color.Red, shared.Color);
         a.SetColorOverride(null);
         Assert.Equal(Color.Red, a.GetColor(0));
     }
@@ -78,13 +78,13 @@ public class RenderRegistryTests
         LineRenderer? line = null;
         RenderTestWorld.Create(s => line = s.CreateObject("L").AddComponent<LineRenderer>());
 
-        line!.positionCount = 3;
+        line!.PositionCount = 3;
         line.SetPosition(2, new(1, 2, 3));
-        line.positionCount = 5;
+        line.PositionCount = 5;
         Assert.Equal(new(1, 2, 3), line.GetPosition(2));
         Assert.Equal(default, line.GetPosition(4));
-        line.positionCount = 2;
-        Assert.Equal(2, line.positionCount);
+        line.PositionCount = 2;
+        Assert.Equal(2, line.PositionCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => line.GetPosition(2));
     }
 }

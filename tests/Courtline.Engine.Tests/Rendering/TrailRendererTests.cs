@@ -76,7 +76,7 @@ public class TrailRendererTests
     private static (World World, TrailRenderer Trail) MovingTrail(float time)
     {
         TrailRenderer? trail = null;
-        var (world, _) = RenderTestWorld.Create(s => trail = s.CreateObject("Ball").AddComponent<TrailRenderer>(t => t.time = time));
+        var (world, _) = RenderTestWorld.Create(s => trail = s.CreateObject("Ball").AddComponent<TrailRenderer>(t => t.Lifetime = time));
         return (world, trail!);
     }
 }

@@ -27,11 +27,11 @@ public sealed class SplineFollowerTests
             Runner = Fixture.Create("Runner", start);
             Follower = Runner.AddComponent<SplineFollower>(f =>
             {
-                f.spline = Spline;
-                f.followSpeed = Speed;
-                f.follow = true;
+                f.Spline = Spline;
+                f.FollowSpeed = Speed;
+                f.Follow = true;
             });
-            Follower.onEndReached += () => EndCount++;
+            Follower.OnEndReached += () => EndCount++;
         }
 
         public SceneFixture Fixture { get; }
@@ -61,7 +61,7 @@ public sealed class SplineFollowerTests
         rig.Fixture.Step();
         Assert.Equal(1, rig.EndCount);
         Assert.Equal(Path[^1], rig.Position);
-        Assert.Equal(1.0, rig.Follower.percent);
+        Assert.Equal(1.0, rig.Follower.Percent);
 
         rig.Fixture.Step(60);
         Assert.Equal(1, rig.EndCount);
@@ -74,8 +74,8 @@ public sealed class SplineFollowerTests
         var rig = new Rig(Path, Vector3.Zero);
         rig.Fixture.Step(10);
 
-        Assert.True(Vector3.Distance(rig.Follower.result.Tangent, rig.Runner.Transform.Forward) < 1e-4f);
-        Assert.Equal(rig.Follower.result.Position, rig.Position);
+        Assert.True(Vector3.Distance(rig.Follower.Result.Tangent, rig.Runner.Transform.Forward) < 1e-4f);
+        Assert.Equal(rig.Follower.Result.Position, rig.Position);
     }
 
     [Fact]
@@ -83,14 +83,14 @@ public sealed class SplineFollowerTests
     {
         var hilly = new[] { new Vector3(0f, 0f, 0f), new Vector3(1f, 2f, 3f), new Vector3(3f, -1f, 6f), new Vector3(4f, 1f, 9f) };
         var rig = new Rig(hilly, new Vector3(0f, 0.8f, 0f));
-        rig.Follower.keepOwnHeight = true;
+        rig.Follower.KeepOwnHeight = true;
 
         for (var frame = 0; frame < 200; frame++)
         {
             rig.Fixture.Step();
             Assert.Equal(0.8f, rig.Position.Y);
             Assert.Equal(0f, rig.Runner.Transform.Forward.Y, 5);
-            var onCurve = rig.Follower.result.Position;
+            var onCurve = rig.Follower.Result.Position;
             Assert.Equal(onCurve.X, rig.Position.X);
             Assert.Equal(onCurve.Z, rig.Position.Z);
         }
@@ -103,17 +103,17 @@ public sealed class SplineFollowerTests
     public void Stands_still_while_follow_is_off_or_time_is_frozen()
     {
         var rig = new Rig(Path, new Vector3(-1f, 0f, -1f));
-        rig.Follower.follow = false;
+        rig.Follower.Follow = false;
         rig.Fixture.Step(10);
         Assert.Equal(new Vector3(-1f, 0f, -1f), rig.Position);
 
-        rig.Follower.follow = true;
+        rig.Follower.Follow = true;
         rig.Fixture.Step(4);
         var at = rig.Position;
         rig.Fixture.World.Time.TimeScale = 0f;
         rig.Fixture.Step(10);
         Assert.Equal(at, rig.Position);
-        Assert.Equal(Speed * 4 * SceneFixture.Dt, rig.Follower.distance, 4);
+        Assert.Equal(Speed * 4 * SceneFixture.Dt, rig.Follower.Distance, 4);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class SplineFollowerTests
 
         var next = rig.Fixture.Create("Next", Vector3.Zero).AddComponent<SplineComputer>();
         next.SetPoints(new[] { new Vector3(10f, 0f, 0f), new Vector3(10f, 0f, 4f) });
-        rig.Follower.spline = next;
+        rig.Follower.Spline = next;
         rig.Fixture.Step();
 
         Assert.Equal(new Vector3(10f, 0f, Speed * SceneFixture.Dt), rig.Position);
@@ -154,14 +154,14 @@ public sealed class SplineFollowerTests
     public void SetPercent_places_the_object_at_once_and_Restart_goes_back_to_the_start()
     {
         var rig = new Rig(Path, Vector3.Zero);
-        rig.Follower.follow = false;
+        rig.Follower.Follow = false;
 
         rig.Follower.SetPercent(0.5);
         Assert.Equal(rig.Spline.Evaluate(0.5).Position, rig.Position);
-        Assert.Equal(0.5, rig.Follower.percent, 5);
+        Assert.Equal(0.5, rig.Follower.Percent, 5);
 
         rig.Follower.Restart();
         Assert.Equal(Path[0], rig.Position);
-        Assert.Equal(0.0, rig.Follower.percent);
+        Assert.Equal(0.0, rig.Follower.Percent);
     }
 }

@@ -15,7 +15,7 @@ public sealed class CanvasInputTests
         UIButton button = null!;
         var f = new UiFixture(width, height, s => button = UiFixture.AddElement<UIButton>(s, "button", ButtonRect));
         var clicks = new List<int>();
-        button.onClick.AddListener(() => clicks.Add(f.World.Time.FrameCount));
+        button.OnClick.AddListener(() => clicks.Add(f.World.Time.FrameCount));
         return (f, button, clicks);
     }
 
@@ -133,7 +133,7 @@ public sealed class CanvasInputTests
             button = UiFixture.AddElement<UIButton>(s, "button", ButtonRect, screen.Transform);
         });
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         f.Scene.Find("screen")!.SetActive(false);
         f.Tap(OnButton);
         Assert.Equal(0, clicks);
@@ -159,7 +159,7 @@ public sealed class CanvasInputTests
     public void A_non_interactable_button_blocks_the_touch_without_clicking()
     {
         var (f, button, clicks) = ButtonScene();
-        button.interactable = false;
+        button.Interactable = false;
         Assert.Equal(UIButtonState.Disabled, button.State);
         f.Tap(OnButton);
         Assert.Empty(clicks);
@@ -176,8 +176,8 @@ public sealed class CanvasInputTests
             second = UiFixture.AddElement<UIButton>(s, "second", new CanvasRect(300, 300, 400, 400));
         });
         var log = new List<string>();
-        first.onClick.AddListener(() => log.Add("first"));
-        second.onClick.AddListener(() => log.Add("second"));
+        first.OnClick.AddListener(() => log.Add("first"));
+        second.OnClick.AddListener(() => log.Add("second"));
 
         f.Tap(new Vector2(400, 400));
         f.Tap(new Vector2(150, 150));
@@ -192,11 +192,11 @@ public sealed class CanvasInputTests
         var f = new UiFixture(build: s =>
         {
             button = UiFixture.AddElement<UIButton>(s, "button", ButtonRect);
-            UiFixture.AddElement<UIText>(s, "label", new CanvasRect(0, 0, 400, 100), button.Transform).text = "PLAY";
-            UiFixture.AddElement<UIImage>(s, "icon", new CanvasRect(0, 100, 100, 100), button.Transform).raycastTarget = true;
+            UiFixture.AddElement<UIText>(s, "label", new CanvasRect(0, 0, 400, 100), button.Transform).Text = "PLAY";
+            UiFixture.AddElement<UIImage>(s, "icon", new CanvasRect(0, 100, 100, 100), button.Transform).RaycastTarget = true;
         });
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         f.Tap(new Vector2(540, 900));
         f.Tap(new Vector2(380, 1000));
         Assert.Equal(2, clicks);
@@ -232,11 +232,11 @@ public sealed class CanvasInputTests
         {
             var top = s.CreateObject("top panel");
             var rect = top.AddComponent<UIRect>().SetFull();
-            rect.anchorMax = new Vector2(1, 0.6f);
+            rect.AnchorMax = new Vector2(1, 0.6f);
             top.AddComponent<UIPanel>();
             var bottom = s.CreateObject("bottom bar");
             var r2 = bottom.AddComponent<UIRect>().SetFull();
-            r2.anchorMin = new Vector2(0, 0.9f);
+            r2.AnchorMin = new Vector2(0, 0.9f);
             bottom.AddComponent<UIPanel>();
         });
         Assert.Equal(expected, f.Canvas.IsPointerOverUI(new Vector2(sx, sy)));
@@ -250,7 +250,7 @@ public sealed class CanvasInputTests
         f.Step();
         Assert.True(button.IsHovered);
         Assert.Equal(UIButtonState.Highlighted, button.State);
-        Assert.Equal(button.highlightedColor, button.CurrentColor);
+        Assert.Equal(button.HighlightedColor, button.CurrentColor);
 
         f.Input.Hover = f.Screen(EmptySpace);
         f.Step();
@@ -259,16 +259,16 @@ public sealed class CanvasInputTests
 
         f.Down(OnButton);
         Assert.Equal(UIButtonState.Pressed, button.State);
-        Assert.Equal(button.pressedColor, button.CurrentColor);
+        Assert.Equal(button.PressedColor, button.CurrentColor);
     }
 
     [Fact]
     public void A_failing_click_listener_is_logged_and_the_others_still_run()
     {
         var (f, button, clicks) = ButtonScene();
-        button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         var after = 0;
-        button.onClick.AddListener(() => after++);
+        button.OnClick.AddListener(() => after++);
 
         f.Tap(OnButton);
         Assert.Single(clicks);
@@ -284,10 +284,10 @@ public sealed class CanvasInputTests
         void Once()
         {
             once++;
-            button.onClick.RemoveListener(Once);
+            button.OnClick.RemoveListener(Once);
         }
 
-        button.onClick.AddListener(Once);
+        button.OnClick.AddListener(Once);
         f.Tap(OnButton);
         f.Tap(OnButton);
         Assert.Equal(1, once);

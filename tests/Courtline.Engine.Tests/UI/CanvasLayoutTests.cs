@@ -9,30 +9,30 @@ public sealed class CanvasLayoutTests
     private static readonly Dictionary<string, Action<UIRect>> Layouts = new()
     {
         ["full"] = r => r.SetFull(),
-        ["centred 400x200"] = r => r.sizeDelta = new Vector2(400, 200),
+        ["centred 400x200"] = r => r.SizeDelta = new Vector2(400, 200),
         ["top bar inset 20"] = r =>
         {
-            r.anchorMin = new Vector2(0, 0);
-            r.anchorMax = new Vector2(1, 0);
-            r.pivot = new Vector2(0.5f, 0);
-            r.anchoredPosition = new Vector2(0, 20);
-            r.sizeDelta = new Vector2(-40, 150);
+            r.AnchorMin = new Vector2(0, 0);
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.AnchoredPosition = new Vector2(0, 20);
+            r.SizeDelta = new Vector2(-40, 150);
         },
         ["bottom-right corner"] = r =>
         {
-            r.anchorMin = r.anchorMax = Vector2.One;
-            r.pivot = Vector2.One;
-            r.anchoredPosition = new Vector2(-30, -30);
-            r.sizeDelta = new Vector2(200, 100);
+            r.AnchorMin = r.AnchorMax = Vector2.One;
+            r.Pivot = Vector2.One;
+            r.AnchoredPosition = new Vector2(-30, -30);
+            r.SizeDelta = new Vector2(200, 100);
         },
         ["stretched inset, moved"] = r =>
         {
-            r.anchorMin = new Vector2(0.1f, 0.25f);
-            r.anchorMax = new Vector2(0.9f, 0.75f);
-            r.sizeDelta = Vector2.Zero;
-            r.anchoredPosition = new Vector2(10, -20);
+            r.AnchorMin = new Vector2(0.1f, 0.25f);
+            r.AnchorMax = new Vector2(0.9f, 0.75f);
+            r.SizeDelta = Vector2.Zero;
+            r.AnchoredPosition = new Vector2(10, -20);
         },
-        ["negative width collapses"] = r => r.sizeDelta = new Vector2(-50, 30),
+        ["negative width collapses"] = r => r.SizeDelta = new Vector2(-50, 30),
         ["SetCentered"] = r => r.SetCentered(300, 400, 200, 80),
     };
 
@@ -75,20 +75,20 @@ public sealed class CanvasLayoutTests
         {
             var p = s.CreateObject("parent");
             parent = p.AddComponent<UIRect>();
-            parent.anchorMin = parent.anchorMax = parent.pivot = Vector2.Zero;
-            parent.anchoredPosition = new Vector2(100, 200);
-            parent.sizeDelta = new Vector2(600, 800);
+            parent.AnchorMin = parent.AnchorMax = parent.Pivot = Vector2.Zero;
+            parent.AnchoredPosition = new Vector2(100, 200);
+            parent.SizeDelta = new Vector2(600, 800);
 
             var c = s.CreateObject("child", p.Transform);
             child = c.AddComponent<UIRect>().SetFull();
-            child.sizeDelta = new Vector2(-20, -20);
+            child.SizeDelta = new Vector2(-20, -20);
 
             var g = s.CreateObject("grandchild", c.Transform);
             grandchild = g.AddComponent<UIRect>();
-            grandchild.anchorMin = grandchild.anchorMax = new Vector2(0.5f, 1f);
-            grandchild.pivot = new Vector2(0.5f, 1f);
-            grandchild.anchoredPosition = new Vector2(0, -10);
-            grandchild.sizeDelta = new Vector2(100, 50);
+            grandchild.AnchorMin = grandchild.AnchorMax = new Vector2(0.5f, 1f);
+            grandchild.Pivot = new Vector2(0.5f, 1f);
+            grandchild.AnchoredPosition = new Vector2(0, -10);
+            grandchild.SizeDelta = new Vector2(100, 50);
 
             var plain = s.CreateObject("plain", p.Transform);
             throughPlain = s.CreateObject("under plain", plain.Transform).AddComponent<UIRect>().SetFull();
@@ -99,7 +99,7 @@ public sealed class CanvasLayoutTests
         AssertRect(new CanvasRect(100, 200, 600, 800), throughPlain.GetCanvasRect());
 
         // Moving the parent moves the whole chain at once: nothing is cached.
-        parent.anchoredPosition = new Vector2(0, 0);
+        parent.AnchoredPosition = new Vector2(0, 0);
         AssertRect(new CanvasRect(250, 730, 100, 50), grandchild.GetCanvasRect());
     }
 
@@ -178,12 +178,12 @@ public sealed class CanvasLayoutTests
 
     private static void AssertRect(CanvasRect expected, CanvasRect actual)
     {
-        const float tolerance = 0.001f;
+        const float Tolerance = 0.001f;
         Assert.True(
-            MathF.Abs(expected.X - actual.X) < tolerance + (MathF.Abs(expected.X) * 1e-5f)
-            && MathF.Abs(expected.Y - actual.Y) < tolerance + (MathF.Abs(expected.Y) * 1e-5f)
-            && MathF.Abs(expected.Width - actual.Width) < tolerance + (MathF.Abs(expected.Width) * 1e-5f)
-            && MathF.Abs(expected.Height - actual.Height) < tolerance + (MathF.Abs(expected.Height) * 1e-5f),
+            MathF.Abs(expected.X - actual.X) < Tolerance + (MathF.Abs(expected.X) * 1e-5f)
+            && MathF.Abs(expected.Y - actual.Y) < Tolerance + (MathF.Abs(expected.Y) * 1e-5f)
+            && MathF.Abs(expected.Width - actual.Width) < Tolerance + (MathF.Abs(expected.Width) * 1e-5f)
+            && MathF.Abs(expected.Height - actual.Height) < Tolerance + (MathF.Abs(expected.Height) * 1e-5f),
             $"expected {expected}, got {actual}");
     }
 }

@@ -12,9 +12,9 @@ public sealed class UIDigitFieldTests
     {
         UIDigitField field = null!;
         var f = new UiFixture(build: s => field = UiFixture.AddElement<UIDigitField>(s, "level", new CanvasRect(340, 650, 400, 100)));
-        field.characterLimit = limit;
+        field.CharacterLimit = limit;
         var changes = new List<string>();
-        field.onValueChanged.AddListener(changes.Add);
+        field.OnValueChanged.AddListener(changes.Add);
         return (f, field, changes);
     }
 

@@ -27,7 +27,7 @@ public sealed class UIImageTests
     {
         UIImage image = null!;
         _ = new UiFixture(build: s => image = UiFixture.AddElement<UIImage>(s, "band", new CanvasRect(100, 50, 800, 40)));
-        image.fillOrigin = origin;
+        image.FillOrigin = origin;
         image.FillAmount = amount;
         Assert.Equal(new CanvasRect(x, 50, width, 40), image.GetFilledRect());
     }

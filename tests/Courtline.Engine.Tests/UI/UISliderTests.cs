@@ -16,7 +16,7 @@ public sealed class UISliderTests
         slider.MaxValue = max;
         slider.WholeNumbers = whole;
         var changes = new List<float>();
-        slider.onValueChanged.AddListener(changes.Add);
+        slider.OnValueChanged.AddListener(changes.Add);
         return (f, slider, changes);
     }
 
@@ -79,7 +79,7 @@ public sealed class UISliderTests
     public void A_non_interactable_slider_keeps_its_value_and_still_blocks_the_touch()
     {
         var (f, slider, changes) = SliderScene(0, 1);
-        slider.interactable = false;
+        slider.Interactable = false;
         f.Down(new Vector2(540, 930));
         f.Up();
         Assert.Empty(changes);

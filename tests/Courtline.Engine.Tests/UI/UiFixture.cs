@@ -38,10 +38,10 @@ internal sealed class UiFixture
     {
         var go = scene.CreateObject(name, parent);
         var rect = go.AddComponent<UIRect>();
-        rect.anchorMin = rect.anchorMax = Vector2.Zero;
-        rect.pivot = Vector2.Zero;
-        rect.anchoredPosition = at.Position;
-        rect.sizeDelta = at.Size;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = at.Position;
+        rect.SizeDelta = at.Size;
         return go.AddComponent<T>();
     }
 

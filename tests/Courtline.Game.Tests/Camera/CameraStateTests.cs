@@ -21,7 +21,7 @@ public sealed class CameraStateTests
                 Target = scene.CreateObject("Target").Transform;
                 var rig = scene.CreateObject("Rig");
                 var pivot = scene.CreateObject("Pivot", rig.Transform);
-                Lens = scene.CreateObject("Lens", pivot.Transform).AddComponent<Engine.Rendering.Camera>(c => c.fieldOfView = 60f);
+                Lens = scene.CreateObject("Lens", pivot.Transform).AddComponent<Engine.Rendering.Camera>(c => c.FieldOfView = 60f);
                 Camera = rig.AddComponent<SmoothCamera>(c =>
                 {
                     c.autoFindPlayer = false;
@@ -123,7 +123,7 @@ public sealed class CameraStateTests
 
         // One fixed step of 0.1 s closes a tenth of the way on x and z only; the lens closes a tenth of 60 → 30.
         UtilityTests.AssertClose(new Vector3(1f, 0f, 1f), rig.Transform.Position);
-        Assert.InRange(rig.Lens.fieldOfView, 56.99f, 57.01f);
+        Assert.InRange(rig.Lens.FieldOfView, 56.99f, 57.01f);
     }
 
     [Theory]

@@ -20,7 +20,7 @@ public sealed class CourtAreaTests
 
         area.ChangeSphereColliderRadius(3f);
 
-        Assert.Equal(3f, area.collider!.radius);
+        Assert.Equal(3f, area.collider!.Radius);
         Assert.Equal(new Vector3(3f, 1.5f, 6f), area.RedSprite.Transform.LocalScale);
         Assert.Equal(area.RedSprite.Transform.LocalScale, area.GreenSprite!.Transform.LocalScale);
     }
@@ -36,7 +36,7 @@ public sealed class CourtAreaTests
 
             area.ChangeSphereColliderRadius(2.5f);
 
-            Assert.Equal(2.5f, area.collider!.radius);
+            Assert.Equal(2.5f, area.collider!.Radius);
             var i = 0;
             foreach (var child in Children(area.Transform)) Assert.Equal(looks[i++], child.LocalScale);
         }
@@ -49,21 +49,21 @@ public sealed class CourtAreaTests
         var manager = play.Registry.teammateManager!;
         manager.SetTeammatePassAreaSize(0f);
         var area = TeammateArea(play);
-        Assert.Equal(TeammateTemplate.BuiltRadius, area.collider!.radius);
+        Assert.Equal(TeammateTemplate.BuiltRadius, area.collider!.Radius);
         var scale = area.RedSprite!.Transform.LocalScale;
 
         play.Step(3);
-        Assert.Equal(TeammateTemplate.BuiltRadius, area.collider.radius);
+        Assert.Equal(TeammateTemplate.BuiltRadius, area.collider.Radius);
 
         manager.SetTeammatePassAreaSize(2.5f);
         play.Step();
-        Assert.Equal(2.5f, area.collider.radius);
+        Assert.Equal(2.5f, area.collider.Radius);
         Assert.Equal(scale * 2.5f, area.RedSprite.Transform.LocalScale);
 
         // Once sized, a later change does not reach it.
         manager.SetTeammatePassAreaSize(4f);
         play.Step(2);
-        Assert.Equal(2.5f, area.collider.radius);
+        Assert.Equal(2.5f, area.collider.Radius);
     }
 
     [Fact]
@@ -77,9 +77,9 @@ public sealed class CourtAreaTests
         foreach (var teammate in teammates)
         {
             var area = teammate.selectableArea!;
-            Assert.Equal(Tuning.Of(play.World).TeammatePassAreaSize, area.collider!.radius);
+            Assert.Equal(Tuning.Of(play.World).TeammatePassAreaSize, area.collider!.Radius);
             var sprite = area.RedSprite!.GetComponent<Engine.Rendering.SpriteRenderer>()!;
-            Assert.Equal(area.collider.radius * 2f, sprite.WorldSize.X, 4);
+            Assert.Equal(area.collider.Radius * 2f, sprite.WorldSize.X, 4);
         }
     }
 

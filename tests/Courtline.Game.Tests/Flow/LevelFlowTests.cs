@@ -85,7 +85,7 @@ public sealed class LevelFlowTests
         Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
         Assert.False(play.Screen("MainMenu").ActiveSelf);
         Assert.True(play.Screen("Gameplay").ActiveSelf);
-        Assert.Equal("Level :2", play.Screen("LevelNumber").GetComponent<UIText>()!.text);
+        Assert.Equal("Level :2", play.Screen("LevelNumber").GetComponent<UIText>()!.Text);
         Assert.Equal(1f, play.Globals.gameSpeed);
         Assert.Equal(PlayerState.PlayerUnZoomed, play.Registry.playerMovement!.PlayerState);
 
@@ -118,7 +118,7 @@ public sealed class LevelFlowTests
 
         Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.Raised);
         Assert.False(play.Screen("MainMenu").ActiveSelf);
-        Assert.Equal("Level :5", play.Screen("LevelNumber").GetComponent<UIText>()!.text);
+        Assert.Equal("Level :5", play.Screen("LevelNumber").GetComponent<UIText>()!.Text);
         Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
     }
 
@@ -153,7 +153,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void S_completes_a_tutorial_level_too()
+    public void The_S_key_completes_a_tutorial_level_too()
     {
         var play = new FlowPlay();
         play.Tap();

@@ -30,7 +30,7 @@ public sealed class AreaVerdictTests
         Assert.True(area.GreenSprite!.ActiveSelf);
         Assert.False(area.RedSprite!.ActiveSelf);
         // The stroke stopped growing inside the area, short of the finger's last point.
-        Assert.True(Vector3.Distance(play.Draw.clickPoints[^1], teammate.Transform.Parent.Position) < area.collider!.radius + 0.8f);
+        Assert.True(Vector3.Distance(play.Draw.clickPoints[^1], teammate.Transform.Parent.Position) < area.collider!.Radius + 0.8f);
 
         play.Up();
 

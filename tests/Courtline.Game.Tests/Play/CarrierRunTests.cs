@@ -18,7 +18,7 @@ public sealed class CarrierRunTests
         Assert.True(play.StepUntil(() => play.Globals.gameState == GlobalVariables.GameState.LevelEnd, 120));
 
         Assert.True(play.Carrier.X >= CourtLayout.MaxX);
-        Assert.False(play.Controller.splineFollower!.follow);
+        Assert.False(play.Controller.splineFollower!.Follow);
         Assert.False(play.Globals.canPlayerMove);
         Assert.False(play.Globals.canDraw);
         Assert.False(play.Globals.canRivalsMove);
@@ -65,27 +65,27 @@ public sealed class CarrierRunTests
         play.Step(30);
 
         Assert.Equal(CarrierBuilder.RunSpeed, Vector3.Distance(from, play.Carrier), 1);
-        Assert.Equal(CarrierBuilder.RunSpeed, play.Controller.splineFollower!.followSpeed);
+        Assert.Equal(CarrierBuilder.RunSpeed, play.Controller.splineFollower!.FollowSpeed);
         play.Controller.SetPlayerSpeed(5f);
-        Assert.Equal(5f, play.Controller.splineFollower.followSpeed);
+        Assert.Equal(5f, play.Controller.splineFollower.FollowSpeed);
     }
 
     [Fact]
     public void Animation_playback_follows_the_game_speed_so_slow_motion_shows()
     {
         using var play = new CourtPlay();
-        Assert.Equal(1f, play.CarrierAnimator.speed);
+        Assert.Equal(1f, play.CarrierAnimator.Speed);
 
         play.Down(play.FromCarrier(0f, 1f));
         // The speed is picked up from the frame after the stroke began.
         play.Step();
-        Assert.Equal(play.Globals.SlowGameSpeed, play.CarrierAnimator.speed);
-        Assert.Equal(play.Globals.SlowGameSpeed, play.Registry.ballController!.anim!.speed);
+        Assert.Equal(play.Globals.SlowGameSpeed, play.CarrierAnimator.Speed);
+        Assert.Equal(play.Globals.SlowGameSpeed, play.Registry.ballController!.anim!.Speed);
 
         play.MoveThrough(play.FromCarrier(0f, 2f), play.FromCarrier(0f, 3f));
         play.Up();
         play.Step();
-        Assert.Equal(1f, play.CarrierAnimator.speed);
+        Assert.Equal(1f, play.CarrierAnimator.Speed);
         Assert.Equal("Dribble", play.CarrierAnimator.CurrentStateName);
     }
 

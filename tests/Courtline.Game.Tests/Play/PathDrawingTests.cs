@@ -27,7 +27,7 @@ public sealed class PathDrawingTests
         play.Down(play.FromCarrier(dx, dz));
 
         Assert.False(play.Globals.isDrawing);
-        Assert.True(play.Controller.splineFollower!.follow);
+        Assert.True(play.Controller.splineFollower!.Follow);
         Assert.Equal(1f, play.Globals.gameSpeed);
         Assert.True(Vector3.Distance(before, play.Carrier) > 0.05f, "the carrier keeps running");
         play.MoveThrough(play.FromCarrier(dx + 1f, dz + 1f));
@@ -44,7 +44,7 @@ public sealed class PathDrawingTests
         var stoppedAt = play.Carrier;
 
         Assert.True(play.Globals.isDrawing);
-        Assert.False(play.Controller.splineFollower!.follow);
+        Assert.False(play.Controller.splineFollower!.Follow);
         Assert.False(play.Globals.canPlayerMove);
         Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
         Assert.Equal(2, play.Draw.clickPoints.Count);
@@ -121,7 +121,7 @@ public sealed class PathDrawingTests
         var line = play.Draw.myLine!;
         Assert.Equal(4, points.Count);
         Assert.Equal(4, spline.PointCount);
-        Assert.Equal(4, line.positionCount);
+        Assert.Equal(4, line.PositionCount);
         AssertClose((points[0] + points[2]) / 2f, spline.GetPoint(1));
         AssertClose(points[1], line.GetPosition(1));
         AssertClose(points[2], spline.GetPoint(2));
@@ -167,7 +167,7 @@ public sealed class PathDrawingTests
 
         Assert.Empty(play.Draw.clickPoints);
         Assert.True(play.Draw.isCollidedWithArea);
-        Assert.Equal(0, play.Draw.myLine!.positionCount);
+        Assert.Equal(0, play.Draw.myLine!.PositionCount);
         // The wiped path leaves no end marker behind at the carrier.
         Assert.False(play.Draw.splineEnd!.GameObject.ActiveSelf);
 
@@ -244,7 +244,7 @@ public sealed class PathDrawingTests
         Assert.True(play.Draw.willDunk);
         Assert.True(play.Draw.isCollidedWithArea);
         Assert.Equal(CourtLayout.DunkPoint, points[^1]);
-        Assert.Equal(CourtLayout.DunkPoint, line.GetPosition(line.positionCount - 1));
+        Assert.Equal(CourtLayout.DunkPoint, line.GetPosition(line.PositionCount - 1));
         Assert.Equal(CourtLayout.DunkPoint, play.Draw.splineComputer!.GetPoint(points.Count - 1));
         Assert.True(area.GetComponent<DunkArea>()!.isDunkSelected);
         Assert.Same(play.Draw.matForDunk, play.Draw.splineComputer.GetComponent<SplinePathView>()!.CurrentMaterial);

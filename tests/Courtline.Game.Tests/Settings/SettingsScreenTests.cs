@@ -108,21 +108,21 @@ public sealed class SettingsScreenTests : IDisposable
         play.Step();
         var muteText = Named<UIText>(play, "MuteToggleLabel");
         var vibrationText = Named<UIText>(play, "VibrationToggleLabel");
-        Assert.Equal(("OFF", "ON"), (muteText.text, vibrationText.text));
+        Assert.Equal(("OFF", "ON"), (muteText.Text, vibrationText.Text));
 
         TapButton(play, "MuteToggle");
         play.World.Audio.GetFloat(SoundSettings.MasterParameter, out var muted);
-        Assert.Equal(("ON", AudioMixer.SilenceDb), (muteText.text, muted));
-        Assert.Equal(SettingsLayout.ToggleOn, Named<UIButton>(play, "MuteToggle").normalColor);
+        Assert.Equal(("ON", AudioMixer.SilenceDb), (muteText.Text, muted));
+        Assert.Equal(SettingsLayout.ToggleOn, Named<UIButton>(play, "MuteToggle").NormalColor);
 
         TapButton(play, "MuteToggle");
         play.World.Audio.GetFloat(SoundSettings.MasterParameter, out var unmuted);
-        Assert.Equal(("OFF", 0f), (muteText.text, unmuted));
+        Assert.Equal(("OFF", 0f), (muteText.Text, unmuted));
 
         TapButton(play, "VibrationToggle");
-        Assert.Equal(("OFF", true), (vibrationText.text, Haptics.Of(play.World).mute));
+        Assert.Equal(("OFF", true), (vibrationText.Text, Haptics.Of(play.World).Mute));
         TapButton(play, "VibrationToggle");
-        Assert.Equal(("ON", false), (vibrationText.text, Haptics.Of(play.World).mute));
+        Assert.Equal(("ON", false), (vibrationText.Text, Haptics.Of(play.World).Mute));
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public sealed class TuningPanelTests : IDisposable
     {
         var areas = new List<SelectableArea>();
         play.Scene.FindObjectsOfType(areas);
-        return areas.Where(a => a.areaType == GlobalVariables.SelectableAreaType.Teammate).Select(a => a.GetComponent<SphereCollider>()!.radius).ToList();
+        return areas.Where(a => a.areaType == GlobalVariables.SelectableAreaType.Teammate).Select(a => a.GetComponent<SphereCollider>()!.Radius).ToList();
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class TuningPanelTests : IDisposable
         using var play = Start(_folder, level: 3);
         var registry = MainManager.Of(play.World);
         var tuning = One<SecretManager>(play);
-        Assert.Equal(3.0f, registry.playerController!.GetComponent<SplineFollower>()!.followSpeed);
+        Assert.Equal(3.0f, registry.playerController!.GetComponent<SplineFollower>()!.FollowSpeed);
         Assert.Equal((0.5f, 10f), (registry.rivalManager!.RivalStealArea, registry.rivalManager.RivalMinDistanceForMovement));
         Assert.Equal(1.6f, registry.teammateManager!.TeammatePassAreaSize);
         Assert.Equal((3, 17f), (registry.Globals.RivalStealPossibility, registry.Globals.MaxDistanceForDunk));
@@ -34,7 +34,7 @@ public sealed class TuningPanelTests : IDisposable
         Assert.All(PassAreaRadii(play), r => Assert.Equal(1.6f, r));
         Assert.Equal(
             ["3.0", "2.0", "0.5", "10.0", "0.1", "1.6", "3.0", "17.0"],
-            new[] { tuning.PlayerSpeedValue, tuning.RivalSpeedValue, tuning.RivalAreaSizeValue, tuning.RivalMinDistanceForMoveValue, tuning.GameSlowSpeedValue, tuning.TeammatePassAreaSizeValue, tuning.BallStealPossiblityOnPassValue, tuning.MaxDistanceForDunkValue }.Select(t => t!.text));
+            new[] { tuning.PlayerSpeedValue, tuning.RivalSpeedValue, tuning.RivalAreaSizeValue, tuning.RivalMinDistanceForMoveValue, tuning.GameSlowSpeedValue, tuning.TeammatePassAreaSizeValue, tuning.BallStealPossiblityOnPassValue, tuning.MaxDistanceForDunkValue }.Select(t => t!.Text));
         // A start stores nothing.
         Assert.Empty(play.TraceEvents("preference"));
         Assert.False(File.Exists(_folder.FilePath(Preferences.FileName)));
@@ -50,8 +50,8 @@ public sealed class TuningPanelTests : IDisposable
             tuning.PlayerSpeedSlider!.Value = 5f;
             tuning.MaxDistanceForDunkSlider!.Value = 9f;
             var registry = MainManager.Of(play.World);
-            Assert.Equal(5f, registry.playerController!.GetComponent<SplineFollower>()!.followSpeed);
-            Assert.Equal(("2.5", "5.0"), (tuning.TeammatePassAreaSizeValue!.text, tuning.PlayerSpeedValue!.text));
+            Assert.Equal(5f, registry.playerController!.GetComponent<SplineFollower>()!.FollowSpeed);
+            Assert.Equal(("2.5", "5.0"), (tuning.TeammatePassAreaSizeValue!.Text, tuning.PlayerSpeedValue!.Text));
             Assert.Equal(
                 [(SecretManager.TeammatePassAreaSizeKey, 2.5f), (SecretManager.PlayerSpeedKey, 5f), (SecretManager.MaxDistanceForDunkKey, 9f)],
                 play.TraceEvents("preference").Select(e => (e.GetProperty("key").GetString(), e.GetProperty("value").GetSingle())));
@@ -59,7 +59,7 @@ public sealed class TuningPanelTests : IDisposable
 
         using var next = Start(_folder, level: 3);
         var nextRegistry = MainManager.Of(next.World);
-        Assert.Equal(5f, nextRegistry.playerController!.GetComponent<SplineFollower>()!.followSpeed);
+        Assert.Equal(5f, nextRegistry.playerController!.GetComponent<SplineFollower>()!.FollowSpeed);
         Assert.Equal(9f, One<DunkArea>(next).MaxDistanceForDunk);
         var radii = PassAreaRadii(next);
         Assert.NotEmpty(radii);
@@ -74,7 +74,7 @@ public sealed class TuningPanelTests : IDisposable
         var tuning = One<SecretManager>(play);
         tuning.BallStealPossiblityOnPassSlider!.Value = 4.7f;
         Assert.Equal(4, play.World.Preferences.GetInt(SecretManager.BallStealPossiblityOnPassKey));
-        Assert.Equal(("4.0", 4), (tuning.BallStealPossiblityOnPassValue!.text, MainManager.Of(play.World).Globals.RivalStealPossibility));
+        Assert.Equal(("4.0", 4), (tuning.BallStealPossiblityOnPassValue!.Text, MainManager.Of(play.World).Globals.RivalStealPossibility));
 
         tuning.LineWidthSlider!.Value = 0.2f;
         tuning.RivalSpeedSlider!.Value = 7f;
@@ -83,6 +83,6 @@ public sealed class TuningPanelTests : IDisposable
         var prefs = play.World.Preferences;
         Assert.Equal((3, 2f, 0.2f), (prefs.GetInt(SecretManager.BallStealPossiblityOnPassKey), prefs.GetFloat(SecretManager.RivalSpeedKey), prefs.GetFloat(SecretManager.LineWidthKey)));
         Assert.Equal((3f, 2f, 0.2f), (tuning.BallStealPossiblityOnPassSlider.Value, tuning.RivalSpeedSlider.Value, tuning.LineWidthSlider.Value));
-        Assert.Equal("2.0", tuning.RivalSpeedValue!.text);
+        Assert.Equal("2.0", tuning.RivalSpeedValue!.Text);
     }
 }

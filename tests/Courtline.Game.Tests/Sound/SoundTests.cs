@@ -75,7 +75,7 @@ public sealed class SoundTests
         var settings = sounds.RequireSettings;
         var sound = settings.Find(name)!;
         Assert.Equal(type, sound.type);
-        Assert.Same(settings.GetAudioMixerGroup(type), sound.source!.outputAudioMixerGroup);
+        Assert.Same(settings.GetAudioMixerGroup(type), sound.source!.OutputAudioMixerGroup);
 
         sounds.Play(name);
         var output = Render(world, sound.audioClip!.Length + 0.05f);
@@ -92,7 +92,7 @@ public sealed class SoundTests
         var expected = Peak(sound.audioClip.Samples);
         Assert.InRange(Peak(read), expected * 0.97f, expected * 1.01f);
         Assert.True(Peak(read) < 0.5f);
-        Assert.False(sound.source.isPlaying);
+        Assert.False(sound.source.IsPlaying);
     }
 
     [Theory]

@@ -70,7 +70,7 @@ public sealed class TeammateTests
 
         Assert.Equal(2f * 0.2f * gameSpeed, Vector3.Distance(from, holder.Position), 4);
         Assert.Equal(5f - (0.2f * gameSpeed), animator.counterForAskinPass, 4);
-        Assert.Equal(gameSpeed, animator.anim!.speed);
+        Assert.Equal(gameSpeed, animator.anim!.Speed);
     }
 
     [Fact]
@@ -180,8 +180,8 @@ public sealed class TeammateTests
         var detector = scene.CreateObject("Detector", parent.Transform);
         detector.AddComponent<SphereCollider>(c =>
         {
-            c.radius = 0.5f;
-            c.isTrigger = true;
+            c.Radius = 0.5f;
+            c.IsTrigger = true;
         });
         detector.AddComponent<CollisionDetectorWithPlayer>();
         var start = parent.Transform.Position;
@@ -202,11 +202,11 @@ public sealed class TeammateTests
         var go = scene.CreateObject(name);
         go.Layer = GameLayers.Player;
         go.Transform.Position = at;
-        go.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+        go.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
         go.AddComponent<Rigidbody>(r =>
         {
-            r.isKinematic = true;
-            r.useGravity = false;
+            r.IsKinematic = true;
+            r.UseGravity = false;
         });
         return go;
     }

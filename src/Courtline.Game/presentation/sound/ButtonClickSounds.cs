@@ -14,7 +14,7 @@ public sealed class ButtonClickSounds : Component
         Action click = Click;
         var buttons = new List<UIButton>();
         Scene.Walk(go => go.GetComponents(buttons), includeInactive: true);
-        foreach (var button in buttons) button.onClick.AddListener(click);
+        foreach (var button in buttons) button.OnClick.AddListener(click);
     }
 
     private void Click() => sounds?.Play(SoundNames.Click);

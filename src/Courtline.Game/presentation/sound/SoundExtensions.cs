@@ -17,21 +17,21 @@ public static class SoundExtensions
     {
         ArgumentNullException.ThrowIfNull(parent);
         var go = parent.GameObject.Scene.CreateObject(name, parent);
-        return go.AddComponent<AudioSource>(s => s.playOnAwake = false);
+        return go.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
     }
 
     /// <summary>As <see cref="CreateAudioSource(string, Transform)"/>, routed to the group of <paramref name="type"/> when the scene has a sound manager.</summary>
     public static AudioSource CreateAudioSource(string name, Transform parent, SoundType type)
     {
         var source = CreateAudioSource(name, parent);
-        if (SoundManager.Find(parent.GameObject.Scene) is { Settings: not null } manager) source.outputAudioMixerGroup = manager.SourceOutputAudioMixerGroup(type);
+        if (SoundManager.Find(parent.GameObject.Scene) is { Settings: not null } manager) source.OutputAudioMixerGroup = manager.SourceOutputAudioMixerGroup(type);
         return source;
     }
 
     public static AudioSource CreateAudioSource(string name, AudioClip clip, Transform parent)
     {
         var source = CreateAudioSource(name, parent);
-        source.clip = clip;
+        source.Clip = clip;
         return source;
     }
 
@@ -47,7 +47,7 @@ public static class SoundExtensions
     {
         ArgumentNullException.ThrowIfNull(clip);
         var source = CreateAudioSource(clip.Name, position, type);
-        source.clip = clip;
+        source.Clip = clip;
         source.Play();
         return source;
     }

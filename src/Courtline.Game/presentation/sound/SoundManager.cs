@@ -40,12 +40,12 @@ public sealed class SoundManager : Component
         {
             name = soundName,
             type = type,
-            audioClip = source.clip,
-            playOnAwake = source.playOnAwake,
-            loop = source.loop,
+            audioClip = source.Clip,
+            playOnAwake = source.PlayOnAwake,
+            loop = source.Loop,
             source = source,
         };
-        source.outputAudioMixerGroup = SourceOutputAudioMixerGroup(type);
+        source.OutputAudioMixerGroup = SourceOutputAudioMixerGroup(type);
         RequireSettings.Add(sound);
     }
 
@@ -74,7 +74,7 @@ public sealed class SoundManager : Component
 
     public void Stop(string nameOfSound)
     {
-        if (Lookup(nameOfSound)?.source is { isPlaying: true } source) source.Stop();
+        if (Lookup(nameOfSound)?.source is { IsPlaying: true } source) source.Stop();
     }
 
     public void SetMute(bool value) => RequireSettings.isMute = value;
@@ -84,11 +84,11 @@ public sealed class SoundManager : Component
     {
         SoundExtensions.CreateAudioSource(sound, Transform);
         var source = sound.source!;
-        source.clip = sound.audioClip;
-        source.volume = sound.volume;
-        source.pitch = sound.pitch;
-        source.loop = sound.loop;
-        source.outputAudioMixerGroup = RequireSettings.GetAudioMixerGroup(sound.type);
+        source.Clip = sound.audioClip;
+        source.Volume = sound.volume;
+        source.Pitch = sound.pitch;
+        source.Loop = sound.loop;
+        source.OutputAudioMixerGroup = RequireSettings.GetAudioMixerGroup(sound.type);
         if (sound.playOnAwake) source.Play();
     }
 

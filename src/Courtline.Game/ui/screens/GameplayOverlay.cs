@@ -27,9 +27,9 @@ public sealed class GameplayOverlay
         var pill = ScreenStyle.Panel(scene, "LevelPill", panel.Transform, ScreenStyle.NavyGlass, 50f, blocksTouches: false, r => r.SetCentered(540f, 130f, 420f, 100f));
         var text = ScreenStyle.Text(scene, "LevelNumber", pill.Transform, "Level :", 60f, ScreenStyle.Chalk, bold: true, r => r.SetFull());
         var settings = ScreenStyle.Button(scene, "SettingsButton", panel.Transform, "II", r => r.SetCentered(975f, 130f, 110f, 110f));
-        settings.normalColor = ScreenStyle.NavyGlass;
-        settings.highlightedColor = ScreenStyle.Navy;
-        settings.cornerRadius = 55f;
+        settings.NormalColor = ScreenStyle.NavyGlass;
+        settings.HighlightedColor = ScreenStyle.Navy;
+        settings.CornerRadius = 55f;
         panel.SetActive(false);
         return new GameplayOverlay(panel, text, settings);
     }

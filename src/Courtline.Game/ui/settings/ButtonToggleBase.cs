@@ -37,11 +37,11 @@ public abstract class ButtonToggleBase : Component
     {
         if (image is not null)
         {
-            image.normalColor = on ? OnColor : OffColor;
-            image.highlightedColor = image.normalColor;
+            image.NormalColor = on ? OnColor : OffColor;
+            image.HighlightedColor = image.NormalColor;
         }
 
-        if (_text is not null) _text.text = on ? OnText : OffText;
+        if (_text is not null) _text.Text = on ? OnText : OffText;
     }
 
     public abstract void OnOnSelected();

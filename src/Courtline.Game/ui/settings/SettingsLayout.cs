@@ -31,15 +31,15 @@ public static class SettingsLayout
     public static UIText Label(Scene scene, Transform card, string text, float y)
     {
         var label = ScreenStyle.Text(scene, text + "Label", card, text, LabelSize, ScreenStyle.Chalk, bold: true, r => r.SetCentered(260f, y, 420f, 90f));
-        label.horizontalAlignment = HorizontalAlignment.Left;
+        label.HorizontalAlignment = HorizontalAlignment.Left;
         return label;
     }
 
     public static UIButton Button(Scene scene, Transform parent, string name, string label, float x, float y, float width, float height = 110f)
     {
         var button = ScreenStyle.Button(scene, name, parent, label, r => r.SetCentered(x, y, width, height));
-        button.cornerRadius = height / 2f;
-        if (button.GetComponentInChildren<UIText>() is { } text) text.fontSize = SmallButtonText;
+        button.CornerRadius = height / 2f;
+        if (button.GetComponentInChildren<UIText>() is { } text) text.FontSize = SmallButtonText;
         return button;
     }
 
@@ -58,11 +58,11 @@ public static class SettingsLayout
     {
         var go = ScreenStyle.Group(scene, name, card, r => r.SetCentered(730f, y, 260f, 100f));
         var field = go.AddComponent<UIDigitField>();
-        field.characterLimit = 4;
-        field.fontSize = 56f;
-        field.placeholder = "no.";
-        field.textColor = ScreenStyle.Navy;
-        field.backgroundColor = ScreenStyle.Chalk;
+        field.CharacterLimit = 4;
+        field.FontSize = 56f;
+        field.Placeholder = "no.";
+        field.TextColor = ScreenStyle.Navy;
+        field.BackgroundColor = ScreenStyle.Chalk;
         return field;
     }
 
@@ -72,15 +72,15 @@ public static class SettingsLayout
         var row = ScreenStyle.Group(scene, name + "Row", card, r => r.SetCentered(CardWidth / 2f, y, CardWidth - 120f, 120f));
         var binder = row.AddComponent<SliderBinder>();
         var label = ScreenStyle.Text(scene, "Name", row.Transform, name, 40f, ScreenStyle.Chalk, bold: true, r => r.SetCentered(250f, 28f, 500f, 56f));
-        label.horizontalAlignment = HorizontalAlignment.Left;
+        label.HorizontalAlignment = HorizontalAlignment.Left;
         var value = ScreenStyle.Text(scene, "Value", row.Transform, "", 40f, ScreenStyle.Hardwood, bold: true, r => r.SetCentered(660f, 28f, 320f, 56f));
-        value.horizontalAlignment = HorizontalAlignment.Right;
+        value.HorizontalAlignment = HorizontalAlignment.Right;
         var track = ScreenStyle.Group(scene, "Slider", row.Transform, r => r.SetCentered((CardWidth - 120f) / 2f, 88f, CardWidth - 120f, 44f));
         var slider = track.AddComponent<UISlider>();
-        slider.trackColor = ScreenStyle.Rgb(0x2a, 0x38, 0x58);
-        slider.fillColor = ScreenStyle.BallOrange;
-        slider.handleColor = ScreenStyle.Chalk;
-        slider.handleWidth = 36f;
+        slider.TrackColor = ScreenStyle.Rgb(0x2a, 0x38, 0x58);
+        slider.FillColor = ScreenStyle.BallOrange;
+        slider.HandleColor = ScreenStyle.Chalk;
+        slider.HandleWidth = 36f;
         binder.slider = slider;
         binder.nameText = label;
         binder.valueText = value;

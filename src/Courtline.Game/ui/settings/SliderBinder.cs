@@ -20,15 +20,15 @@ public sealed class SliderBinder : Component
     {
         slider ??= GetComponentInChildren<UISlider>(includeInactive: true);
         this.changeValue = null;
-        if (nameText is not null) nameText.text = name;
-        if (valueText is not null) valueText.text = initValue.ToString("F1", CultureInfo.InvariantCulture);
+        if (nameText is not null) nameText.Text = name;
+        if (valueText is not null) valueText.Text = initValue.ToString("F1", CultureInfo.InvariantCulture);
         if (slider is null) return;
         slider.MinValue = range.X;
         slider.MaxValue = range.Y;
         if (_listener is null)
         {
             _listener = ValueChange;
-            slider.onValueChanged.AddListener(_listener);
+            slider.OnValueChanged.AddListener(_listener);
         }
 
         slider.SetValueWithoutNotify(initValue);
@@ -37,7 +37,7 @@ public sealed class SliderBinder : Component
 
     public void ValueChange(float value)
     {
-        if (valueText is not null) valueText.text = value.ToString("00.00", CultureInfo.InvariantCulture);
+        if (valueText is not null) valueText.Text = value.ToString("00.00", CultureInfo.InvariantCulture);
         changeValue?.Invoke(value);
     }
 

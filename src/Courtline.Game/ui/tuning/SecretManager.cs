@@ -171,7 +171,7 @@ public sealed class SecretManager : Component
     // A programmatic move of the slider must not store the value again, so it goes without the notification.
     private static void Show(float value, UIText? text, UISlider? slider, bool moveSlider)
     {
-        if (text is not null) text.text = value.ToString("0.0", CultureInfo.InvariantCulture);
+        if (text is not null) text.Text = value.ToString("0.0", CultureInfo.InvariantCulture);
         if (moveSlider) slider?.SetValueWithoutNotify(value);
     }
 }
