@@ -1,4 +1,5 @@
 using Courtline.Engine.Core;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 
@@ -8,7 +9,7 @@ public sealed class LifecycleTests
     public void Every_object_of_a_build_exists_and_is_awake_before_any_Start_and_Start_comes_before_the_first_Update()
     {
         var calls = new List<string>();
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             var a = s.CreateObject("A");
             a.AddComponent<CallProbe>(p => { p.Calls = calls; p.LookUpInAwake = "C"; });
@@ -43,7 +44,7 @@ public sealed class LifecycleTests
     public void An_object_created_during_Update_starts_next_frame_before_its_first_Update()
     {
         var calls = new List<string>();
-        var w = new TestWorld(s => s.CreateObject("Spawner").AddComponent<CallProbe>(p =>
+        var w = PlayHarness.Bare(s => s.CreateObject("Spawner").AddComponent<CallProbe>(p =>
         {
             p.Calls = calls;
             p.OnFirstUpdate = self => self.Scene.CreateObject("Late").AddComponent<CallProbe>(q => q.Calls = calls);
@@ -73,7 +74,7 @@ public sealed class LifecycleTests
     public void OnEnable_and_OnDisable_fire_only_when_the_effective_state_changes(string operations, string expected)
     {
         var calls = new List<string>();
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             var parent = s.CreateObject("Parent");
             s.CreateObject("Child", parent.Transform).AddComponent<CallProbe>(p => p.Calls = calls);
@@ -110,7 +111,7 @@ public sealed class LifecycleTests
             s.CreateObject("Hand", root.Transform);
             return root;
         });
-        var w = new TestWorld(_ => { });
+        var w = PlayHarness.Bare(_ => { });
 
         var first = w.Scene.Instantiate(template);
         var second = w.Scene.Instantiate(template);
@@ -125,7 +126,7 @@ public sealed class LifecycleTests
     public void A_destroyed_object_lives_to_the_end_of_the_frame_then_it_and_its_children_get_OnDestroy()
     {
         var calls = new List<string>();
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             s.CreateObject("Killer").AddComponent<CallProbe>(p =>
             {
@@ -168,7 +169,7 @@ public sealed class LifecycleTests
     public void A_component_added_from_Awake_or_OnEnable_gets_each_callback_exactly_once(string hook, string where, string when)
     {
         var calls = new List<string>();
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             if (when == "build")
             {

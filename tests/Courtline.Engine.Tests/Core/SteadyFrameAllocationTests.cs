@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Routines;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 
@@ -9,7 +10,7 @@ public sealed class SteadyFrameAllocationTests
     [Fact]
     public void Steady_frames_of_components_routines_and_tweens_allocate_nothing()
     {
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             for (var i = 0; i < 50; i++)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
@@ -9,9 +10,9 @@ public sealed class CharacterControllerTests
     private const float Radius = 0.5f;
 
     /// <summary>Floor top at y = 0, a wall whose face is at x = 3, and a character standing at the origin.</summary>
-    private static PhysicsScene Court(float wallThickness = 1f, Action<Scene>? extra = null)
+    private static PlayHarness Court(float wallThickness = 1f, Action<Scene>? extra = null)
     {
-        return new PhysicsScene(s =>
+        return PlayHarness.Bare(s =>
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -127,7 +128,7 @@ public sealed class CharacterControllerTests
         Assert.Equal(10f - 3f - 0.4f, hit.Distance, 3);
 
         controller.Move(new Vector3(0, 0, -4.5f));
-        ps.Frames(2);
+        ps.Step(2);
         var probe = ps.Get("StealArea").GetComponent<TriggerProbe>()!;
         // One entry per collider of the player: the controller and its own sphere.
         Assert.Equal(2, probe.Entered.Count);
@@ -137,7 +138,7 @@ public sealed class CharacterControllerTests
     [Fact]
     public void Simple_move_walks_at_speed_and_falls_off_an_edge()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -147,10 +148,10 @@ public sealed class CharacterControllerTests
             player.AddComponent<CharacterController>(c => c.Center = new Vector3(0, 1, 0));
         });
         var player = ps.Get("Player");
-        ps.Frames(15);
+        ps.Step(15);
         Assert.Equal(0f, player.Transform.Position.Y, 0.005f);
         Assert.Equal(1f, player.Transform.Position.X, 0.02f);
-        ps.Frames(60);
+        ps.Step(60);
         Assert.True(player.Transform.Position.Y < -1f, $"Did not fall: y = {player.Transform.Position.Y}.");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Mathx;
 using Courtline.Engine.Physics;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
@@ -94,7 +95,7 @@ public sealed class QueryTests
     [MemberData(nameof(Cases))]
     public void Query_reports_nearest_surface_or_nothing(QueryCase c)
     {
-        var ps = new PhysicsScene(s => AddTarget(s, c.Shape, c.IsTrigger));
+        var ps = PlayHarness.Bare(s => AddTarget(s, c.Shape, c.IsTrigger));
         var physics = ps.Scene.Physics;
         var direction = c.Query == Query.Line ? Vector3.Normalize(c.DirectionOrEnd - c.Origin) : Vector3.Normalize(c.DirectionOrEnd);
 
@@ -117,7 +118,7 @@ public sealed class QueryTests
     [Fact]
     public void Disabled_or_inactive_collider_is_not_hit_until_enabled_again()
     {
-        var ps = new PhysicsScene(s => AddTarget(s, Shape.Sphere, false));
+        var ps = PlayHarness.Bare(s => AddTarget(s, Shape.Sphere, false));
         var target = ps.Get("Target");
         var collider = target.GetComponent<SphereCollider>()!;
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
@@ -136,7 +137,7 @@ public sealed class QueryTests
     [Fact]
     public void Nearest_of_several_colliders_wins_and_raycast_all_sorts_them()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             // Registered far to near, so order of registration cannot pass for order of distance.
             Sphere(s, "Far", new Vector3(0, 0, 9), layer: 0);
@@ -164,7 +165,7 @@ public sealed class QueryTests
     [Fact]
     public void Segment_finds_trigger_sphere_on_named_layer_across_the_court()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             var areas = s.Physics.Layers.Add("SelectableArea");
             var court = s.Physics.Layers.Add("Court");
@@ -196,7 +197,7 @@ public sealed class QueryTests
     [Fact]
     public void Overlap_sphere_lists_touching_colliders_by_mask_and_trigger_choice()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             Sphere(s, "Touching", new Vector3(1.4f, 0, 0), layer: 0, radius: 0.5f);
             Sphere(s, "Trigger", new Vector3(0, 0, 1.2f), layer: 0, trigger: true, radius: 0.5f);
@@ -222,7 +223,7 @@ public sealed class QueryTests
     [Fact]
     public void Queries_allocate_nothing()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             for (var i = 0; i < 20; i++) Sphere(s, $"S{i}", new Vector3(i % 5, 0, 3 + i), layer: i % 3, trigger: i % 2 == 0);
             var box = s.CreateObject("Box");

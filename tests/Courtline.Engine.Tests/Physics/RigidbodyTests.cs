@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
@@ -9,9 +10,9 @@ public sealed class RigidbodyTests
     private const float BallRadius = 0.25f;
 
     /// <summary>A floor whose top is at y = 0 and a ball of radius 0.25 at <paramref name="start"/>.</summary>
-    private static PhysicsScene FloorAndBall(Vector3 start, Vector3 velocity, float floorThickness = 1f, Action<Rigidbody>? configure = null)
+    private static PlayHarness FloorAndBall(Vector3 start, Vector3 velocity, float floorThickness = 1f, Action<Rigidbody>? configure = null)
     {
-        return new PhysicsScene(s =>
+        return PlayHarness.Bare(s =>
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -floorThickness / 2, 0);
@@ -41,7 +42,7 @@ public sealed class RigidbodyTests
         var previousVy = 0f;
         for (var frame = 0; frame < 30 * 20 && !body.IsSleeping; frame++)
         {
-            ps.Frames(1);
+            ps.Step(1);
             if (previousVy < -0.1f && body.Velocity.Y > 0.1f) bounces++;
             previousVy = body.Velocity.Y;
             lowest = MathF.Min(lowest, ball.Transform.Position.Y);
@@ -61,7 +62,7 @@ public sealed class RigidbodyTests
 
         // Resting stays resting.
         var rest = ball.Transform.Position;
-        ps.Frames(30);
+        ps.Step(30);
         Assert.Equal(rest, ball.Transform.Position);
     }
 
@@ -77,7 +78,7 @@ public sealed class RigidbodyTests
             var apex = 0f;
             for (var frame = 0; frame < 300; frame++)
             {
-                ps.Frames(1);
+                ps.Step(1);
                 if (body.Velocity.Y > 0f) bounced = true;
                 if (bounced) apex = MathF.Max(apex, ball.Transform.Position.Y);
                 if (bounced && body.Velocity.Y < 0f) break;
@@ -99,7 +100,7 @@ public sealed class RigidbodyTests
         var ball = ps.Get("Ball");
         for (var frame = 0; frame < 120; frame++)
         {
-            ps.Frames(1);
+            ps.Step(1);
             Assert.True(ball.Transform.Position.Y > 0f, $"Fell through at frame {frame}: y = {ball.Transform.Position.Y}.");
         }
 
@@ -113,13 +114,13 @@ public sealed class RigidbodyTests
         var ball = ps.Get("Ball");
         var body = ball.GetComponent<Rigidbody>()!;
         body.AddForce(new Vector3(0, 100, 0), ForceMode.Impulse);
-        ps.Frames(10);
+        ps.Step(10);
         Assert.Equal(new Vector3(0, 2, 0), ball.Transform.Position);
 
         // Let go: it falls from wherever the transform put it.
         ball.Transform.Position = new Vector3(3, 1, 0);
         body.IsKinematic = false;
-        ps.Frames(3);
+        ps.Step(3);
         Assert.True(ball.Transform.Position.Y < 1f);
         Assert.Equal(3f, ball.Transform.Position.X, 4);
     }
@@ -135,9 +136,9 @@ public sealed class RigidbodyTests
         var body = ps.Get("Ball").GetComponent<Rigidbody>()!;
         body.AddForce(new Vector3(amount, 0, 0), mode);
         // The first frame of 1/30 s holds exactly one fixed step of 1/50 s; forces last that step only.
-        ps.Frames(1);
+        ps.Step(1);
         Assert.Equal(expectedSpeed, body.Velocity.X, 4);
-        ps.Frames(2);
+        ps.Step(2);
         Assert.Equal(expectedSpeed, body.Velocity.X, 4);
     }
 
@@ -147,18 +148,18 @@ public sealed class RigidbodyTests
         var ps = FloorAndBall(new Vector3(0, BallRadius + 0.01f, 0), Vector3.Zero);
         var ball = ps.Get("Ball");
         var body = ball.GetComponent<Rigidbody>()!;
-        ps.Frames(30);
+        ps.Step(30);
         Assert.True(body.IsSleeping);
 
         body.AddForce(new Vector3(0, 3, 0), ForceMode.VelocityChange);
-        ps.Frames(1);
+        ps.Step(1);
         Assert.False(body.IsSleeping);
         Assert.True(ball.Transform.Position.Y > BallRadius + 0.02f);
-        ps.Frames(60);
+        ps.Step(60);
         Assert.True(body.IsSleeping);
 
         ps.Get("Floor").SetActive(false);
-        ps.Frames(10);
+        ps.Step(10);
         Assert.False(body.IsSleeping);
         Assert.True(ball.Transform.Position.Y < 0f);
     }
@@ -166,7 +167,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Ball_bounces_off_a_wall_and_ignores_triggers_and_its_own_object()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             var wall = s.CreateObject("Wall");
             wall.Transform.Position = new Vector3(3.5f, 0, 0);
@@ -184,7 +185,7 @@ public sealed class RigidbodyTests
         var furthest = 0f;
         for (var frame = 0; frame < 30; frame++)
         {
-            ps.Frames(1);
+            ps.Step(1);
             furthest = MathF.Max(furthest, ball.Transform.Position.X);
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
@@ -9,7 +10,7 @@ public sealed class StepAllocationTests
     [Fact]
     public void Steady_steps_with_contacts_bodies_and_a_character_allocate_nothing()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -30,7 +31,7 @@ public sealed class StepAllocationTests
             player.Transform.Position = new Vector3(0, 0, -5);
             player.AddComponent<CharacterController>(c => c.Center = new Vector3(0, 1, 0));
         });
-        ps.Frames(1);
+        ps.Step(1);
         var physics = ps.Scene.Physics;
         var controller = ps.Get("Player").GetComponent<CharacterController>()!;
         var runner = ps.Get("O1").Transform;

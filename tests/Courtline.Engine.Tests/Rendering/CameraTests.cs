@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Rendering;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Rendering;
 
@@ -79,7 +80,7 @@ public class CameraTests
     private static Camera MakeCamera(Vector3 position, Vector3 euler, float fov, int w, int h)
     {
         Camera? camera = null;
-        var (world, _) = RenderTestWorld.Create(s =>
+        var (world, _) = PlayHarness.Bare(s =>
         {
             var go = s.CreateObject("Camera");
             go.Transform.Position = position;

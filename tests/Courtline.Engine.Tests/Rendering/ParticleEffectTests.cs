@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Rendering;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Rendering;
 
@@ -90,7 +91,7 @@ public class ParticleEffectTests
     private static (World World, ParticleEffect Effect) Effect(Action<ParticleEffect> configure, ulong seed = 7)
     {
         ParticleEffect? fx = null;
-        var (world, _) = RenderTestWorld.Create(s => fx = s.CreateObject("Fx").AddComponent(configure), seed);
+        var (world, _) = PlayHarness.Bare(s => fx = s.CreateObject("Fx").AddComponent(configure), new PlayOptions { Seed = seed });
         world.Step(Dt);
         return (world, fx!);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Splines;
 using Courtline.Engine.Tests.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Splines;
 
@@ -21,7 +22,7 @@ public sealed class SplineFollowerTests
     {
         public Rig(Vector3[] points, Vector3 start)
         {
-            Fixture = new SceneFixture();
+            Fixture = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
             Spline = Fixture.Create("Spline", Vector3.Zero).AddComponent<SplineComputer>();
             Spline.SetPoints(points);
             Runner = Fixture.Create("Runner", start);
@@ -34,7 +35,7 @@ public sealed class SplineFollowerTests
             Follower.OnEndReached += () => EndCount++;
         }
 
-        public SceneFixture Fixture { get; }
+        public PlayHarness Fixture { get; }
         public SplineComputer Spline { get; }
         public GameObject Runner { get; }
         public SplineFollower Follower { get; }
@@ -46,7 +47,7 @@ public sealed class SplineFollowerTests
     public void Moves_at_constant_speed_signals_the_end_once_and_stops_on_the_last_point()
     {
         var rig = new Rig(Path, Vector3.Zero);
-        var frameDistance = Speed * SceneFixture.Dt;
+        var frameDistance = Speed * PlayOptions.BinaryFrameSeconds;
         var framesToEnd = (int)MathF.Ceiling(rig.Spline.Length / frameDistance);
 
         var previous = rig.Position;
@@ -113,7 +114,7 @@ public sealed class SplineFollowerTests
         rig.Fixture.World.Time.TimeScale = 0f;
         rig.Fixture.Step(10);
         Assert.Equal(at, rig.Position);
-        Assert.Equal(Speed * 4 * SceneFixture.Dt, rig.Follower.Distance, 4);
+        Assert.Equal(Speed * 4 * PlayOptions.BinaryFrameSeconds, rig.Follower.Distance, 4);
     }
 
     [Fact]
@@ -128,7 +129,7 @@ public sealed class SplineFollowerTests
         rig.Follower.Spline = next;
         rig.Fixture.Step();
 
-        Assert.Equal(new Vector3(10f, 0f, Speed * SceneFixture.Dt), rig.Position);
+        Assert.Equal(new Vector3(10f, 0f, Speed * PlayOptions.BinaryFrameSeconds), rig.Position);
         rig.Fixture.Step(100);
         Assert.Equal(2, rig.EndCount);
     }
@@ -146,7 +147,7 @@ public sealed class SplineFollowerTests
         rig.Spline.SetPoint(1, new Vector3(4f, 0f, 10f));
         rig.Fixture.Step();
 
-        Assert.Equal(new Vector3(Speed * SceneFixture.Dt, 0f, 10f), rig.Position);
+        Assert.Equal(new Vector3(Speed * PlayOptions.BinaryFrameSeconds, 0f, 10f), rig.Position);
         Assert.Equal(1, rig.EndCount);
     }
 

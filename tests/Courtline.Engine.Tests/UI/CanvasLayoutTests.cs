@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.UI;
 
@@ -58,7 +59,7 @@ public sealed class CanvasLayoutTests
         float px, float py, float pw, float ph)
     {
         UIRect rect = null!;
-        var f = new UiFixture(width, height, s => rect = s.CreateObject("r").AddComponent<UIRect>());
+        var f = CanvasPlay.Load(width, height, s => rect = s.CreateObject("r").AddComponent<UIRect>());
         Layouts[layout](rect);
 
         var onCanvas = rect.GetCanvasRect();
@@ -71,7 +72,7 @@ public sealed class CanvasLayoutTests
     {
         UIRect child = null!, grandchild = null!, throughPlain = null!;
         UIRect parent = null!;
-        _ = new UiFixture(build: s =>
+        _ = CanvasPlay.Load(build: s =>
         {
             var p = s.CreateObject("parent");
             parent = p.AddComponent<UIRect>();
@@ -107,7 +108,7 @@ public sealed class CanvasLayoutTests
     public void Element_without_a_rect_gets_one_and_is_laid_against_the_surface()
     {
         UIPanel panel = null!;
-        _ = new UiFixture(build: s => panel = s.CreateObject("p").AddComponent<UIPanel>());
+        _ = CanvasPlay.Load(build: s => panel = s.CreateObject("p").AddComponent<UIPanel>());
         Assert.Same(panel.GetComponent<UIRect>(), panel.Rect);
         AssertRect(new CanvasRect(490, 910, 100, 100), panel.GetCanvasRect());
     }
@@ -123,7 +124,7 @@ public sealed class CanvasLayoutTests
     [InlineData(1080, 2400, 540, 2160, 540, 0)]
     public void Screen_points_map_to_canvas_units_and_back(int width, int height, float sx, float sy, float cx, float cy)
     {
-        var f = new UiFixture(width, height);
+        var f = CanvasPlay.Load(width, height);
         var onCanvas = f.Canvas.ScreenToCanvas(new Vector2(sx, sy));
         Assert.Equal(cx, onCanvas.X, 0.01f);
         Assert.Equal(cy, onCanvas.Y, 0.01f);
@@ -135,7 +136,7 @@ public sealed class CanvasLayoutTests
     [Fact]
     public void A_zero_sized_window_keeps_the_mapping_finite()
     {
-        var f = new UiFixture(0, 0);
+        var f = CanvasPlay.Load(0, 0);
         var p = f.Canvas.ScreenToCanvas(new Vector2(5, 5));
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y));
     }
@@ -144,8 +145,8 @@ public sealed class CanvasLayoutTests
     public void Draw_order_is_tree_order_and_skips_inactive_objects_and_disabled_elements()
     {
         var names = new List<string>();
-        UiFixture f = null!;
-        f = new UiFixture(build: s =>
+        PlayHarness f = null!;
+        f = CanvasPlay.Load(build: s =>
         {
             var a = s.CreateObject("A");
             a.AddComponent<UIPanel>();

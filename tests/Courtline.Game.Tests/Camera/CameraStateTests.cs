@@ -5,6 +5,7 @@ using Courtline.Engine.Mathx;
 using Courtline.Engine.Rendering;
 using Courtline.Engine.Storage;
 using Courtline.Game.Tests.Util;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Camera;
 
@@ -132,7 +133,7 @@ public sealed class CameraStateTests
     [InlineData(0f, 90f)]
     public void The_dunk_framing_point_turns_a_quarter_toward_the_side_the_carrier_came_from(float carrierX, float turn)
     {
-        using var play = new Play.CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         var dunkTarget = play.Controller.dunkCamTarget!;
         var hoop = dunkTarget.Hoop!.Position;
         var height = dunkTarget.Transform.Position.Y;
@@ -148,6 +149,6 @@ public sealed class CameraStateTests
         Assert.InRange(Rotations.DeltaAngle(0f, framing.EulerAngles.X), -0.01f, 0.01f);
         Assert.Equal(PlayerState.Dunk, play.Movement.PlayerState);
         Assert.Same(framing, play.Registry.smoothCamera!.target);
-        Assert.Same(CameraStates.Get(play.World, CameraStates.Dunk), play.Registry.smoothCamera.cameraState);
+        Assert.Same(CameraStates.Get(play.World, CameraStates.Dunk), play.Registry.smoothCamera!.cameraState);
     }
 }
