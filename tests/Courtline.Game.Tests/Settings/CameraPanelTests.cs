@@ -23,8 +23,8 @@ public sealed class CameraPanelTests : IDisposable
         var tuned = CameraStates.TuningFor(play.World, CameraStates.Standing);
         var store = SaveLoad.Of(play.World);
         Assert.Equal((tuned.posOffset, tuned.lookOffset), (store.Fetch(Offset), store.Fetch(Rotation)));
-        // The new file, the level option, then the camera's first offsets: once.
-        Assert.Equal(3, Saves(play));
+        // The harness saves the level before the trace starts; the camera's first offsets are saved once.
+        Assert.Equal(1, Saves(play));
 
         var panel = One<CameraSetting>(play);
         var state = CameraStates.Get(play.World, CameraStates.Standing);
@@ -34,11 +34,11 @@ public sealed class CameraPanelTests : IDisposable
         Assert.Equal(tuned.posOffset with { Y = 6f }, state.posOffset);
         Assert.Equal(tuned.posOffset with { Y = 6f }, store.Fetch(Offset));
         Assert.Equal(new Vector3(20f, tuned.lookOffset.Y, 4f), store.Fetch(Rotation));
-        Assert.Equal(5, Saves(play));
+        Assert.Equal(3, Saves(play));
         Assert.Equal("06.00", panel.PositionY.slider.valueText!.Text);
 
         panel.OnReset();
-        Assert.Equal(10, Saves(play));
+        Assert.Equal(8, Saves(play));
         Assert.Equal(tuned.posOffset, state.posOffset);
         Assert.Equal(tuned.posOffset, store.Fetch(Offset));
     }

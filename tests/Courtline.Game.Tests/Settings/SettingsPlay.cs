@@ -1,4 +1,3 @@
-using Courtline.Engine.Core;
 using Courtline.Engine.Storage;
 using Courtline.Engine.UI;
 using Courtline.Playback;
@@ -6,19 +5,12 @@ using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Settings;
 
-/// <summary>Finds the settings screen's parts in a harness's game scene and taps them where they are drawn.</summary>
+/// <summary>Finds the settings screen's parts in a harness's game scene, taps them where they are drawn and drags its sliders.</summary>
 internal static class SettingsPlay
 {
-    /// <summary>A harness on <paramref name="folder"/> with the game scene loaded at <paramref name="level"/> and one frame run.</summary>
-    public static PlayHarness Start(DataDirectory folder, int? level = null)
-    {
-        var play = new PlayHarness(7, folder);
-        play.RegisterGame();
-        if (level is { } l) StartLevelOption.Apply(play.World, l);
-        play.Load(GameScenes.GameScene);
-        play.Step();
-        return play;
-    }
+    /// <summary>The game booted on <paramref name="folder"/>, at <paramref name="level"/> when given.</summary>
+    public static PlayHarness Start(DataDirectory folder, int? level = null) =>
+        PlayHarness.Game(new PlayOptions { Seed = 7, DataFolder = folder, SavedLevel = level });
 
     public static T Named<T>(PlayHarness play, string objectName) where T : class
     {
@@ -37,14 +29,7 @@ internal static class SettingsPlay
         return Assert.Single(all);
     }
 
-    /// <summary>Taps the middle of <paramref name="element"/>; returns after the frame that sees the lift.</summary>
-    public static void Tap(PlayHarness play, UIElement element)
-    {
-        var r = element.GetCanvasRect();
-        play.Tap(PointerPoint.Screen(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
-    }
-
-    public static void TapButton(PlayHarness play, string objectName) => Tap(play, Named<UIButton>(play, objectName));
+    public static void TapButton(PlayHarness play, string objectName) => play.Click(Named<UIButton>(play, objectName));
 
     /// <summary>Drags <paramref name="slider"/>'s handle to the point <paramref name="fraction"/> of the way along it.</summary>
     public static void DragSlider(PlayHarness play, UISlider slider, float fraction)

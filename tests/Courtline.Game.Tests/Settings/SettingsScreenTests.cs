@@ -16,13 +16,6 @@ public sealed class SettingsScreenTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder.Path, recursive: true);
 
-    private static PointerPoint Floor(PlayHarness play, Vector3 point)
-    {
-        var s = play.Scene.MainCamera!.WorldToScreenPoint(point);
-        var (px, py) = ReferenceScreen.FromEngine(new Vector2(s.X, s.Y), play.World.Screen);
-        return PointerPoint.Screen(px, py);
-    }
-
     [Fact]
     public void Esc_freezes_a_running_level_and_a_second_esc_lets_it_go_on_from_the_same_state()
     {
@@ -31,20 +24,11 @@ public sealed class SettingsScreenTests : IDisposable
         var carrier = registry.playerController!;
         var at = carrier.Transform.Position;
         // A run straight up the court from the carrier.
-        play.Down(Floor(play, at + new Vector3(0f, 0f, 0.5f)));
-        play.Step();
-        for (var i = 1; i <= 6; i++)
-        {
-            play.Move(Floor(play, at + new Vector3(0f, 0f, 0.5f + (i * 0.8f))));
-            play.Step();
-        }
-
-        play.Up();
+        play.Stroke([.. Enumerable.Range(0, 7).Select(i => at + new Vector3(0f, 0f, 0.5f + (i * 0.8f)))]);
         play.Step(5);
         Assert.True(registry.Globals.canPlayerMove);
 
-        play.Press(Key.Escape);
-        play.Step();
+        play.PressKey(Key.Escape);
         Assert.True(Open(play));
         Assert.Equal(0f, play.World.Time.TimeScale);
         var frozenAt = carrier.Transform.Position;
@@ -58,8 +42,7 @@ public sealed class SettingsScreenTests : IDisposable
         // The ball's clip stands still too, so it does not bounce.
         Assert.Equal(bounces, Values(play, "sound").Count(n => n == SoundNames.Dribble));
 
-        play.Press(Key.Escape);
-        play.Step();
+        play.PressKey(Key.Escape);
         Assert.False(Open(play));
         Assert.Equal(1f, play.World.Time.TimeScale);
         Assert.True(registry.Globals.canPlayerMove);
@@ -75,7 +58,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         using var play = Start(_folder, level: 3);
         // The first touch swaps the menu for the overlay.
-        play.Tap(PointerPoint.Screen(900, 1800));
+        play.Tap();
         TapButton(play, "SettingsButton");
         Assert.True(Open(play));
         var page = Named<UIPanel>(play, "SettingsPage").GameObject;
@@ -86,16 +69,14 @@ public sealed class SettingsScreenTests : IDisposable
         TapButton(play, "CameraButton");
         Assert.Equal((false, true, false), (page.ActiveSelf, camera.ActiveSelf, volume.ActiveSelf));
 
-        Tap(play, camera.Transform.Find("BackButton")!.GameObject.GetComponent<UIButton>()!);
+        play.Click(camera.Transform.Find("BackButton")!.GameObject.GetComponent<UIButton>()!);
         Assert.Equal((true, false, false), (page.ActiveSelf, camera.ActiveSelf, volume.ActiveSelf));
 
         TapButton(play, "VolumeButton");
         Assert.Equal((false, false, true), (page.ActiveSelf, camera.ActiveSelf, volume.ActiveSelf));
         // Esc closes from a sub-panel too, and the screen opens again on its first page.
-        play.Press(Key.Escape);
-        play.Step();
-        play.Press(Key.Escape);
-        play.Step();
+        play.PressKey(Key.Escape);
+        play.PressKey(Key.Escape);
         Assert.Equal((true, false, false), (page.ActiveSelf, camera.ActiveSelf, volume.ActiveSelf));
         Assert.Contains(SoundNames.Click, Values(play, "sound"));
     }
@@ -104,8 +85,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void The_mute_and_vibration_toggles_show_their_state_and_act_on_the_mixer_and_the_haptics()
     {
         using var play = Start(_folder, level: 3);
-        play.Press(Key.Escape);
-        play.Step();
+        play.PressKey(Key.Escape);
         var muteText = Named<UIText>(play, "MuteToggleLabel");
         var vibrationText = Named<UIText>(play, "VibrationToggleLabel");
         Assert.Equal(("OFF", "ON"), (muteText.Text, vibrationText.Text));
@@ -132,8 +112,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void A_level_typed_into_the_field_is_saved_and_closing_starts_it(string typed, bool reloads, int level)
     {
         using var play = Start(_folder, level: 3);
-        play.Press(Key.Escape);
-        play.Step();
+        play.PressKey(Key.Escape);
         var field = Named<UIDigitField>(play, "LevelField");
         field.SetTextWithoutNotify("5");
         field.Text = typed;
@@ -151,8 +130,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void Erasing_asks_first_and_once_confirmed_starts_again_from_level_one_on_close()
     {
         using var play = Start(_folder, level: 4);
-        play.Press(Key.Escape);
-        play.Step();
+        play.PressKey(Key.Escape);
         TapButton(play, "EraseButton");
         var question = Named<UIPanel>(play, "EraseConfirm").GameObject;
         Assert.True(question.ActiveSelf);
@@ -164,8 +142,8 @@ public sealed class SettingsScreenTests : IDisposable
         TapButton(play, "EraseYes");
         Assert.False(question.ActiveSelf);
         Assert.DoesNotContain("Level", File.ReadAllText(_folder.FilePath("SaveData.json")), StringComparison.Ordinal);
-        play.Press(Key.Escape);
-        play.Step(2);
+        play.PressKey(Key.Escape);
+        play.Step();
 
         Assert.Equal(["open", "close", "reload"], Values(play, "settings"));
         Assert.Equal(1, GameAssets.Of(play.World).StartLevel.Value);
@@ -176,8 +154,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void Quit_asks_the_run_to_end_after_the_frame()
     {
         using var play = Start(_folder, level: 3);
-        play.Press(Key.Escape);
-        play.Step();
+        play.PressKey(Key.Escape);
         Assert.False(play.World.QuitRequested);
         TapButton(play, "QuitButton");
         Assert.True(play.World.QuitRequested);
@@ -189,8 +166,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         using (var play = Start(_folder, level: 3))
         {
-            play.Press(Key.Escape);
-            play.Step();
+            play.PressKey(Key.Escape);
             TapButton(play, "VolumeButton");
             var master = Named<SliderBinder>(play, "MasterRow").slider!;
             var music = Named<SliderBinder>(play, "MusicRow").slider!;
@@ -219,8 +195,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void Touches_on_the_screen_over_the_main_menu_do_not_start_the_level()
     {
         using var play = Start(_folder, level: 1);
-        play.Press(Key.Escape);
-        play.Step();
+        play.PressKey(Key.Escape);
         TapButton(play, "ControlsButton");
         TapButton(play, "BackButton");
         Assert.Equal(["MainMenu"], Values(play, "gameState"));

@@ -11,18 +11,15 @@ public sealed class SoundTests
 {
     private const int Rate = 48000;
 
-    /// <summary>A scene with only a sound manager on the world's sound settings.</summary>
-    private static (World World, SoundManager Sounds, CaptureSink Log) SoundScene()
+    /// <summary>A harness whose one scene holds only a sound manager on the world's sound settings, one frame run.</summary>
+    private static PlayHarness SoundScene()
     {
-        var world = new World();
-        var log = new CaptureSink();
-        world.Log.AddSink(log);
-        world.Scenes.Register("Sounds", s => s.CreateObject("SoundManager").AddComponent<SoundManager>(m => m.Settings = SoundSettings.Of(s.World)));
-        world.Scenes.LoadNow("Sounds");
-        var sounds = world.ActiveScene!.FindObjectOfType<SoundManager>()!;
-        world.Step(1f / 30f);
-        return (world, sounds, log);
+        var play = PlayHarness.Bare(s => s.CreateObject("SoundManager").AddComponent<SoundManager>(m => m.Settings = SoundSettings.Of(s.World)));
+        play.Step();
+        return play;
     }
+
+    private static SoundManager Manager(PlayHarness play) => play.Scene.FindObjectOfType<SoundManager>()!;
 
     private static float[] Render(World world, float seconds)
     {
@@ -71,7 +68,8 @@ public sealed class SoundTests
     [InlineData(SoundNames.Theme, SoundType.Music)]
     public void The_mixer_output_of_a_sound_is_written_as_a_wav_with_its_peak_unclipped(string name, SoundType type)
     {
-        var (world, sounds, _) = SoundScene();
+        using var play = SoundScene();
+        var (world, sounds) = (play.World, Manager(play));
         var settings = sounds.RequireSettings;
         var sound = settings.Find(name)!;
         Assert.Equal(type, sound.type);
@@ -102,7 +100,8 @@ public sealed class SoundTests
     [InlineData(0.01f, -79.2f)]
     public void A_volume_sets_its_mixer_parameter_linearly_in_decibels(float volume, float decibels)
     {
-        var (world, sounds, _) = SoundScene();
+        using var play = SoundScene();
+        var (world, sounds) = (play.World, Manager(play));
         var settings = sounds.RequireSettings;
         settings.SetVolume(volume, volume, volume, volume);
         foreach (var parameter in new[] { "volume", "sfx", "ui", "music" })
@@ -115,7 +114,8 @@ public sealed class SoundTests
     [Fact]
     public void A_volume_of_zero_leaves_its_parameter_and_mute_touches_only_the_master()
     {
-        var (world, sounds, _) = SoundScene();
+        using var play = SoundScene();
+        var (world, sounds) = (play.World, Manager(play));
         var settings = sounds.RequireSettings;
         settings.SetVolume(0.5f, 0.5f, 0.5f, 0.5f);
         settings.SetVolume(1f, 0f, 1f, 1f);
@@ -135,12 +135,13 @@ public sealed class SoundTests
     [Fact]
     public void Muting_silences_every_group_and_stays_muted_over_a_scene_load()
     {
-        var (world, sounds, _) = SoundScene();
+        using var play = SoundScene();
+        var (world, sounds) = (play.World, Manager(play));
         sounds.SetMute(true);
-        world.Scenes.LoadNow("Sounds");
-        sounds = world.ActiveScene!.FindObjectOfType<SoundManager>()!;
+        play.Load(PlayHarness.BareScene);
+        sounds = Manager(play);
         // The new scene's volumes reach the mixer after its first fixed step.
-        for (var i = 0; i < 3; i++) world.Step(1f / 30f);
+        play.Step(3);
         sounds.Play(SoundNames.Dribble);
         sounds.Play(SoundNames.Click);
         sounds.Play(SoundNames.Theme);
@@ -164,7 +165,8 @@ public sealed class SoundTests
     [Fact]
     public void An_unknown_name_warns_once_and_stopping_a_quiet_sound_says_nothing()
     {
-        var (_, sounds, log) = SoundScene();
+        using var play = SoundScene();
+        var (sounds, log) = (Manager(play), play.LogLines);
         sounds.Play("Buzzer");
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text == "Sound: Buzzer not found!");
         var before = log.Lines.Count;
@@ -175,18 +177,16 @@ public sealed class SoundTests
     [Fact]
     public void The_dribble_sounds_at_each_bounce_of_the_ball_and_the_theme_gives_way_to_the_end_of_level_sounds()
     {
-        using var play = new PlayHarness();
-        play.RegisterGame();
-        play.World.Scenes.LoadNow(GameScenes.GameScene);
-        play.Step(120);
+        using var play = PlayHarness.Game();
+        play.Step(119);
         var dribbles = play.TraceEvents("sound").Where(e => e.GetProperty("value").GetString() == SoundNames.Dribble).Select(e => e.GetProperty("frame").GetInt32()).ToList();
         Assert.True(dribbles.Count >= 3, $"{dribbles.Count} bounces");
         // One bounce per dribble period at the level's game speed, before the first tap (full speed on level 1).
         var gaps = dribbles.Zip(dribbles.Skip(1), (a, b) => b - a).Distinct().ToList();
         Assert.All(gaps, g => Assert.InRange(g, 17, 19));
 
-        play.Press(Key.S);
-        play.Step(5);
+        play.PressKey(Key.S);
+        play.Step(4);
         var sounds = play.TraceEvents("sound").Select(e => e.GetProperty("value").GetString()).Where(n => n != SoundNames.Dribble).ToList();
         Assert.Equal([SoundNames.Theme, SoundNames.Whistle, SoundNames.Cheer], sounds);
     }
@@ -194,11 +194,8 @@ public sealed class SoundTests
     [Fact]
     public void A_pass_starts_with_the_swish()
     {
-        using var play = new PlayHarness();
-        play.RegisterGame();
-        play.World.Scenes.LoadNow(GameScenes.GameScene);
-        play.Step();
-        MainManager.Of(play.World).playerController!.GetComponent<PlayerPass>()!.Pass();
+        using var play = PlayHarness.Game();
+        play.Controller.GetComponent<PlayerPass>()!.Pass();
         Assert.Equal([SoundNames.Theme, SoundNames.PassSwish], play.TraceEvents("sound").Select(e => e.GetProperty("value").GetString()));
     }
 }
