@@ -34,11 +34,15 @@ public sealed class SettingsScreenTests : IDisposable
         var frozenAt = carrier.Transform.Position;
         var ball = registry.ballController!.Transform.Position;
         var clock = play.World.Time.Time;
+        var mates = new List<TeammateController>();
+        play.Scene.FindObjectsOfType(mates);
+        var matesAt = mates.Select(m => m.Transform.Position).ToList();
         var bounces = Values(play, "sound").Count(n => n == SoundNames.Dribble);
         play.Step(45);
         Assert.Equal(frozenAt, carrier.Transform.Position);
         Assert.Equal(ball, registry.ballController.Transform.Position);
         Assert.Equal(clock, play.World.Time.Time);
+        Assert.Equal(matesAt, mates.Select(m => m.Transform.Position));
         // The ball's clip stands still too, so it does not bounce.
         Assert.Equal(bounces, Values(play, "sound").Count(n => n == SoundNames.Dribble));
 
@@ -200,5 +204,22 @@ public sealed class SettingsScreenTests : IDisposable
         TapButton(play, "BackButton");
         Assert.Equal(["MainMenu"], Values(play, "gameState"));
         Assert.Equal(GlobalVariables.GameState.MainMenu, MainManager.Of(play.World).Globals.gameState);
+    }
+
+    [Fact]
+    public void Routines_wait_while_the_screen_is_open_so_the_complete_screen_shows_only_after_it_closes()
+    {
+        using var play = Start(_folder, level: 3);
+        play.PressKey(Key.S);
+        play.PressKey(Key.Escape);
+        var complete = Named<UIPanel>(play, "LevelComplete").GameObject;
+        Assert.Contains("LevelComplete", Values(play, "gameState"));
+        // The screen is due 1.5 s after the raise; three seconds with the settings open do not bring it.
+        play.Step(90);
+        Assert.False(complete.ActiveSelf);
+
+        play.PressKey(Key.Escape);
+        play.StepSeconds(1.6f);
+        Assert.True(complete.ActiveSelf);
     }
 }
