@@ -22,6 +22,7 @@ public sealed class Animator : Component
     private const int MaxEventCyclesPerUpdate = 16;
 
     private readonly Dictionary<Transform, BonePose> _restPoses = new();
+    private readonly Dictionary<AnimatorState, StateBehaviour[]> _behaviours = new();
     private AnimatorController? _controller;
     private AnimatorBinding? _binding;
     private AnimatorState? _state;
@@ -144,6 +145,19 @@ public sealed class Animator : Component
         var dt = Time.DeltaTime * rate;
         if (dt > 0f) Advance(dt);
         if (_dirty && _controller is not null && _state is not null) ApplyPose();
+        if (_state is { BehaviourCount: > 0 } current)
+        {
+            var list = BehavioursOf(current);
+            for (var i = 0; i < list.Length && ReferenceEquals(_state, current); i++) list[i].OnStateUpdate(this, current);
+        }
+    }
+
+    private StateBehaviour[] BehavioursOf(AnimatorState state)
+    {
+        if (_behaviours.TryGetValue(state, out var list) && list.Length == state.BehaviourCount) return list;
+        list = state.CreateBehaviours();
+        _behaviours[state] = list;
+        return list;
     }
 
     private void SwapController(AnimatorController? controller)
@@ -196,7 +210,14 @@ public sealed class Animator : Component
 
     private void Enter(AnimatorState state, float time, bool fade)
     {
-        var previous = _state?.Name ?? string.Empty;
+        var left = _state;
+        var previous = left?.Name ?? string.Empty;
+        if (left is { BehaviourCount: > 0 })
+        {
+            var exits = BehavioursOf(left);
+            for (var i = 0; i < exits.Length; i++) exits[i].OnStateExit(this, left);
+        }
+
         if (fade && _state is not null && CrossFadeDuration > 0f)
         {
             EnsureBound();
@@ -216,6 +237,11 @@ public sealed class Animator : Component
         _dirty = true;
         _changeCount++;
         StateChanged?.Invoke(previous, state.Name);
+        if (state.BehaviourCount == 0) return;
+        var change = _changeCount;
+        var enters = BehavioursOf(state);
+        // A behaviour that moves the animator on ends this state's entry.
+        for (var i = 0; i < enters.Length && _changeCount == change; i++) enters[i].OnStateEnter(this, state);
     }
 
     private void Advance(float dt)

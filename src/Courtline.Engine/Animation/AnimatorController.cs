@@ -46,6 +46,8 @@ public sealed class AnimatorController
         return state;
     }
 
+    internal void BumpVersion() => Version++;
+
     public AnimatorState? FindState(string name) => name is not null && _byName.TryGetValue(name, out var s) ? s : null;
 
     public bool HasState(string name) => FindState(name) is not null;

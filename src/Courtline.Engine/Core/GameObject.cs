@@ -1,3 +1,5 @@
+using Courtline.Engine.Messages;
+
 namespace Courtline.Engine.Core;
 
 /// <summary>
@@ -10,6 +12,8 @@ public sealed class GameObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = new();
+    private ObjectMessages? _messages;
+    private int _componentVersion;
 
     internal GameObject(Scene scene, string name, bool underConstruction)
     {
@@ -61,6 +65,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        _componentVersion++;
         configure?.Invoke(component);
         if (!UnderConstruction && ActiveInHierarchy && !IsDestroyed) component.Activate();
         return component;
@@ -136,7 +141,32 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    /// <summary>
+    /// Sends the message <paramref name="name"/> to the receivers among this object's components
+    /// (see <see cref="IMessageReceiver"/>). Returns false, and logs once per name, when none
+    /// declares it.
+    /// </summary>
+    public bool SendMessage(string name, MessageValue value = default)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (IsDestroyed) return false;
+        _messages ??= new ObjectMessages();
+        return _messages.Send(this, name, value, _componentVersion);
+    }
+
+    /// <summary>True when one of this object's receivers declares <paramref name="name"/>.</summary>
+    public bool HasReceiver(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _messages ??= new ObjectMessages();
+        return _messages.Declares(this, name, _componentVersion);
+    }
+
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _componentVersion++;
+    }
 
     internal void OnHierarchyActiveMaybeChanged(bool wasActive) => PropagateActive(wasActive, ActiveInHierarchy);
 

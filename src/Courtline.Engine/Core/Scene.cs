@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(GameObject Target, double Due)> _timedDestroy = new();
     private readonly List<GameObject> _constructed = new();
     private readonly HashSet<GameObject> _constructedSet = new();
     private readonly List<GameObject> _subtree = new();
@@ -120,6 +121,23 @@ public sealed class Scene
     {
         if (go.IsDestroyed || _destroyQueue.Contains(go)) return;
         _destroyQueue.Add(go);
+    }
+
+    /// <summary>
+    /// Destroys the object at the end of the first frame in which <paramref name="delaySeconds"/>
+    /// of scaled time have passed; 0 or less is the end of this frame. The countdown belongs to
+    /// the scene, so it goes on whatever happens to the component that asked.
+    /// </summary>
+    public void Destroy(GameObject go, float delaySeconds)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (!(delaySeconds > 0f))
+        {
+            Destroy(go);
+            return;
+        }
+
+        _timedDestroy.Add((go, World.Time.TimeAsDouble + delaySeconds));
     }
 
     /// <summary>Removes one component at the end of the frame.</summary>
@@ -273,6 +291,7 @@ public sealed class Scene
 
     internal void ProcessDestroyQueue()
     {
+        if (_timedDestroy.Count > 0) QueueDueDestroys();
         // Components are only ever destroyed through the queues, so an empty queue leaves nothing to sweep.
         if (_destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0) return;
 
@@ -301,12 +320,31 @@ public sealed class Scene
         _components.RemoveAll(static c => c.IsDestroyed);
     }
 
+    private void QueueDueDestroys()
+    {
+        var now = World.Time.TimeAsDouble;
+        for (var i = _timedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _timedDestroy[i];
+            if (target.IsDestroyed)
+            {
+                _timedDestroy.RemoveAt(i);
+            }
+            else if (due <= now + 1e-9)
+            {
+                _timedDestroy.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+
     /// <summary>Destroys every object at once; used when the scene is replaced.</summary>
     internal void Unload()
     {
         foreach (var root in _roots.ToArray()) DestroyNow(root);
         _components.Clear();
         _pendingStart.Clear();
+        _timedDestroy.Clear();
         Routines.Clear();
         Tweens.KillAll(false);
     }

@@ -21,6 +21,9 @@ public sealed class GameManager
     /// <summary>Subscribers are called in subscription order.</summary>
     public SettingDelegate? _setting;
 
+    /// <summary>A listener for a vector published each frame, such as a drag offset.</summary>
+    public delegate void Vector3Delegate(System.Numerics.Vector3 value);
+
     private GameManager()
     {
     }

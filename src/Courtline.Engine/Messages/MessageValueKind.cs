@@ -1,0 +1,10 @@
+namespace Courtline.Engine.Messages;
+
+public enum MessageValueKind
+{
+    None,
+    Bool,
+    Int,
+    Float,
+    String,
+}
