@@ -1,4 +1,5 @@
 using Courtline.Engine.Core;
+using Courtline.Engine.UI;
 
 namespace Courtline.Game;
 
@@ -35,9 +36,14 @@ public sealed class GameScreens
         var gameplay = GameplayOverlay.Build(scene, root.Transform);
         var complete = LevelEndScreen.BuildComplete(scene, root.Transform);
         var fail = LevelEndScreen.BuildFail(scene, root.Transform);
-        var world = scene.World;
-        complete.Button.OnClick.AddListener(() => world.Scenes.LoadScene(GameSceneName));
-        fail.Button.OnClick.AddListener(() => world.Scenes.LoadScene(GameSceneName));
+        BindReload(complete.Button);
+        BindReload(fail.Button);
         return new GameScreens(root, mainMenu, gameplay, complete, fail);
+    }
+
+    private static void BindReload(UIButton button)
+    {
+        var loader = button.GameObject.AddComponent<LoadScene>(l => l.sceneName = GameSceneName);
+        button.OnClick.AddListener(loader.LoadGivenScene);
     }
 }
