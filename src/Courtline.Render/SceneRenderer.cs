@@ -75,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        IndicatorPass.Draw(scene.Renderers, camera, height);
     }
 
     public void Dispose()

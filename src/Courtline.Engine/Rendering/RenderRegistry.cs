@@ -12,12 +12,14 @@ public sealed class RenderRegistry
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<ParticleEffect> _particles = new();
+    private readonly List<OffscreenIndicator> _indicators = new();
 
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
     public IReadOnlyList<LineRenderer> Lines => _lines;
     public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
     public IReadOnlyList<TrailRenderer> Trails => _trails;
     public IReadOnlyList<ParticleEffect> Particles => _particles;
+    public IReadOnlyList<OffscreenIndicator> Indicators => _indicators;
 
     internal void Add(MeshRenderer r) => _meshes.Add(r);
     internal void Remove(MeshRenderer r) => _meshes.Remove(r);
@@ -29,4 +31,6 @@ public sealed class RenderRegistry
     internal void Remove(TrailRenderer r) => _trails.Remove(r);
     internal void Add(ParticleEffect r) => _particles.Add(r);
     internal void Remove(ParticleEffect r) => _particles.Remove(r);
+    internal void Add(OffscreenIndicator r) => _indicators.Add(r);
+    internal void Remove(OffscreenIndicator r) => _indicators.Remove(r);
 }

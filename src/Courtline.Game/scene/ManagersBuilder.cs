@@ -24,7 +24,11 @@ public static class ManagersBuilder
         context.Functions = scene.CreateObject("GlobalFunctions").AddComponent<GlobalFunctions>();
         context.Rivals = scene.CreateObject("RivalManager").AddComponent<RivalManager>();
         context.Teammates = scene.CreateObject("TeammateManager").AddComponent<TeammateManager>();
-        context.Offscreen = scene.CreateObject("OffscreenManager").AddComponent<OffscreenManager>();
+        context.Offscreen = scene.CreateObject("OffscreenManager").AddComponent<OffscreenManager>(o =>
+        {
+            o.maxRivalIndicatorCount = 3;
+            o.maxTeammateIndicatorCount = 2;
+        });
 
         var bar = scene.CreateObject("TimingBar");
         context.TimingBar = bar.AddComponent<TimingBar>();

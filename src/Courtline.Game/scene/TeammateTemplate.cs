@@ -50,6 +50,7 @@ public static class TeammateTemplate
         var model = FigureBuilder.Build(scene, player.Transform, FigurePalette.Home);
         var animator = player.AddComponent<Animator>(a => a.RuntimeAnimatorController = controller);
         var teammate = player.AddComponent<TeammateController>();
+        IndicatorLooks.Add(player, isRival: false);
         var animation = player.AddComponent<TeammateAnimatorController>(a =>
         {
             a.anim = animator;
