@@ -2,12 +2,14 @@ using System.Numerics;
 using Courtline.Engine.Rendering;
 using Raylib_cs;
 using Material = Courtline.Engine.Rendering.Material;
+using Mesh = Courtline.Engine.Rendering.Mesh;
 
 namespace Courtline.Render;
 
 /// <summary>
-/// Draws every registered <see cref="MeshRenderer"/> with the lit shader: opaque surfaces
-/// first, then see-through ones without depth writes so they do not hide what lies behind.
+/// Draws every registered <see cref="MeshRenderer"/> with the lit shader: solid surfaces
+/// first, then the late slots (see-through and above) in slot order without depth writes, so
+/// they do not hide what lies behind.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
@@ -15,6 +17,8 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly TextureCache _textures;
     private readonly LitShader _shader;
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly Dictionary<Mesh, (int Version, Vector3 Centre, float Radius)> _bounds = new();
+    private ViewVolume _view;
     private Raylib_cs.Material _material;
 
     public MeshPass(GpuMeshCache meshes, TextureCache textures, LitShader shader)
@@ -28,16 +32,27 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    public void Draw(RenderRegistry registry, RenderSettings settings, Vector3 cameraPosition)
+    /// <summary>Renderers skipped this frame because they lie wholly outside the camera's view.</summary>
+    public int Culled { get; private set; }
+
+    public void Draw(RenderRegistry registry, RenderSettings settings, Camera camera, float aspect)
     {
         DrawCalls = 0;
-        _shader.SetScene(settings, cameraPosition);
+        Culled = 0;
+        _view = new ViewVolume(camera, aspect);
+        _shader.SetScene(settings, camera.Transform.Position);
         _transparent.Clear();
         var list = registry.Meshes;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (IsTransparent(r)) _transparent.Add(r);
+            if (!InView(r))
+            {
+                Culled++;
+                continue;
+            }
+
+            if (IsLate(r)) InsertByQueue(r);
             else DrawRenderer(r);
         }
 
@@ -55,7 +70,42 @@ internal sealed unsafe class MeshPass : IDisposable
         _material.Maps = null;
     }
 
-    private static bool IsTransparent(MeshRenderer r) => r.ColorOverride is { } c ? c.A < 0.999f : r.SharedMaterial?.IsTransparent ?? false;
+    private bool InView(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        if (!_bounds.TryGetValue(mesh, out var b) || b.Version != mesh.Version)
+        {
+            var sphere = mesh.GetData().BoundingSphere;
+            b = (mesh.Version, sphere.Centre, sphere.Radius);
+            _bounds[mesh] = b;
+        }
+
+        var world = r.Transform.LocalToWorld;
+        var centre = Vector3.Transform(b.Centre, world);
+        // The longest axis of the world matrix bounds how far the mesh's points can reach.
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        return _view.Intersects(centre, b.Radius * scale);
+    }
+
+    private static int QueueOf(MeshRenderer r)
+    {
+        var m = r.SharedMaterial;
+        if (m?.RenderQueue is { } fixedQueue) return fixedQueue;
+        var transparent = r.ColorOverride is { } c ? c.A < 0.999f : m?.IsTransparent ?? false;
+        return transparent ? Material.TransparentQueue : Material.GeometryQueue;
+    }
+
+    private static bool IsLate(MeshRenderer r) => QueueOf(r) > Material.LateQueueStart;
+
+    // Keeps the late list in slot order, and in registration order within a slot.
+    private void InsertByQueue(MeshRenderer r)
+    {
+        var q = QueueOf(r);
+        var i = _transparent.Count;
+        while (i > 0 && QueueOf(_transparent[i - 1]) > q) i--;
+        _transparent.Insert(i, r);
+    }
 
     private void DrawRenderer(MeshRenderer r)
     {

@@ -66,7 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         var settings = scene.RenderSettings;
-        _meshPass.Draw(scene.Renderers, settings, camera.Transform.Position);
+        _meshPass.Draw(scene.Renderers, settings, camera, aspect);
         _effects.Draw(scene.Renderers, settings, camera, scene.World.Time.Time);
 
         Rlgl.DrawRenderBatchActive();

@@ -12,7 +12,20 @@ public sealed class Material
 
     public Material(Color color) => this.Color = color;
 
+    /// <summary>The draw slot of ordinary solid surfaces.</summary>
+    public const int GeometryQueue = 2000;
+
+    /// <summary>The draw slot of see-through surfaces; slots above <see cref="LateQueueStart"/> draw after all solid ones, lowest first, without depth writes.</summary>
+    public const int TransparentQueue = 3000;
+
+    public const int LateQueueStart = 2500;
+
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The draw slot; null takes <see cref="GeometryQueue"/> or, for a see-through colour, <see cref="TransparentQueue"/>.</summary>
+    public int? RenderQueue { get; set; }
+
+    public int EffectiveQueue => RenderQueue ?? (IsTransparent ? TransparentQueue : GeometryQueue);
 
     /// <summary>Texture drawn under the colour, by asset name (without extension); null for none.</summary>
     public string? TextureName { get; set; }

@@ -43,6 +43,11 @@ public sealed class MeshData
         SubmeshIndexCounts = submeshIndexCounts;
     }
 
+    private (Vector3 Centre, float Radius)? _bounds;
+
+    /// <summary>A sphere around every vertex: the centre of the box they span and the farthest vertex's distance from it.</summary>
+    public (Vector3 Centre, float Radius) BoundingSphere => _bounds ??= ComputeBounds();
+
     public Vector3[] Vertices { get; }
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
@@ -58,5 +63,22 @@ public sealed class MeshData
         var start = 0;
         for (var i = 0; i < index; i++) start += SubmeshIndexCounts[i];
         return (start, SubmeshIndexCounts[index]);
+    }
+
+    private (Vector3 Centre, float Radius) ComputeBounds()
+    {
+        if (Vertices.Length == 0) return (Vector3.Zero, 0f);
+        var min = Vertices[0];
+        var max = Vertices[0];
+        foreach (var v in Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        var centre = (min + max) * 0.5f;
+        var r2 = 0f;
+        foreach (var v in Vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, centre));
+        return (centre, MathF.Sqrt(r2));
     }
 }

@@ -27,6 +27,7 @@ public static class GameSceneBuilder
         ManagersBuilder.Wire(context);
         SoundBuilder.Build(context);
         LevelFlowBuilder.Build(context);
+        ArenaBuilder.Build(context);
         LevelAreasBuilder.Build(context);
         SettingsBuilder.Build(context);
     }

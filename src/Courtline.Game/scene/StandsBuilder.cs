@@ -1,0 +1,126 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.Rendering;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Stepped stands along both sidelines and behind the far baseline, with one spectator on
+/// every seat. Every spectator is a single mesh (a box body and a round head) and a child of
+/// one <see cref="Crowd"/>, so the stands cost one draw per body part and fan.
+/// </summary>
+public static class StandsBuilder
+{
+    public const int Rows = 3;
+    private const float RowDepth = 0.9f;
+    private const float RowRise = 0.5f;
+    private const float SeatSpacing = 1.05f;
+    private const float SideGap = 2.6f;
+    private const float EndGap = 3.2f;
+
+    private static readonly Mesh Spectator = Mesh.Custom(SpectatorMesh());
+    private static readonly Color[] Jerseys =
+    [
+        Color.FromBytes(235, 110, 30), Color.FromBytes(240, 240, 232), Color.FromBytes(40, 90, 180),
+        Color.FromBytes(200, 40, 48), Color.FromBytes(250, 200, 40), Color.FromBytes(30, 30, 36),
+    ];
+
+    /// <summary>Builds the stands and the crowd; returns the stands' renderers, which the theme paints.</summary>
+    public static MeshRenderer[] Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var scene = context.Scene;
+        var root = scene.CreateObject("Stands");
+        var crowd = scene.CreateObject("Crowd", root.Transform);
+        var standMaterial = new Material(Color.FromBytes(60, 60, 70));
+        var jerseys = Array.ConvertAll(Jerseys, c => new Material(c));
+        var skins = Array.ConvertAll(TeammateTemplate.SkinTones, c => new Material(c));
+        var stands = new List<MeshRenderer>();
+        var fan = 0;
+
+        var sideLength = CourtLayout.Length + 2f;
+        var sideCentreZ = CourtLayout.Centre.Z;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var row = 0; row < Rows; row++)
+            {
+                var x = side * (CourtLayout.MaxX + SideGap + row * RowDepth);
+                stands.Add(Step(scene, root.Transform, $"Side{(side < 0 ? "L" : "R")}{row}", new Vector3(x, 0f, sideCentreZ), new Vector3(RowDepth, Height(row), sideLength), standMaterial));
+                var seats = (int)(sideLength / SeatSpacing);
+                for (var s = 0; s < seats; s++)
+                {
+                    var z = sideCentreZ - sideLength / 2f + (s + 0.5f) * sideLength / seats;
+                    Fan(scene, crowd.Transform, fan++, new Vector3(x, Height(row), z), jerseys, skins);
+                }
+            }
+        }
+
+        var endWidth = CourtLayout.Width + 2f * SideGap;
+        for (var row = 0; row < Rows; row++)
+        {
+            var z = CourtLayout.MaxZ + EndGap + row * RowDepth;
+            stands.Add(Step(scene, root.Transform, $"End{row}", new Vector3(0f, 0f, z), new Vector3(endWidth, Height(row), RowDepth), standMaterial));
+            var seats = (int)(endWidth / SeatSpacing);
+            for (var s = 0; s < seats; s++)
+            {
+                var x = -endWidth / 2f + (s + 0.5f) * endWidth / seats;
+                Fan(scene, crowd.Transform, fan++, new Vector3(x, Height(row), z), jerseys, skins);
+            }
+        }
+
+        crowd.AddComponent<Crowd>();
+        return [.. stands];
+    }
+
+    private static float Height(int row) => CourtLayout.FloorHeight + RowRise * (row + 1);
+
+    private static MeshRenderer Step(Scene scene, Transform parent, string name, Vector3 foot, Vector3 size, Material material)
+    {
+        var step = scene.CreateObject(name, parent);
+        step.Transform.Position = foot + new Vector3(0f, size.Y / 2f, 0f);
+        step.Transform.LocalScale = size;
+        return step.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Cube;
+            r.Materials = [material];
+            r.CastShadows = false;
+        });
+    }
+
+    private static void Fan(Scene scene, Transform crowd, int index, Vector3 seat, Material[] jerseys, Material[] skins)
+    {
+        var fan = scene.CreateObject("Fan" + index, crowd);
+        fan.Transform.LocalPosition = seat;
+        // A fixed spread of colours, so the stands look the same on every run.
+        var jersey = jerseys[(index * 7 + index / 5) % jerseys.Length];
+        var skin = skins[(index * 3 / 2) % skins.Length];
+        fan.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Spectator;
+            r.Materials = [jersey, skin];
+            r.CastShadows = false;
+        });
+    }
+
+    // Body (submesh 0) and head (submesh 1) in one mesh, standing on its origin.
+    private static MeshData SpectatorMesh()
+    {
+        var body = MeshBuilder.Box(new Vector3(0.46f, 0.62f, 0.3f));
+        var head = MeshBuilder.Sphere(0.14f, 6, 8);
+        var bodyLift = new Vector3(0f, 0.31f, 0f);
+        var headLift = new Vector3(0f, 0.78f, 0f);
+        var vertices = new Vector3[body.Vertices.Length + head.Vertices.Length];
+        var normals = new Vector3[vertices.Length];
+        var uvs = new Vector2[vertices.Length];
+        for (var i = 0; i < body.Vertices.Length; i++) vertices[i] = body.Vertices[i] + bodyLift;
+        for (var i = 0; i < head.Vertices.Length; i++) vertices[body.Vertices.Length + i] = head.Vertices[i] + headLift;
+        body.Normals.CopyTo(normals, 0);
+        head.Normals.CopyTo(normals, body.Normals.Length);
+        body.Uvs.CopyTo(uvs, 0);
+        head.Uvs.CopyTo(uvs, body.Uvs.Length);
+        var indices = new int[body.Indices.Length + head.Indices.Length];
+        body.Indices.CopyTo(indices, 0);
+        for (var i = 0; i < head.Indices.Length; i++) indices[body.Indices.Length + i] = head.Indices[i] + body.Vertices.Length;
+        return new MeshData(vertices, normals, uvs, indices, [body.Indices.Length, head.Indices.Length]);
+    }
+}
