@@ -15,6 +15,13 @@ public static class CarrierClips
 
     public const string ControllerName = "Carrier";
 
+    /// <summary>Seconds from the start of each throwing clip to the frame where the ball leaves the hand.</summary>
+    public const float ChestPassRelease = 0.3f;
+    public const float OverheadPassRelease = 0.4f;
+    public const float BouncePassRelease = 0.3f;
+    public const float ShootRelease = 0.45f;
+    public const float Dunk1Release = 0.8f;
+
     /// <summary>The carrier's controller; the default state is "Idle".</summary>
     public static AnimatorController CreateController()
     {
