@@ -40,14 +40,14 @@ public static class BallBuilder
             c.isTrigger = true;
         });
 
-        // A basketball's weight; the drag lets a dropped ball roll a few metres and settle.
+        // Heavier than a real ball, so the knock of a steal or block rolls it a few metres, not across the hall; the drag lets it settle.
         ball.AddComponent<Rigidbody>(r =>
         {
             r.isKinematic = true;
             r.useGravity = false;
             r.radius = BallClips.Radius;
-            r.mass = 0.62f;
-            r.drag = 0.35f;
+            r.mass = 1.5f;
+            r.drag = 0.5f;
             r.bounciness = 0.7f;
         });
         var trail = ball.AddComponent<TrailRenderer>(t =>

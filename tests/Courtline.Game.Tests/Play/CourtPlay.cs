@@ -18,9 +18,11 @@ internal sealed class CourtPlay : IDisposable
 {
     private readonly PlayHarness _harness;
 
-    public CourtPlay(ulong seed = 7)
+    /// <param name="level">The saved level to boot, as the program's level option writes it; the save's own when null.</param>
+    public CourtPlay(ulong seed = 7, int? level = null)
     {
         _harness = new PlayHarness(seed);
+        if (level is { } n) StartLevelOption.Apply(_harness.World, n);
         _harness.RegisterGame();
         _harness.Load(GameScenes.GameScene);
         Step();
@@ -97,6 +99,17 @@ internal sealed class CourtPlay : IDisposable
     public List<JsonElement> TraceEvents(string eventName) => _harness.TraceEvents(eventName);
 
     public void Finish() => _harness.Finish();
+
+    /// <summary>Puts the finger down anywhere on the screen for one frame and lifts it, as a tap on the timing bar.</summary>
+    public void TapScreen()
+    {
+        _harness.Down(PointerPoint.Screen(540, 1800));
+        Step();
+        _harness.Up();
+        Step();
+    }
+
+    public PlayHarness Harness => _harness;
 
     /// <summary>Points on the straight line from <paramref name="from"/> to <paramref name="to"/>, <paramref name="count"/> of them, the last at <paramref name="to"/>.</summary>
     public static Vector3[] Along(Vector3 from, Vector3 to, int count)
