@@ -19,9 +19,11 @@ internal sealed class CourtPlay : IDisposable
     private readonly PlayHarness _harness;
 
     /// <param name="level">The saved level to boot, as the program's level option writes it; the save's own when null.</param>
-    public CourtPlay(ulong seed = 7, int? level = null)
+    /// <param name="recordTo">When given, the input of every frame is recorded there in the replay format.</param>
+    public CourtPlay(ulong seed = 7, int? level = null, TextWriter? recordTo = null)
     {
         _harness = new PlayHarness(seed);
+        if (recordTo is not null) _harness.Record(recordTo);
         if (level is { } n) StartLevelOption.Apply(_harness.World, n);
         _harness.RegisterGame();
         _harness.Load(GameScenes.GameScene);
