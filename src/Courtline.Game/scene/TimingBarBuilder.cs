@@ -13,7 +13,7 @@ namespace Courtline.Game;
 /// </summary>
 public static class TimingBarBuilder
 {
-    public const float CentreY = 1460f;
+    public const float CentreY = 1720f;
     public const float Width = 900f;
     public const float Height = 96f;
 
