@@ -76,6 +76,7 @@ public static class CourtBuilder
             r.mesh = Mesh.Torus;
             r.materials = [new Material(Color.FromBytes(240, 96, 20))];
         });
+        HoopNetBuilder.Build(scene, basket.Transform, hoop);
         return rim.Transform;
     }
 

@@ -29,6 +29,14 @@ public static class CarrierClips
         controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Idle), Idle());
         controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dribble), Dribble());
         controller.AddState(nameof(GlobalVariables.PlayerAnimStates.IdleWithoutBall), IdleWithoutBall());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.ChestPass), CarrierMoveClips.ChestPass());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.OverheadPass), CarrierMoveClips.OverheadPass());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.BouncePass), CarrierMoveClips.BouncePass());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Shoot), CarrierMoveClips.Shoot());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk1), CarrierMoveClips.Dunk(1));
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk2), CarrierMoveClips.Dunk(2));
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk3), CarrierMoveClips.Dunk(3));
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk4), CarrierMoveClips.Dunk(4));
         controller.DefaultStateName = nameof(GlobalVariables.PlayerAnimStates.Idle);
         return controller;
     }
