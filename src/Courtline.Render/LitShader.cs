@@ -109,13 +109,13 @@ internal sealed class LitShader : IDisposable
     public void SetScene(RenderSettings s, Vector3 cameraPosition)
     {
         Set3(_lightDir, s.LightDirectionNormalized);
-        Set3(_lightColor, Convert.ToVector3(s.lightColor) * s.lightIntensity);
-        Set3(_ambientSky, Convert.ToVector3(s.ambientSkyColor));
-        Set3(_ambientEquator, Convert.ToVector3(s.ambientEquatorColor));
-        Set3(_ambientGround, Convert.ToVector3(s.ambientGroundColor));
-        Set3(_fogColor, Convert.ToVector3(s.fogColor));
-        var mode = !s.fog ? -1f : s.fogMode switch { FogMode.Linear => 0f, FogMode.Exponential => 1f, _ => 2f };
-        Raylib.SetShaderValue(Shader, _fogParams, new Vector4(mode, s.fogDensity, s.fogStartDistance, s.fogEndDistance), ShaderUniformDataType.Vec4);
+        Set3(_lightColor, Convert.ToVector3(s.LightColor) * s.LightIntensity);
+        Set3(_ambientSky, Convert.ToVector3(s.AmbientSkyColor));
+        Set3(_ambientEquator, Convert.ToVector3(s.AmbientEquatorColor));
+        Set3(_ambientGround, Convert.ToVector3(s.AmbientGroundColor));
+        Set3(_fogColor, Convert.ToVector3(s.FogColor));
+        var mode = !s.Fog ? -1f : s.FogMode switch { FogMode.Linear => 0f, FogMode.Exponential => 1f, _ => 2f };
+        Raylib.SetShaderValue(Shader, _fogParams, new Vector4(mode, s.FogDensity, s.FogStartDistance, s.FogEndDistance), ShaderUniformDataType.Vec4);
         Set3(_viewPos, cameraPosition);
         _currentShading = -1;
     }

@@ -59,19 +59,19 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void DrawRenderer(MeshRenderer r)
     {
-        var submeshes = _meshes.Get(r.mesh);
-        if (submeshes.Length == 0 || r.materials.Length == 0) return;
+        var submeshes = _meshes.Get(r.Mesh);
+        if (submeshes.Length == 0 || r.Materials.Length == 0) return;
         var model = Convert.ToRaylib(r.Transform.LocalToWorld);
         for (var s = 0; s < submeshes.Length; s++)
         {
             var material = r.GetMaterial(s)!;
             _shader.SetShading(ShadingOf(material));
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Convert.ToRaylib(r.GetColor(s));
-            _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _textures.Get(material.textureName);
+            _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _textures.Get(material.TextureName);
             Raylib.DrawMesh(submeshes[s], _material, model);
             DrawCalls++;
         }
     }
 
-    private static int ShadingOf(Material m) => m.emissive ? LitShader.Emissive : m.unlit ? LitShader.Unlit : LitShader.Lit;
+    private static int ShadingOf(Material m) => m.Emissive ? LitShader.Emissive : m.Unlit ? LitShader.Unlit : LitShader.Lit;
 }

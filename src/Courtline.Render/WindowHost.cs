@@ -6,16 +6,17 @@ namespace Courtline.Render;
 
 /// <summary>
 /// Opens the game window and runs the main loop until it closes or the frame limit is reached.
-/// Each frame: desktop keys and focus, screen size, one world step, audio top-up, then the
-/// scene, the canvas and the overlay are drawn; the screenshot (if asked) is taken of the last
-/// frame. Esc is left to the game: raylib's exit key is switched off.
+/// Each frame: the input that arrived since the last frame, desktop keys and focus, screen
+/// size, one world step, audio top-up, then the scene, the canvas and the overlay are drawn;
+/// the screenshot (if asked) is taken of the last frame; then the wait for the next frame,
+/// polling input meanwhile. Esc is left to the game: raylib's exit key is switched off.
 /// </summary>
 public static class WindowHost
 {
     private const int ResizePolls = 50;
     private const double ResizePollSeconds = 0.01;
 
-    /// <summary>Returns the process exit code: 0 after a normal close, 1 when no window can be opened.</summary>
+    /// <summary>Returns the process exit code: 0 after a normal close, 1 when no window can be opened or the asked-for screenshot could not be saved.</summary>
     public static int Run(World world, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -40,19 +41,22 @@ public static class WindowHost
             return 1;
         }
 
+        bool saved;
         try
         {
             var asked = PlaceWindow(options);
             WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);
-            RunLoop(world, options);
+            // The loop keeps its own frame rate, polling input while it waits (FramePacer).
+            Raylib.SetTargetFPS(0);
+            saved = RunLoop(world, options);
         }
         finally
         {
             Raylib.CloseWindow();
         }
 
-        return 0;
+        return saved ? 0 : 1;
     }
 
     private static (int Width, int Height) PlaceWindow(WindowOptions options)
@@ -82,11 +86,15 @@ public static class WindowHost
         }
     }
 
-    private static void RunLoop(World world, WindowOptions options)
+    /// <summary>Runs frames until the last one or a stop; false when the screenshot of the last frame failed.</summary>
+    private static bool RunLoop(World world, WindowOptions options)
     {
+        var saved = true;
         var previousSource = world.Input.Source;
         // A replay set up by the program keeps feeding the game; otherwise the window's own input does.
-        world.Input.Source ??= new WindowInputSource();
+        var latch = new InputLatch();
+        world.Input.Source ??= new WindowInputSource(latch);
+        var pacer = new FramePacer();
         var focus = new FocusClock();
         var stats = new FrameStats(capacity: options.Frames > 0 ? options.Frames + 1 : 20000);
         var overlay = new StatsOverlay { Visible = options.ShowStats };
@@ -96,20 +104,14 @@ public static class WindowHost
         long allocatedAtWarmup = 0;
         long allocatedAtEnd = -1;
         var frame = 0;
-        var appliedFps = int.MinValue;
 
         try
         {
             while (!Raylib.WindowShouldClose())
             {
-                var fps = Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate);
-                if (fps != appliedFps)
-                {
-                    Raylib.SetTargetFPS(fps);
-                    appliedFps = fps;
-                }
-
-                HandleDesktopKeys(overlay);
+                var raw = pacer.BeginFrame();
+                latch.BeginFrame();
+                HandleDesktopKeys(overlay, latch);
                 focus.Update(Raylib.IsWindowFocused(), world.Time);
                 var width = Raylib.GetRenderWidth();
                 var height = Raylib.GetRenderHeight();
@@ -117,7 +119,6 @@ public static class WindowHost
                 world.Screen.Height = height;
                 world.Screen.Scale = Raylib.GetWindowScaleDPI().X;
 
-                var raw = Raylib.GetFrameTime();
                 world.Step(focus.FrameTime(raw));
                 audio.Update();
 
@@ -135,13 +136,15 @@ public static class WindowHost
                 var last = options.Frames >= 0 && frame >= options.Frames;
                 // Measured before the screenshot, whose one-off file work is not a frame's cost.
                 if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-                if (last && options.ScreenshotPath is { } path) Screenshot.Save(path, world.Log);
+                if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
+                RaylibInput.Sample(latch);
 
                 stats.Add(raw * 1000f);
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 options.AfterFrame?.Invoke(world);
                 if (last || (options.StopWhen?.Invoke(world) ?? false)) break;
+                pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), latch);
             }
         }
         finally
@@ -154,12 +157,13 @@ public static class WindowHost
         var allocated = allocatedAtEnd - allocatedAtWarmup;
         var perFrame = measured > 0 ? allocated / (double)measured : 0;
         world.Log.Info($"Window closed after {stats.Frames} frames: frame time {stats.Average:F2} ms on average, {stats.Percentile(99f):F2} ms at the 99th percentile; {perFrame:F1} managed bytes allocated per frame ({allocated} in all) after {stats.WarmupFrames} warm-up frames.");
+        return saved;
     }
 
-    private static void HandleDesktopKeys(StatsOverlay overlay)
+    private static void HandleDesktopKeys(StatsOverlay overlay, InputLatch latch)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (latch.WasPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (latch.WasPressed(KeyboardKey.F11) || (alt && latch.WasPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -12,7 +12,9 @@ namespace Courtline;
 /// Runs the program: reads the options, builds the world with its log sinks, trace, replay
 /// and recorder, boots the start scene and runs it in the window or headless. SIGINT and
 /// SIGTERM stop the run at the next frame boundary, as its last frame would. Exit codes:
-/// 0 success (also after such a stop), 1 runtime failure, 2 bad usage or a bad replay.
+/// 0 success (also after such a stop), 1 runtime failure (a trace or recording that can no
+/// longer be written among them), 2 bad usage or a bad replay. A log file that fails is
+/// closed with one warning and the run goes on.
 /// </summary>
 public static class GameRunner
 {
@@ -63,6 +65,13 @@ public static class GameRunner
             return BadUsage;
         }
 
+        if (CommandLine.OverwritesGameFile(options, dataDirectory) is { } clash)
+        {
+            stderr.WriteLine($"courtline: {clash}");
+            stderr.WriteLine(CommandLine.Usage);
+            return BadUsage;
+        }
+
         return RunWorld(options, replay, dataDirectory, stderr);
     }
 
@@ -77,7 +86,7 @@ public static class GameRunner
         InputRecorder? recorder = null;
         try
         {
-            fileSink = new FileSink(dataDirectory.FilePath(LogFileName));
+            fileSink = new FileSink(dataDirectory.FilePath(LogFileName), world.Log.Warning);
             world.Log.AddSink(fileSink);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -85,58 +94,89 @@ public static class GameRunner
             world.Log.Warning($"The log file cannot be written ({e.Message}); logging to standard error only.");
         }
 
+        var code = Failure;
         try
         {
-            world.Log.Info($"Data directory: {dataDirectory.Path}");
-            if (!TryOpenOutputs(trace, options, stderr, out recorder)) return BadUsage;
-
-            if (replay is not null)
-            {
-                var input = new ScriptedInput(world.Log);
-                replay.Feed(input);
-                world.Input.Source = input;
-            }
-
-            if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
-            SceneCatalog.Register(world, trace);
-            if (options.Level is { } level) StartLevelOption.Apply(world, level);
-            world.Scenes.LoadNow(SceneCatalog.StartScene);
-
-            if (options.Headless)
-            {
-                var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
-                for (var i = 0; i < frames && !stop.Requested; i++)
-                {
-                    world.Step(HeadlessStep);
-                    AfterFrame(world, trace, recorder);
-                }
-
-                ReportStop(world, stop);
-                return Success;
-            }
-
-            var code = RunWindow(world, options, trace, recorder, stop);
-            ReportStop(world, stop);
-            return code;
+            code = Play(world, options, replay, trace, stderr, stop, out recorder);
         }
 #pragma warning disable CA1031 // Whatever fails ends the run with a message and exit code 1, never an unhandled crash.
         catch (Exception e)
 #pragma warning restore CA1031
         {
             world.Log.Error($"The run failed: {e}");
-            return Failure;
+            code = Failure;
         }
         finally
         {
+            var faultBefore = OutputFault(trace, recorder) is not null;
             trace.WriteFinal();
             trace.Stop();
             recorder?.Dispose();
+            // Bytes that fail only as the files close still fail the run, with the same one line.
+            if (!faultBefore && ReportOutputFault(world, trace, recorder)) code = Failure;
             if (fileSink is not null)
             {
                 world.Log.RemoveSink(fileSink);
                 fileSink.Dispose();
             }
         }
+
+        return code;
+    }
+
+    private static int Play(World world, RunOptions options, ReplayScript? replay, Trace trace, TextWriter stderr, StopSignal stop, out InputRecorder? recorder)
+    {
+        world.Log.Info($"Data directory: {world.DataDirectory.Path}");
+        if (!TryOpenOutputs(trace, options, stderr, out recorder)) return BadUsage;
+
+        if (replay is not null)
+        {
+            var input = new ScriptedInput(world.Log);
+            replay.Feed(input);
+            world.Input.Source = input;
+        }
+
+        if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
+        SceneCatalog.Register(world, trace);
+        if (options.Level is { } level) StartLevelOption.Apply(world, level);
+        world.Scenes.LoadNow(SceneCatalog.StartScene);
+
+        int code;
+        if (options.Headless)
+        {
+            var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
+            for (var i = 0; i < frames && !stop.Requested && OutputFault(trace, recorder) is null; i++)
+            {
+                world.Step(HeadlessStep);
+                AfterFrame(world, trace, recorder);
+            }
+
+            code = Success;
+        }
+        else
+        {
+            code = RunWindow(world, options, trace, recorder, stop);
+        }
+
+        if (ReportOutputFault(world, trace, recorder)) return Failure;
+        ReportStop(world, stop);
+        return code;
+    }
+
+    /// <summary>The option and error of an output file whose writes failed, or null.</summary>
+    private static (string Option, string? Path, Exception Error)? OutputFault(Trace trace, InputRecorder? recorder)
+    {
+        if (trace.Fault is { } traceFault) return ("--trace", trace.FilePath, traceFault);
+        if (recorder?.Fault is { } recordFault) return ("--record", recorder.FilePath, recordFault);
+        return null;
+    }
+
+    /// <summary>Logs the one line for a failed output file (standard error and the log file); true when there was one.</summary>
+    private static bool ReportOutputFault(World world, Trace trace, InputRecorder? recorder)
+    {
+        if (OutputFault(trace, recorder) is not { } fault) return false;
+        world.Log.Error($"The file of '{fault.Option}' ({fault.Path}) cannot be written: {fault.Error.Message}; the run stops.");
+        return true;
     }
 
     private static bool TryOpenOutputs(Trace trace, RunOptions options, TextWriter stderr, out InputRecorder? recorder)
@@ -178,7 +218,7 @@ public static class GameRunner
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Fps,
             AfterFrame = w => AfterFrame(w, trace, recorder),
-            StopWhen = _ => stop.Requested,
+            StopWhen = _ => stop.Requested || OutputFault(trace, recorder) is not null,
         };
         return WindowHost.Run(world, windowOptions);
     }

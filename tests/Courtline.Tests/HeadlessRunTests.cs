@@ -57,4 +57,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Empty(Events(trace, "save"));
         Assert.Contains("[3]", File.ReadAllText(Path.Combine(_folder, "SaveData.json")), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Completing_the_highest_level_plays_it_again_instead_of_counting_past_it()
+    {
+        var replay = Path.Combine(AppContext.BaseDirectory, "replays", "press-s.jsonl");
+
+        var trace = Run("--level", SaveKeys.MaxLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), "--replay", replay, "--frames", "20");
+
+        Assert.Equal(["0:start 1000000", "10:complete 1000000"], Events(trace, "analytics"));
+        Assert.Equal(["0:1", "0:1000000", "11:1000000"], Events(trace, "save"));
+        // The next start reads the saved ceiling as a good level, not as a damaged save.
+        Assert.Equal(["0:start 1000000"], Events(Run("--frames", "1"), "analytics"));
+    }
 }

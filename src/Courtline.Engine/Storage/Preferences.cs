@@ -70,6 +70,7 @@ public sealed class Preferences
 
     private void Load()
     {
+        AtomicFile.RemoveStaleTemporaries(_path);
         var text = AtomicFile.TryReadAllText(_path);
         if (text is null) return;
         try

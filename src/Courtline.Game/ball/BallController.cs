@@ -98,7 +98,7 @@ public sealed class BallController : Component
     {
         if (trail is null) return;
         trail.Clear();
-        trail.emitting = true;
+        trail.Emitting = true;
     }
 
     /// <summary>Throws a pass to the selected teammate with band <paramref name="index"/>: 3 is caught, 2 is caught on three rolls in ten, the rest miss and fail the level.</summary>
@@ -267,9 +267,9 @@ public sealed class BallController : Component
         Transform.LocalRotation = Quaternion.Identity;
         if (rig is not null)
         {
-            rig.velocity = Vector3.Zero;
-            rig.useGravity = true;
-            rig.isKinematic = false;
+            rig.Velocity = Vector3.Zero;
+            rig.UseGravity = true;
+            rig.IsKinematic = false;
             rig.AddForce(-2f * Transform.Up, ForceMode.Impulse);
         }
 
@@ -286,7 +286,7 @@ public sealed class BallController : Component
 
     protected override void Update()
     {
-        if (anim is not null) anim.speed = MainManager.Of(World).Globals.gameSpeed;
+        if (anim is not null) anim.Speed = MainManager.Of(World).Globals.gameSpeed;
         var hold = state switch
         {
             GlobalVariables.BallStates.Action => ballPlayersHandChild,
@@ -338,8 +338,8 @@ public sealed class BallController : Component
             carrier?.ChangeAnimation(GlobalVariables.PlayerAnimStates.IdleWithoutBall);
             if (rig is not null)
             {
-                rig.isKinematic = false;
-                rig.useGravity = true;
+                rig.IsKinematic = false;
+                rig.UseGravity = true;
                 rig.AddForce(_path[2] - _path[1], ForceMode.Impulse);
             }
 
@@ -353,9 +353,9 @@ public sealed class BallController : Component
         if (carrier is not null) Transform.SetParent(carrier.Transform, worldPositionStays: true);
         if (rig is not null)
         {
-            rig.velocity = Vector3.Zero;
-            rig.useGravity = false;
-            rig.isKinematic = true;
+            rig.Velocity = Vector3.Zero;
+            rig.UseGravity = false;
+            rig.IsKinematic = true;
         }
 
         globals.canRivalsMove = true;
@@ -380,8 +380,8 @@ public sealed class BallController : Component
         var registry = MainManager.Of(World);
         if (rig is not null)
         {
-            rig.isKinematic = false;
-            rig.useGravity = true;
+            rig.IsKinematic = false;
+            rig.UseGravity = true;
             rig.AddForce(_path[2] - _path[1], ForceMode.Impulse);
         }
 
@@ -416,9 +416,9 @@ public sealed class BallController : Component
         Transform.Position = new Vector3(p.X, 0.5f, p.Z);
         Transform.Rotation = Quaternion.Identity;
         if (rig is null) return;
-        rig.velocity = Vector3.Zero;
-        rig.useGravity = true;
-        rig.isKinematic = false;
+        rig.Velocity = Vector3.Zero;
+        rig.UseGravity = true;
+        rig.IsKinematic = false;
     }
 
     private void SwitchAnimationOff()

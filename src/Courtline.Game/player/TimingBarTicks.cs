@@ -61,8 +61,8 @@ public sealed class TimingBarTicks : Component
             ticks[i + 1].GameObject.SetActive(shown);
             if (shown)
             {
-                ticks[i].anchoredPosition = new System.Numerics.Vector2(x, ticks[i].anchoredPosition.Y);
-                ticks[i + 1].anchoredPosition = new System.Numerics.Vector2(barWidth - x, ticks[i + 1].anchoredPosition.Y);
+                ticks[i].AnchoredPosition = new System.Numerics.Vector2(x, ticks[i].AnchoredPosition.Y);
+                ticks[i + 1].AnchoredPosition = new System.Numerics.Vector2(barWidth - x, ticks[i + 1].AnchoredPosition.Y);
             }
 
             x += spacing;

@@ -31,33 +31,33 @@ public static class BallBuilder
         mesh.Transform.LocalScale = new Vector3(BallClips.Radius * 2f);
         mesh.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = Mesh.Sphere;
-            r.materials = [new Material(Color.FromBytes(224, 98, 30))];
+            r.Mesh = Mesh.Sphere;
+            r.Materials = [new Material(Color.FromBytes(224, 98, 30))];
         });
         mesh.AddComponent<SphereCollider>(c =>
         {
-            c.radius = 0.5f;
-            c.isTrigger = true;
+            c.Radius = 0.5f;
+            c.IsTrigger = true;
         });
 
         // Heavier than a real ball, so the knock of a steal or block rolls it a few metres, not across the hall; the drag lets it settle.
         ball.AddComponent<Rigidbody>(r =>
         {
-            r.isKinematic = true;
-            r.useGravity = false;
-            r.radius = BallClips.Radius;
-            r.mass = 1.5f;
-            r.drag = 0.5f;
-            r.bounciness = 0.7f;
+            r.IsKinematic = true;
+            r.UseGravity = false;
+            r.Radius = BallClips.Radius;
+            r.Mass = 1.5f;
+            r.Drag = 0.5f;
+            r.Bounciness = 0.7f;
         });
         var trail = ball.AddComponent<TrailRenderer>(t =>
         {
-            t.width = 0.18f;
-            t.color = new Color(1f, 0.8f, 0.4f, 0.6f);
-            t.emitting = false;
+            t.Width = 0.18f;
+            t.Color = new Color(1f, 0.8f, 0.4f, 0.6f);
+            t.Emitting = false;
         });
         var animator = ball.AddComponent<Animator>(a =>
-            a.runtimeAnimatorController = scene.World.Assets.GetOrCreate("BallAnimator", BallClips.CreateController));
+            a.RuntimeAnimatorController = scene.World.Assets.GetOrCreate("BallAnimator", BallClips.CreateController));
         context.Ball = ball.AddComponent<BallController>(b =>
         {
             b.anim = animator;

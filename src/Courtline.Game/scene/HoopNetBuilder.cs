@@ -50,9 +50,9 @@ public static class HoopNetBuilder
         var go = scene.CreateObject(name, parent);
         go.AddComponent<LineRenderer>(l =>
         {
-            l.width = 0.016f;
-            l.color = NetColour;
-            l.loop = loop;
+            l.Width = 0.016f;
+            l.Color = NetColour;
+            l.Loop = loop;
             l.SetPositions(points);
         });
     }

@@ -90,8 +90,8 @@ public static class LevelAreasBuilder
         go.Transform.Position = zone.position;
         var volume = go.AddComponent<SphereCollider>(c =>
         {
-            c.radius = zone.radius;
-            c.isTrigger = true;
+            c.Radius = zone.radius;
+            c.IsTrigger = true;
         });
         go.AddComponent<SelectableArea>(a =>
         {

@@ -65,8 +65,8 @@ public static class TimingBarBuilder
     private static UIImage Image(Scene scene, string name, Transform parent, Vector4 colour, FillOrigin origin, float fill)
     {
         var image = ScreenStyle.Group(scene, name, parent, r => r.SetFull()).AddComponent<UIImage>();
-        image.color = colour;
-        image.fillOrigin = origin;
+        image.Color = colour;
+        image.FillOrigin = origin;
         image.FillAmount = fill;
         return image;
     }
@@ -86,12 +86,12 @@ public static class TimingBarBuilder
     private static UISlider Marker(Scene scene, string name, Transform parent, Vector4 colour, float handleWidth, float height)
     {
         var slider = ScreenStyle.Group(scene, name, parent, r => r.SetCentered(Width / 2f, Height / 2f, Width, height)).AddComponent<UISlider>();
-        slider.raycastTarget = false;
-        slider.interactable = false;
-        slider.trackColor = Vector4.Zero;
-        slider.fillColor = Vector4.Zero;
-        slider.handleColor = colour;
-        slider.handleWidth = handleWidth;
+        slider.RaycastTarget = false;
+        slider.Interactable = false;
+        slider.TrackColor = Vector4.Zero;
+        slider.FillColor = Vector4.Zero;
+        slider.HandleColor = colour;
+        slider.HandleWidth = handleWidth;
         return slider;
     }
 }

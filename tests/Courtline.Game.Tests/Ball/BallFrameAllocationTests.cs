@@ -1,4 +1,4 @@
-using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Ball;
 
@@ -15,30 +15,30 @@ public sealed class BallFrameAllocationTests
     private static (long Bar, long Pass, long Shot, long Dunk) Measure(bool warm)
     {
         long bar, pass, shot, dunk;
-        using (var play = new CourtPlay(level: 4))
+        using (var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 }))
         {
             play.DrawThrough([(-5f, 9f)]);
             play.Step(20);
             bar = Frames(play, 10);
             play.TapInBand(TimingBar.Green);
-            play.StepUntil(() => play.Globals.isBallInAir, 30);
+            play.WaitFor(() => play.Globals.isBallInAir, 30);
             play.Step(2);
             pass = Frames(play, 10);
         }
 
-        using (var play = new CourtPlay(level: 5))
+        using (var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 5 }))
         {
             play.DrawThrough([(1.6f, 12.5f), (0f, 14.5f)]);
             play.TapInBand(TimingBar.Green);
-            play.StepUntil(() => play.Globals.isBallInAir, 30);
+            play.WaitFor(() => play.Globals.isBallInAir, 30);
             play.Step(2);
             shot = Frames(play, 10);
         }
 
-        using (var play = new CourtPlay(level: 5))
+        using (var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 5 }))
         {
             play.DrawThrough([(2.5f, 14f), (0.5f, 20.5f)]);
-            play.StepUntil(() => play.World.Time.TimeScale < 1f, 300);
+            play.WaitFor(() => play.World.Time.TimeScale < 1f, 300);
             // A standing teammate starts a short look-at each frame; at half time scale more of
             // them overlap, and the scene's tween pool grows over the jump's first 15 frames.
             play.Step(20);
@@ -48,7 +48,7 @@ public sealed class BallFrameAllocationTests
         return warm ? default : (bar, pass, shot, dunk);
     }
 
-    private static long Frames(CourtPlay play, int frames)
+    private static long Frames(PlayHarness play, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         play.Step(frames);

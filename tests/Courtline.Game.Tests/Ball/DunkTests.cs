@@ -1,5 +1,5 @@
 using System.Numerics;
-using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Ball;
 
@@ -11,27 +11,27 @@ public sealed class DunkTests
     [Fact]
     public void A_dunk_run_stops_near_the_rim_jumps_at_half_time_and_completes_the_level_when_the_ball_is_let_go()
     {
-        using var play = new CourtPlay(level: 5);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 5 });
         play.DrawThrough(ToRim);
         Assert.True(play.Globals.willDunk);
-        Assert.True(play.StepUntil(() => play.TraceEvents("dunk").Count == 1, 300));
+        Assert.True(play.WaitFor(() => play.TraceEvents("dunk").Count == 1, 300));
 
         var place = play.Controller.GetComponent<PlayerDunk>()!.DunkPlace!.Position;
         Assert.InRange(Vector2.Distance(new(place.X, place.Z), new(play.Carrier.X, play.Carrier.Z)), 1.5f, PlayerDunk.StartDistance);
         Assert.Equal(PlayerDunk.JumpTimeScale, play.World.Time.TimeScale);
         Assert.False(play.Globals.canRivalsMove);
-        Assert.False(play.Controller.splineFollower!.follow);
+        Assert.False(play.Controller.splineFollower!.Follow);
         Assert.Equal(GlobalVariables.BallStates.Action, play.Registry.ballController!.state);
 
         var n = play.TraceEvents("dunk")[0].GetProperty("value").GetInt32();
         var release = PlayerDunk.ReleaseTime(n, play.Globals.DunkBallStuckime);
         var started = play.World.Time.FrameCount;
-        Assert.True(play.StepUntil(() => play.TraceEvents("levelEnd").Count == 1, 200));
+        Assert.True(play.WaitFor(() => play.TraceEvents("levelEnd").Count == 1, 200));
         Assert.Equal("complete", play.TraceEvents("levelEnd")[0].GetProperty("value").GetString());
         // Release time is engine time at half scale: twice as long in frames.
         Assert.InRange(play.World.Time.FrameCount - started, (int)(release * 2f * 30f) - 2, (int)(release * 2f * 30f) + 2);
 
-        Assert.True(play.StepUntil(() => play.World.Time.TimeScale == 1f, 120));
+        Assert.True(play.WaitFor(() => play.World.Time.TimeScale == 1f, 120));
         play.Step(30);
         Assert.False(play.Globals.canRivalsMove);
         Assert.Equal(GlobalVariables.PlayerAnimStates.IdleWithoutBall, play.Controller.GetPlayerState());
@@ -44,7 +44,7 @@ public sealed class DunkTests
     [InlineData(1.7f, 3f, true)]
     public void The_dunk_starts_closer_than_its_distance_over_the_floor_whatever_the_height(float distance, float above, bool starts)
     {
-        using var play = new CourtPlay(level: 5);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 5 });
         var dunk = play.Controller.GetComponent<PlayerDunk>()!;
         var place = dunk.DunkPlace!.Position;
         // Along x from a dunk place at x 0, so the distance is exact in single precision.
@@ -70,7 +70,7 @@ public sealed class DunkTests
 
     private static int DunkOf(ulong seed)
     {
-        using var play = new CourtPlay(seed, level: 5);
+        using var play = GamePlay.Start(new PlayOptions { Seed = seed, SavedLevel = 5 });
         var dunk = play.Controller.GetComponent<PlayerDunk>()!;
         play.Controller.Transform.Position = dunk.DunkPlace!.Position - new Vector3(0f, 0f, 1f);
         play.Globals.willDunk = true;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Ball;
 
@@ -14,7 +14,7 @@ public sealed class PassTests
     [Fact]
     public void A_near_open_pass_is_thrown_without_the_bar_and_caught_the_carrier_taking_the_receivers_place_and_look()
     {
-        using var play = new CourtPlay(level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         var receiver = play.Teammates().Single(t => t.Transform.Position.Z > 15f);
         var receiverAt = receiver.Transform.Position;
         var receiverLook = receiver.GameObject.GetComponentInChildren<FigureSkin>()!.materials;
@@ -23,7 +23,7 @@ public sealed class PassTests
 
         play.DrawThrough(NearPass);
         var ball = play.Registry.ballController!;
-        Assert.True(play.StepUntil(() => play.TraceEvents("catch").Count == 1, 120));
+        Assert.True(play.WaitFor(() => play.TraceEvents("catch").Count == 1, 120));
 
         Assert.Empty(play.TraceEvents("timingBar"));
         var pass = Assert.Single(play.TraceEvents("pass"));
@@ -50,7 +50,7 @@ public sealed class PassTests
     [InlineData(TimingBar.Red, false)]
     public void A_far_pass_shows_the_bar_green_is_caught_and_red_or_orange_fail_as_the_throw_begins(int band, bool caught)
     {
-        using var play = new CourtPlay(level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         play.DrawThrough(FarPass);
         var set = Assert.Single(play.TraceEvents("timingBar"));
         Assert.Equal((int)play.Controller.playerPass!.passPossbilityCurve.Evaluate(11.045f), set.GetProperty("green").GetInt32(), 1f);
@@ -60,7 +60,7 @@ public sealed class PassTests
 
         if (caught)
         {
-            Assert.True(play.StepUntil(() => play.TraceEvents("catch").Count == 1, 120));
+            Assert.True(play.WaitFor(() => play.TraceEvents("catch").Count == 1, 120));
             Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
             Assert.Equal(-5f, play.Carrier.X, 3);
             return;
@@ -72,9 +72,9 @@ public sealed class PassTests
         // The flight still plays, to a miss point, and the ball drops from there.
         var missPoints = play.Globals.selectedTeammate!.missPoints.Select(m => m.Position).ToList();
         var ball = play.Registry.ballController!;
-        Assert.True(play.StepUntil(() => ball.state == GlobalVariables.BallStates.Free && !play.Globals.isBallInAir && !play.Scene().Tweens.IsTweening(ball.Transform), 120));
+        Assert.True(play.WaitFor(() => ball.state == GlobalVariables.BallStates.Free && !play.Globals.isBallInAir && !play.Scene.Tweens.IsTweening(ball.Transform), 120));
         Assert.Contains(missPoints, m => Vector3.Distance(m, ball.Transform.Position) < 0.3f);
-        Assert.False(ball.rig!.isKinematic);
+        Assert.False(ball.rig!.IsKinematic);
         Assert.Empty(play.TraceEvents("catch"));
     }
 
@@ -98,13 +98,13 @@ public sealed class PassTests
     [Fact]
     public void Whether_the_bar_is_used_is_decided_when_the_pass_begins_and_holds_while_the_receiver_moves_away()
     {
-        using var play = new CourtPlay(level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         play.DrawThrough(NearPass);
         // During the turn the receiver walks beyond the timed distance.
         var holder = play.Globals.selectedTeammate!.Transform.Parent!;
         holder.Position += new Vector3(-6f, 0f, 2f);
         Assert.True(play.Controller.playerPass!.ShouldWeUseTimingBar());
-        Assert.True(play.StepUntil(() => play.TraceEvents("catch").Count == 1, 150));
+        Assert.True(play.WaitFor(() => play.TraceEvents("catch").Count == 1, 150));
         Assert.Empty(play.TraceEvents("timingBar"));
         Assert.False(play.Registry.timingBar!.IsTimingBarActive());
     }
@@ -115,7 +115,7 @@ public sealed class PassTests
     [InlineData(6f, true, true)]
     public void The_bar_is_needed_beyond_ten_units_or_with_a_rival_on_the_line(float distance, bool rival, bool timed)
     {
-        using var play = new CourtPlay(level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         var receiver = play.Teammates().First();
         var from = play.Carrier;
         receiver.Transform.Parent!.Position = from + new Vector3(0f, 0f, distance);
@@ -127,22 +127,22 @@ public sealed class PassTests
     [Fact]
     public void A_pass_asked_for_after_the_level_ended_neither_animates_nor_flies()
     {
-        using var play = new CourtPlay(level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         play.Globals.selectedTeammate = play.Teammates().First();
         play.Registry.globalFunctions!.LevelFail(0f);
         play.Registry.ballController!.BallPass(TimingBar.Green);
         play.Step(60);
         Assert.Empty(play.TraceEvents("pass"));
-        Assert.Equal(GlobalVariables.BallStates.Dribbling, play.Registry.ballController.state);
+        Assert.Equal(GlobalVariables.BallStates.Dribbling, play.Registry.ballController!.state);
     }
 
     private static (bool Lucky, string? Kind, bool Caught) YellowPass(ulong seed)
     {
-        using var play = new CourtPlay(seed, level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = seed, SavedLevel = 4 });
         play.DrawThrough(FarPass);
         play.TapInBand(TimingBar.Yellow);
         var pass = Assert.Single(play.TraceEvents("pass"));
-        play.StepUntil(() => !play.Globals.isBallInAir && !play.Globals.isPassing, 150);
+        play.WaitFor(() => !play.Globals.isBallInAir && !play.Globals.isPassing, 150);
         return (pass.GetProperty("lucky").GetBoolean(), pass.GetProperty("kind").GetString(), play.TraceEvents("catch").Count == 1);
     }
 }

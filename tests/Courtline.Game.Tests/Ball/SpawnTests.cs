@@ -1,6 +1,6 @@
 using System.Numerics;
 using Courtline.Engine.Core;
-using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Ball;
 
@@ -10,12 +10,12 @@ public sealed class SpawnTests
     public void Teammates_spawn_on_their_points_in_order_and_one_with_a_marker_runs_to_it_from_its_first_frame()
     {
         // Level 3: a teammate at [4, 10] and one at [-2, 12] that runs to [-3, 17].
-        using var play = new CourtPlay(level: 3);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 3 });
         var spawns = play.TraceEvents("spawn");
         Assert.Equal(["teammate", "teammate"], spawns.Select(s => s.GetProperty("kind").GetString()));
         Assert.Equal(0, spawns[0].GetProperty("frame").GetInt32());
 
-        var levels = play.Scene().FindObjectOfType<LevelManager>()!;
+        var levels = play.Scene.FindObjectOfType<LevelManager>()!;
         var spawner = levels.Levels!.GetChild(levels.ShownLayout).Find("TeammateSpawner")!;
         Assert.Equal(2, spawner.ChildCount);
         var still = spawner.GetChild(0);
@@ -32,8 +32,8 @@ public sealed class SpawnTests
     [Fact]
     public void A_rival_spawner_puts_a_copy_of_the_template_on_each_point_in_order_and_one_without_points_puts_none()
     {
-        using var play = new CourtPlay(level: 4);
-        var scene = play.Scene();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
+        var scene = play.Scene;
         play.Globals.RivalPrefab = new Template("Rival", (s, parent) =>
         {
             var rival = s.CreateObject("Rival", parent);
@@ -73,9 +73,9 @@ public sealed class SpawnTests
     [Fact]
     public void The_start_puts_carrier_and_camera_rig_on_the_layouts_start_and_lights_the_trail()
     {
-        using var play = new CourtPlay(level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         Assert.Equal(CourtLayout.Floor(6f, 8f), play.Carrier);
-        Assert.Equal(CourtLayout.Floor(6f, 8f), play.Scene().FindObjectOfType<SpawnPlayer>()!.camera!.Position);
-        Assert.True(play.Registry.ballController!.trail!.emitting);
+        Assert.Equal(CourtLayout.Floor(6f, 8f), play.Scene.FindObjectOfType<SpawnPlayer>()!.camera!.Position);
+        Assert.True(play.Registry.ballController!.trail!.Emitting);
     }
 }

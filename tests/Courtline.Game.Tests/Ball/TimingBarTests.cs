@@ -1,4 +1,4 @@
-using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Ball;
 
@@ -71,7 +71,7 @@ public sealed class TimingBarTests
     [Fact]
     public void Set_up_shows_the_bar_at_half_the_slow_motion_and_a_stop_reports_the_band_restores_speed_and_hides_it_half_a_second_later()
     {
-        using var play = new CourtPlay(level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         var bar = play.Registry.timingBar!;
         bar.SetBar(40);
         Assert.True(bar.IsTimingBarActive());
@@ -89,7 +89,7 @@ public sealed class TimingBarTests
         play.Step(5);
         Assert.True(bar.IsTimingBarActive());
         Assert.Equal(stoppedAt, bar.SliderValue);
-        play.Harness.StepSeconds(0.5f);
+        play.StepSeconds(0.5f);
         Assert.False(bar.IsTimingBarActive());
         var stop = Assert.Single(play.TraceEvents("band"));
         Assert.Equal(band, stop.GetProperty("value").GetInt32());
@@ -100,14 +100,14 @@ public sealed class TimingBarTests
     [Fact]
     public void A_bar_set_up_again_soon_after_a_stop_stays_shown()
     {
-        using var play = new CourtPlay(level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         var bar = play.Registry.timingBar!;
         bar.SetBar(40);
         play.Step();
         bar.StopSlider();
         play.Step(3);
         bar.SetBar(20);
-        play.Harness.StepSeconds(1f);
+        play.StepSeconds(1f);
         Assert.True(bar.IsTimingBarActive());
         Assert.True(bar.canSliderMove);
     }
@@ -115,7 +115,7 @@ public sealed class TimingBarTests
     [Fact]
     public void The_marker_stands_still_while_the_engine_is_paused()
     {
-        using var play = new CourtPlay(level: 4);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         var bar = play.Registry.timingBar!;
         bar.SetBar(40);
         play.Step(4);

@@ -15,8 +15,8 @@ public sealed class FigureTests
         var scene = world.Scenes.LoadNow(GameScenes.GameScene);
         var player = scene.Find(CarrierBuilder.ObjectName)!.Transform;
         var ball = scene.Find("Ball")!.Transform;
-        var carrierController = player.GameObject.GetComponent<Animator>()!.runtimeAnimatorController!;
-        var ballController = ball.GameObject.GetComponent<Animator>()!.runtimeAnimatorController!;
+        var carrierController = player.GameObject.GetComponent<Animator>()!.RuntimeAnimatorController!;
+        var ballController = ball.GameObject.GetComponent<Animator>()!.RuntimeAnimatorController!;
 
         var missing = new List<string>();
         foreach (var (root, controller) in new[] { (player, carrierController), (ball, ballController) })
@@ -87,7 +87,7 @@ public sealed class FigureTests
         var player = scene.Find(CarrierBuilder.ObjectName)!.Transform;
         var animator = player.GameObject.GetComponent<Animator>()!;
         var hand = scene.Find("BallPlayersHandChild")!.Transform;
-        var state = animator.runtimeAnimatorController!.FindState(clip)!;
+        var state = animator.RuntimeAnimatorController!.FindState(clip)!;
 
         animator.Play(clip, 0f);
         var before = player.InverseTransformPoint(hand.Position);

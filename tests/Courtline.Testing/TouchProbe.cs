@@ -1,16 +1,16 @@
 using Courtline.Engine.Core;
 using Courtline.Engine.Input;
 
-namespace Courtline.Engine.Tests.UI;
+namespace Courtline.Testing;
 
 /// <summary>Game code stand-in: records what touches its Update sees.</summary>
-internal sealed class TouchProbe : Component
+public sealed class TouchProbe : Component
 {
     public int Began { get; private set; }
     public int Ended { get; private set; }
     public int MostSeen { get; private set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         MostSeen = Math.Max(MostSeen, Input.TouchCount);
         for (var i = 0; i < Input.TouchCount; i++)

@@ -2,19 +2,17 @@ using System.Numerics;
 using Courtline.Engine.Animation;
 using Courtline.Engine.Core;
 using Courtline.Engine.Mathx;
-using Courtline.Engine.Storage;
 
-namespace Courtline.Engine.Tests.Animation;
+namespace Courtline.Testing;
 
 /// <summary>
 /// A small figure (root "Figure" with Torso, Torso/Head, LeftLeg, RightLeg) driven by an animator
 /// whose controller has a looping Idle and Run and a one-off Shoot that returns to Idle.
 /// Run swings LeftLeg about X from +30 to -30 and back over 0.6 s; Idle leans Torso 10 degrees.
+/// <see cref="Load"/> builds it as the harness's scene.
 /// </summary>
-internal sealed class FigureFixture
+public sealed class TestFigure
 {
-    public const float Frame = 1f / 30f;
-
     public static readonly AnimationClip Idle = new AnimationClipBuilder("Idle", 1f, loop: true)
         .Rotate("Torso", (0f, new Vector3(10, 0, 0)))
         .Build();
@@ -31,53 +29,42 @@ internal sealed class FigureFixture
         .Event("Release", 0.5f)
         .Build();
 
-    public FigureFixture(Action<AnimatorController>? extraStates = null, float crossFade = 0f)
-    {
-        Controller = new AnimatorController("Figure");
-        Controller.AddState("Idle", Idle);
-        Controller.AddState("Run", Run);
-        Controller.AddState("Shoot", Shoot, nextState: "Idle");
-        extraStates?.Invoke(Controller);
+    private TestFigure(AnimatorController controller) => Controller = controller;
 
-        World = new World(7, DataDirectory.CreateTemporary());
-        World.Scenes.Register("T", s =>
-        {
-            var root = s.CreateObject("Figure");
-            Torso = s.CreateObject("Torso", root.Transform).Transform;
-            Torso.LocalPosition = new Vector3(0, 1f, 0);
-            Head = s.CreateObject("Head", Torso).Transform;
-            Head.LocalPosition = new Vector3(0, 0.5f, 0);
-            LeftLeg = s.CreateObject("LeftLeg", root.Transform).Transform;
-            RightLeg = s.CreateObject("RightLeg", root.Transform).Transform;
-            Animator = root.AddComponent<Animator>(a =>
-            {
-                a.runtimeAnimatorController = Controller;
-                a.crossFadeDuration = crossFade;
-            });
-        });
-        World.Scenes.LoadNow("T");
-        Animator.ClipEvent += name => Events.Add(name);
-        Animator.StateChanged += (from, to) => Changes.Add($"{from}->{to}");
-    }
-
-    public World World { get; }
     public AnimatorController Controller { get; }
     public Animator Animator { get; private set; } = null!;
     public Transform Torso { get; private set; } = null!;
     public Transform Head { get; private set; } = null!;
     public Transform LeftLeg { get; private set; } = null!;
     public Transform RightLeg { get; private set; } = null!;
+
+    /// <summary>Clip events in the order they fired.</summary>
     public List<string> Events { get; } = new();
+
+    /// <summary>State changes as "from->to", in order.</summary>
     public List<string> Changes { get; } = new();
 
-    public void Step(int frames = 1)
+    /// <summary>Loads the figure as <paramref name="harness"/>'s scene; <paramref name="extraStates"/> adds states to its controller first.</summary>
+    public static TestFigure Load(PlayHarness harness, Action<AnimatorController>? extraStates = null, float crossFade = 0f)
     {
-        for (var i = 0; i < frames; i++) World.Step(Frame);
+        ArgumentNullException.ThrowIfNull(harness);
+        var controller = new AnimatorController("Figure");
+        controller.AddState("Idle", Idle);
+        controller.AddState("Run", Run);
+        controller.AddState("Shoot", Shoot, nextState: "Idle");
+        extraStates?.Invoke(controller);
+
+        var figure = new TestFigure(controller);
+        harness.Load(PlayHarness.BareScene, s => figure.Build(s, crossFade));
+        figure.Animator.ClipEvent += name => figure.Events.Add(name);
+        figure.Animator.StateChanged += (from, to) => figure.Changes.Add($"{from}->{to}");
+        return figure;
     }
 
     /// <summary>Signed pitch of a bone in degrees, in (-180, 180].</summary>
     public static float Pitch(Transform bone)
     {
+        ArgumentNullException.ThrowIfNull(bone);
         var x = Rotations.ToEuler(bone.LocalRotation).X;
         return x > 180f ? x - 360f : x;
     }
@@ -87,5 +74,21 @@ internal sealed class FigureFixture
     {
         var t = seconds % 0.6f;
         return t <= 0.3f ? 30f - 200f * t : -30f + 200f * (t - 0.3f);
+    }
+
+    private void Build(Scene s, float crossFade)
+    {
+        var root = s.CreateObject("Figure");
+        Torso = s.CreateObject("Torso", root.Transform).Transform;
+        Torso.LocalPosition = new Vector3(0, 1f, 0);
+        Head = s.CreateObject("Head", Torso).Transform;
+        Head.LocalPosition = new Vector3(0, 0.5f, 0);
+        LeftLeg = s.CreateObject("LeftLeg", root.Transform).Transform;
+        RightLeg = s.CreateObject("RightLeg", root.Transform).Transform;
+        Animator = root.AddComponent<Animator>(a =>
+        {
+            a.RuntimeAnimatorController = Controller;
+            a.CrossFadeDuration = crossFade;
+        });
     }
 }

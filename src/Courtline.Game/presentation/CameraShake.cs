@@ -1,8 +1,9 @@
 using System.Numerics;
 using Courtline.Engine.Core;
+using Courtline.Engine.Platform;
 using Courtline.Engine.Routines;
 
-namespace Courtline.Engine.Platform;
+namespace Courtline.Game;
 
 /// <summary>
 /// The desktop's vibration: shakes its object (the camera) for each pulse the world's

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Courtline.Engine.Input;
 
-namespace Courtline.Engine.Tests.UI;
+namespace Courtline.Testing;
 
-/// <summary>An input source a test fills by hand: fingers stay down until lifted; keys and characters last one frame.</summary>
-internal sealed class ScriptedInput : IInputSource
+/// <summary>Input a test sets by hand in screen pixels: fingers stay down until lifted; keys and characters last one frame.</summary>
+public sealed class HandInput
 {
     private readonly List<RawTouch> _down = new();
     private readonly List<Key> _keys = new();
@@ -26,7 +26,7 @@ internal sealed class ScriptedInput : IInputSource
 
     public void Type(string text) => _chars.AddRange(text);
 
-    public void Poll(in InputContext context, InputFrame frame)
+    internal void Fill(InputFrame frame)
     {
         frame.Touches.AddRange(_down);
         frame.KeysPressed.AddRange(_keys);
