@@ -39,6 +39,12 @@ public sealed class PassTests
         Assert.False(play.Globals.isPassing);
         Assert.False(play.Globals.isBallInAir);
 
+        // The view turns back behind the new carrier toward the basket.
+        play.Step(40);
+        var rig = play.Controller.playerFollowerForCamera!.Transform;
+        var toBasket = Vector3.Normalize(BallPlay.Flat(play.Globals.selectedShootArea!.BasketPlace!.Position - rig.Position));
+        Assert.True(Vector3.Dot(Vector3.Normalize(BallPlay.Flat(rig.Forward)), toBasket) > 0.98f);
+
         // A new path can be drawn at once and run.
         play.DrawThrough((play.Carrier.X - 1f, play.Carrier.Z + 2f));
         Assert.Equal("run", play.TraceEvents("carrierMove")[^1].GetProperty("value").GetString());
