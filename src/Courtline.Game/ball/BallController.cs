@@ -107,7 +107,14 @@ public sealed class BallController : Component
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
         if (globals.gameState != GlobalVariables.GameState.Gameplay) return;
-        if (globals.selectedTeammate is not { } teammate) return;
+        if (globals.selectedTeammate is not { } teammate)
+        {
+            // Nobody to throw to: the carrier keeps the ball and may draw again.
+            globals.isPassing = false;
+            ChangeBallState(GlobalVariables.BallStates.Dribbling);
+            registry.playerController?.StopPlayerMovement();
+            return;
+        }
 
         var target = teammate.Transform.Position;
         teammate.SelectedAsTarget();

@@ -108,7 +108,8 @@ public sealed class PlayerShoot : Component
     {
         if (isTimingBarClicked) return;
         var globals = MainManager.Of(World).Globals;
-        if (globals.gameState == GlobalVariables.GameState.LevelEnd || globals.hasBallStolen) return;
+        // Only in play: a tap taken while paused or on the menu would throw into a ball that refuses it.
+        if (globals.gameState != GlobalVariables.GameState.Gameplay || globals.hasBallStolen) return;
         if (timingBar is null || !timingBar.IsTimingBarActive()) return;
         if (TimingTap.IsHeld(Input)) ShootToBasket();
     }

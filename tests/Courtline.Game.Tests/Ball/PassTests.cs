@@ -142,6 +142,35 @@ public sealed class PassTests
         Assert.Equal(GlobalVariables.BallStates.Dribbling, play.Registry.ballController!.state);
     }
 
+    [Fact]
+    public void A_tap_while_paused_is_not_taken_and_the_bar_still_throws_once_play_goes_on()
+    {
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
+        play.DrawThrough(FarPass);
+        Assert.True(play.WaitFor(() => !play.Controller.playerPass!.isTimingBarClicked, 60));
+        play.Functions.PauseGame();
+        play.TapScreen();
+        Assert.Empty(play.TraceEvents("pass"));
+        play.Functions.UnPauseGame();
+        play.TapInBand(TimingBar.Green);
+        Assert.True(play.WaitFor(() => play.TraceEvents("catch").Count == 1, 120));
+    }
+
+    [Fact]
+    public void A_pass_without_a_receiver_gives_the_ball_back_and_drawing_is_possible_again()
+    {
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
+        play.Globals.isPassing = true;
+        play.Globals.selectedTeammate = null;
+        var ball = play.Registry.ballController!;
+        ball.ChangeBallState(GlobalVariables.BallStates.Action);
+        ball.BallPass(TimingBar.Green);
+        Assert.False(play.Globals.isPassing);
+        Assert.Equal(GlobalVariables.BallStates.Dribbling, ball.state);
+        play.DrawThrough((play.Carrier.X - 1f, play.Carrier.Z + 2f));
+        Assert.Equal("run", play.TraceEvents("carrierMove")[^1].GetProperty("value").GetString());
+    }
+
     private static (bool Lucky, string? Kind, bool Caught) YellowPass(ulong seed)
     {
         using var play = GamePlay.Start(new PlayOptions { Seed = seed, SavedLevel = 4 });
