@@ -90,6 +90,17 @@ public sealed class ShotTests
     }
 
     [Fact]
+    public void Space_stops_the_bar_as_a_tap_does()
+    {
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 5 });
+        play.DrawThrough(ToSpot);
+        Assert.True(play.WaitFor(() => !play.Controller.playerShoot!.isTimingBarClicked, 60));
+        play.Press(Courtline.Engine.Input.Key.Space);
+        play.Step();
+        Assert.Single(play.TraceEvents("band"));
+    }
+
+    [Fact]
     public void The_green_band_follows_the_distance_to_the_spot_held_between_five_and_twenty_units()
     {
         using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 5 });
