@@ -145,7 +145,7 @@ public static class GameRunner
         if (options.Headless)
         {
             var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
-            for (var i = 0; i < frames && !stop.Requested && OutputFault(trace, recorder) is null; i++)
+            for (var i = 0; i < frames && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
             {
                 world.Step(HeadlessStep);
                 AfterFrame(world, trace, recorder);
@@ -218,7 +218,7 @@ public static class GameRunner
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Fps,
             AfterFrame = w => AfterFrame(w, trace, recorder),
-            StopWhen = _ => stop.Requested || OutputFault(trace, recorder) is not null,
+            StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,
         };
         return WindowHost.Run(world, windowOptions);
     }

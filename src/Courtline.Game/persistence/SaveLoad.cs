@@ -119,6 +119,13 @@ public sealed class SaveLoad
         }
     }
 
+    /// <summary>Empties the store in memory, so every key reads its default until it is saved again; the file is not touched.</summary>
+    public void ClearStore()
+    {
+        EnsureLoaded();
+        _dictionary.Clear();
+    }
+
     private void EnsureLoaded()
     {
         if (!isProgressLoaded) LoadProgress();

@@ -144,6 +144,8 @@ public sealed class PlayerController : Component
     /// <summary>The run speed in world units per second; the game speed does not scale it.</summary>
     public void SetPlayerSpeed(float speed)
     {
+        // The tuning panel may set the speed before this component wakes.
+        splineFollower ??= GetComponent<SplineFollower>();
         if (splineFollower is not null) splineFollower.FollowSpeed = speed;
     }
 

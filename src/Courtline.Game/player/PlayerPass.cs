@@ -38,12 +38,16 @@ public sealed class PlayerPass : Component
     /// <summary>How many passes were started.</summary>
     public int PassCount { get; private set; }
 
+    /// <summary>Raised as a pass starts.</summary>
+    public event Action? PassStarted;
+
     /// <summary>Starts the pass to the selected teammate.</summary>
     public void Pass()
     {
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
         PassCount++;
+        PassStarted?.Invoke();
         globals.canRivalsJump = false;
         registry.ballController?.ChangeBallState(GlobalVariables.BallStates.Action);
         if (registry.playerMovement is { } movement) movement.PlayerState = PlayerState.PlayerZoomed;

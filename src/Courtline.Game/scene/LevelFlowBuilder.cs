@@ -47,6 +47,7 @@ public static class LevelFlowBuilder
         var confetti = BuildConfetti(scene, lens.Transform);
 
         var screens = GameScreens.Build(scene);
+        context.Screens = screens;
         BindReactions(context, screens, confetti);
     }
 
@@ -151,6 +152,7 @@ public static class LevelFlowBuilder
             host.AddComponent<LMLevelComplete>(r => r._startLevel = startLevel),
             host.AddComponent<LMLevelFail>(),
             host.AddComponent<VFXMLevelComplete>(r => r._levelComplete.Confetti = confetti),
+            host.AddComponent<GameStateSounds>(r => r.sounds = context.Sounds),
             host.AddComponent<UpdateGameStateVariable>(r => r._gameState = new GenericReference<GameState> { UseConstant = false, Variable = assets.CurrentGameState }),
         ];
         foreach (var reaction in reactions) listener.Response.AddListener(reaction);

@@ -153,10 +153,18 @@ public sealed class FaultSuiteTests
         else
         {
             Assert.Equal(damaged, File.ReadAllBytes(folder.SavePath + SaveLoad.DamagedSuffix));
-            using var save = JsonDocument.Parse(File.ReadAllBytes(folder.SavePath));
-            Assert.Equal(0, save.RootElement.GetProperty("_savedData").GetArrayLength());
+            // Nothing of the damaged save is kept: the reset save holds only what a first start
+            // writes after it, the camera panel's first offsets, as the seeding run's save did.
+            Assert.Equal(Entries(before).Where(e => e.Key != "Level"), Entries(File.ReadAllBytes(folder.SavePath)));
             Assert.Contains(lines, l => l.Contains(SaveLoad.TamperingMessage, StringComparison.Ordinal));
         }
+    }
+
+    private static List<(string Key, string Value)> Entries(byte[] save)
+    {
+        using var doc = JsonDocument.Parse(save);
+        return doc.RootElement.GetProperty("_savedData").EnumerateArray()
+            .Select(e => (e.GetProperty("_key").GetString()!, e.GetProperty("_value").GetString()!)).ToList();
     }
 
     private static string LinkedData(FaultFolder f)

@@ -74,8 +74,10 @@ public sealed class KillDuringSaveTests : IDisposable
         var text = File.ReadAllText(Path.Combine(data, "SaveData.json"));
         using var save = JsonDocument.Parse(text);
         Assert.Equal(EmptyDigest, save.RootElement.GetProperty("hashValue").GetString());
-        var entry = Assert.Single(save.RootElement.GetProperty("_savedData").EnumerateArray());
-        Assert.Equal("Level", entry.GetProperty("_key").GetString());
+        var entries = save.RootElement.GetProperty("_savedData").EnumerateArray().ToList();
+        // The level, then the camera panel's two offsets, stored by the first start.
+        Assert.Equal(["Level", "Camera_defaultOffset", "Camera_defaultRotation"], entries.Select(e => e.GetProperty("_key").GetString()));
+        var entry = entries[0];
         using var value = JsonDocument.Parse(entry.GetProperty("_value").GetString()!);
         return value.RootElement.GetProperty("Value")[0].GetInt32();
     }
