@@ -64,6 +64,9 @@ public sealed class BallController : Component
     /// <summary>Raised as a shot leaves for its end point: its band, and the band whose place it flies to (3 the basket).</summary>
     public event Action<int, int>? ShotReleased;
 
+    /// <summary>Raised when a shot reaches its end point, with its band: the moment for the net's or the rim's sound.</summary>
+    public event Action<int>? ShotArrived;
+
     /// <summary>Raised when the dunk lets the ball go through the hoop.</summary>
     public event Action? DunkReleased;
 
@@ -392,6 +395,7 @@ public sealed class BallController : Component
             rig.AddForce(_path[2] - _path[1], ForceMode.Impulse);
         }
 
+        ShotArrived?.Invoke(_shotBand);
         if (_shotBand == TimingBar.Green) registry.globalFunctions?.LevelComplete(0f);
         else registry.globalFunctions?.LevelFail(1f);
         registry.Globals.isBallInAir = false;
