@@ -3,6 +3,7 @@ using Courtline.Engine.Animation;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
 using Courtline.Engine.Rendering;
+using Courtline.Engine.Routines;
 using Courtline.Engine.Splines;
 using Courtline.Engine.Tweens;
 
@@ -313,9 +314,9 @@ public sealed class BallController : Component
         if (!bouncing && mesh is not null && mesh.LocalPosition != Vector3.Zero) mesh.LocalPosition = Vector3.Zero;
     }
 
-    private IEnumerator<Courtline.Engine.Routines.Wait> ChangeStateAfter(GlobalVariables.BallStates newState, float seconds)
+    private IEnumerator<Wait> ChangeStateAfter(GlobalVariables.BallStates newState, float seconds)
     {
-        yield return Courtline.Engine.Routines.Wait.Seconds(seconds);
+        yield return Wait.Seconds(seconds);
         ChangeBallState(newState);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.UI;
 
@@ -61,8 +62,8 @@ public sealed class TimingBarTicks : Component
             ticks[i + 1].GameObject.SetActive(shown);
             if (shown)
             {
-                ticks[i].AnchoredPosition = new System.Numerics.Vector2(x, ticks[i].AnchoredPosition.Y);
-                ticks[i + 1].AnchoredPosition = new System.Numerics.Vector2(barWidth - x, ticks[i + 1].AnchoredPosition.Y);
+                ticks[i].AnchoredPosition = new Vector2(x, ticks[i].AnchoredPosition.Y);
+                ticks[i + 1].AnchoredPosition = new Vector2(barWidth - x, ticks[i + 1].AnchoredPosition.Y);
             }
 
             x += spacing;
