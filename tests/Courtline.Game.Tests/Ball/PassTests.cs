@@ -130,6 +130,27 @@ public sealed class PassTests
         Assert.Equal(timed, play.Controller.playerPass!.ShouldWeUseTimingBar());
     }
 
+    [Theory]
+    [InlineData(6f, false)]
+    [InlineData(9.5f, true)]
+    public void A_caught_pass_hands_the_camera_to_the_ball_only_beyond_seven_units(float distance, bool followsBall)
+    {
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
+        var receiver = play.Teammates().First();
+        receiver.Transform.Parent!.Position = play.Carrier + new Vector3(-distance, 0f, 0f);
+        play.Globals.selectedTeammate = receiver;
+        play.Controller.SetPath(pass: true, shoot: false, dunk: false);
+        var ball = play.Registry.ballController!;
+        var followed = false;
+        Assert.True(play.WaitFor(() =>
+        {
+            followed |= ReferenceEquals(play.Registry.smoothCamera!.target, ball.Transform);
+            return play.TraceEvents("catch").Count == 1;
+        }, 150));
+        Assert.Equal(followsBall, followed);
+        Assert.Equal(followsBall, play.TraceEvents("playerState").Any(e => e.GetProperty("value").GetString() == "Pass"));
+    }
+
     [Fact]
     public void A_pass_asked_for_after_the_level_ended_neither_animates_nor_flies()
     {
