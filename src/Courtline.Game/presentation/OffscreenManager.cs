@@ -58,7 +58,7 @@ public sealed class OffscreenManager : Component
             }
 
             if (!t.isVisible && t.IsActiveAndEnabled) work.Add(t);
-            t.DisableTarget();
+            t.chosen = false;
         }
 
         // Exchange sort, ascending by distance; equal distances keep their order.
@@ -70,10 +70,13 @@ public sealed class OffscreenManager : Component
             }
         }
 
-        for (var i = 0; i < work.Count; i++)
+        for (var i = 0; i < work.Count && i < max; i++) work[i].chosen = true;
+
+        // Applied once per target, so a mark that stays shown is not switched off and on every frame.
+        for (var i = 0; i < targets.Count; i++)
         {
-            if (i < max) work[i].EnableTarget();
-            else work[i].DisableTarget();
+            if (targets[i].chosen) targets[i].EnableTarget();
+            else targets[i].DisableTarget();
         }
     }
 }

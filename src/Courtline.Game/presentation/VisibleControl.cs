@@ -15,6 +15,9 @@ public sealed class VisibleControl : Component
     public bool isRival;
     public Camera? mainCamera;
 
+    /// <summary>Set by the manager while it chooses this frame's marks.</summary>
+    internal bool chosen;
+
     protected override void Awake()
     {
         indicator ??= GetComponent<OffscreenIndicator>();
