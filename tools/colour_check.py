@@ -2,7 +2,7 @@
 """Writes greyscale and colour-blindness views of a screenshot, to check that the court's
 areas stay apart for every viewer.
 
-    tools/colour-check.py shot.png [out-prefix]
+    tools/colour_check.py shot.png [out-prefix]
 
 writes out-prefix-grey.png, out-prefix-deuteranopia.png and out-prefix-protanopia.png
 (out-prefix defaults to the input's name without .png). Only the standard library is used:
