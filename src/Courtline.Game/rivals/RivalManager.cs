@@ -17,4 +17,12 @@ public sealed class RivalManager : Component
 
     /// <summary>Freezes the rivals: they may no longer chase.</summary>
     public void SetAllRivalsToIdle() => MainManager.Of(World).Globals.canRivalsMove = false;
+
+    /// <summary>
+    /// Lets every rival try a jump block again after a caught pass. Rivals do not jump yet, so
+    /// there is no flag to clear; the rivals' coordination fills this in.
+    /// </summary>
+    public void SetAllRivalsHasTriedToJumpBlockFalse()
+    {
+    }
 }

@@ -22,7 +22,9 @@ public static class BallBuilder
         ball.Layer = GameLayers.Ball;
         ball.Transform.Position = dribblePoint.Position;
 
-        scene.CreateObject("ShotCameraPoint", ball.Transform).SetActive(false);
+        var shotPoint = scene.CreateObject("ShotCameraPoint", ball.Transform);
+        shotPoint.AddComponent<BallFollower>();
+        shotPoint.SetActive(false);
 
         var mesh = scene.CreateObject(BallClips.MeshName, ball.Transform);
         mesh.Transform.LocalPosition = new Vector3(0f, BallClips.HandHeight, 0f);
@@ -38,13 +40,17 @@ public static class BallBuilder
             c.IsTrigger = true;
         });
 
+        // Heavier than a real ball, so the knock of a steal or block rolls it a few metres, not across the hall; the drag lets it settle.
         ball.AddComponent<Rigidbody>(r =>
         {
             r.IsKinematic = true;
             r.UseGravity = false;
             r.Radius = BallClips.Radius;
+            r.Mass = 1.5f;
+            r.Drag = 0.5f;
+            r.Bounciness = 0.7f;
         });
-        ball.AddComponent<TrailRenderer>(t =>
+        var trail = ball.AddComponent<TrailRenderer>(t =>
         {
             t.Width = 0.18f;
             t.Color = new Color(1f, 0.8f, 0.4f, 0.6f);
@@ -58,6 +64,8 @@ public static class BallBuilder
             b.ballPosInPlayersHand = dribblePoint;
             b.ballPlayersHandChild = context.BallHandPoint;
             b.state = GlobalVariables.BallStates.Dribbling;
+            b.mesh = mesh.Transform;
+            b.trail = trail;
         });
     }
 }

@@ -63,8 +63,18 @@ public static class CarrierBuilder
             f.FaceDirection = true;
         });
         var movement = player.AddComponent<PlayerMovement>();
-        player.AddComponent<PlayerPass>();
-        player.AddComponent<PlayerShoot>();
+        var tuning = Tuning.Of(scene.World);
+        player.AddComponent<PlayerPass>(p =>
+        {
+            p.passPossbilityCurve = tuning.PassCurve;
+            p.passPossbilityCurveForTut = tuning.PassCurveTutorial;
+        });
+        player.AddComponent<PlayerShoot>(s =>
+        {
+            s.shootPossbilityCurve = tuning.ShotCurve;
+            s.shootPossbilityCurveForTut = tuning.ShotCurveTutorial;
+        });
+        player.AddComponent<PlayerDunk>();
         player.AddComponent<PlayerBallStolen>();
         var dribblePast = player.AddComponent<PlayerDribblePast>();
         var rivalTrigger = player.AddComponent<PlayerRivalTrigger>();

@@ -76,6 +76,7 @@ public static class CourtBuilder
             r.Mesh = Mesh.Torus;
             r.Materials = [new Material(Color.FromBytes(240, 96, 20))];
         });
+        HoopNetBuilder.Build(scene, basket.Transform, hoop);
         return rim.Transform;
     }
 

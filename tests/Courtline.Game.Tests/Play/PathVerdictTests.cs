@@ -221,14 +221,15 @@ public sealed class PathVerdictTests
                 Assert.True(globals.canPlayerMove);
                 Assert.Equal(1f, globals.gameSpeed);
 
-                // At the end of the run the dunk framing takes the camera; the white ring stays hidden.
+                // Near the dunk point the run stops and the dunk framing takes the camera; the white ring stays hidden.
                 Assert.True(play.WaitFor(() => !globals.canPlayerMove, 400));
                 Assert.True(globals.isDunking);
                 Assert.Equal(GlobalVariables.PlayerMoveStates.Dunk, play.Controller.state);
                 Assert.Equal(PlayerState.Dunk, play.Movement.PlayerState);
                 Assert.Same(play.Controller.dunkCamTarget!.Transform, play.Registry.smoothCamera!.target);
                 Assert.False(play.Controller.whiteSpriteAroundPlayer!.ActiveSelf);
-                Assert.InRange(Vector2.Distance(new(play.Carrier.X, play.Carrier.Z), new(CourtLayout.DunkPoint.X, CourtLayout.DunkPoint.Z)), 0f, 0.01f);
+                // The dunk starts on the first frame closer than its start distance, one frame's run short of it at most.
+                Assert.InRange(Vector2.Distance(new(play.Carrier.X, play.Carrier.Z), new(CourtLayout.DunkPoint.X, CourtLayout.DunkPoint.Z)), PlayerDunk.StartDistance - 0.2f, PlayerDunk.StartDistance);
                 // Touches are ignored while the dunk is under way.
                 play.TouchDown(play.FromCarrier(0f, 1f));
                 Assert.False(globals.isDrawing);
