@@ -23,7 +23,7 @@ public static class AreaLooks
     public static readonly Color ForbiddenFloor = new(0.08f, 0.07f, 0.1f, 0.78f);
     public static readonly Color ForbiddenHatch = new(0.92f, 0.92f, 0.92f, 0.55f);
     public static readonly Color ForbiddenEdge = new(0.03f, 0.03f, 0.04f, 0.95f);
-    public static readonly Color TutorialBlue = new(0.2f, 0.55f, 1f, 0.9f);
+    public static readonly Color TutorialBlue = new(0.1f, 0.28f, 0.95f, 0.95f);
     public static readonly Color ShootRing = new(1f, 1f, 1f, 0.9f);
     public static readonly Color ShootSelected = new(1f, 0.8f, 0.15f, 0.75f);
     public static readonly Color Passive = new(0.5f, 0.5f, 0.55f, 0.6f);
