@@ -12,7 +12,8 @@ public sealed class RenderRegistry
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<ParticleEffect> _particles = new();
-    private readonly List<OffscreenIndicator> _indicators = new();
+    // Indicators switch on during play, not at load: room for a screenful up front keeps those frames from allocating.
+    private readonly List<OffscreenIndicator> _indicators = new(16);
 
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
     public IReadOnlyList<LineRenderer> Lines => _lines;

@@ -23,7 +23,10 @@ public sealed class OffscreenManager : Component
     {
         ArgumentNullException.ThrowIfNull(target);
         var list = target.isRival ? targetsRival : targetsTeammate;
-        if (!list.Contains(target)) list.Add(target);
+        if (list.Contains(target)) return;
+        list.Add(target);
+        // The work list is filled during play; it gets its room now.
+        (target.isRival ? tempListRival : tempListTeammate).EnsureCapacity(list.Count);
     }
 
     public float GetDistWithPlayer(VisibleControl target)

@@ -5,6 +5,7 @@ using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Presentation;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class OffscreenManagerTests
 {
     [Fact]
