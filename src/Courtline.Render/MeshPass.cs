@@ -28,9 +28,13 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public long Triangles { get; private set; }
+
     public void Draw(RenderRegistry registry, RenderSettings settings, Vector3 cameraPosition)
     {
         DrawCalls = 0;
+        Triangles = 0;
         _shader.SetScene(settings, cameraPosition);
         _transparent.Clear();
         var list = registry.Meshes;
@@ -70,6 +74,7 @@ internal sealed unsafe class MeshPass : IDisposable
             _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _textures.Get(material.textureName);
             Raylib.DrawMesh(submeshes[s], _material, model);
             DrawCalls++;
+            Triangles += submeshes[s].TriangleCount;
         }
     }
 

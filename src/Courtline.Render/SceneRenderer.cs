@@ -31,7 +31,11 @@ internal sealed class SceneRenderer : IDisposable
         _effects = new EffectsPass(_textures);
     }
 
+    /// <summary>Meshes drawn in the last frame, one per submesh.</summary>
     public int DrawCalls => _meshPass.DrawCalls;
+
+    /// <summary>Triangles of the last frame's meshes and effects.</summary>
+    public long Triangles => _meshPass.Triangles + _effects.Triangles;
 
     /// <summary>Textures by asset name, shared with the canvas.</summary>
     public TextureCache Textures => _textures;

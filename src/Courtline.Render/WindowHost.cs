@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Courtline.Engine;
 using Courtline.Engine.Input;
 using Raylib_cs;
@@ -97,6 +98,8 @@ public static class WindowHost
         long allocatedAtEnd = -1;
         var frame = 0;
         var appliedFps = int.MinValue;
+        var statistics = options.Statistics;
+        var frameStart = Stopwatch.GetTimestamp();
 
         try
         {
@@ -118,9 +121,12 @@ public static class WindowHost
                 world.Screen.Scale = Raylib.GetWindowScaleDPI().X;
 
                 var raw = Raylib.GetFrameTime();
+                var stepStart = Stopwatch.GetTimestamp();
                 world.Step(focus.FrameTime(raw));
+                var stepEnd = Stopwatch.GetTimestamp();
                 audio.Update();
 
+                var drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 var scene = world.ActiveScene;
                 if (scene is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -131,12 +137,21 @@ public static class WindowHost
                 }
 
                 overlay.Draw(stats, renderer.DrawCalls, world.Screen.Scale);
+                var drawEnd = Stopwatch.GetTimestamp();
                 frame++;
                 var last = options.Frames >= 0 && frame >= options.Frames;
                 // Measured before the screenshot, whose one-off file work is not a frame's cost.
                 if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
                 if (last && options.ScreenshotPath is { } path) Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
+                if (statistics is not null)
+                {
+                    var frameEnd = Stopwatch.GetTimestamp();
+                    statistics.FirstFrameMilliseconds ??= ProcessClock.Uptime();
+                    statistics.Add(ProcessClock.Milliseconds(frameStart, frameEnd), ProcessClock.Milliseconds(stepStart, stepEnd),
+                        ProcessClock.Milliseconds(drawStart, drawEnd), renderer.DrawCalls, renderer.Triangles);
+                    frameStart = frameEnd;
+                }
 
                 stats.Add(raw * 1000f);
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
@@ -149,6 +164,7 @@ public static class WindowHost
             world.Input.Source = previousSource;
         }
 
+        statistics?.Finish();
         var measured = stats.Frames - stats.WarmupFrames;
         if (allocatedAtEnd < 0) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         var allocated = allocatedAtEnd - allocatedAtWarmup;

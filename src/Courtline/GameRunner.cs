@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Runtime.CompilerServices;
 using Courtline.Engine;
 using Courtline.Engine.Diagnostics;
@@ -26,6 +27,9 @@ public static class GameRunner
     public const int DefaultHeadlessFrames = 300;
 
     public const string LogFileName = "courtline.log";
+
+    /// <summary>Frames kept for the statistics of a window run with no frame limit; older ones give way.</summary>
+    private const int WindowStatisticsCapacity = 100_000;
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -75,6 +79,8 @@ public static class GameRunner
         using var traceLines = new RunTraceLines(world, trace);
         FileSink? fileSink = null;
         InputRecorder? recorder = null;
+        FileStream? statsFile = null;
+        RunStatistics? statistics = null;
         try
         {
             fileSink = new FileSink(dataDirectory.FilePath(LogFileName));
@@ -88,7 +94,7 @@ public static class GameRunner
         try
         {
             world.Log.Info($"Data directory: {dataDirectory.Path}");
-            if (!TryOpenOutputs(trace, options, stderr, out recorder)) return BadUsage;
+            if (!TryOpenOutputs(trace, options, stderr, out recorder, out statsFile)) return BadUsage;
 
             if (replay is not null)
             {
@@ -105,17 +111,14 @@ public static class GameRunner
             if (options.Headless)
             {
                 var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
-                for (var i = 0; i < frames && !stop.Requested; i++)
-                {
-                    world.Step(HeadlessStep);
-                    AfterFrame(world, trace, recorder);
-                }
-
+                if (statsFile is not null) statistics = new RunStatistics(frames + 1);
+                RunHeadless(world, frames, trace, recorder, stop, statistics);
                 ReportStop(world, stop);
                 return Success;
             }
 
-            var code = RunWindow(world, options, trace, recorder, stop);
+            if (statsFile is not null) statistics = new RunStatistics(options.Frames is { } n and > 0 ? n + 1 : WindowStatisticsCapacity);
+            var code = RunWindow(world, options, trace, recorder, stop, statistics);
             ReportStop(world, stop);
             return code;
         }
@@ -128,6 +131,7 @@ public static class GameRunner
         }
         finally
         {
+            if (statsFile is not null) WriteStatistics(world, statistics, statsFile);
             trace.WriteFinal();
             trace.Stop();
             recorder?.Dispose();
@@ -139,21 +143,60 @@ public static class GameRunner
         }
     }
 
-    private static bool TryOpenOutputs(Trace trace, RunOptions options, TextWriter stderr, out InputRecorder? recorder)
+    private static bool TryOpenOutputs(Trace trace, RunOptions options, TextWriter stderr, out InputRecorder? recorder, out FileStream? statsFile)
     {
         recorder = null;
+        statsFile = null;
         var current = "--trace";
         try
         {
             if (options.Trace is { } tracePath) trace.Start(tracePath);
             current = "--record";
             if (options.Record is { } record) recorder = InputRecorder.Create(record);
+            // Opened now so a path that cannot be written fails the run before it starts, not after.
+            current = "--stats";
+            if (options.Stats is { } statsPath) statsFile = new FileStream(statsPath, FileMode.Create, FileAccess.Write, FileShare.Read);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"courtline: cannot write the file of '{current}': {e.Message}");
             return false;
+        }
+    }
+
+    private static void RunHeadless(World world, int frames, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics)
+    {
+        var frameStart = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames && !stop.Requested; i++)
+        {
+            world.Step(HeadlessStep);
+            var stepEnd = Stopwatch.GetTimestamp();
+            AfterFrame(world, trace, recorder);
+            if (statistics is null) continue;
+            // Headless, a frame is presented once its step and its outputs are done.
+            var frameEnd = Stopwatch.GetTimestamp();
+            statistics.FirstFrameMilliseconds ??= ProcessClock.Uptime();
+            statistics.Add(ProcessClock.Milliseconds(frameStart, frameEnd), ProcessClock.Milliseconds(frameStart, stepEnd), 0, 0, 0);
+            frameStart = frameEnd;
+        }
+
+        statistics?.Finish();
+    }
+
+    /// <summary>An empty run still writes its object, with zero frames; a write that fails is logged as an error.</summary>
+    private static void WriteStatistics(World world, RunStatistics? statistics, FileStream file)
+    {
+        try
+        {
+            using (file)
+            {
+                (statistics ?? new RunStatistics(1)).Write(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The frame statistics could not be written to {file.Name}: {e.Message}");
         }
     }
 
@@ -170,7 +213,7 @@ public static class GameRunner
 
     // Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop)
+    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics)
     {
         var windowOptions = new WindowOptions
         {
@@ -179,6 +222,7 @@ public static class GameRunner
             TargetFps = options.Fps,
             AfterFrame = w => AfterFrame(w, trace, recorder),
             StopWhen = _ => stop.Requested,
+            Statistics = statistics,
         };
         return WindowHost.Run(world, windowOptions);
     }
