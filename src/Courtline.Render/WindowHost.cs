@@ -24,6 +24,7 @@ public static class WindowHost
 
         if (DisplayCheck.WhyNoWindow() is { } reason)
         {
+            AwaitPreparation(options);
             Console.Error.WriteLine($"{reason}; run with --headless to play without a window.");
             return 1;
         }
@@ -37,6 +38,7 @@ public static class WindowHost
         Raylib.InitWindow(startW, startH, options.Title);
         if (!Raylib.IsWindowReady())
         {
+            AwaitPreparation(options);
             Console.Error.WriteLine("The window could not be opened on this display; run with --headless to play without one.");
             return 1;
         }
@@ -46,6 +48,7 @@ public static class WindowHost
             var asked = PlaceWindow(options);
             WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);
+            AwaitPreparation(options);
             RunLoop(world, options);
         }
         finally
@@ -55,6 +58,9 @@ public static class WindowHost
 
         return 0;
     }
+
+    /// <summary>Waits for the work started beside the window; its exception, if any, is rethrown as it was.</summary>
+    private static void AwaitPreparation(WindowOptions options) => options.Preparation?.GetAwaiter().GetResult();
 
     private static (int Width, int Height) PlaceWindow(WindowOptions options)
     {

@@ -81,6 +81,7 @@ public static class GameRunner
         InputRecorder? recorder = null;
         FileStream? statsFile = null;
         RunStatistics? statistics = null;
+        Task? preparation = null;
         try
         {
             fileSink = new FileSink(dataDirectory.FilePath(LogFileName));
@@ -104,12 +105,10 @@ public static class GameRunner
             }
 
             if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
-            SceneCatalog.Register(world, trace);
-            if (options.Level is { } level) StartLevelOption.Apply(world, level);
-            world.Scenes.LoadNow(SceneCatalog.StartScene);
 
             if (options.Headless)
             {
+                PrepareStartScene(world, options, trace);
                 var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
                 if (statsFile is not null) statistics = new RunStatistics(frames + 1);
                 RunHeadless(world, frames, trace, recorder, stop, statistics);
@@ -118,7 +117,10 @@ public static class GameRunner
             }
 
             if (statsFile is not null) statistics = new RunStatistics(options.Frames is { } n and > 0 ? n + 1 : WindowStatisticsCapacity);
-            var code = RunWindow(world, options, trace, recorder, stop, statistics);
+            // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
+            // another thread. Nothing else touches the world until the window host waits for it.
+            preparation = Task.Run(() => PrepareStartScene(world, options, trace));
+            var code = RunWindow(world, options, trace, recorder, stop, statistics, preparation);
             ReportStop(world, stop);
             return code;
         }
@@ -131,6 +133,8 @@ public static class GameRunner
         }
         finally
         {
+            // A window run that failed early must not close the trace under a scene still being built.
+            if (preparation is not null) Task.WhenAny(preparation).Wait();
             if (statsFile is not null) WriteStatistics(world, statistics, statsFile);
             trace.WriteFinal();
             trace.Stop();
@@ -163,6 +167,13 @@ public static class GameRunner
             stderr.WriteLine($"courtline: cannot write the file of '{current}': {e.Message}");
             return false;
         }
+    }
+
+    private static void PrepareStartScene(World world, RunOptions options, Trace trace)
+    {
+        SceneCatalog.Register(world, trace);
+        if (options.Level is { } level) StartLevelOption.Apply(world, level);
+        world.Scenes.LoadNow(SceneCatalog.StartScene);
     }
 
     private static void RunHeadless(World world, int frames, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics)
@@ -213,7 +224,7 @@ public static class GameRunner
 
     // Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics)
+    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics, Task preparation)
     {
         var windowOptions = new WindowOptions
         {
@@ -223,6 +234,7 @@ public static class GameRunner
             AfterFrame = w => AfterFrame(w, trace, recorder),
             StopWhen = _ => stop.Requested,
             Statistics = statistics,
+            Preparation = preparation,
         };
         return WindowHost.Run(world, windowOptions);
     }
