@@ -47,7 +47,7 @@ public static class Program
             $"level {level}: {capture.Draws.Count} mesh draws, {capture.Triangles} triangles, {capture.Quads.Count} ribbon quads, {capture.Discs.Count} discs (sprites and particles), {capture.Panels} panels, {capture.Texts.Count} texts"));
         Console.WriteLine($"{frames} frames a run, uncapped, {runs} runs of each, in turn");
         Console.WriteLine();
-        Console.WriteLine("run  game ms (avg / median)   bare ms (avg / median)   ratio   game start ms   bare start ms   ratio");
+        Console.WriteLine("run  game ms (avg / median / draws)   bare ms (avg / median / draws)   ratio   game start ms   bare start ms   ratio");
 
         var self = Environment.ProcessPath!;
         var selfArgs = self.EndsWith("dotnet", StringComparison.Ordinal) || self.EndsWith("dotnet.exe", StringComparison.Ordinal)
@@ -68,7 +68,7 @@ public static class Program
             frameRatios.Add(frameRatio);
             startRatios.Add(startRatio);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{run,3}  {g.Average,8:F2} / {g.Median,6:F2}        {b.Average,8:F2} / {b.Median,6:F2}        {frameRatio,5:F2}   {g.FirstFrame,13:F0}   {b.FirstFrame,13:F0}   {startRatio,5:F2}"));
+                $"{run,3}  {g.Average,8:F2} / {g.Median,6:F2} / {g.Draw,5:F2}        {b.Average,8:F2} / {b.Median,6:F2} / {b.Draw,5:F2}        {frameRatio,5:F2}   {g.FirstFrame,13:F0}   {b.FirstFrame,13:F0}   {startRatio,5:F2}"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -88,11 +88,12 @@ public static class Program
         if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {p.ExitCode}: {errors.Result}");
     }
 
-    private static (double Average, double Median, double FirstFrame) Read(string path)
+    /// <summary>Frame average and median, the time spent issuing draws, and the first frame's time since process start.</summary>
+    private static (double Average, double Median, double Draw, double FirstFrame) Read(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var s = doc.RootElement;
-        return (s.GetProperty("averageMs").GetDouble(), s.GetProperty("medianMs").GetDouble(), s.GetProperty("firstFrameMs").GetDouble());
+        return (s.GetProperty("averageMs").GetDouble(), s.GetProperty("medianMs").GetDouble(), s.GetProperty("drawSubmissionMs").GetDouble(), s.GetProperty("firstFrameMs").GetDouble());
     }
 
     private static double Median(List<double> values)

@@ -173,7 +173,8 @@ public static class WindowHost
         statistics?.Finish();
         var measured = stats.Frames - stats.WarmupFrames;
         if (allocatedAtEnd < 0) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-        var allocated = allocatedAtEnd - allocatedAtWarmup;
+        // A run no longer than its warm-up measured nothing (its end came before the warm-up mark).
+        var allocated = measured > 0 ? allocatedAtEnd - allocatedAtWarmup : 0;
         var perFrame = measured > 0 ? allocated / (double)measured : 0;
         world.Log.Info($"Window closed after {stats.Frames} frames: frame time {stats.Average:F2} ms on average, {stats.Percentile(99f):F2} ms at the 99th percentile; {perFrame:F1} managed bytes allocated per frame ({allocated} in all) after {stats.WarmupFrames} warm-up frames.");
     }
