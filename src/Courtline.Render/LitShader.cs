@@ -7,7 +7,8 @@ namespace Courtline.Render;
 /// <summary>
 /// The mesh shader: hemisphere ambient plus one directional light, then distance fog, the same
 /// formulas as <see cref="RenderSettings.AmbientAt"/> and <see cref="RenderSettings.FogFactor"/>.
-/// Shading 0 is lit, 1 unlit (fogged), 2 emissive (neither lit nor fogged).
+/// Shading 0 is lit, 1 unlit (fogged), 2 emissive (neither lit nor fogged). Built in two
+/// variants, with and without a texture.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -36,7 +37,6 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -54,7 +54,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
             vec3 c = base.rgb;
             if (shading == 0)
             {
@@ -87,9 +91,15 @@ internal sealed class LitShader : IDisposable
     private readonly int _shading;
     private int _currentShading = -1;
 
-    public LitShader()
+    /// <summary>
+    /// <paramref name="textured"/> false builds the variant for materials without a texture,
+    /// which skips the texture read on every fragment.
+    /// </summary>
+    public LitShader(bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Textured = textured;
+        var header = textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, header + FragmentSource);
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
@@ -102,6 +112,8 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    public bool Textured { get; }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 

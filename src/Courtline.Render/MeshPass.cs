@@ -7,23 +7,39 @@ namespace Courtline.Render;
 
 /// <summary>
 /// Draws every registered <see cref="MeshRenderer"/> with the lit shader: opaque surfaces
-/// first, then see-through ones without depth writes so they do not hide what lies behind.
+/// first, ordered by shader variant, shading and texture so each switch happens once per group
+/// (submeshes of equal state keep the registry's order), then see-through ones in the
+/// registry's order without depth writes so they do not hide what lies behind.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
+    private const int IndexBits = 24;
+    private const long IndexMask = (1L << IndexBits) - 1;
+
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
-    private readonly LitShader _shader;
+    private readonly LitShader _plain;
+    private readonly LitShader _textured;
     private readonly List<MeshRenderer> _transparent = new();
-    private Raylib_cs.Material _material;
+    private Raylib_cs.Material _plainMaterial;
+    private Raylib_cs.Material _texturedMaterial;
 
-    public MeshPass(GpuMeshCache meshes, TextureCache textures, LitShader shader)
+    // One entry per opaque submesh; the arrays grow while the scene does and are then reused.
+    private MeshRenderer[] _renderers = new MeshRenderer[256];
+    private int[] _submeshes = new int[256];
+    private long[] _keys = new long[256];
+    private int _count;
+
+    public MeshPass(GpuMeshCache meshes, TextureCache textures, LitShader plain, LitShader textured)
     {
         _meshes = meshes;
         _textures = textures;
-        _shader = shader;
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader.Shader;
+        _plain = plain;
+        _textured = textured;
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        _plainMaterial.Shader = plain.Shader;
+        _texturedMaterial = Raylib.LoadMaterialDefault();
+        _texturedMaterial.Shader = textured.Shader;
     }
 
     public int DrawCalls { get; private set; }
@@ -35,16 +51,35 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
-        _shader.SetScene(settings, cameraPosition);
+        _plain.SetScene(settings, cameraPosition);
+        _textured.SetScene(settings, cameraPosition);
         _transparent.Clear();
+        _count = 0;
         var list = registry.Meshes;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (IsTransparent(r)) _transparent.Add(r);
-            else DrawRenderer(r);
+            if (IsTransparent(r))
+            {
+                _transparent.Add(r);
+                continue;
+            }
+
+            var submeshes = _meshes.Get(r.mesh);
+            if (r.materials.Length == 0) continue;
+            for (var s = 0; s < submeshes.Length; s++) Queue(r, s);
         }
 
+        Array.Sort(_keys, 0, _count);
+        for (var i = 0; i < _count; i++)
+        {
+            var entry = (int)(_keys[i] & IndexMask);
+            var r = _renderers[entry];
+            DrawSubmesh(r, _meshes.Get(r.mesh), _submeshes[entry], Convert.ToRaylib(r.Transform.LocalToWorld));
+        }
+
+        // Renderers are kept only for this frame; dropping them lets a replaced scene go.
+        Array.Clear(_renderers, 0, _count);
         if (_transparent.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -54,28 +89,54 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public void Dispose()
     {
-        // The material's shader belongs to LitShader and its texture to raylib: free only the map array.
-        Raylib.MemFree(_material.Maps);
-        _material.Maps = null;
+        // The materials' shaders belong to LitShader and their textures to raylib: free only the map arrays.
+        Raylib.MemFree(_plainMaterial.Maps);
+        _plainMaterial.Maps = null;
+        Raylib.MemFree(_texturedMaterial.Maps);
+        _texturedMaterial.Maps = null;
     }
 
     private static bool IsTransparent(MeshRenderer r) => r.ColorOverride is { } c ? c.A < 0.999f : r.SharedMaterial?.IsTransparent ?? false;
+
+    private void Queue(MeshRenderer r, int submesh)
+    {
+        if (_count == _keys.Length)
+        {
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _renderers, _count * 2);
+            Array.Resize(ref _submeshes, _count * 2);
+        }
+
+        var material = r.GetMaterial(submesh)!;
+        var textured = material.textureName is null ? 0L : 1L;
+        var texture = textured == 0 ? 0L : _textures.Get(material.textureName!).Id & 0xFFFFF;
+        var key = textured << 60 | (long)ShadingOf(material) << 56 | texture << 32 | (long)_count;
+        _renderers[_count] = r;
+        _submeshes[_count] = submesh;
+        _keys[_count] = key;
+        _count++;
+    }
 
     private void DrawRenderer(MeshRenderer r)
     {
         var submeshes = _meshes.Get(r.mesh);
         if (submeshes.Length == 0 || r.materials.Length == 0) return;
         var model = Convert.ToRaylib(r.Transform.LocalToWorld);
-        for (var s = 0; s < submeshes.Length; s++)
-        {
-            var material = r.GetMaterial(s)!;
-            _shader.SetShading(ShadingOf(material));
-            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Convert.ToRaylib(r.GetColor(s));
-            _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _textures.Get(material.textureName);
-            Raylib.DrawMesh(submeshes[s], _material, model);
-            DrawCalls++;
-            Triangles += submeshes[s].TriangleCount;
-        }
+        for (var s = 0; s < submeshes.Length; s++) DrawSubmesh(r, submeshes, s, model);
+    }
+
+    private void DrawSubmesh(MeshRenderer r, Raylib_cs.Mesh[] submeshes, int s, Matrix4x4 model)
+    {
+        var material = r.GetMaterial(s)!;
+        var textured = material.textureName is not null;
+        var shader = textured ? _textured : _plain;
+        shader.SetShading(ShadingOf(material));
+        ref var target = ref textured ? ref _texturedMaterial : ref _plainMaterial;
+        target.Maps[(int)MaterialMapIndex.Diffuse].Color = Convert.ToRaylib(r.GetColor(s));
+        target.Maps[(int)MaterialMapIndex.Diffuse].Texture = textured ? _textures.Get(material.textureName!) : _textures.Get(null);
+        Raylib.DrawMesh(submeshes[s], target, model);
+        DrawCalls++;
+        Triangles += submeshes[s].TriangleCount;
     }
 
     private static int ShadingOf(Material m) => m.emissive ? LitShader.Emissive : m.unlit ? LitShader.Unlit : LitShader.Lit;

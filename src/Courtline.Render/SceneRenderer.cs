@@ -14,7 +14,8 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
-    private readonly LitShader _shader;
+    private readonly LitShader _plainShader;
+    private readonly LitShader _texturedShader;
     private readonly MeshPass _meshPass;
     private readonly EffectsPass _effects;
     private Scene? _lastScene;
@@ -25,9 +26,10 @@ internal sealed class SceneRenderer : IDisposable
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _textures = new TextureCache(log, white);
 
-        _shader = new LitShader();
-        if (!_shader.IsValid) log.Error("The lighting shader did not compile; meshes are drawn unlit.");
-        _meshPass = new MeshPass(_meshes, _textures, _shader);
+        _plainShader = new LitShader(textured: false);
+        _texturedShader = new LitShader(textured: true);
+        if (!_plainShader.IsValid || !_texturedShader.IsValid) log.Error("The lighting shader did not compile; meshes are drawn unlit.");
+        _meshPass = new MeshPass(_meshes, _textures, _plainShader, _texturedShader);
         _effects = new EffectsPass(_textures);
     }
 
@@ -84,7 +86,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshPass.Dispose();
-        _shader.Dispose();
+        _texturedShader.Dispose();
+        _plainShader.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
     }
