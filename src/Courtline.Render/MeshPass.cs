@@ -6,23 +6,24 @@ using Material = Courtline.Engine.Rendering.Material;
 namespace Courtline.Render;
 
 /// <summary>
-/// Draws every registered <see cref="MeshRenderer"/> with the lit shader: opaque surfaces
+/// Draws every registered <see cref="MeshRenderer"/> with the lit shader's variants: opaque surfaces
 /// first, ordered by shader variant, shading and texture so each switch happens once per group
 /// (submeshes of equal state keep the registry's order), then see-through ones in the
 /// registry's order without depth writes so they do not hide what lies behind.
 /// </summary>
-internal sealed unsafe class MeshPass : IDisposable
+internal sealed class MeshPass
 {
     private const int IndexBits = 24;
     private const long IndexMask = (1L << IndexBits) - 1;
 
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
-    private readonly LitShader _plain;
-    private readonly LitShader _textured;
+    private readonly LitShaders _shaders;
     private readonly List<MeshRenderer> _transparent = new();
-    private Raylib_cs.Material _plainMaterial;
-    private Raylib_cs.Material _texturedMaterial;
+    private RenderSettings _settings = new();
+    private Vector3 _cameraPosition;
+    private int _fog;
+    private int _frame;
 
     // One entry per opaque submesh; the arrays grow while the scene does and are then reused.
     private MeshRenderer[] _renderers = new MeshRenderer[256];
@@ -30,16 +31,11 @@ internal sealed unsafe class MeshPass : IDisposable
     private long[] _keys = new long[256];
     private int _count;
 
-    public MeshPass(GpuMeshCache meshes, TextureCache textures, LitShader plain, LitShader textured)
+    public MeshPass(GpuMeshCache meshes, TextureCache textures, LitShaders shaders)
     {
         _meshes = meshes;
         _textures = textures;
-        _plain = plain;
-        _textured = textured;
-        _plainMaterial = Raylib.LoadMaterialDefault();
-        _plainMaterial.Shader = plain.Shader;
-        _texturedMaterial = Raylib.LoadMaterialDefault();
-        _texturedMaterial.Shader = textured.Shader;
+        _shaders = shaders;
     }
 
     public int DrawCalls { get; private set; }
@@ -51,8 +47,10 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
-        _plain.SetScene(settings, cameraPosition);
-        _textured.SetScene(settings, cameraPosition);
+        _settings = settings;
+        _cameraPosition = cameraPosition;
+        _fog = LitShader.FogOf(settings);
+        _frame++;
         _transparent.Clear();
         _count = 0;
         var list = registry.Meshes;
@@ -85,15 +83,6 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.DisableDepthMask();
         for (var i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i]);
         Rlgl.EnableDepthMask();
-    }
-
-    public void Dispose()
-    {
-        // The materials' shaders belong to LitShader and their textures to raylib: free only the map arrays.
-        Raylib.MemFree(_plainMaterial.Maps);
-        _plainMaterial.Maps = null;
-        Raylib.MemFree(_texturedMaterial.Maps);
-        _texturedMaterial.Maps = null;
     }
 
     private static bool IsTransparent(MeshRenderer r) => r.ColorOverride is { } c ? c.A < 0.999f : r.SharedMaterial?.IsTransparent ?? false;
@@ -129,12 +118,9 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         var material = r.GetMaterial(s)!;
         var textured = material.textureName is not null;
-        var shader = textured ? _textured : _plain;
-        shader.SetShading(ShadingOf(material));
-        ref var target = ref textured ? ref _texturedMaterial : ref _plainMaterial;
-        target.Maps[(int)MaterialMapIndex.Diffuse].Color = Convert.ToRaylib(r.GetColor(s));
-        target.Maps[(int)MaterialMapIndex.Diffuse].Texture = textured ? _textures.Get(material.textureName!) : _textures.Get(null);
-        Raylib.DrawMesh(submeshes[s], target, model);
+        var shader = _shaders.Get(textured, ShadingOf(material), _fog);
+        shader.SetScene(_settings, _cameraPosition, _frame);
+        shader.Draw(submeshes[s], Convert.ToRaylib(r.GetColor(s)), _textures.Get(material.textureName), model);
         DrawCalls++;
         Triangles += submeshes[s].TriangleCount;
     }

@@ -14,8 +14,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
-    private readonly LitShader _plainShader;
-    private readonly LitShader _texturedShader;
+    private readonly LitShaders _shaders;
     private readonly MeshPass _meshPass;
     private readonly EffectsPass _effects;
     private Scene? _lastScene;
@@ -26,10 +25,8 @@ internal sealed class SceneRenderer : IDisposable
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _textures = new TextureCache(log, white);
 
-        _plainShader = new LitShader(textured: false);
-        _texturedShader = new LitShader(textured: true);
-        if (!_plainShader.IsValid || !_texturedShader.IsValid) log.Error("The lighting shader did not compile; meshes are drawn unlit.");
-        _meshPass = new MeshPass(_meshes, _textures, _plainShader, _texturedShader);
+        _shaders = new LitShaders(log);
+        _meshPass = new MeshPass(_meshes, _textures, _shaders);
         _effects = new EffectsPass(_textures);
     }
 
@@ -85,9 +82,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _meshPass.Dispose();
-        _texturedShader.Dispose();
-        _plainShader.Dispose();
+        _shaders.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
     }
