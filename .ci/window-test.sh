@@ -33,7 +33,9 @@ out="${1:-artifacts/window}"
 mkdir -p "$out"
 shot="$(cd "$out" && pwd)/window.png"
 rm -f "$shot"
-screen="-screen 0 1080x1920x24"
+# -noreset: an X server resets when its last client leaves and refuses connections while it
+# does, so a test that opens a window right after another closed one would fail at random.
+screen="-screen 0 1080x1920x24 -noreset"
 
 echo "window-test: screenshot of the program's window"
 # A throwaway data folder, so the test never touches the user's own save.

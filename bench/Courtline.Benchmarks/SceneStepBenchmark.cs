@@ -42,7 +42,7 @@ public class SceneStepBenchmark
         {
             var go = scene.CreateObject($"Body{i}");
             go.Transform.Position = new Vector3(i % 10, 0, i / 10);
-            go.AddComponent<Spinner>(c => c.degreesPerSecond = 20 + i);
+            go.AddComponent<Spinner>(c => c.DegreesPerSecond = 20 + i);
             go.AddComponent<Pulse>();
             scene.CreateObject($"Hand{i}", go.Transform).AddComponent<Follower>();
         }
@@ -50,9 +50,9 @@ public class SceneStepBenchmark
 
     private sealed class Spinner : Component
     {
-        public float degreesPerSecond = 45f;
+        public float DegreesPerSecond = 45f;
 
-        protected override void Update() => Transform.Rotate(new Vector3(0, degreesPerSecond * Time.DeltaTime, 0));
+        protected override void Update() => Transform.Rotate(new Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
     }
 
     private sealed class Follower : Component

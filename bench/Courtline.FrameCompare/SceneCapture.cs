@@ -58,21 +58,21 @@ internal sealed class SceneCapture
         var camera = scene.MainCamera ?? throw new InvalidOperationException("the scene has no camera");
         capture.View = camera.ViewMatrix;
         capture.Projection = camera.GetProjectionMatrix(aspect);
-        var bg = camera.backgroundColor;
+        var bg = camera.BackgroundColor;
         capture.Background = new Vector4(bg.R, bg.G, bg.B, bg.A);
         var meshIndex = new Dictionary<Mesh, int>(ReferenceEqualityComparer.Instance);
         var registry = scene.Renderers;
         foreach (var r in registry.Meshes)
         {
-            if (!meshIndex.TryGetValue(r.mesh, out var index))
+            if (!meshIndex.TryGetValue(r.Mesh, out var index))
             {
                 index = capture.Meshes.Count;
-                capture.Meshes.Add(r.mesh.GetData());
-                meshIndex[r.mesh] = index;
+                capture.Meshes.Add(r.Mesh.GetData());
+                meshIndex[r.Mesh] = index;
             }
 
             var data = capture.Meshes[index];
-            if (r.materials.Length == 0) continue;
+            if (r.Materials.Length == 0) continue;
             for (var s = 0; s < data.SubmeshCount; s++)
             {
                 var (start, count) = data.GetSubmesh(s);
@@ -83,10 +83,10 @@ internal sealed class SceneCapture
 
         foreach (var line in registry.Lines)
         {
-            var segments = line.positionCount < 2 ? 0 : line.loop ? line.positionCount : line.positionCount - 1;
+            var segments = line.PositionCount < 2 ? 0 : line.Loop ? line.PositionCount : line.PositionCount - 1;
             for (var s = 0; s < segments; s++)
             {
-                capture.Quads.Add(new Quad(line.GetPosition(s), line.GetPosition((s + 1) % line.positionCount), line.width, ToVector(line.color)));
+                capture.Quads.Add(new Quad(line.GetPosition(s), line.GetPosition((s + 1) % line.PositionCount), line.Width, ToVector(line.Color)));
             }
         }
 
@@ -95,13 +95,13 @@ internal sealed class SceneCapture
             for (var i = 1; i <= trail.PointCount; i++)
             {
                 var to = i == trail.PointCount ? trail.Transform.Position : trail.GetPoint(i).Position;
-                capture.Quads.Add(new Quad(trail.GetPoint(i - 1).Position, to, trail.width, ToVector(trail.color)));
+                capture.Quads.Add(new Quad(trail.GetPoint(i - 1).Position, to, trail.Width, ToVector(trail.Color)));
             }
         }
 
         foreach (var sprite in registry.Sprites)
         {
-            capture.Discs.Add(new Disc(sprite.Transform.Position, MathF.Max(sprite.WorldSize.X, sprite.WorldSize.Y) * 0.5f, ToVector(sprite.color)));
+            capture.Discs.Add(new Disc(sprite.Transform.Position, MathF.Max(sprite.WorldSize.X, sprite.WorldSize.Y) * 0.5f, ToVector(sprite.Color)));
         }
 
         foreach (var fx in registry.Particles)
@@ -117,7 +117,7 @@ internal sealed class SceneCapture
         scene.Canvas.CollectDrawables(elements);
         foreach (var e in elements)
         {
-            if (e is UIText t && t.text.Length > 0) capture.Texts.Add(t.text);
+            if (e is UIText t && t.Text.Length > 0) capture.Texts.Add(t.Text);
             else if (e is UIPanel or UIButton or UIImage) capture.Panels++;
         }
 

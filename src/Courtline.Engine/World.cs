@@ -48,6 +48,12 @@ public sealed class World
 
     public Scene? ActiveScene => Scenes.ActiveScene;
 
+    /// <summary>Set by <see cref="Quit"/>; the main loop ends the run after the frame in which it was set.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the main loop to end the run cleanly after the current frame.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> (clamped by the clock).</summary>
     public void Step(float unscaledSeconds)
     {

@@ -52,16 +52,16 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             switch (_elements[i])
             {
                 case UIPanel p:
-                    Box(canvas.CanvasToPixels(p.GetCanvasRect()), p.color, p.cornerRadius * canvas.Scale);
+                    Box(canvas.CanvasToPixels(p.GetCanvasRect()), p.Color, p.CornerRadius * canvas.Scale);
                     break;
                 case UIImage img:
                     DrawImage(canvas, img);
                     break;
                 case UIText t:
-                    DrawText(canvas, t, t.text, t.GetCanvasRect(), t.fontSize, t.color, t.bold, t.horizontalAlignment, t.verticalAlignment, t.outlineColor, t.outlineWidth, t.shadowColor, t.shadowOffset);
+                    DrawText(canvas, t, t.Text, t.GetCanvasRect(), t.FontSize, t.Color, t.Bold, t.HorizontalAlignment, t.VerticalAlignment, t.OutlineColor, t.OutlineWidth, t.ShadowColor, t.ShadowOffset);
                     break;
                 case UIButton b:
-                    Box(canvas.CanvasToPixels(b.GetCanvasRect()), b.CurrentColor, b.cornerRadius * canvas.Scale);
+                    Box(canvas.CanvasToPixels(b.GetCanvasRect()), b.CurrentColor, b.CornerRadius * canvas.Scale);
                     break;
                 case UISlider s:
                     DrawSlider(canvas, s);
@@ -84,15 +84,15 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private void DrawImage(Canvas canvas, UIImage img)
     {
         if (img.FillAmount <= 0f) return;
-        if (img.sprite is null)
+        if (img.Sprite is null)
         {
-            Box(canvas.CanvasToPixels(img.GetFilledRect()), img.color, 0f);
+            Box(canvas.CanvasToPixels(img.GetFilledRect()), img.Color, 0f);
             return;
         }
 
-        var tex = _textures.Get(img.sprite);
+        var tex = _textures.Get(img.Sprite);
         var full = canvas.CanvasToPixels(img.GetCanvasRect());
-        if (img.preserveAspect && tex.Width > 0 && tex.Height > 0)
+        if (img.PreserveAspect && tex.Width > 0 && tex.Height > 0)
         {
             var k = MathF.Min(full.Width / tex.Width, full.Height / tex.Height);
             var (w, h) = (tex.Width * k, tex.Height * k);
@@ -101,35 +101,35 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         // The fill cuts the picture, it does not squeeze it.
         var fill = img.FillAmount;
-        var fromRight = img.fillOrigin == FillOrigin.Right;
+        var fromRight = img.FillOrigin == FillOrigin.Right;
         var src = new Rectangle(fromRight ? tex.Width * (1f - fill) : 0f, 0f, tex.Width * fill, tex.Height);
         var dst = new Rectangle(fromRight ? full.Right - full.Width * fill : full.X, full.Y, full.Width * fill, full.Height);
-        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, ToRaylib(img.color));
+        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, ToRaylib(img.Color));
     }
 
     private void DrawSlider(Canvas canvas, UISlider s)
     {
         var r = canvas.CanvasToPixels(s.GetCanvasRect());
-        Box(r, s.trackColor, r.Height * 0.5f);
+        Box(r, s.TrackColor, r.Height * 0.5f);
         var x = r.X + r.Width * s.NormalizedValue;
-        Box(new CanvasRect(r.X, r.Y, x - r.X, r.Height), s.fillColor, r.Height * 0.5f);
-        var hw = s.handleWidth * canvas.Scale;
-        Box(new CanvasRect(x - hw * 0.5f, r.Y, hw, r.Height), s.handleColor, hw * 0.5f);
+        Box(new CanvasRect(r.X, r.Y, x - r.X, r.Height), s.FillColor, r.Height * 0.5f);
+        var hw = s.HandleWidth * canvas.Scale;
+        Box(new CanvasRect(x - hw * 0.5f, r.Y, hw, r.Height), s.HandleColor, hw * 0.5f);
     }
 
     private void DrawField(Canvas canvas, UIDigitField f)
     {
         var rect = f.GetCanvasRect();
-        Box(canvas.CanvasToPixels(rect), f.backgroundColor, 0f);
+        Box(canvas.CanvasToPixels(rect), f.BackgroundColor, 0f);
         var empty = f.Text.Length == 0;
         var inner = new CanvasRect(rect.X + 16f, rect.Y, MathF.Max(0f, rect.Width - 32f), rect.Height);
-        var end = DrawText(canvas, f, empty ? f.placeholder : f.Text, inner, f.fontSize, empty ? f.placeholderColor : f.textColor, false, f.horizontalAlignment, VerticalAlignment.Middle, null, 0f, null, default);
+        var end = DrawText(canvas, f, empty ? f.Placeholder : f.Text, inner, f.FontSize, empty ? f.PlaceholderColor : f.TextColor, false, f.HorizontalAlignment, VerticalAlignment.Middle, null, 0f, null, default);
         if (!f.IsFocused || ((int)(_time * 2f) & 1) == 1) return;
         // The caret sits after the digits (before the placeholder when empty).
         var px = canvas.CanvasToPixels(inner);
-        var size = f.fontSize * canvas.Scale;
-        var caretX = empty ? AlignX(px, 0f, f.horizontalAlignment) : end;
-        Box(new CanvasRect(caretX + 2f, px.Y + (px.Height - size) * 0.5f, MathF.Max(2f, size * 0.06f), size), f.textColor, 0f);
+        var size = f.FontSize * canvas.Scale;
+        var caretX = empty ? AlignX(px, 0f, f.HorizontalAlignment) : end;
+        Box(new CanvasRect(caretX + 2f, px.Y + (px.Height - size) * 0.5f, MathF.Max(2f, size * 0.06f), size), f.TextColor, 0f);
     }
 
     /// <summary>Draws a text inside a canvas rectangle; returns the pixel x where it ends.</summary>

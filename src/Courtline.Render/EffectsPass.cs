@@ -58,10 +58,10 @@ internal sealed class EffectsPass
 
     private void DrawLine(LineRenderer line)
     {
-        var n = line.positionCount;
+        var n = line.PositionCount;
         if (n < 2) return;
-        var segments = line.loop ? n : n - 1;
-        var half = line.width * 0.5f;
+        var segments = line.Loop ? n : n - 1;
+        var half = line.Width * 0.5f;
         Rlgl.Begin(DrawMode.Triangles);
         for (var s = 0; s < segments; s++)
         {
@@ -70,9 +70,9 @@ internal sealed class EffectsPass
             var a = line.GetPosition(i0);
             var b = line.GetPosition(i1);
             // Each end takes the direction through its neighbours so joints meet without gaps.
-            var sa = Side(line.alignment, Direction(line, i0), a) * half;
-            var sb = Side(line.alignment, Direction(line, i1), b) * half;
-            Quad(a - sa, a + sa, b + sb, b - sb, line.color, line.color);
+            var sa = Side(line.Alignment, Direction(line, i0), a) * half;
+            var sb = Side(line.Alignment, Direction(line, i1), b) * half;
+            Quad(a - sa, a + sa, b + sb, b - sb, line.Color, line.Color);
         }
 
         Rlgl.End();
@@ -80,9 +80,9 @@ internal sealed class EffectsPass
 
     private Vector3 Direction(LineRenderer line, int i)
     {
-        var n = line.positionCount;
-        var prev = i > 0 ? line.GetPosition(i - 1) : line.loop ? line.GetPosition(n - 1) : line.GetPosition(i);
-        var next = i < n - 1 ? line.GetPosition(i + 1) : line.loop ? line.GetPosition(0) : line.GetPosition(i);
+        var n = line.PositionCount;
+        var prev = i > 0 ? line.GetPosition(i - 1) : line.Loop ? line.GetPosition(n - 1) : line.GetPosition(i);
+        var next = i < n - 1 ? line.GetPosition(i + 1) : line.Loop ? line.GetPosition(0) : line.GetPosition(i);
         return next - prev;
     }
 
@@ -104,10 +104,10 @@ internal sealed class EffectsPass
             var dir = pos - prevPos;
             if (dir.LengthSquared() < 1e-10f) continue;
             var side = Side(LineAlignment.View, dir, pos);
-            var wa = Lerp(trail.endWidth, trail.width, prevT) * 0.5f;
-            var wb = Lerp(trail.endWidth, trail.width, t) * 0.5f;
+            var wa = Lerp(trail.EndWidth, trail.Width, prevT) * 0.5f;
+            var wb = Lerp(trail.EndWidth, trail.Width, t) * 0.5f;
             Quad(prevPos - side * wa, prevPos + side * wa, pos + side * wb, pos - side * wb,
-                Color.Lerp(tail, trail.color, prevT), Color.Lerp(tail, trail.color, t));
+                Color.Lerp(tail, trail.Color, prevT), Color.Lerp(tail, trail.Color, t));
             prevPos = pos;
             prevT = t;
         }
@@ -121,7 +121,7 @@ internal sealed class EffectsPass
         var t = sprite.Transform;
         var centre = t.Position;
         Vector3 right, up;
-        if (sprite.mode == SpriteMode.FlatOnFloor)
+        if (sprite.Mode == SpriteMode.FlatOnFloor)
         {
             right = t.Right * size.X;
             up = t.Forward * size.Y;
@@ -132,10 +132,10 @@ internal sealed class EffectsPass
             up = _cameraUp * size.Y;
         }
 
-        var color = Fogged(sprite.color, centre);
-        if (sprite.spriteName is not null)
+        var color = Fogged(sprite.Color, centre);
+        if (sprite.SpriteName is not null)
         {
-            var tex = _textures.Get(sprite.spriteName);
+            var tex = _textures.Get(sprite.SpriteName);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
             Triangles += 2;
@@ -150,7 +150,7 @@ internal sealed class EffectsPass
         }
 
         Rlgl.Begin(DrawMode.Triangles);
-        switch (sprite.shape)
+        switch (sprite.Shape)
         {
             case SpriteShape.Square:
                 FlatQuad(centre - right - up, centre + right - up, centre + right + up, centre - right + up, color);
@@ -159,7 +159,7 @@ internal sealed class EffectsPass
                 Fan(centre, right, up, _circle, color);
                 break;
             case SpriteShape.Ring:
-                var inner = 1f - Math.Clamp(sprite.ringThickness, 0.01f, 1f);
+                var inner = 1f - Math.Clamp(sprite.RingThickness, 0.01f, 1f);
                 for (var s = 0; s < CircleSegments; s++)
                 {
                     var a = _circle[s];
@@ -207,7 +207,7 @@ internal sealed class EffectsPass
     {
         var f = _settings.FogFactor(Vector3.Distance(at, _cameraPosition));
         if (f <= 0f) return c;
-        var fogged = Color.Lerp(c, _settings.fogColor, f);
+        var fogged = Color.Lerp(c, _settings.FogColor, f);
         return fogged with { A = c.A };
     }
 

@@ -7,13 +7,13 @@ namespace Courtline.Render;
 internal static class KeyMap
 {
     /// <summary>Every engine key but <see cref="Key.None"/>, with its raylib key.</summary>
-    public static ReadOnlySpan<(Key Key, KeyboardKey Raylib)> Pairs => _pairs;
+    public static ReadOnlySpan<(Key Key, KeyboardKey Raylib)> Pairs => AllPairs;
 
-    private static readonly (Key, KeyboardKey)[] _pairs = Build();
+    private static readonly (Key, KeyboardKey)[] AllPairs = Build();
 
     public static KeyboardKey ToRaylib(Key key)
     {
-        foreach (var (k, r) in _pairs)
+        foreach (var (k, r) in AllPairs)
         {
             if (k == key) return r;
         }

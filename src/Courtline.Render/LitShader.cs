@@ -118,7 +118,7 @@ internal sealed unsafe class LitShader : IDisposable
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
     /// <summary>The fog a scene's settings compile to.</summary>
-    public static int FogOf(RenderSettings s) => !s.fog ? NoFog : s.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+    public static int FogOf(RenderSettings s) => !s.Fog ? NoFog : s.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
 
     /// <summary>Sets the scene-wide uniforms, once for the frame numbered <paramref name="stamp"/>.</summary>
     public void SetScene(RenderSettings s, Vector3 cameraPosition, int stamp)
@@ -126,12 +126,12 @@ internal sealed unsafe class LitShader : IDisposable
         if (stamp == _sceneStamp) return;
         _sceneStamp = stamp;
         Set3(_lightDir, s.LightDirectionNormalized);
-        Set3(_lightColor, Convert.ToVector3(s.lightColor) * s.lightIntensity);
-        Set3(_ambientSky, Convert.ToVector3(s.ambientSkyColor));
-        Set3(_ambientEquator, Convert.ToVector3(s.ambientEquatorColor));
-        Set3(_ambientGround, Convert.ToVector3(s.ambientGroundColor));
-        Set3(_fogColor, Convert.ToVector3(s.fogColor));
-        Raylib.SetShaderValue(Shader, _fogParams, new Vector4(0f, s.fogDensity, s.fogStartDistance, s.fogEndDistance), ShaderUniformDataType.Vec4);
+        Set3(_lightColor, Convert.ToVector3(s.LightColor) * s.LightIntensity);
+        Set3(_ambientSky, Convert.ToVector3(s.AmbientSkyColor));
+        Set3(_ambientEquator, Convert.ToVector3(s.AmbientEquatorColor));
+        Set3(_ambientGround, Convert.ToVector3(s.AmbientGroundColor));
+        Set3(_fogColor, Convert.ToVector3(s.FogColor));
+        Raylib.SetShaderValue(Shader, _fogParams, new Vector4(0f, s.FogDensity, s.FogStartDistance, s.FogEndDistance), ShaderUniformDataType.Vec4);
         Set3(_viewPos, cameraPosition);
     }
 

@@ -63,8 +63,8 @@ internal sealed class MeshPass
                 continue;
             }
 
-            var submeshes = _meshes.Get(r.mesh);
-            if (r.materials.Length == 0) continue;
+            var submeshes = _meshes.Get(r.Mesh);
+            if (r.Materials.Length == 0) continue;
             for (var s = 0; s < submeshes.Length; s++) Queue(r, s);
         }
 
@@ -73,7 +73,7 @@ internal sealed class MeshPass
         {
             var entry = (int)(_keys[i] & IndexMask);
             var r = _renderers[entry];
-            DrawSubmesh(r, _meshes.Get(r.mesh), _submeshes[entry], Convert.ToRaylib(r.Transform.LocalToWorld));
+            DrawSubmesh(r, _meshes.Get(r.Mesh), _submeshes[entry], Convert.ToRaylib(r.Transform.LocalToWorld));
         }
 
         // Renderers are kept only for this frame; dropping them lets a replaced scene go.
@@ -97,8 +97,8 @@ internal sealed class MeshPass
         }
 
         var material = r.GetMaterial(submesh)!;
-        var textured = material.textureName is null ? 0L : 1L;
-        var texture = textured == 0 ? 0L : _textures.Get(material.textureName!).Id & 0xFFFFF;
+        var textured = material.TextureName is null ? 0L : 1L;
+        var texture = textured == 0 ? 0L : _textures.Get(material.TextureName!).Id & 0xFFFFF;
         var key = textured << 60 | (long)ShadingOf(material) << 56 | texture << 32 | (long)_count;
         _renderers[_count] = r;
         _submeshes[_count] = submesh;
@@ -108,8 +108,8 @@ internal sealed class MeshPass
 
     private void DrawRenderer(MeshRenderer r)
     {
-        var submeshes = _meshes.Get(r.mesh);
-        if (submeshes.Length == 0 || r.materials.Length == 0) return;
+        var submeshes = _meshes.Get(r.Mesh);
+        if (submeshes.Length == 0 || r.Materials.Length == 0) return;
         var model = Convert.ToRaylib(r.Transform.LocalToWorld);
         for (var s = 0; s < submeshes.Length; s++) DrawSubmesh(r, submeshes, s, model);
     }
@@ -117,13 +117,13 @@ internal sealed class MeshPass
     private void DrawSubmesh(MeshRenderer r, Raylib_cs.Mesh[] submeshes, int s, Matrix4x4 model)
     {
         var material = r.GetMaterial(s)!;
-        var textured = material.textureName is not null;
+        var textured = material.TextureName is not null;
         var shader = _shaders.Get(textured, ShadingOf(material), _fog);
         shader.SetScene(_settings, _cameraPosition, _frame);
-        shader.Draw(submeshes[s], Convert.ToRaylib(r.GetColor(s)), _textures.Get(material.textureName), model);
+        shader.Draw(submeshes[s], Convert.ToRaylib(r.GetColor(s)), _textures.Get(material.TextureName), model);
         DrawCalls++;
         Triangles += submeshes[s].TriangleCount;
     }
 
-    private static int ShadingOf(Material m) => m.emissive ? LitShader.Emissive : m.unlit ? LitShader.Unlit : LitShader.Lit;
+    private static int ShadingOf(Material m) => m.Emissive ? LitShader.Emissive : m.Unlit ? LitShader.Unlit : LitShader.Lit;
 }

@@ -55,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(Convert.ToRaylib(camera.backgroundColor));
+        Raylib.ClearBackground(Convert.ToRaylib(camera.BackgroundColor));
         var aspect = height <= 0 ? 1f : width / (float)height;
 
         Rlgl.DrawRenderBatchActive();

@@ -7,16 +7,17 @@ namespace Courtline.Render;
 
 /// <summary>
 /// Opens the game window and runs the main loop until it closes or the frame limit is reached.
-/// Each frame: desktop keys and focus, screen size, one world step, audio top-up, then the
-/// scene, the canvas and the overlay are drawn; the screenshot (if asked) is taken of the last
-/// frame. Esc is left to the game: raylib's exit key is switched off.
+/// Each frame: the input that arrived since the last frame, desktop keys and focus, screen
+/// size, one world step, audio top-up, then the scene, the canvas and the overlay are drawn;
+/// the screenshot (if asked) is taken of the last frame; then the wait for the next frame,
+/// polling input meanwhile. Esc is left to the game: raylib's exit key is switched off.
 /// </summary>
 public static class WindowHost
 {
     private const int ResizePolls = 50;
     private const double ResizePollSeconds = 0.01;
 
-    /// <summary>Returns the process exit code: 0 after a normal close, 1 when no window can be opened.</summary>
+    /// <summary>Returns the process exit code: 0 after a normal close, 1 when no window can be opened or the asked-for screenshot could not be saved.</summary>
     public static int Run(World world, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -43,20 +44,23 @@ public static class WindowHost
             return 1;
         }
 
+        bool saved;
         try
         {
             var asked = PlaceWindow(options);
             WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);
+            // The loop keeps its own frame rate, polling input while it waits (FramePacer).
+            Raylib.SetTargetFPS(0);
             AwaitPreparation(options);
-            RunLoop(world, options);
+            saved = RunLoop(world, options);
         }
         finally
         {
             Raylib.CloseWindow();
         }
 
-        return 0;
+        return saved ? 0 : 1;
     }
 
     /// <summary>Waits for the work started beside the window; its exception, if any, is rethrown as it was.</summary>
@@ -89,11 +93,15 @@ public static class WindowHost
         }
     }
 
-    private static void RunLoop(World world, WindowOptions options)
+    /// <summary>Runs frames until the last one or a stop; false when the screenshot of the last frame failed.</summary>
+    private static bool RunLoop(World world, WindowOptions options)
     {
+        var saved = true;
         var previousSource = world.Input.Source;
         // A replay set up by the program keeps feeding the game; otherwise the window's own input does.
-        world.Input.Source ??= new WindowInputSource();
+        var latch = new InputLatch();
+        world.Input.Source ??= new WindowInputSource(latch);
+        var pacer = new FramePacer();
         var focus = new FocusClock();
         var stats = new FrameStats(capacity: options.Frames > 0 ? options.Frames + 1 : 20000);
         var overlay = new StatsOverlay { Visible = options.ShowStats };
@@ -103,7 +111,6 @@ public static class WindowHost
         long allocatedAtWarmup = 0;
         long allocatedAtEnd = -1;
         var frame = 0;
-        var appliedFps = int.MinValue;
         var statistics = options.Statistics;
         var frameStart = Stopwatch.GetTimestamp();
 
@@ -111,14 +118,9 @@ public static class WindowHost
         {
             while (!Raylib.WindowShouldClose())
             {
-                var fps = Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate);
-                if (fps != appliedFps)
-                {
-                    Raylib.SetTargetFPS(fps);
-                    appliedFps = fps;
-                }
-
-                HandleDesktopKeys(overlay);
+                var raw = pacer.BeginFrame();
+                latch.BeginFrame();
+                HandleDesktopKeys(overlay, latch);
                 focus.Update(Raylib.IsWindowFocused(), world.Time);
                 var width = Raylib.GetRenderWidth();
                 var height = Raylib.GetRenderHeight();
@@ -126,7 +128,6 @@ public static class WindowHost
                 world.Screen.Height = height;
                 world.Screen.Scale = Raylib.GetWindowScaleDPI().X;
 
-                var raw = Raylib.GetFrameTime();
                 var stepStart = Stopwatch.GetTimestamp();
                 world.Step(focus.FrameTime(raw));
                 var stepEnd = Stopwatch.GetTimestamp();
@@ -148,10 +149,12 @@ public static class WindowHost
                 var last = options.Frames >= 0 && frame >= options.Frames;
                 // Measured before the screenshot, whose one-off file work is not a frame's cost.
                 if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-                if (last && options.ScreenshotPath is { } path) Screenshot.Save(path, world.Log);
+                if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
+                RaylibInput.Sample(latch);
                 if (statistics is not null)
                 {
+                    // From this frame's start to the next one's, so the frame cap's wait counts too.
                     var frameEnd = Stopwatch.GetTimestamp();
                     statistics.FirstFrameMilliseconds ??= ProcessClock.Uptime();
                     statistics.Add(ProcessClock.Milliseconds(frameStart, frameEnd), ProcessClock.Milliseconds(stepStart, stepEnd),
@@ -163,6 +166,7 @@ public static class WindowHost
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 options.AfterFrame?.Invoke(world);
                 if (last || (options.StopWhen?.Invoke(world) ?? false)) break;
+                pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), latch);
             }
         }
         finally
@@ -177,12 +181,13 @@ public static class WindowHost
         var allocated = measured > 0 ? allocatedAtEnd - allocatedAtWarmup : 0;
         var perFrame = measured > 0 ? allocated / (double)measured : 0;
         world.Log.Info($"Window closed after {stats.Frames} frames: frame time {stats.Average:F2} ms on average, {stats.Percentile(99f):F2} ms at the 99th percentile; {perFrame:F1} managed bytes allocated per frame ({allocated} in all) after {stats.WarmupFrames} warm-up frames.");
+        return saved;
     }
 
-    private static void HandleDesktopKeys(StatsOverlay overlay)
+    private static void HandleDesktopKeys(StatsOverlay overlay, InputLatch latch)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (latch.WasPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (latch.WasPressed(KeyboardKey.F11) || (alt && latch.WasPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -5,14 +5,18 @@ using Raylib_cs;
 namespace Courtline.Render;
 
 /// <summary>
-/// Reads raylib's mouse, touch and keyboard once per frame for the engine. Positions are
-/// render pixels (HiDPI aware), origin bottom-left. A click that starts and ends within one
-/// frame still shows the finger for that frame, so quick taps are not lost.
+/// Gives the engine the window's mouse, touch and keyboard for one frame. Positions are render
+/// pixels (HiDPI aware), origin bottom-left. Presses come from the window's
+/// <see cref="InputLatch"/>, so a key or click that starts and ends between two frames still
+/// shows as pressed in the second.
 /// </summary>
 internal sealed class WindowInputSource : IInputSource
 {
     private const int MaxTouches = 10;
     private readonly (int Id, Vector2 Window)[] _touches = new (int, Vector2)[MaxTouches];
+    private readonly InputLatch _latch;
+
+    public WindowInputSource(InputLatch latch) => _latch = latch;
 
     public void Poll(in InputContext context, InputFrame frame)
     {
@@ -21,23 +25,25 @@ internal sealed class WindowInputSource : IInputSource
         var screenW = Math.Max(1, Raylib.GetScreenWidth());
         var scale = renderW / (float)screenW;
 
-        var mouse = Raylib.GetMousePosition() * scale;
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var live = Raylib.GetMousePosition();
+        var down = _latch.ButtonDown;
+        // A press that is over already shows where it happened.
+        var mouse = (down && !_latch.ButtonHeld ? _latch.ButtonPressedAt : live) * scale;
 
         var n = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
         for (var i = 0; i < n; i++) _touches[i] = (Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i) * scale);
         PointerMerge.Merge(down, mouse, _touches.AsSpan(0, n), renderH, frame.Touches);
-        if (frame.Touches.Count == 0) frame.HoverPosition = PointerMerge.ToScreen(mouse, renderH);
+        if (frame.Touches.Count == 0) frame.HoverPosition = PointerMerge.ToScreen(live * scale, renderH);
 
         // Alt+Enter belongs to the window (fullscreen), not to the game.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, rl) in KeyMap.Pairs)
         {
-            if (Raylib.IsKeyPressed(rl) && !(alt && key == Key.Enter)) frame.KeysPressed.Add(key);
+            if (_latch.WasPressed(rl) && !(alt && key == Key.Enter)) frame.KeysPressed.Add(key);
             if (Raylib.IsKeyDown(rl)) frame.KeysHeld.Add(key);
         }
 
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) AddCodepoint(frame.Characters, c);
+        for (var i = 0; i < _latch.Codepoints.Count; i++) AddCodepoint(frame.Characters, _latch.Codepoints[i]);
     }
 
     private static void AddCodepoint(List<char> into, int codepoint)

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Courtline.Engine.Diagnostics;
+using Courtline.Engine.Storage;
+using Courtline.Game;
 
 namespace Courtline;
 
@@ -13,7 +16,7 @@ public static class CommandLine
         usage: Courtline [options]
           --data-dir DIR     folder for the save file, preferences and log
           --seed N           seed of the random generator (default 1)
-          --level N          level to start at, 1 or more
+          --level N          level to start at, from 1 to 1000000
           --headless         no window; fixed steps of 1/30 s
           --frames N         stop after N frames
           --screenshot FILE  save the last frame to FILE, then exit (window only)
@@ -55,7 +58,7 @@ public static class CommandLine
             var isFlag = Array.IndexOf(Flags, name) >= 0;
             if (!isFlag && Array.IndexOf(Valued, name) < 0)
             {
-                return Error(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+                return Error(arg.StartsWith('-') ? $"unknown option '{Excerpt.Of(name)}'" : $"unexpected argument '{Excerpt.Of(arg)}'");
             }
 
             if (!seen.Add(name)) return Error($"option '{name}' is given more than once");
@@ -85,7 +88,11 @@ public static class CommandLine
         return new CommandLineResult(options, null);
     }
 
-    /// <summary>Two file options naming one file would overwrite the replay being read or mix two outputs in one file.</summary>
+    /// <summary>
+    /// Two file options naming one file would overwrite the replay being read or mix two
+    /// outputs in one file. The files themselves are compared: a symlinked folder or a second
+    /// name of the same file counts as the same.
+    /// </summary>
     private static string? SameFile(RunOptions o)
     {
         (string Name, string? Path)[] files = [("--replay", o.Replay), ("--record", o.Record), ("--screenshot", o.Screenshot), ("--trace", o.Trace), ("--stats", o.Stats)];
@@ -103,18 +110,33 @@ public static class CommandLine
         return null;
     }
 
-    private static bool SamePath(string a, string b)
+    // A path that cannot be read is never the same file; opening it reports the bad path.
+    private static bool SamePath(string a, string b) => FileIdentity.SameFile(a, b);
+
+    /// <summary>
+    /// The first output option (<c>--trace</c>, <c>--record</c>, <c>--screenshot</c>) that names
+    /// one of the game's own files in <paramref name="dataDirectory"/>, as a one-line reason;
+    /// null when none does. Writing there would destroy the save, the preferences or the logs.
+    /// </summary>
+    public static string? OverwritesGameFile(RunOptions options, DataDirectory dataDirectory)
     {
-        try
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        (string Name, string? Path)[] outputs = [("--trace", options.Trace), ("--record", options.Record), ("--screenshot", options.Screenshot), ("--stats", options.Stats)];
+        string[] own = [SaveLoad.fileName + ".json", SaveLoad.fileName + ".json" + SaveLoad.DamagedSuffix, Preferences.FileName, GameRunner.LogFileName, Engine.Platform.Analytics.FileName];
+        foreach (var (name, path) in outputs)
         {
-            var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
-            return string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), comparison);
+            if (path is null) continue;
+            foreach (var file in own)
+            {
+                if (SamePath(path, dataDirectory.FilePath(file)))
+                {
+                    return $"option '{name}' names the game's own file '{file}' in the data folder '{dataDirectory.Path}'";
+                }
+            }
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            // Opening the file reports the bad path.
-            return false;
-        }
+
+        return null;
     }
 
     private static (RunOptions Options, string? Error) Apply(RunOptions o, string name, string value)
@@ -126,7 +148,9 @@ public static class CommandLine
                     ? (o with { Seed = seed }, null)
                     : (o, Bad(name, value, "a whole number of 0 or more"));
             case "--level":
-                return TryInt(value, 1, out var level) ? (o with { Level = level }, null) : (o, Bad(name, value, "a whole number of 1 or more"));
+                return TryInt(value, 1, out var level) && level <= SaveKeys.MaxLevel
+                    ? (o with { Level = level }, null)
+                    : (o, Bad(name, value, $"a whole number from 1 to {SaveKeys.MaxLevel}"));
             case "--frames":
                 return TryInt(value, 0, out var frames) ? (o with { Frames = frames }, null) : (o, Bad(name, value, "a whole number of 0 or more"));
             case "--fps":
@@ -148,7 +172,7 @@ public static class CommandLine
     private static bool TryInt(string value, int min, out int result) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result >= min;
 
-    private static string Bad(string name, string value, string expected) => $"invalid value '{value}' for '{name}': expected {expected}";
+    private static string Bad(string name, string value, string expected) => $"invalid value '{Excerpt.Of(value)}' for '{name}': expected {expected}";
 
     private static CommandLineResult Error(string message) => new(null, message);
 }

@@ -1,4 +1,3 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Runtime.CompilerServices;
 using Courtline.Engine;
 using Courtline.Engine.Diagnostics;
@@ -6,6 +5,7 @@ using Courtline.Engine.Storage;
 using Courtline.Game;
 using Courtline.Playback;
 using Courtline.Render;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Courtline;
 
@@ -13,7 +13,9 @@ namespace Courtline;
 /// Runs the program: reads the options, builds the world with its log sinks, trace, replay
 /// and recorder, boots the start scene and runs it in the window or headless. SIGINT and
 /// SIGTERM stop the run at the next frame boundary, as its last frame would. Exit codes:
-/// 0 success (also after such a stop), 1 runtime failure, 2 bad usage or a bad replay.
+/// 0 success (also after such a stop), 1 runtime failure (a trace or recording that can no
+/// longer be written among them), 2 bad usage or a bad replay. A log file that fails is
+/// closed with one warning and the run goes on.
 /// </summary>
 public static class GameRunner
 {
@@ -67,6 +69,13 @@ public static class GameRunner
             return BadUsage;
         }
 
+        if (CommandLine.OverwritesGameFile(options, dataDirectory) is { } clash)
+        {
+            stderr.WriteLine($"courtline: {clash}");
+            stderr.WriteLine(CommandLine.Usage);
+            return BadUsage;
+        }
+
         return RunWorld(options, replay, dataDirectory, stderr);
     }
 
@@ -79,12 +88,10 @@ public static class GameRunner
         using var traceLines = new RunTraceLines(world, trace);
         FileSink? fileSink = null;
         InputRecorder? recorder = null;
-        FileStream? statsFile = null;
-        RunStatistics? statistics = null;
-        Task? preparation = null;
+        using var stats = new StatsOutput();
         try
         {
-            fileSink = new FileSink(dataDirectory.FilePath(LogFileName));
+            fileSink = new FileSink(dataDirectory.FilePath(LogFileName), world.Log.Warning);
             world.Log.AddSink(fileSink);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -92,81 +99,80 @@ public static class GameRunner
             world.Log.Warning($"The log file cannot be written ({e.Message}); logging to standard error only.");
         }
 
+        var code = Failure;
         try
         {
-            world.Log.Info($"Data directory: {dataDirectory.Path}");
-            if (!TryOpenOutputs(trace, options, stderr, out recorder, out statsFile)) return BadUsage;
-
-            if (replay is not null)
-            {
-                var input = new ScriptedInput(world.Log);
-                replay.Feed(input);
-                world.Input.Source = input;
-            }
-
-            if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
-
-            if (options.Headless)
-            {
-                PrepareStartScene(world, options, trace);
-                var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
-                if (statsFile is not null) statistics = new RunStatistics(frames + 1);
-                RunHeadless(world, frames, trace, recorder, stop, statistics);
-                ReportStop(world, stop);
-                return Success;
-            }
-
-            if (statsFile is not null) statistics = new RunStatistics(options.Frames is { } n and > 0 ? n + 1 : WindowStatisticsCapacity);
-            // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
-            // another thread. Nothing else touches the world until the window host waits for it.
-            preparation = Task.Run(() => PrepareStartScene(world, options, trace));
-            var code = RunWindow(world, options, trace, recorder, stop, statistics, preparation);
-            ReportStop(world, stop);
-            return code;
+            code = Play(world, options, replay, trace, stderr, stop, stats, out recorder);
         }
 #pragma warning disable CA1031 // Whatever fails ends the run with a message and exit code 1, never an unhandled crash.
         catch (Exception e)
 #pragma warning restore CA1031
         {
             world.Log.Error($"The run failed: {e}");
-            return Failure;
+            code = Failure;
         }
         finally
         {
-            // A window run that failed early must not close the trace under a scene still being built.
-            if (preparation is not null) Task.WhenAny(preparation).Wait();
-            if (statsFile is not null) WriteStatistics(world, statistics, statsFile);
+            if (!stats.Write(world.Log)) code = Failure;
+            var faultBefore = OutputFault(trace, recorder) is not null;
             trace.WriteFinal();
             trace.Stop();
             recorder?.Dispose();
+            // Bytes that fail only as the files close still fail the run, with the same one line.
+            if (!faultBefore && ReportOutputFault(world, trace, recorder)) code = Failure;
             if (fileSink is not null)
             {
                 world.Log.RemoveSink(fileSink);
                 fileSink.Dispose();
             }
         }
+
+        return code;
     }
 
-    private static bool TryOpenOutputs(Trace trace, RunOptions options, TextWriter stderr, out InputRecorder? recorder, out FileStream? statsFile)
+    private static int Play(World world, RunOptions options, ReplayScript? replay, Trace trace, TextWriter stderr, StopSignal stop, StatsOutput stats,
+        out InputRecorder? recorder)
     {
-        recorder = null;
-        statsFile = null;
-        var current = "--trace";
-        try
+        world.Log.Info($"Data directory: {world.DataDirectory.Path}");
+        if (!TryOpenOutputs(trace, options, stderr, stats, out recorder)) return BadUsage;
+
+        if (replay is not null)
         {
-            if (options.Trace is { } tracePath) trace.Start(tracePath);
-            current = "--record";
-            if (options.Record is { } record) recorder = InputRecorder.Create(record);
-            // Opened now so a path that cannot be written fails the run before it starts, not after.
-            current = "--stats";
-            if (options.Stats is { } statsPath) statsFile = new FileStream(statsPath, FileMode.Create, FileAccess.Write, FileShare.Read);
-            return true;
+            var input = new ScriptedInput(world.Log);
+            replay.Feed(input);
+            world.Input.Source = input;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+
+        if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
+
+        int code;
+        if (options.Headless)
         {
-            stderr.WriteLine($"courtline: cannot write the file of '{current}': {e.Message}");
-            return false;
+            PrepareStartScene(world, options, trace);
+            var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
+            RunHeadless(world, frames, trace, recorder, stop, stats.Begin(frames + 1));
+            code = Success;
         }
+        else
+        {
+            var statistics = stats.Begin(options.Frames is { } n and > 0 ? n + 1 : WindowStatisticsCapacity);
+            // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
+            // another thread. Nothing else touches the world until the window host waits for it.
+            var preparation = Task.Run(() => PrepareStartScene(world, options, trace));
+            try
+            {
+                code = RunWindow(world, options, trace, recorder, stop, statistics, preparation);
+            }
+            finally
+            {
+                // A window run that failed early must not close the trace under a scene still being built.
+                Task.WhenAny(preparation).Wait();
+            }
+        }
+
+        if (ReportOutputFault(world, trace, recorder)) return Failure;
+        ReportStop(world, stop);
+        return code;
     }
 
     private static void PrepareStartScene(World world, RunOptions options, Trace trace)
@@ -179,7 +185,7 @@ public static class GameRunner
     private static void RunHeadless(World world, int frames, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics)
     {
         var frameStart = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames && !stop.Requested; i++)
+        for (var i = 0; i < frames && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
         {
             world.Step(HeadlessStep);
             var stepEnd = Stopwatch.GetTimestamp();
@@ -195,19 +201,39 @@ public static class GameRunner
         statistics?.Finish();
     }
 
-    /// <summary>An empty run still writes its object, with zero frames; a write that fails is logged as an error.</summary>
-    private static void WriteStatistics(World world, RunStatistics? statistics, FileStream file)
+    /// <summary>The option and error of an output file whose writes failed, or null.</summary>
+    private static (string Option, string? Path, Exception Error)? OutputFault(Trace trace, InputRecorder? recorder)
     {
+        if (trace.Fault is { } traceFault) return ("--trace", trace.FilePath, traceFault);
+        if (recorder?.Fault is { } recordFault) return ("--record", recorder.FilePath, recordFault);
+        return null;
+    }
+
+    /// <summary>Logs the one line for a failed output file (standard error and the log file); true when there was one.</summary>
+    private static bool ReportOutputFault(World world, Trace trace, InputRecorder? recorder)
+    {
+        if (OutputFault(trace, recorder) is not { } fault) return false;
+        world.Log.Error($"The file of '{fault.Option}' ({fault.Path}) cannot be written: {fault.Error.Message}; the run stops.");
+        return true;
+    }
+
+    private static bool TryOpenOutputs(Trace trace, RunOptions options, TextWriter stderr, StatsOutput stats, out InputRecorder? recorder)
+    {
+        recorder = null;
+        var current = "--trace";
         try
         {
-            using (file)
-            {
-                (statistics ?? new RunStatistics(1)).Write(file);
-            }
+            if (options.Trace is { } tracePath) trace.Start(tracePath);
+            current = "--record";
+            if (options.Record is { } record) recorder = InputRecorder.Create(record);
+            current = "--stats";
+            if (options.Stats is { } statsPath) stats.Open(statsPath);
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            world.Log.Error($"The frame statistics could not be written to {file.Name}: {e.Message}");
+            stderr.WriteLine($"courtline: cannot write the file of '{current}': {e.Message}");
+            return false;
         }
     }
 
@@ -232,7 +258,7 @@ public static class GameRunner
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Fps,
             AfterFrame = w => AfterFrame(w, trace, recorder),
-            StopWhen = _ => stop.Requested,
+            StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,
             Statistics = statistics,
             Preparation = preparation,
         };

@@ -1,4 +1,3 @@
-using Courtline.Demo;
 using Courtline.Engine;
 using Courtline.Game;
 
@@ -15,6 +14,5 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(world);
         GameScenes.Register(world, trace);
-        DemoScene.Register(world);
     }
 }

@@ -38,7 +38,7 @@ public class RealWindowTests
                     if (t.FingerId == 0) seen.Add(t);
                 }
 
-                if (++frame == 10) xdotool = StartXdotool(Title);
+                if (++frame == 10) xdotool = StartXdotool(Title, DragScript);
             },
             StopWhen = _ => xdotool is { HasExited: true } && ++framesAfterExit > 10,
         });
@@ -54,6 +54,52 @@ public class RealWindowTests
         // Window pixels (top-left origin) arrive as screen pixels with y up.
         Assert.True(Vector2.Distance(seen[0].Position, new Vector2(100, 640 - 200)) < 1.5f, $"began at {seen[0].Position}");
         Assert.True(Vector2.Distance(seen[^1].Position, new Vector2(200, 640 - 400)) < 1.5f, $"ended at {seen[^1].Position}");
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void A_key_and_a_click_released_before_the_next_frame_still_count_once()
+    {
+        const string Title = "Courtline quick press probe";
+        var world = SphereWorld();
+        // Slow frames, so press and release surely land between the same two frames: the key is
+        // let go at once, the button after 30 ms (a click that the X server delivers as one
+        // batch of press and release cannot be told apart from no click through raylib).
+        world.Time.TargetFrameRate = 4;
+        var keyDowns = 0;
+        var keyHeldFrames = 0;
+        var began = 0;
+        var ended = 0;
+        Process? xdotool = null;
+        var frame = 0;
+        var framesAfterExit = 0;
+
+        var code = WindowHost.Run(world, new WindowOptions
+        {
+            Title = Title,
+            Width = 360,
+            Height = 640,
+            Frames = 400,
+            AfterFrame = w =>
+            {
+                if (w.Input.GetKeyDown(Key.S)) keyDowns++;
+                if (w.Input.GetKey(Key.S)) keyHeldFrames++;
+                foreach (var t in w.Input.AllTouches)
+                {
+                    if (t.FingerId != 0) continue;
+                    if (t.Phase == TouchPhase.Began) began++;
+                    if (t.Phase == TouchPhase.Ended) ended++;
+                }
+
+                if (++frame == 3) xdotool = StartXdotool(Title, "mousemove", "--window", "%1", "100", "200", "sleep", "0.6", "key", "--delay", "0", "s", "sleep", "0.6", "mousedown", "1", "sleep", "0.03", "mouseup", "1");
+            },
+            StopWhen = _ => xdotool is { HasExited: true } && ++framesAfterExit > 3,
+        });
+
+        Assert.Equal(0, code);
+        Assert.NotNull(xdotool);
+        Assert.Equal(0, xdotool!.ExitCode);
+        Assert.Equal((1, 1), (keyDowns, keyHeldFrames));
+        Assert.Equal((1, 1), (began, ended));
     }
 
     [WindowFact]
@@ -115,22 +161,20 @@ public class RealWindowTests
         Assert.True(colours > 16, $"only {colours} colours");
     }
 
-    private static Process StartXdotool(string title)
+    private static readonly string[] DragScript =
+    [
+        "mousemove", "--window", "%1", "100", "200", "sleep", "0.3",
+        "mousedown", "1", "sleep", "0.3",
+        "mousemove", "--window", "%1", "150", "300", "sleep", "0.3",
+        "mousemove", "--window", "%1", "200", "400", "sleep", "0.3",
+        "mouseup", "1",
+    ];
+
+    /// <summary>Finds the window by its title and runs <paramref name="script"/> on it.</summary>
+    private static Process StartXdotool(string title, params string[] script)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var a in new[]
-        {
-            "search", "--sync", "--name", "^" + title + "$",
-            "mousemove", "--window", "%1", "100", "200", "sleep", "0.3",
-            "mousedown", "1", "sleep", "0.3",
-            "mousemove", "--window", "%1", "150", "300", "sleep", "0.3",
-            "mousemove", "--window", "%1", "200", "400", "sleep", "0.3",
-            "mouseup", "1",
-        })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
+        foreach (var a in new[] { "search", "--sync", "--name", "^" + title + "$" }.Concat(script)) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;
     }
 
@@ -140,16 +184,16 @@ public class RealWindowTests
         var world = new World(1, DataDirectory.CreateTemporary());
         world.Scenes.Register("Sphere", s =>
         {
-            s.RenderSettings.fog = false;
+            s.RenderSettings.Fog = false;
             var cam = s.CreateObject("Camera");
             cam.Transform.Position = new Vector3(0, 0, -5);
-            cam.AddComponent<Camera>(c => c.backgroundColor = Color.Black);
+            cam.AddComponent<Camera>(c => c.BackgroundColor = Color.Black);
             var ball = s.CreateObject("Ball");
             ball.Transform.LocalScale = new Vector3(2f);
             ball.AddComponent<MeshRenderer>(r =>
             {
-                r.mesh = Mesh.Sphere;
-                r.materials = [new Material(Color.White) { unlit = true }];
+                r.Mesh = Mesh.Sphere;
+                r.Materials = [new Material(Color.White) { Unlit = true }];
             });
         });
         world.Scenes.LoadNow("Sphere");

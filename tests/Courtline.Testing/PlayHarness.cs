@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Courtline.Engine;
@@ -11,16 +12,20 @@ using Courtline.Playback;
 namespace Courtline.Testing;
 
 /// <summary>
-/// Plays a world the way a test wants: builds or loads a scene, steps frames of 1/30 s,
-/// puts the pointer down at a court or screen point, moves it, lifts it, taps, presses keys,
-/// and reads the trace. Input goes through a <see cref="ScriptedInput"/>, the same source a
-/// replay uses; an action takes effect in the next stepped frame. The trace is the program's,
-/// written to memory: scene loads, log lines and the final line's scene and seed are in it,
-/// and <see cref="RegisterGame"/> puts the game's observers on it.
+/// Plays a world the way a test wants: builds or loads a scene, steps frames of
+/// <see cref="PlayOptions.FrameSeconds"/>, puts the pointer down at a court or screen point,
+/// moves it, lifts it, taps, presses keys, and reads the trace. Pointer and keys go through a
+/// <see cref="ScriptedInput"/>, the same source a replay uses; an action takes effect in the next
+/// stepped frame. <see cref="Hand"/> holds any number of fingers by hand. The trace is the
+/// program's, written to memory: scene loads, log lines and the final line's scene and seed are
+/// in it, and <see cref="RegisterGame"/> puts the game's observers on it.
 /// </summary>
 public sealed class PlayHarness : IDisposable
 {
-    public const float FrameSeconds = 1f / 30f;
+    public const float DefaultFrameSeconds = 1f / 30f;
+
+    /// <summary>The name <see cref="Bare"/> registers its scene under.</summary>
+    public const string BareScene = "T";
 
     private readonly MemoryStream _traceBuffer = new();
     private readonly DataDirectory? _ownedDirectory;
@@ -31,19 +36,72 @@ public sealed class PlayHarness : IDisposable
     /// <param name="seed">Seed of the world's random generator.</param>
     /// <param name="dataDirectory">Storage folder; a fresh temporary one (deleted on dispose) when null.</param>
     public PlayHarness(ulong seed = 1, DataDirectory? dataDirectory = null)
+        : this(new PlayOptions { Seed = seed, DataFolder = dataDirectory })
     {
+    }
+
+    public PlayHarness(PlayOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        var dataDirectory = options.DataFolder;
         if (dataDirectory is null) _ownedDirectory = dataDirectory = DataDirectory.CreateTemporary();
-        World = new World(seed, dataDirectory);
+        World = new World(options.Seed, dataDirectory);
+        if (options.ScreenWidth is { } width) World.Screen.Width = width;
+        if (options.ScreenHeight is { } height) World.Screen.Height = height;
+        if (options.LogLevel is { } level) World.Log.MinimumLevel = level;
         World.Log.AddSink(LogLines);
+        if (options.AssetFolder is { } assets) AssetFolder.Use(World, assets);
+        if (options.SavedLevel is { } saved) StartLevelOption.Apply(World, saved);
         Input = new ScriptedInput(World.Log);
-        World.Input.Source = Input;
+        World.Input.Source = new HarnessInput(Input, Hand);
         Trace = new Trace(World);
         _runLines = new RunTraceLines(World, Trace);
         Trace.Start(_traceBuffer, leaveOpen: true);
     }
 
+    /// <summary>A world with one scene, <see cref="BareScene"/>, built by <paramref name="build"/> and loaded.</summary>
+    public static PlayHarness Bare(Action<Scene>? build = null, PlayOptions? options = null)
+    {
+        var harness = new PlayHarness(options ?? new PlayOptions());
+        harness.Load(BareScene, build ?? (_ => { }));
+        return harness;
+    }
+
+    /// <summary>
+    /// The game booted as the program boots it: the game's scenes registered with their trace
+    /// observers, the game scene loaded and one frame stepped. Every game-state raise is kept
+    /// in <see cref="GameStates"/>.
+    /// </summary>
+    public static PlayHarness Game(PlayOptions? options = null)
+    {
+        var harness = new PlayHarness(options ?? new PlayOptions());
+        var recorder = new EventData();
+        recorder.response.AddListener(p => harness.GameStates.Add((GameState)p[0]));
+        GameAssets.Of(harness.World).GameStateEvent.RegisterListener(recorder);
+        harness.RegisterGame();
+        harness.Load(GameScenes.GameScene);
+        harness.Step();
+        return harness;
+    }
+
+    public PlayOptions Options { get; }
+
+    /// <summary>Lets a test write <c>var (world, scene) = PlayHarness.Bare(...)</c>.</summary>
+    public void Deconstruct(out World world, out Scene scene)
+    {
+        world = World;
+        scene = Scene;
+    }
+
     public World World { get; }
     public ScriptedInput Input { get; }
+
+    /// <summary>Fingers, keys and typed characters set by hand, in screen pixels; they apply from the next stepped frame.</summary>
+    public HandInput Hand { get; } = new();
+
+    /// <summary>Game states raised since <see cref="Game"/> booted the game, in order.</summary>
+    public List<GameState> GameStates { get; } = new();
 
     /// <summary>The run trace, kept in memory.</summary>
     public Trace Trace { get; }
@@ -70,17 +128,33 @@ public sealed class PlayHarness : IDisposable
     /// <summary>Records the input of every following frame to <paramref name="writer"/>.</summary>
     public void Record(TextWriter writer) => _recorder = new InputRecorder(writer, leaveOpen: true);
 
-    public void Step(int frames = 1)
+    public float FrameSeconds => Options.FrameSeconds;
+
+    /// <summary>The object called <paramref name="name"/> in the active scene.</summary>
+    public GameObject Get(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+
+    /// <summary>A new object in the active scene at <paramref name="position"/>.</summary>
+    public GameObject Create(string name, Vector3 position)
+    {
+        var go = Scene.CreateObject(name);
+        go.Transform.Position = position;
+        return go;
+    }
+
+    public void Step(int frames = 1) => Step(frames, FrameSeconds);
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>
+    public void Step(int frames, float seconds)
     {
         for (var i = 0; i < frames; i++)
         {
-            World.Step(FrameSeconds);
+            World.Step(seconds);
             _recorder?.Observe(World);
         }
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
-    public void StepSeconds(float seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-4));
+    public void StepSeconds(float seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-3));
 
     /// <summary>Steps until <paramref name="condition"/> holds after a frame; false when it still fails after <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames)

@@ -35,8 +35,9 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(["0:MainMenu", "11:LevelComplete"], Events(trace, "gameState"));
         Assert.Equal(["0:start 5", "10:complete 5"], Events(trace, "analytics"));
-        // The first launch writes a new file (reading as level 1), the option writes 5, completion 6.
-        Assert.Equal(["0:1", "0:5", "11:6"], Events(trace, "save"));
+        // The first launch writes a new file (reading as level 1), the option writes 5, the camera
+        // panel stores its first offsets (level still 5), completion 6.
+        Assert.Equal(["0:1", "0:5", "0:5", "11:6"], Events(trace, "save"));
         // A cause is written before its effect: the completion raise, then the save it makes.
         var raised = trace.FindIndex(l => l.GetProperty("event").GetString() == "gameState" && l.GetProperty("value").GetString() == "LevelComplete");
         var saved = trace.FindIndex(l => l.GetProperty("event").GetString() == "save" && l.GetProperty("value").GetInt32() == 6);
@@ -56,5 +57,66 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(["0:start 3"], Events(trace, "analytics"));
         Assert.Empty(Events(trace, "save"));
         Assert.Contains("[3]", File.ReadAllText(Path.Combine(_folder, "SaveData.json")), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, byte[]> BadPreferences() => new()
+    {
+        { "repeated key", "{\"PlayerSpeed\": 5, \"PlayerSpeed\": 6}"u8.ToArray() },
+        { "not JSON", "PlayerSpeed = 5"u8.ToArray() },
+        { "binary", [0x00, 0xff, 0xfe, 0x01, 0x80, 0x7b, 0xc3] },
+        { "a list", "[\"PlayerSpeed\", 5]"u8.ToArray() },
+        { "nested 200 deep", System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("{\"a\":", 200)) + "1" + new string('}', 200)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPreferences))]
+    public void A_bad_preferences_file_gives_one_log_line_and_the_default_tuning(string what, byte[] content)
+    {
+        File.WriteAllBytes(Path.Combine(_folder, "preferences.json"), content);
+
+        var trace = Run("--level", "3", "--frames", "5");
+
+        var logs = trace.Where(l => l.GetProperty("event").GetString() == "log").Select(l => l.GetProperty("text").GetString()!).ToList();
+        var warning = Assert.Single(trace, l => l.GetProperty("event").GetString() == "log" && l.GetProperty("level").GetString() != "info");
+        Assert.StartsWith(Path.Combine(_folder, "preferences.json") + ": ", warning.GetProperty("text").GetString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(logs, l => l.Contains("   at ", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+        Assert.True(trace[^1].GetProperty("event").GetString() == "final", what);
+    }
+
+    [Fact]
+    public void Quit_in_the_settings_ends_the_run_with_the_final_line_and_the_save_intact()
+    {
+        var replay = Path.Combine(_folder, "quit.jsonl");
+        // Esc opens the settings; the quit button sits at the middle of the page, 1160 units below its top.
+        var quitY = 960 - (SettingsBuilder.PageHeight / 2) + 1160;
+        File.WriteAllLines(replay,
+        [
+            "{\"frame\":5,\"key\":\"Escape\"}",
+            $"{{\"frame\":8,\"pointer\":\"down\",\"screen\":[540,{quitY}]}}",
+            "{\"frame\":9,\"pointer\":\"up\"}",
+        ]);
+
+        var trace = Run("--level", "4", "--replay", replay, "--frames", "300");
+
+        var final = trace[^1];
+        Assert.Equal("final", final.GetProperty("event").GetString());
+        Assert.Equal(10, final.GetProperty("frame").GetInt32());
+        Assert.Contains(trace, l => l.GetProperty("event").GetString() == "log" && l.GetProperty("text").GetString() == SettingsOpener.QuitMessage);
+        var save = File.ReadAllText(Path.Combine(_folder, "SaveData.json"));
+        Assert.Contains("\"_value\": \"{\\\"Value\\\":[4]}\"", save, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Completing_the_highest_level_plays_it_again_instead_of_counting_past_it()
+    {
+        var replay = Path.Combine(AppContext.BaseDirectory, "replays", "press-s.jsonl");
+
+        var trace = Run("--level", SaveKeys.MaxLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), "--replay", replay, "--frames", "20");
+
+        Assert.Equal(["0:start 1000000", "10:complete 1000000"], Events(trace, "analytics"));
+        // The camera panel's first offsets are stored with the level still at the ceiling.
+        Assert.Equal(["0:1", "0:1000000", "0:1000000", "11:1000000"], Events(trace, "save"));
+        // The next start reads the saved ceiling as a good level, not as a damaged save.
+        Assert.Equal(["0:start 1000000"], Events(Run("--frames", "1"), "analytics"));
     }
 }

@@ -4,13 +4,13 @@ namespace Courtline.Engine.Animation;
 
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on the bones under this object. In
-/// its <c>Update</c> it advances the current state by frame time × <see cref="speed"/> × the
+/// its <c>Update</c> it advances the current state by frame time × <see cref="Speed"/> × the
 /// state's speed, raises the clip's events that playback crossed, moves a finished non-looping
 /// state on to its next state, and writes the pose to the bones. Bones are found by path once
 /// per controller (see <see cref="Rebind"/>); a frame allocates nothing.
 /// <para>
 /// A trigger moves to the state of the same name at once, with a cross-fade of
-/// <see cref="crossFadeDuration"/>; a trigger for which the controller has no state does nothing,
+/// <see cref="CrossFadeDuration"/>; a trigger for which the controller has no state does nothing,
 /// and neither does a trigger for the state that is already playing (a finished non-looping state
 /// plays again). While the animator is disabled, the last trigger waits and takes effect when it
 /// is enabled again, unless <see cref="ResetTrigger"/> clears it.
@@ -35,10 +35,10 @@ public sealed class Animator : Component
     private string? _pendingTrigger;
 
     /// <summary>Playback rate of the whole animator; 0 freezes the pose. Negative values count as 0.</summary>
-    public float speed = 1f;
+    public float Speed { get; set; } = 1f;
 
     /// <summary>Seconds over which a trigger or a finished state blends into the next state (at the animator's playback rate). 0 switches at once.</summary>
-    public float crossFadeDuration = 0.1f;
+    public float CrossFadeDuration { get; set; } = 0.1f;
 
     /// <summary>Raised with the event's name when playback crosses an event of the current state's clip, during <c>Update</c>.</summary>
     public event Action<string>? ClipEvent;
@@ -51,7 +51,7 @@ public sealed class Animator : Component
     /// has a state of the same name (at the same normalized time), else enters its default state.
     /// Null stops animating and leaves the bones where they are.
     /// </summary>
-    public AnimatorController? runtimeAnimatorController
+    public AnimatorController? RuntimeAnimatorController
     {
         get => _controller;
         set => SwapController(value);
@@ -140,7 +140,7 @@ public sealed class Animator : Component
     {
         if (_controller is null || _state is null) return;
         EnsureBound();
-        var rate = float.IsFinite(speed) ? Math.Max(0f, speed) : 0f;
+        var rate = float.IsFinite(Speed) ? Math.Max(0f, Speed) : 0f;
         var dt = Time.DeltaTime * rate;
         if (dt > 0f) Advance(dt);
         if (_dirty && _controller is not null && _state is not null) ApplyPose();
@@ -197,13 +197,13 @@ public sealed class Animator : Component
     private void Enter(AnimatorState state, float time, bool fade)
     {
         var previous = _state?.Name ?? string.Empty;
-        if (fade && _state is not null && crossFadeDuration > 0f)
+        if (fade && _state is not null && CrossFadeDuration > 0f)
         {
             EnsureBound();
             _binding?.Snapshot();
             _fading = true;
             _fadeElapsed = 0f;
-            _fadeDuration = crossFadeDuration;
+            _fadeDuration = CrossFadeDuration;
         }
         else
         {

@@ -112,7 +112,7 @@ public sealed class AudioMixer
         for (var i = 0; i < _sources.Count; i++)
         {
             var source = _sources[i];
-            var group = source.outputAudioMixerGroup is { } g && ReferenceEquals(g.Mixer, this) ? g : Master;
+            var group = source.OutputAudioMixerGroup is { } g && ReferenceEquals(g.Mixer, this) ? g : Master;
             source.MixInto(interleavedStereo, frames, sampleRate, group.EffectiveGain);
         }
 

@@ -4,8 +4,8 @@ namespace Courtline.Engine.Audio;
 
 /// <summary>
 /// Plays clips into the world's <see cref="AudioMixer"/> (mono, centred). The source is known to
-/// the mixer while it is enabled and active; <c>OnEnable</c> starts <see cref="clip"/> when
-/// <see cref="playOnAwake"/> is set, and <c>OnDisable</c> stops everything. The mixer advances
+/// the mixer while it is enabled and active; <c>OnEnable</c> starts <see cref="Clip"/> when
+/// <see cref="PlayOnAwake"/> is set, and <c>OnDisable</c> stops everything. The mixer advances
 /// playback when it renders, so a sound's progress follows the audio output, not the frame clock.
 /// </summary>
 public sealed class AudioSource : Component
@@ -18,24 +18,24 @@ public sealed class AudioSource : Component
     private bool _registered;
 
     /// <summary>The clip <see cref="Play"/> starts.</summary>
-    public AudioClip? clip;
+    public AudioClip? Clip { get; set; }
 
     /// <summary>Loudness, 0 to 1 (values outside are clamped when mixing).</summary>
-    public float volume = 1f;
+    public float Volume { get; set; } = 1f;
 
     /// <summary>Playback rate: 2 plays twice as fast and an octave higher. 0 or less holds playback silent.</summary>
-    public float pitch = 1f;
+    public float Pitch { get; set; } = 1f;
 
-    /// <summary>Whether <see cref="clip"/> starts over when it ends; read while playing, so it can be changed mid-sound.</summary>
-    public bool loop;
+    /// <summary>Whether <see cref="Clip"/> starts over when it ends; read while playing, so it can be changed mid-sound.</summary>
+    public bool Loop { get; set; }
 
     /// <summary>Group the source is heard through; null sends it to the mixer's master group.</summary>
-    public AudioMixerGroup? outputAudioMixerGroup;
+    public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
-    public bool playOnAwake = true;
+    public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>True while the clip or any one-shot is sounding.</summary>
-    public bool isPlaying
+    public bool IsPlaying
     {
         get
         {
@@ -50,14 +50,14 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Seconds into the clip started by <see cref="Play"/>; 0 when it is not playing.</summary>
-    public float time => _main.Active && _main.Clip is { } c ? (float)(_main.Position / c.SampleRate) : 0f;
+    public float PlaybackTime => _main.Active && _main.Clip is { } c ? (float)(_main.Position / c.SampleRate) : 0f;
 
-    /// <summary>Starts <see cref="clip"/> from its beginning (restarting it if it plays). Ignored, with a warning, while the source is disabled.</summary>
+    /// <summary>Starts <see cref="Clip"/> from its beginning (restarting it if it plays). Ignored, with a warning, while the source is disabled.</summary>
     public void Play()
     {
         if (!CanPlay("Play")) return;
-        if (clip is null) return;
-        _main.Start(clip, 1f);
+        if (Clip is null) return;
+        _main.Start(Clip, 1f);
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -102,7 +102,7 @@ public sealed class AudioSource : Component
             _registered = true;
         }
 
-        if (playOnAwake && clip is not null) Play();
+        if (PlayOnAwake && Clip is not null) Play();
     }
 
     protected override void OnDisable()
@@ -118,10 +118,10 @@ public sealed class AudioSource : Component
     /// <summary>Adds this source's sound for <paramref name="frames"/> frames at <paramref name="sampleRate"/> to <paramref name="stereo"/>, scaled by <paramref name="groupGain"/>, and advances playback.</summary>
     internal void MixInto(Span<float> stereo, int frames, int sampleRate, float groupGain)
     {
-        var rate = float.IsFinite(pitch) ? pitch : 1f;
-        var gain = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f) * groupGain;
+        var rate = float.IsFinite(Pitch) ? Pitch : 1f;
+        var gain = Math.Clamp(float.IsFinite(Volume) ? Volume : 0f, 0f, 1f) * groupGain;
         if (_main.Active && _main.Clip is { } c)
-            _main.MixInto(stereo, frames, gain, c.SampleRate / (double)sampleRate * rate, loop);
+            _main.MixInto(stereo, frames, gain, c.SampleRate / (double)sampleRate * rate, Loop);
         for (var i = 0; i < _oneShots.Length; i++)
         {
             ref var v = ref _oneShots[i];

@@ -9,19 +9,28 @@ public sealed class AssetRegistry
     private readonly Dictionary<string, object> _items = new(StringComparer.Ordinal);
 
     /// <summary>The asset of that name, created by <paramref name="create"/> on first use.</summary>
-    public T GetOrCreate<T>(string name, Func<T> create) where T : class
+    public T GetOrCreate<T>(string name, Func<T> create) where T : class => GetOrCreate(name, create, static c => c());
+
+    public T GetOrCreate<T>() where T : class, new() => GetOrCreate(typeof(T).FullName!, static () => new T());
+
+    /// <summary>
+    /// The registry's one <typeparamref name="T"/>, kept under its type's full name and made by
+    /// <paramref name="create"/> from <paramref name="state"/> on first use. The state lets the
+    /// caller pass a static lambda, so a lookup after the first allocates nothing.
+    /// </summary>
+    public T GetOrCreate<T, TState>(TState state, Func<TState, T> create) where T : class => GetOrCreate(typeof(T).FullName!, state, create);
+
+    private T GetOrCreate<T, TState>(string name, TState state, Func<TState, T> create) where T : class
     {
         if (_items.TryGetValue(name, out var existing))
         {
             return existing as T ?? throw new InvalidOperationException($"Asset '{name}' is a {existing.GetType().Name}, not a {typeof(T).Name}.");
         }
 
-        var made = create();
+        var made = create(state);
         _items[name] = made;
         return made;
     }
-
-    public T GetOrCreate<T>() where T : class, new() => GetOrCreate(typeof(T).FullName!, static () => new T());
 
     public bool TryGet<T>(string name, out T? value) where T : class
     {

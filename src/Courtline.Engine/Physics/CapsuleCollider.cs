@@ -3,27 +3,27 @@ using System.Numerics;
 namespace Courtline.Engine.Physics;
 
 /// <summary>
-/// A capsule around <see cref="center"/> (local): <see cref="height"/> end to end along the local
-/// axis <see cref="direction"/> (0 = X, 1 = Y, 2 = Z), with round ends of <see cref="radius"/>.
+/// A capsule around <see cref="Center"/> (local): <see cref="Height"/> end to end along the local
+/// axis <see cref="Direction"/> (0 = X, 1 = Y, 2 = Z), with round ends of <see cref="Radius"/>.
 /// The height scales with that axis, the radius with the larger of the other two.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    public Vector3 Center { get; set; }
+    public float Radius { get; set; } = 0.5f;
+    public float Height { get; set; } = 2f;
+    public int Direction { get; set; } = 1;
 
     internal override WorldShape ComputeWorldShape()
     {
-        var axis = Math.Clamp(direction, 0, 2);
+        var axis = Math.Clamp(Direction, 0, 2);
         var s = WorldScale;
         var radial = axis switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
-        var r = MathF.Max(0f, radius) * radial;
-        var half = MathF.Max(0f, height * Axis(s, axis) * 0.5f - r);
+        var r = MathF.Max(0f, Radius) * radial;
+        var half = MathF.Max(0f, Height * Axis(s, axis) * 0.5f - r);
         var local = axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
         var worldAxis = Transform.TransformDirection(local) * half;
-        var c = Transform.TransformPoint(center);
+        var c = Transform.TransformPoint(Center);
         return WorldShape.Capsule(c - worldAxis, c + worldAxis, r);
     }
 }

@@ -14,27 +14,27 @@ public sealed class CharacterController : Collider
     private const float ContactOffset = 0.01f;
     private const int MaxSubsteps = 256;
 
-    public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
+    public Vector3 Center { get; set; }
+    public float Radius { get; set; } = 0.5f;
+    public float Height { get; set; } = 2f;
 
     /// <summary>Steepest slope in degrees that still counts as ground.</summary>
-    public float slopeLimit = 45f;
+    public float SlopeLimit { get; set; } = 45f;
 
     /// <summary>Layers whose solid colliders block the controller.</summary>
-    public LayerMask collisionMask = LayerMask.Everything;
+    public LayerMask CollisionMask { get; set; } = LayerMask.Everything;
 
     private readonly List<WorldShape> _nearby = new();
     private float _fallSpeed;
 
     /// <summary>True when the last <see cref="Move"/> ended touching ground.</summary>
-    public bool isGrounded { get; private set; }
+    public bool IsGrounded { get; private set; }
 
     /// <summary>Where the last <see cref="Move"/> touched something.</summary>
-    public CollisionFlags collisionFlags { get; private set; }
+    public CollisionFlags CollisionFlags { get; private set; }
 
     /// <summary>Displacement of the last <see cref="Move"/> divided by the frame time, in m/s.</summary>
-    public Vector3 velocity { get; private set; }
+    public Vector3 Velocity { get; private set; }
 
     internal override bool IsTriggerShape => false;
 
@@ -64,9 +64,9 @@ public sealed class CharacterController : Collider
         var reach = new Vector3(r + ContactOffset);
         var lo = Vector3.Min(Vector3.Min(start + offsetA, start + offsetB), Vector3.Min(start + delta + offsetA, start + delta + offsetB)) - reach;
         var hi = Vector3.Max(Vector3.Max(start + offsetA, start + offsetB), Vector3.Max(start + delta + offsetA, start + delta + offsetB)) + reach;
-        physics.GatherSolids(lo, hi, collisionMask, GameObject, _nearby);
+        physics.GatherSolids(lo, hi, CollisionMask, GameObject, _nearby);
 
-        var groundCos = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * (MathF.PI / 180f));
+        var groundCos = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f));
         var flags = CollisionFlags.None;
         var position = start;
         for (var i = 0; i < substeps; i++)
@@ -76,10 +76,10 @@ public sealed class CharacterController : Collider
         }
 
         transform.Position = position;
-        collisionFlags = flags;
-        isGrounded = (flags & CollisionFlags.Below) != 0;
+        CollisionFlags = flags;
+        IsGrounded = (flags & CollisionFlags.Below) != 0;
         var dt = Time.DeltaTime;
-        velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
+        Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
         return flags;
     }
 
@@ -90,10 +90,10 @@ public sealed class CharacterController : Collider
     public bool SimpleMove(Vector3 speed)
     {
         var dt = Time.DeltaTime;
-        _fallSpeed = isGrounded ? 0f : _fallSpeed + Scene.Physics.Gravity.Y * dt;
+        _fallSpeed = IsGrounded ? 0f : _fallSpeed + Scene.Physics.Gravity.Y * dt;
         Move(new Vector3(speed.X, _fallSpeed, speed.Z) * dt);
-        if (isGrounded) _fallSpeed = 0f;
-        return isGrounded;
+        if (IsGrounded) _fallSpeed = 0f;
+        return IsGrounded;
     }
 
     internal override WorldShape ComputeWorldShape()
@@ -107,9 +107,9 @@ public sealed class CharacterController : Collider
     private void GetCapsule(out Vector3 a, out Vector3 b, out float r)
     {
         var s = WorldScale;
-        r = MathF.Max(0f, radius) * MathF.Max(s.X, s.Z);
-        var half = MathF.Max(0f, height * s.Y * 0.5f - r);
-        var c = Transform.TransformPoint(center) - Transform.Position;
+        r = MathF.Max(0f, Radius) * MathF.Max(s.X, s.Z);
+        var half = MathF.Max(0f, Height * s.Y * 0.5f - r);
+        var c = Transform.TransformPoint(Center) - Transform.Position;
         a = c - Vector3.UnitY * half;
         b = c + Vector3.UnitY * half;
     }

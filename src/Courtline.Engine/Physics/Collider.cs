@@ -12,7 +12,7 @@ namespace Courtline.Engine.Physics;
 public abstract class Collider : Component
 {
     /// <summary>A trigger reports overlaps instead of blocking movement.</summary>
-    public bool isTrigger;
+    public bool IsTrigger { get; set; }
 
     /// <summary>Identity of the current registration; 0 while not registered. Each enable gets a new one.</summary>
     internal int ContactId { get; set; }
@@ -21,7 +21,7 @@ public abstract class Collider : Component
     public bool IsRegistered => ContactId != 0;
 
     /// <summary>Whether the shape counts as a trigger; a character controller is always solid.</summary>
-    internal virtual bool IsTriggerShape => isTrigger;
+    internal virtual bool IsTriggerShape => IsTrigger;
 
     /// <summary>The rigid body on this object or its nearest ancestor that has one.</summary>
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();

@@ -6,8 +6,8 @@ namespace Courtline.Engine.Physics;
 /// <summary>
 /// A body moved by the physics step. A non-kinematic body integrates gravity, forces and drag
 /// each fixed step and collides with solid colliders as a sphere: its own
-/// <see cref="SphereCollider"/> when it has one, otherwise a sphere of <see cref="radius"/> at its
-/// position. Contacts bounce with <see cref="bounciness"/>; friction turns sliding into rolling
+/// <see cref="SphereCollider"/> when it has one, otherwise a sphere of <see cref="Radius"/> at its
+/// position. Contacts bounce with <see cref="Bounciness"/>; friction turns sliding into rolling
 /// and rolling resistance brings the body to rest, where it sleeps until woken. A kinematic body
 /// is moved only through its transform. Colliders of the body's own object and its children are
 /// never hit by the body.
@@ -21,43 +21,43 @@ public sealed class Rigidbody : Component
     private const int StepsToSleep = 10;
 
     /// <summary>Kilograms; 0 or less counts as 1.</summary>
-    public float mass = 1f;
+    public float Mass { get; set; } = 1f;
 
     /// <summary>Linear damping per second.</summary>
-    public float drag;
+    public float Drag { get; set; }
 
     /// <summary>Angular damping per second.</summary>
-    public float angularDrag = 0.05f;
+    public float AngularDrag { get; set; } = 0.05f;
 
-    public bool isKinematic;
-    public bool useGravity = true;
+    public bool IsKinematic { get; set; }
+    public bool UseGravity { get; set; } = true;
 
     /// <summary>Metres per second, world space.</summary>
-    public Vector3 velocity;
+    public Vector3 Velocity { get; set; }
 
     /// <summary>Radians per second about a world axis.</summary>
-    public Vector3 angularVelocity;
+    public Vector3 AngularVelocity { get; set; }
 
     /// <summary>Share of the normal speed kept after a bounce, 0 to 1.</summary>
-    public float bounciness = 0.6f;
+    public float Bounciness { get; set; } = 0.6f;
 
     /// <summary>Sliding friction coefficient at contacts.</summary>
-    public float friction = 0.4f;
+    public float Friction { get; set; } = 0.4f;
 
     /// <summary>Rolling resistance on the ground, as a share of gravity.</summary>
-    public float rollingFriction = 0.02f;
+    public float RollingFriction { get; set; } = 0.02f;
 
     /// <summary>Whether spin turns the transform; spin still counts for rolling.</summary>
-    public bool freezeRotation;
+    public bool FreezeRotation { get; set; }
 
     /// <summary>Collision radius in metres when the object has no sphere collider.</summary>
-    public float radius = 0.5f;
+    public float Radius { get; set; } = 0.5f;
 
     /// <summary>Speed in m/s under which a body on the ground goes to sleep.</summary>
-    public float sleepThreshold = 0.05f;
+    public float SleepThreshold { get; set; } = 0.05f;
 
     /// <summary>Layers whose solid colliders stop this body.</summary>
-    public LayerMask collisionMask = LayerMask.Everything;
+    public LayerMask CollisionMask { get; set; } = LayerMask.Everything;
 
     private readonly List<WorldShape> _nearby = new();
     private Vector3 _force;
@@ -71,17 +71,17 @@ public sealed class Rigidbody : Component
     /// <summary>True when the body touched ground (a surface facing up) in the last step.</summary>
     public bool IsGrounded { get; private set; }
 
-    private float Mass => mass > 0f ? mass : 1f;
+    private float EffectiveMass => Mass > 0f ? Mass : 1f;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (isKinematic) return;
+        if (IsKinematic) return;
         switch (mode)
         {
             case ForceMode.Force: _force += force; break;
             case ForceMode.Acceleration: _acceleration += force; break;
-            case ForceMode.Impulse: velocity += force / Mass; break;
-            default: velocity += force; break;
+            case ForceMode.Impulse: Velocity += force / EffectiveMass; break;
+            default: Velocity += force; break;
         }
 
         WakeUp();
@@ -96,8 +96,8 @@ public sealed class Rigidbody : Component
     public void Sleep()
     {
         IsSleeping = true;
-        velocity = Vector3.Zero;
-        angularVelocity = Vector3.Zero;
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
         _sleepPosition = Transform.Position;
     }
 
@@ -108,7 +108,7 @@ public sealed class Rigidbody : Component
     /// <summary>One fixed step of motion; called by the physics world.</summary>
     internal void Simulate(PhysicsWorld world, float dt)
     {
-        if (isKinematic)
+        if (IsKinematic)
         {
             _force = _acceleration = Vector3.Zero;
             IsSleeping = false;
@@ -119,28 +119,28 @@ public sealed class Rigidbody : Component
         var sphere = BodySphere();
         var useSphere = sphere is not null;
         var centre = useSphere ? sphere!.WorldCenter : position;
-        var r = useSphere ? sphere!.WorldRadius : MathF.Max(0f, radius);
+        var r = useSphere ? sphere!.WorldRadius : MathF.Max(0f, Radius);
         var offset = centre - position;
 
         if (IsSleeping && !StaysAsleep(world, position, centre, r)) WakeUp();
         if (IsSleeping) return;
 
-        var gravity = useGravity ? world.Gravity : Vector3.Zero;
-        velocity += (gravity + _acceleration + _force / Mass) * dt;
+        var gravity = UseGravity ? world.Gravity : Vector3.Zero;
+        Velocity += (gravity + _acceleration + _force / EffectiveMass) * dt;
         _force = _acceleration = Vector3.Zero;
-        velocity *= MathF.Max(0f, 1f - drag * dt);
-        angularVelocity *= MathF.Max(0f, 1f - angularDrag * dt);
+        Velocity *= MathF.Max(0f, 1f - Drag * dt);
+        AngularVelocity *= MathF.Max(0f, 1f - AngularDrag * dt);
 
-        var travel = velocity * dt;
+        var travel = Velocity * dt;
         var reach = new Vector3(r + travel.Length() + 4f * Skin);
-        world.GatherSolids(centre - reach, centre + reach, collisionMask, GameObject, _nearby);
+        world.GatherSolids(centre - reach, centre + reach, CollisionMask, GameObject, _nearby);
 
         var grounded = false;
         var groundNormal = Vector3.UnitY;
         var remaining = dt;
         for (var iteration = 0; iteration < 4 && remaining > 0f; iteration++)
         {
-            var move = velocity * remaining;
+            var move = Velocity * remaining;
             var length = move.Length();
             if (length < 1e-7f) break;
             var dir = move / length;
@@ -187,9 +187,9 @@ public sealed class Rigidbody : Component
         IsGrounded = grounded;
 
         Transform.Position = centre - offset;
-        if (!freezeRotation) Spin(dt);
+        if (!FreezeRotation) Spin(dt);
 
-        var slow = velocity.Length() < sleepThreshold && angularVelocity.Length() * MathF.Max(r, 0.01f) < sleepThreshold;
+        var slow = Velocity.Length() < SleepThreshold && AngularVelocity.Length() * MathF.Max(r, 0.01f) < SleepThreshold;
         _slowSteps = grounded && slow ? _slowSteps + 1 : 0;
         if (_slowSteps >= StepsToSleep) Sleep();
     }
@@ -202,7 +202,7 @@ public sealed class Rigidbody : Component
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not SphereCollider { IsRegistered: true } sphere) continue;
-            if (!sphere.isTrigger) return sphere;
+            if (!sphere.IsTrigger) return sphere;
             trigger ??= sphere;
         }
 
@@ -211,11 +211,11 @@ public sealed class Rigidbody : Component
 
     private bool StaysAsleep(PhysicsWorld world, Vector3 position, Vector3 centre, float r)
     {
-        if (velocity != Vector3.Zero || _force != Vector3.Zero || _acceleration != Vector3.Zero) return false;
+        if (Velocity != Vector3.Zero || _force != Vector3.Zero || _acceleration != Vector3.Zero) return false;
         if (Vector3.DistanceSquared(position, _sleepPosition) > Skin * Skin) return false;
         // The support may have gone: look for something right under the body.
         var reach = new Vector3(r + 4f * Skin);
-        world.GatherSolids(centre - reach, centre + reach, collisionMask, GameObject, _nearby);
+        world.GatherSolids(centre - reach, centre + reach, CollisionMask, GameObject, _nearby);
         for (var i = 0; i < _nearby.Count; i++)
         {
             ShapeContacts.Separation(centre, centre, r, _nearby[i], out var normal, out var separation);
@@ -245,41 +245,41 @@ public sealed class Rigidbody : Component
     /// <summary>Contact response against a surface with <paramref name="normal"/>: bounce (or rest) and friction impulse.</summary>
     private void Respond(Vector3 normal, float r, bool allowBounce)
     {
-        var vn = Vector3.Dot(velocity, normal);
+        var vn = Vector3.Dot(Velocity, normal);
         if (vn >= 0f) return;
-        var newVn = allowBounce && -vn > RestSpeed ? -vn * Math.Clamp(bounciness, 0f, 1f) : 0f;
+        var newVn = allowBounce && -vn > RestSpeed ? -vn * Math.Clamp(Bounciness, 0f, 1f) : 0f;
         var normalImpulse = newVn - vn;
-        velocity += normal * normalImpulse;
+        Velocity += normal * normalImpulse;
 
         if (r <= 0f) return;
         // Slip of the contact point; a solid sphere stops slipping after losing 2/7 of it.
-        var slip = velocity - normal * Vector3.Dot(velocity, normal) + Vector3.Cross(angularVelocity, -normal * r);
+        var slip = Velocity - normal * Vector3.Dot(Velocity, normal) + Vector3.Cross(AngularVelocity, -normal * r);
         var slipSpeed = slip.Length();
         if (slipSpeed < 1e-6f) return;
         var slipDir = slip / slipSpeed;
-        var tangentImpulse = MathF.Min(MathF.Max(0f, friction) * normalImpulse, slipSpeed * 2f / 7f);
-        velocity -= slipDir * tangentImpulse;
-        angularVelocity += Vector3.Cross(normal, slipDir) * (2.5f * tangentImpulse / r);
+        var tangentImpulse = MathF.Min(MathF.Max(0f, Friction) * normalImpulse, slipSpeed * 2f / 7f);
+        Velocity -= slipDir * tangentImpulse;
+        AngularVelocity += Vector3.Cross(normal, slipDir) * (2.5f * tangentImpulse / r);
     }
 
     /// <summary>Rolling resistance along the ground, keeping spin matched to the rolling speed.</summary>
     private void Roll(Vector3 normal, float r, float gravity, float dt)
     {
-        var vn = Vector3.Dot(velocity, normal);
-        var tangent = velocity - normal * vn;
+        var vn = Vector3.Dot(Velocity, normal);
+        var tangent = Velocity - normal * vn;
         var speed = tangent.Length();
-        var loss = MathF.Max(0f, rollingFriction) * gravity * dt;
+        var loss = MathF.Max(0f, RollingFriction) * gravity * dt;
         var kept = speed > loss ? (speed - loss) / speed : 0f;
-        var spinAlongGround = Vector3.Dot(angularVelocity, normal) * normal;
-        velocity = normal * vn + tangent * kept;
-        if (r > 0f) angularVelocity = Vector3.Cross(normal, tangent * kept) / r + spinAlongGround * kept;
+        var spinAlongGround = Vector3.Dot(AngularVelocity, normal) * normal;
+        Velocity = normal * vn + tangent * kept;
+        if (r > 0f) AngularVelocity = Vector3.Cross(normal, tangent * kept) / r + spinAlongGround * kept;
     }
 
     private void Spin(float dt)
     {
-        var rate = angularVelocity.Length();
+        var rate = AngularVelocity.Length();
         if (rate < 1e-6f) return;
-        var turn = Quaternion.CreateFromAxisAngle(angularVelocity / rate, rate * dt);
+        var turn = Quaternion.CreateFromAxisAngle(AngularVelocity / rate, rate * dt);
         Transform.Rotation = turn * Transform.Rotation;
     }
 }

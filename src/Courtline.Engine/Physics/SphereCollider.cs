@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Courtline.Engine.Physics;
 
-/// <summary>A sphere around <see cref="center"/> (local); its radius scales with the largest axis of the world scale.</summary>
+/// <summary>A sphere around <see cref="Center"/> (local); its radius scales with the largest axis of the world scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    public Vector3 Center { get; set; }
+    public float Radius { get; set; } = 0.5f;
 
     /// <summary>Radius in world units after scaling.</summary>
     public float WorldRadius
@@ -14,11 +14,11 @@ public sealed class SphereCollider : Collider
         get
         {
             var s = WorldScale;
-            return MathF.Max(0f, radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+            return MathF.Max(0f, Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         }
     }
 
-    public Vector3 WorldCenter => Transform.TransformPoint(center);
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     internal override WorldShape ComputeWorldShape() => WorldShape.Sphere(WorldCenter, WorldRadius);
 }

@@ -11,7 +11,8 @@ namespace Courtline.Engine.Platform;
 /// The analytics service of this build: progression events are appended, one JSON object a
 /// line, to "analytics.jsonl" in the data directory and announced through <see cref="Sent"/>
 /// (the event trace listens there). There is no network side. One service per world, kept in
-/// its asset registry (<see cref="Of"/>), so it outlives scene loads.
+/// its asset registry (<see cref="Of"/>), so it outlives scene loads. The first append that
+/// fails is logged once and ends the file's writes for the run; events are still announced.
 /// </summary>
 public sealed class Analytics
 {
@@ -22,6 +23,7 @@ public sealed class Analytics
     private readonly DataDirectory _directory;
     private readonly Log _log;
     private readonly Func<int> _frame;
+    private bool _fileFailed;
 
     public Analytics(DataDirectory directory, Log log, Func<int> frame)
     {
@@ -41,9 +43,7 @@ public sealed class Analytics
     public static Analytics Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var name = typeof(Analytics).FullName!;
-        if (world.Assets.TryGet<Analytics>(name, out var existing)) return existing!;
-        return world.Assets.GetOrCreate(name, () => new Analytics(world.DataDirectory, world.Log, () => world.Time.FrameCount));
+        return world.Assets.GetOrCreate(world, static w => new Analytics(w.DataDirectory, w.Log, () => w.Time.FrameCount));
     }
 
     /// <summary>Marks the service ready. Repeated calls change nothing.</summary>
@@ -92,6 +92,7 @@ public sealed class Analytics
 
     private void Append(ProgressionEvent sent)
     {
+        if (_fileFailed) return;
         var path = FilePath;
         try
         {
@@ -99,13 +100,10 @@ public sealed class Analytics
             // damages the lines before it, which is all a line-per-record log promises.
             File.AppendAllText(path, FormatLine(sent) + "\n", new UTF8Encoding(false));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"{path} could not be appended to: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            _log.Error($"{path} could not be appended to: {e.Message}");
+            _fileFailed = true;
+            _log.Error($"{path} could not be appended to ({e.Message}); analytics events are no longer written to it in this run.");
         }
     }
 }

@@ -2,8 +2,8 @@ namespace Courtline.Engine.Platform;
 
 /// <summary>
 /// The vibration service. The desktop has no motor, so a pulse is announced through
-/// <see cref="Played"/> and a <see cref="CameraShake"/> on the camera turns it into a short
-/// shake; a success is lighter and shorter than a failure. While <see cref="mute"/> is set
+/// <see cref="Played"/> for the game to show in its own way (a short shake of the camera, say);
+/// a success is lighter and shorter than a failure. While <see cref="Mute"/> is set
 /// nothing is played. One per world, in its asset registry, so the mute flag outlives scene loads.
 /// </summary>
 public sealed class Haptics
@@ -12,7 +12,7 @@ public sealed class Haptics
     public static readonly HapticPulse FailurePulse = new(HapticKind.Failure, 0.12f, 0.4f);
 
     /// <summary>Silences every pulse while set.</summary>
-    public bool mute;
+    public bool Mute { get; set; }
 
     public bool IsInitialized { get; private set; }
 
@@ -36,7 +36,7 @@ public sealed class Haptics
 
     public void Play(HapticPulse pulse)
     {
-        if (mute) return;
+        if (Mute) return;
         PlayedCount++;
         Played?.Invoke(pulse);
     }

@@ -11,13 +11,13 @@ namespace Courtline.Engine.Rendering;
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
+    public float FieldOfView { get; set; } = 60f;
 
-    public float nearClipPlane = 0.1f;
-    public float farClipPlane = 500f;
+    public float NearClipPlane { get; set; } = 0.1f;
+    public float FarClipPlane { get; set; } = 500f;
 
     /// <summary>Colour the frame is cleared to before the scene is drawn.</summary>
-    public Color backgroundColor = new(0.55f, 0.6f, 0.7f);
+    public Color BackgroundColor { get; set; } = new(0.55f, 0.6f, 0.7f);
 
     public float Aspect => World.Screen.Height <= 0 ? 1f : World.Screen.Width / (float)World.Screen.Height;
 
@@ -31,9 +31,9 @@ public sealed class Camera : Component
     /// </summary>
     public Matrix4x4 GetProjectionMatrix(float aspect)
     {
-        var f = 1f / MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
-        var n = nearClipPlane;
-        var far = MathF.Max(farClipPlane, n + 1e-3f);
+        var f = 1f / MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+        var n = NearClipPlane;
+        var far = MathF.Max(FarClipPlane, n + 1e-3f);
         var a = aspect <= 0 ? 1f : aspect;
         return new Matrix4x4(
             f / a, 0, 0, 0,
@@ -54,7 +54,7 @@ public sealed class Camera : Component
         var (w, h) = (World.Screen.Width, World.Screen.Height);
         var ndcX = w <= 0 ? 0 : screen.X / w * 2f - 1f;
         var ndcY = h <= 0 ? 0 : screen.Y / h * 2f - 1f;
-        var tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
+        var tanHalf = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
         var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
         var dir = Transform.TransformDirection(local);
         return new Ray(Transform.Position, dir);
@@ -64,7 +64,7 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var local = Transform.InverseTransformDirection(world - Transform.Position);
-        var tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
+        var tanHalf = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
         var z = local.Z;
         var safeZ = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         var ndcX = local.X / (safeZ * tanHalf * Aspect);

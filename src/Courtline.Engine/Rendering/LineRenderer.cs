@@ -9,16 +9,16 @@ public sealed class LineRenderer : Component
     private readonly List<Vector3> _positions = new();
 
     /// <summary>Width in metres.</summary>
-    public float width = 0.1f;
+    public float Width { get; set; } = 0.1f;
 
-    public Color color = Color.White;
-    public LineAlignment alignment = LineAlignment.View;
+    public Color Color { get; set; } = Color.White;
+    public LineAlignment Alignment { get; set; } = LineAlignment.View;
 
     /// <summary>Joins the last point back to the first.</summary>
-    public bool loop;
+    public bool Loop { get; set; }
 
     /// <summary>Number of points; growing adds points at the origin, shrinking drops the last ones.</summary>
-    public int positionCount
+    public int PositionCount
     {
         get => _positions.Count;
         set

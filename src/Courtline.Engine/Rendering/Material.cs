@@ -10,16 +10,16 @@ public sealed class Material
     {
     }
 
-    public Material(Color color) => this.color = color;
+    public Material(Color color) => this.Color = color;
 
-    public Color color = Color.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Texture drawn under the colour, by asset name (without extension); null for none.</summary>
-    public string? textureName;
+    public string? TextureName { get; set; }
 
-    public bool emissive;
-    public bool unlit;
+    public bool Emissive { get; set; }
+    public bool Unlit { get; set; }
 
     /// <summary>True when the colour lets what is behind show through.</summary>
-    public bool IsTransparent => color.A < 0.999f;
+    public bool IsTransparent => Color.A < 0.999f;
 }

@@ -5,9 +5,9 @@ using Courtline.Engine.Mathx;
 namespace Courtline.Engine.Rendering;
 
 /// <summary>
-/// A one-shot burst of particles. <see cref="Play"/> emits <see cref="count"/> particles at the
-/// object's position, flying within <see cref="coneAngle"/> degrees of its up axis; each
-/// <c>Update</c> moves them under <see cref="gravity"/> by scaled frame time and removes those
+/// A one-shot burst of particles. <see cref="Play"/> emits <see cref="Count"/> particles at the
+/// object's position, flying within <see cref="ConeAngle"/> degrees of its up axis; each
+/// <c>Update</c> moves them under <see cref="Gravity"/> by scaled frame time and removes those
 /// past their lifetime. Directions, speeds and lifetimes are drawn from the engine's random
 /// generator, so a seed repeats a burst exactly. The renderer only draws.
 /// </summary>
@@ -16,34 +16,34 @@ public sealed class ParticleEffect : Component
     private Particle[] _particles = [];
     private int _alive;
 
-    public int count = 24;
+    public int Count { get; set; } = 24;
 
     /// <summary>Launch speed in m/s; each particle gets between speed × (1 − speedSpread) and speed.</summary>
-    public float speed = 4f;
+    public float Speed { get; set; } = 4f;
 
-    public float speedSpread = 0.5f;
+    public float SpeedSpread { get; set; } = 0.5f;
 
     /// <summary>Seconds a particle lives; each one gets between lifetime × (1 − lifetimeSpread) and lifetime.</summary>
-    public float lifetime = 1f;
+    public float Lifetime { get; set; } = 1f;
 
-    public float lifetimeSpread = 0.3f;
+    public float LifetimeSpread { get; set; } = 0.3f;
 
-    public Color startColor = Color.White;
-    public Color endColor = Color.White.WithAlpha(0f);
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     /// <summary>Acceleration in m/s².</summary>
-    public Vector3 gravity = new(0f, -9.81f, 0f);
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Particle size in metres at birth and at death.</summary>
-    public float startSize = 0.1f;
+    public float StartSize { get; set; } = 0.1f;
 
-    public float endSize = 0.02f;
+    public float EndSize { get; set; } = 0.02f;
 
     /// <summary>Half-angle in degrees of the launch cone around the object's up; 180 throws everywhere.</summary>
-    public float coneAngle = 45f;
+    public float ConeAngle { get; set; } = 45f;
 
     /// <summary>Plays once each time the component is enabled.</summary>
-    public bool playOnEnable;
+    public bool PlayOnEnable { get; set; }
 
     public int AliveCount => _alive;
     public bool IsPlaying => _alive > 0;
@@ -54,18 +54,18 @@ public sealed class ParticleEffect : Component
         return ref _particles[index];
     }
 
-    public Color ColorOf(in Particle p) => Color.Lerp(startColor, endColor, p.LifeFraction);
+    public Color ColorOf(in Particle p) => Color.Lerp(StartColor, EndColor, p.LifeFraction);
 
-    public float SizeOf(in Particle p) => startSize + (endSize - startSize) * p.LifeFraction;
+    public float SizeOf(in Particle p) => StartSize + (EndSize - StartSize) * p.LifeFraction;
 
     /// <summary>Emits a new burst; particles of an earlier burst still flying are kept.</summary>
     public void Play()
     {
-        var n = Math.Max(0, count);
+        var n = Math.Max(0, Count);
         if (_particles.Length < _alive + n) Array.Resize(ref _particles, _alive + n);
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        var cosCone = MathF.Cos(Math.Clamp(coneAngle, 0f, 180f) * Rotations.Deg2Rad);
+        var cosCone = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Rotations.Deg2Rad);
         for (var i = 0; i < n; i++)
         {
             // Uniform over the spherical cap: cos θ uniform between 1 and cos(cone).
@@ -73,8 +73,8 @@ public sealed class ParticleEffect : Component
             var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
             var phi = Random.Range(0f, 2f * MathF.PI);
             var dir = new Vector3(sinTheta * MathF.Cos(phi), cosTheta, sinTheta * MathF.Sin(phi));
-            var v = Vector3.Transform(dir, rotation) * (speed * (1f - Random.Value * Math.Clamp(speedSpread, 0f, 1f)));
-            var life = lifetime * (1f - Random.Value * Math.Clamp(lifetimeSpread, 0f, 1f));
+            var v = Vector3.Transform(dir, rotation) * (Speed * (1f - Random.Value * Math.Clamp(SpeedSpread, 0f, 1f)));
+            var life = Lifetime * (1f - Random.Value * Math.Clamp(LifetimeSpread, 0f, 1f));
             _particles[_alive++] = new Particle { Position = origin, Velocity = v, Age = 0f, Lifetime = life };
         }
     }
@@ -85,7 +85,7 @@ public sealed class ParticleEffect : Component
     protected override void OnEnable()
     {
         Scene.Renderers.Add(this);
-        if (playOnEnable) Play();
+        if (PlayOnEnable) Play();
     }
 
     protected override void OnDisable()
@@ -110,7 +110,7 @@ public sealed class ParticleEffect : Component
                 continue;
             }
 
-            p.Velocity += gravity * dt;
+            p.Velocity += Gravity * dt;
             p.Position += p.Velocity * dt;
             i++;
         }

@@ -5,8 +5,8 @@ namespace Courtline.Engine.Rendering;
 
 /// <summary>
 /// A fading ribbon behind a moving object. In <c>LateUpdate</c> it drops points older than
-/// <see cref="time"/> and, while <see cref="emitting"/>, records the object's world position
-/// once it has moved <see cref="minVertexDistance"/> from the last point. The renderer draws
+/// <see cref="Lifetime"/> and, while <see cref="Emitting"/>, records the object's world position
+/// once it has moved <see cref="MinVertexDistance"/> from the last point. The renderer draws
 /// the points oldest first and ends the ribbon at the object's current position. Ages use
 /// scaled game time, so a frozen clock freezes the trail.
 /// </summary>
@@ -19,21 +19,21 @@ public sealed class TrailRenderer : Component
     private bool _hasRecorded;
 
     /// <summary>Seconds a point lives.</summary>
-    public float time = 0.5f;
+    public float Lifetime { get; set; } = 0.5f;
 
-    /// <summary>Width in metres at the head; the tail narrows to <see cref="endWidth"/>.</summary>
-    public float width = 0.1f;
+    /// <summary>Width in metres at the head; the tail narrows to <see cref="EndWidth"/>.</summary>
+    public float Width { get; set; } = 0.1f;
 
-    public float endWidth;
-    public Color color = Color.White;
+    public float EndWidth { get; set; }
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Colour at the tail; by default the head colour, fully transparent.</summary>
-    public Color? endColor;
+    public Color? EndColor { get; set; }
 
     /// <summary>Metres the object must move before a new point is recorded.</summary>
-    public float minVertexDistance = 0.05f;
+    public float MinVertexDistance { get; set; } = 0.05f;
 
-    public bool emitting = true;
+    public bool Emitting { get; set; } = true;
 
     public int PointCount => _count;
 
@@ -45,9 +45,9 @@ public sealed class TrailRenderer : Component
     }
 
     /// <summary>How far through its life a point of that time is at <paramref name="now"/>: 0 new, 1 about to expire.</summary>
-    public float AgeFraction(TrailPoint point, float now) => time <= 0 ? 1f : Math.Clamp((now - point.Time) / time, 0f, 1f);
+    public float AgeFraction(TrailPoint point, float now) => Lifetime <= 0 ? 1f : Math.Clamp((now - point.Time) / Lifetime, 0f, 1f);
 
-    public Color TailColor => endColor ?? color.WithAlpha(0f);
+    public Color TailColor => EndColor ?? Color.WithAlpha(0f);
 
     /// <summary>Forgets every point, for example after the object jumped.</summary>
     public void Clear()
@@ -69,15 +69,15 @@ public sealed class TrailRenderer : Component
 
     internal void Record(Vector3 position, float now)
     {
-        while (_count > 0 && now - _points[_start].Time > time)
+        while (_count > 0 && now - _points[_start].Time > Lifetime)
         {
             _start = (_start + 1) % _points.Length;
             _count--;
         }
 
-        if (!emitting) return;
+        if (!Emitting) return;
         // Compared with the last recorded point even after it expired, so a still object's trail empties.
-        if (_hasRecorded && Vector3.DistanceSquared(_lastRecorded, position) < minVertexDistance * minVertexDistance) return;
+        if (_hasRecorded && Vector3.DistanceSquared(_lastRecorded, position) < MinVertexDistance * MinVertexDistance) return;
 
         _lastRecorded = position;
         _hasRecorded = true;

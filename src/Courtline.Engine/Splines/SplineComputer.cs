@@ -13,10 +13,10 @@ namespace Courtline.Engine.Splines;
 public sealed class SplineComputer : Component
 {
     /// <summary>Samples per segment of the arc-length table; more gives steadier speed on tight bends.</summary>
-    public int samplesPerSegment = 10;
+    public int SamplesPerSegment { get; set; } = 10;
 
     /// <summary>How the points are joined.</summary>
-    public PathType type = PathType.CatmullRom;
+    public PathType Type { get; set; } = PathType.CatmullRom;
 
     private readonly List<Vector3> _points = new();
     private readonly SampledCurve _curve = new();
@@ -85,12 +85,12 @@ public sealed class SplineComputer : Component
     {
         get
         {
-            var samples = Math.Max(1, samplesPerSegment);
-            if (_dirty || samples != _builtSamples || type != _builtType)
+            var samples = Math.Max(1, SamplesPerSegment);
+            if (_dirty || samples != _builtSamples || Type != _builtType)
             {
-                _curve.Build(CollectionsMarshal.AsSpan(_points), type, samples);
+                _curve.Build(CollectionsMarshal.AsSpan(_points), Type, samples);
                 _builtSamples = samples;
-                _builtType = type;
+                _builtType = Type;
                 _dirty = false;
             }
 

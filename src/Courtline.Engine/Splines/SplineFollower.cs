@@ -6,25 +6,25 @@ namespace Courtline.Engine.Splines;
 
 /// <summary>
 /// Moves its object along a <see cref="SplineComputer"/> at a constant speed over the arc
-/// length. In <c>Update</c>, while <see cref="follow"/> is on, it advances by
-/// <see cref="followSpeed"/> times the scaled frame time, places the object on the curve and,
-/// on arriving at the last point, stops there and raises <see cref="onEndReached"/> once. It
+/// length. In <c>Update</c>, while <see cref="Follow"/> is on, it advances by
+/// <see cref="FollowSpeed"/> times the scaled frame time, places the object on the curve and,
+/// on arriving at the last point, stops there and raises <see cref="OnEndReached"/> once. It
 /// raises it again only after it has left the end (a restart, a new spline, or a spline that
 /// grew past it).
 /// </summary>
 public sealed class SplineFollower : Component
 {
     /// <summary>Speed along the path in world units per second of scaled time.</summary>
-    public float followSpeed = 1f;
+    public float FollowSpeed { get; set; } = 1f;
 
     /// <summary>The switch: the follower moves only while it is on.</summary>
-    public bool follow;
+    public bool Follow { get; set; }
 
     /// <summary>Keeps the object's own height; only x and z follow the curve.</summary>
-    public bool keepOwnHeight;
+    public bool KeepOwnHeight { get; set; }
 
-    /// <summary>Turns the object's forward along the direction of travel (yaw only when <see cref="keepOwnHeight"/> is on).</summary>
-    public bool faceDirection = true;
+    /// <summary>Turns the object's forward along the direction of travel (yaw only when <see cref="KeepOwnHeight"/> is on).</summary>
+    public bool FaceDirection { get; set; } = true;
 
     private SplineComputer? _spline;
     private int _splineGeneration;
@@ -32,10 +32,10 @@ public sealed class SplineFollower : Component
     private bool _endSignalled;
 
     /// <summary>Raised once when the follower arrives at the end of the path.</summary>
-    public event Action? onEndReached;
+    public event Action? OnEndReached;
 
     /// <summary>The path to follow. Assigning one, even the same, starts again from its first point.</summary>
-    public SplineComputer? spline
+    public SplineComputer? Spline
     {
         get => _spline;
         set
@@ -48,7 +48,7 @@ public sealed class SplineFollower : Component
     }
 
     /// <summary>Share of the path's arc length travelled, 0 to 1.</summary>
-    public double percent
+    public double Percent
     {
         get
         {
@@ -59,7 +59,7 @@ public sealed class SplineFollower : Component
     }
 
     /// <summary>Distance travelled along the path in world units.</summary>
-    public float distance
+    public float Distance
     {
         get
         {
@@ -69,7 +69,7 @@ public sealed class SplineFollower : Component
     }
 
     /// <summary>The last place the follower put its object at.</summary>
-    public SplineSample result { get; private set; }
+    public SplineSample Result { get; private set; }
 
     /// <summary>Jumps to <paramref name="value"/> (0 to 1) of the arc length and places the object there at once.</summary>
     public void SetPercent(double value)
@@ -90,13 +90,13 @@ public sealed class SplineFollower : Component
     {
         Sync();
         var s = _spline;
-        if (!follow || s is null || s.PointCount == 0) return;
+        if (!Follow || s is null || s.PointCount == 0) return;
 
         var length = s.Length;
         if (_distance < length)
         {
             _endSignalled = false;
-            var step = followSpeed * Time.DeltaTime;
+            var step = FollowSpeed * Time.DeltaTime;
             if (float.IsFinite(step)) _distance = Math.Clamp(_distance + step, 0f, length);
         }
         else
@@ -108,7 +108,7 @@ public sealed class SplineFollower : Component
         if (_distance >= length && !_endSignalled)
         {
             _endSignalled = true;
-            onEndReached?.Invoke();
+            OnEndReached?.Invoke();
         }
     }
 
@@ -125,15 +125,15 @@ public sealed class SplineFollower : Component
     private void Place(SplineComputer s)
     {
         var sample = s.EvaluateAtDistance(_distance);
-        result = sample;
+        Result = sample;
         var t = Transform;
         var position = sample.Position;
-        if (keepOwnHeight) position.Y = t.Position.Y;
+        if (KeepOwnHeight) position.Y = t.Position.Y;
         t.Position = position;
 
-        if (!faceDirection) return;
+        if (!FaceDirection) return;
         var direction = sample.Tangent;
-        if (keepOwnHeight) direction.Y = 0f;
+        if (KeepOwnHeight) direction.Y = 0f;
         if (direction.LengthSquared() > 1e-8f) t.Rotation = Rotations.LookRotation(direction, Vector3.UnitY);
     }
 }

@@ -8,7 +8,8 @@ namespace Courtline.Engine.Storage;
 /// Whole-file writes that never leave a torn file: the bytes go to a temporary file beside
 /// the target, which is flushed to disk and then moved over the target in one rename. A crash
 /// at any point leaves either the old file or the new one. A process killed mid-write leaves
-/// its temporary file behind; the next successful write of the same target removes it.
+/// its temporary file behind; the next successful write of the same target removes it, and so
+/// does <see cref="RemoveStaleTemporaries"/>, which readers call when they first load a file.
 /// </summary>
 public static class AtomicFile
 {
@@ -41,6 +42,25 @@ public static class AtomicFile
         }
 
         DeleteStaleTemps(dir, name);
+    }
+
+    /// <summary>Removes temporary files that killed writers of <paramref name="path"/> left beside it; those of running processes are kept.</summary>
+    public static void RemoveStaleTemporaries(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return;
+        }
+
+        var dir = Path.GetDirectoryName(full);
+        if (dir is null || !Directory.Exists(dir)) return;
+        DeleteStaleTemps(dir, Path.GetFileName(full));
     }
 
     /// <summary>The file's text, or null when it does not exist or cannot be read.</summary>

@@ -92,7 +92,7 @@ public sealed class Canvas
         for (var i = 0; i < roots.Count; i++) Collect(roots[i], into);
     }
 
-    /// <summary>The topmost active element with <see cref="UIElement.raycastTarget"/> under a screen point, or null.</summary>
+    /// <summary>The topmost active element with <see cref="UIElement.RaycastTarget"/> under a screen point, or null.</summary>
     public UIElement? Raycast(Vector2 screen)
     {
         var point = ScreenToCanvas(screen);
@@ -189,7 +189,7 @@ public sealed class Canvas
             _bindings[i] = b with { Element = null };
         }
 
-        if (FocusedField is { } field && (!field.IsActiveAndEnabled || !field.interactable)) FocusedField = null;
+        if (FocusedField is { } field && (!field.IsActiveAndEnabled || !field.Interactable)) FocusedField = null;
     }
 
     private void TypeIntoFocusedField(InputState input)
@@ -261,7 +261,7 @@ public sealed class Canvas
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UIElement { raycastTarget: true, IsActiveAndEnabled: true } e && e.GetCanvasRect().Contains(point)) top = e;
+            if (components[i] is UIElement { RaycastTarget: true, IsActiveAndEnabled: true } e && e.GetCanvasRect().Contains(point)) top = e;
         }
 
         for (var i = 0; i < go.Transform.ChildCount; i++) HitIn(go.Transform.GetChild(i).GameObject, point, ref top);

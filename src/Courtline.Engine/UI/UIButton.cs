@@ -3,29 +3,29 @@ using System.Numerics;
 namespace Courtline.Engine.UI;
 
 /// <summary>
-/// A pressable rectangle. <see cref="onClick"/> fires once when a finger that went down on the
+/// A pressable rectangle. <see cref="OnClick"/> fires once when a finger that went down on the
 /// button lifts inside it while the button is interactable. A button takes one finger at a
 /// time; further fingers on it are still kept from the game.
 /// </summary>
 public sealed class UIButton : UIElement
 {
-    public readonly UIEvent onClick = new();
+    public UIEvent OnClick { get; } = new();
 
-    public bool interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Colours per state (red, green, blue, alpha, each 0 to 1); see <see cref="CurrentColor"/>.</summary>
-    public Vector4 normalColor = Vector4.One;
-    public Vector4 highlightedColor = new(0.95f, 0.95f, 0.95f, 1f);
-    public Vector4 pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
-    public Vector4 disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Vector4 NormalColor { get; set; } = Vector4.One;
+    public Vector4 HighlightedColor { get; set; } = new(0.95f, 0.95f, 0.95f, 1f);
+    public Vector4 PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Vector4 DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Corner radius in canvas units.</summary>
-    public float cornerRadius;
+    public float CornerRadius { get; set; }
 
     private bool _held;
     private bool _inside;
 
-    public UIButton() => raycastTarget = true;
+    public UIButton() => RaycastTarget = true;
 
     /// <summary>A finger that went down on the button is still down and over it.</summary>
     public bool IsPressed => _held && _inside;
@@ -34,17 +34,17 @@ public sealed class UIButton : UIElement
     public bool IsHovered { get; internal set; }
 
     public UIButtonState State =>
-        !interactable ? UIButtonState.Disabled
+        !Interactable ? UIButtonState.Disabled
         : IsPressed ? UIButtonState.Pressed
         : IsHovered ? UIButtonState.Highlighted
         : UIButtonState.Normal;
 
     public Vector4 CurrentColor => State switch
     {
-        UIButtonState.Disabled => disabledColor,
-        UIButtonState.Pressed => pressedColor,
-        UIButtonState.Highlighted => highlightedColor,
-        _ => normalColor,
+        UIButtonState.Disabled => DisabledColor,
+        UIButtonState.Pressed => PressedColor,
+        UIButtonState.Highlighted => HighlightedColor,
+        _ => NormalColor,
     };
 
     internal override bool HandlesPointer => true;
@@ -64,7 +64,7 @@ public sealed class UIButton : UIElement
         var inside = GetCanvasRect().Contains(canvasPoint);
         _held = false;
         _inside = false;
-        if (inside && interactable && IsActiveAndEnabled) onClick.Invoke(Log);
+        if (inside && Interactable && IsActiveAndEnabled) OnClick.Invoke(Log);
     }
 
     internal override void PointerCancel()

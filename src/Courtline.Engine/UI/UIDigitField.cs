@@ -5,36 +5,36 @@ namespace Courtline.Engine.UI;
 
 /// <summary>
 /// A one-line field that holds digits only. A tap on it gives it the keyboard focus; while
-/// focused, typed digits are appended (up to <see cref="characterLimit"/>), other characters
+/// focused, typed digits are appended (up to <see cref="CharacterLimit"/>), other characters
 /// are ignored, Backspace removes the last digit, and Enter, Escape or a touch elsewhere ends
-/// the focus. <see cref="onValueChanged"/> fires with the new text whenever it changes.
+/// the focus. <see cref="OnValueChanged"/> fires with the new text whenever it changes.
 /// </summary>
 public sealed class UIDigitField : UIElement
 {
-    public readonly UIEvent<string> onValueChanged = new();
+    public UIEvent<string> OnValueChanged { get; } = new();
 
-    public bool interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Most digits the field holds; 0 or less means no limit.</summary>
-    public int characterLimit;
+    public int CharacterLimit { get; set; }
 
-    /// <summary>Shown in <see cref="placeholderColor"/> while the field is empty.</summary>
-    public string placeholder = "";
+    /// <summary>Shown in <see cref="PlaceholderColor"/> while the field is empty.</summary>
+    public string Placeholder { get; set; } = "";
 
     /// <summary>Line height in canvas units.</summary>
-    public float fontSize = 48f;
+    public float FontSize { get; set; } = 48f;
 
     /// <summary>Colours: red, green, blue, alpha, each 0 to 1.</summary>
-    public Vector4 textColor = new(0f, 0f, 0f, 1f);
-    public Vector4 placeholderColor = new(0.5f, 0.5f, 0.5f, 1f);
-    public Vector4 backgroundColor = Vector4.One;
+    public Vector4 TextColor { get; set; } = new(0f, 0f, 0f, 1f);
+    public Vector4 PlaceholderColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
+    public Vector4 BackgroundColor { get; set; } = Vector4.One;
 
-    public HorizontalAlignment horizontalAlignment = HorizontalAlignment.Center;
+    public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
 
     private string _text = "";
     private bool _held;
 
-    public UIDigitField() => raycastTarget = true;
+    public UIDigitField() => RaycastTarget = true;
 
     /// <summary>Setting it keeps only the digits, cuts to the limit, and notifies when the result differs.</summary>
     public string Text
@@ -59,7 +59,7 @@ public sealed class UIDigitField : UIElement
     internal override void PointerUp(Vector2 canvasPoint)
     {
         _held = false;
-        if (interactable && IsActiveAndEnabled && GetCanvasRect().Contains(canvasPoint)) Canvas.Focus(this);
+        if (Interactable && IsActiveAndEnabled && GetCanvasRect().Contains(canvasPoint)) Canvas.Focus(this);
     }
 
     internal override void PointerCancel() => _held = false;
@@ -87,13 +87,13 @@ public sealed class UIDigitField : UIElement
         Apply(next.ToString());
     }
 
-    private bool Full(int length) => characterLimit > 0 && length >= characterLimit;
+    private bool Full(int length) => CharacterLimit > 0 && length >= CharacterLimit;
 
     private void Apply(string next)
     {
         if (next == _text) return;
         _text = next;
-        onValueChanged.Invoke(next, Log);
+        OnValueChanged.Invoke(next, Log);
     }
 
     private string Sanitize(string? value)

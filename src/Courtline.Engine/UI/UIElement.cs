@@ -13,7 +13,7 @@ public abstract class UIElement : Component
     private UIRect? _rect;
 
     /// <summary>Whether a touch on this element is taken by the interface instead of reaching game code.</summary>
-    public bool raycastTarget;
+    public bool RaycastTarget { get; set; }
 
     public UIRect Rect
     {

@@ -2,55 +2,9 @@ using Courtline.Engine.Diagnostics;
 
 namespace Courtline.Engine.UI;
 
-/// <summary>
-/// A list of listeners an element calls, in the order they were added. Adding or removing
-/// during a call takes effect from the next call. A listener that throws is logged and the
-/// remaining listeners still run.
-/// </summary>
-public sealed class UIEvent
+/// <summary>An element's event without an argument (a button's click); see <see cref="UIListenerList{TListener}"/>.</summary>
+public sealed class UIEvent : UIListenerList<Action>
 {
-    private Action[] _listeners = [];
-
-    public int ListenerCount => _listeners.Length;
-
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action[_listeners.Length + 1];
-        _listeners.CopyTo(next, 0);
-        next[^1] = listener;
-        _listeners = next;
-    }
-
-    public void RemoveListener(Action listener)
-    {
-        var index = Array.IndexOf(_listeners, listener);
-        if (index < 0) return;
-        var next = new Action[_listeners.Length - 1];
-        Array.Copy(_listeners, 0, next, 0, index);
-        Array.Copy(_listeners, index + 1, next, index, next.Length - index);
-        _listeners = next;
-    }
-
-    public void RemoveAllListeners() => _listeners = [];
-
     /// <summary>Calls every listener; exceptions are written to <paramref name="log"/>.</summary>
-    public void Invoke(Log log)
-    {
-        ArgumentNullException.ThrowIfNull(log);
-        var listeners = _listeners;
-        for (var i = 0; i < listeners.Length; i++)
-        {
-            try
-            {
-                listeners[i]();
-            }
-#pragma warning disable CA1031 // A failing listener is reported and the others still run.
-            catch (Exception e)
-#pragma warning restore CA1031
-            {
-                log.Error($"UI listener failed: {e}");
-            }
-        }
-    }
+    public void Invoke(Log log) => InvokeAll(0, log, static (listener, _) => listener());
 }

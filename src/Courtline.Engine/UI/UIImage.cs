@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Courtline.Engine.UI;
 
 /// <summary>
-/// A coloured rectangle or a tinted sprite, filled horizontally from <see cref="fillOrigin"/> by
-/// <see cref="FillAmount"/>. Does not block touches unless <see cref="UIElement.raycastTarget"/>
+/// A coloured rectangle or a tinted sprite, filled horizontally from <see cref="FillOrigin"/> by
+/// <see cref="FillAmount"/>. Does not block touches unless <see cref="UIElement.RaycastTarget"/>
 /// is set, so decoration never swallows a tap meant for the game.
 /// </summary>
 public sealed class UIImage : UIElement
@@ -12,15 +12,15 @@ public sealed class UIImage : UIElement
     private float _fillAmount = 1f;
 
     /// <summary>Red, green, blue, alpha, each 0 to 1; multiplies the sprite when there is one.</summary>
-    public Vector4 color = Vector4.One;
+    public Vector4 Color { get; set; } = Vector4.One;
 
     /// <summary>Name of the sprite or texture asset; a plain rectangle when null.</summary>
-    public string? sprite;
+    public string? Sprite { get; set; }
 
-    public FillOrigin fillOrigin = FillOrigin.Left;
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
 
     /// <summary>Fit the sprite inside the rectangle keeping its proportions instead of stretching it.</summary>
-    public bool preserveAspect;
+    public bool PreserveAspect { get; set; }
 
     /// <summary>Shown fraction of the width, held within 0 to 1 (NaN counts as 0).</summary>
     public float FillAmount
@@ -34,7 +34,7 @@ public sealed class UIImage : UIElement
     {
         var r = GetCanvasRect();
         var width = r.Width * _fillAmount;
-        var x = fillOrigin == FillOrigin.Left ? r.X : r.Right - width;
+        var x = FillOrigin == FillOrigin.Left ? r.X : r.Right - width;
         return new CanvasRect(x, r.Y, width, r.Height);
     }
 }

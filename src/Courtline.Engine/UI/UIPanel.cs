@@ -6,10 +6,10 @@ namespace Courtline.Engine.UI;
 public sealed class UIPanel : UIElement
 {
     /// <summary>Red, green, blue, alpha, each 0 to 1.</summary>
-    public Vector4 color = new(0f, 0f, 0f, 0.6f);
+    public Vector4 Color { get; set; } = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>Corner radius in canvas units; 0 draws square corners.</summary>
-    public float cornerRadius;
+    public float CornerRadius { get; set; }
 
-    public UIPanel() => raycastTarget = true;
+    public UIPanel() => RaycastTarget = true;
 }

@@ -7,40 +7,40 @@ namespace Courtline.Engine.UI;
 /// An anchored rectangle on the canvas. All values are in canvas units with y growing downward.
 /// The parent rectangle is that of the nearest ancestor object with a <see cref="UIRect"/>, or
 /// the full reference surface when there is none. The anchors are fractions of the parent
-/// (0,0 its top-left corner, 1,1 its bottom-right); <see cref="sizeDelta"/> is added to the span
-/// between the anchors, and <see cref="anchoredPosition"/> moves the <see cref="pivot"/> away
+/// (0,0 its top-left corner, 1,1 its bottom-right); <see cref="SizeDelta"/> is added to the span
+/// between the anchors, and <see cref="AnchoredPosition"/> moves the <see cref="Pivot"/> away
 /// from the point the pivot takes between the anchors. The object's transform plays no part.
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>The point of the rectangle that <see cref="anchoredPosition"/> places, as a fraction of its size (0,0 top-left).</summary>
-    public Vector2 pivot = new(0.5f, 0.5f);
+    /// <summary>The point of the rectangle that <see cref="AnchoredPosition"/> places, as a fraction of its size (0,0 top-left).</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100f, 100f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>Stretches over the whole parent.</summary>
     public UIRect SetFull()
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        pivot = new Vector2(0.5f, 0.5f);
-        anchoredPosition = Vector2.Zero;
-        sizeDelta = Vector2.Zero;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
         return this;
     }
 
     /// <summary>A fixed-size rectangle of <paramref name="width"/> × <paramref name="height"/> whose centre is at (<paramref name="x"/>, <paramref name="y"/>), measured from the parent's top-left corner.</summary>
     public UIRect SetCentered(float x, float y, float width, float height)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.Zero;
-        pivot = new Vector2(0.5f, 0.5f);
-        anchoredPosition = new Vector2(x, y);
-        sizeDelta = new Vector2(width, height);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.Zero;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = new Vector2(x, y);
+        SizeDelta = new Vector2(width, height);
         return this;
     }
 
@@ -63,7 +63,7 @@ public sealed class UIRect : Component
     public CanvasRect GetCanvasRect()
     {
         var parent = ParentRect?.GetCanvasRect() ?? Canvas.Surface;
-        return Layout(parent, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta);
+        return Layout(parent, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
     }
 
     /// <summary>The anchoring arithmetic on its own, for a given parent rectangle.</summary>

@@ -6,21 +6,21 @@ namespace Courtline.Engine.UI;
 /// A horizontal slider from <see cref="MinValue"/> at the left edge to <see cref="MaxValue"/> at
 /// the right. A finger that goes down on it sets the value under the finger and drags it along
 /// the width. The value is always held within the range (rounded when <see cref="WholeNumbers"/>),
-/// and <see cref="onValueChanged"/> fires only when the stored value actually changes.
+/// and <see cref="OnValueChanged"/> fires only when the stored value actually changes.
 /// </summary>
 public sealed class UISlider : UIElement
 {
-    public readonly UIEvent<float> onValueChanged = new();
+    public UIEvent<float> OnValueChanged { get; } = new();
 
-    public bool interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Colours (red, green, blue, alpha, each 0 to 1) of the track, the part left of the handle, and the handle.</summary>
-    public Vector4 trackColor = new(0.25f, 0.25f, 0.25f, 1f);
-    public Vector4 fillColor = new(0.9f, 0.9f, 0.9f, 1f);
-    public Vector4 handleColor = Vector4.One;
+    public Vector4 TrackColor { get; set; } = new(0.25f, 0.25f, 0.25f, 1f);
+    public Vector4 FillColor { get; set; } = new(0.9f, 0.9f, 0.9f, 1f);
+    public Vector4 HandleColor { get; set; } = Vector4.One;
 
     /// <summary>Handle width in canvas units; it spans the slider's height.</summary>
-    public float handleWidth = 40f;
+    public float HandleWidth { get; set; } = 40f;
 
     private float _min;
     private float _max = 1f;
@@ -28,7 +28,7 @@ public sealed class UISlider : UIElement
     private bool _wholeNumbers;
     private bool _dragging;
 
-    public UISlider() => raycastTarget = true;
+    public UISlider() => RaycastTarget = true;
 
     /// <summary>Changing the range re-holds the value within it, notifying when that moves it.</summary>
     public float MinValue
@@ -62,7 +62,7 @@ public sealed class UISlider : UIElement
         }
     }
 
-    /// <summary>Setting it holds the value in range and raises <see cref="onValueChanged"/> when the held value differs from the current one.</summary>
+    /// <summary>Setting it holds the value in range and raises <see cref="OnValueChanged"/> when the held value differs from the current one.</summary>
     public float Value
     {
         get => _value;
@@ -71,7 +71,7 @@ public sealed class UISlider : UIElement
             var next = Hold(value);
             if (next == _value) return;
             _value = next;
-            onValueChanged.Invoke(next, Log);
+            OnValueChanged.Invoke(next, Log);
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class UISlider : UIElement
 
     private void DragTo(Vector2 canvasPoint)
     {
-        if (!interactable || !IsActiveAndEnabled) return;
+        if (!Interactable || !IsActiveAndEnabled) return;
         var r = GetCanvasRect();
         if (r.Width <= 0f) return;
         NormalizedValue = (canvasPoint.X - r.X) / r.Width;

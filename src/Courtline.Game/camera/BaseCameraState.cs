@@ -57,8 +57,8 @@ public abstract class BaseCameraState
         var goal = changeFOV ? targetFOV : deafultFOV;
         var rate = changeFOV ? fOVChangeSpeed : defaultFOVChangeSpeed;
         var f = Math.Clamp(rate * Utility.FrameTime(camera), 0f, 1f);
-        currentFOV = cam.fieldOfView + (goal - cam.fieldOfView) * f;
-        cam.fieldOfView = currentFOV;
+        currentFOV = cam.FieldOfView + (goal - cam.FieldOfView) * f;
+        cam.FieldOfView = currentFOV;
     }
 
     /// <summary>Eases the pivot's local position toward <see cref="posOffset"/>.</summary>

@@ -92,6 +92,9 @@ public static class CameraStates
         return state;
     }
 
+    /// <summary>The values state <paramref name="name"/> is made with: those of "tuning.json", else the defaults.</summary>
+    public static CameraStateTuning TuningFor(World world, string name) => TuningOf(world, name);
+
     private static CameraStateTuning TuningOf(World world, string name) =>
         Tuning.Of(world).Cameras.TryGetValue(name, out var tuned) ? tuned : Defaults[name];
 }

@@ -86,12 +86,16 @@ public sealed class PlayerFollowerForCamera : Component
         Scene.Tweens.KillTarget(Transform, false);
     }
 
-    /// <summary>Over one second, turns level toward the shooting spot.</summary>
+    /// <summary>
+    /// Over one second, turns level toward the basket, so a carrier who caught a pass beyond the
+    /// shooting spot still has the basket ahead; toward the shooting spot when there is no basket place.
+    /// </summary>
     public void LookHoopSlowly()
     {
         Scene.Tweens.KillTarget(Transform, false);
-        if (shootArea is null) return;
-        var spot = shootArea.Position;
+        var toward = MainManager.Of(World).Globals.selectedShootArea?.BasketPlace ?? shootArea;
+        if (toward is null) return;
+        var spot = toward.Position;
         Scene.Tweens.LookAt(Transform, new Vector3(spot.X, Transform.Position.Y, spot.Z), 1f);
     }
 

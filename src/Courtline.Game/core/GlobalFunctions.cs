@@ -77,7 +77,7 @@ public sealed class GlobalFunctions : Component
         if (globals.gameState == GlobalVariables.GameState.LevelEnd) return;
         StartRoutine(LevelEndAfterWhile(WaitTime, complete: false));
         globals.gameState = GlobalVariables.GameState.LevelEnd;
-        if (registry.timingBar is { } bar && bar.Transform.ChildCount > 0) bar.Transform.GetChild(0).GameObject.SetActive(false);
+        registry.timingBar?.panel?.SetActive(false);
         LevelEnded?.Invoke(false, WaitTime);
         Analytics.Of(World).Progression(ProgressionKind.Fail, level);
     }

@@ -57,13 +57,13 @@ public sealed class SelectableArea : Component
     {
         collider ??= GetComponent<SphereCollider>();
         if (collider is null) return;
-        var old = collider.radius;
-        collider.radius = val;
+        var old = collider.Radius;
+        collider.Radius = val;
         if (areaType != GlobalVariables.SelectableAreaType.Teammate) return;
         if (val == 0f)
         {
             StartRoutine(TryToChaneSphereColSizeAfterWhile());
-            collider.radius = old;
+            collider.Radius = old;
             return;
         }
 
@@ -88,7 +88,7 @@ public sealed class SelectableArea : Component
     private void SetMaterial(Material? material)
     {
         if (meshRenderer is null || material is null) return;
-        if (meshRenderer.materials.Length == 0) meshRenderer.materials = [material];
-        else meshRenderer.materials[0] = material;
+        if (meshRenderer.Materials.Length == 0) meshRenderer.Materials = [material];
+        else meshRenderer.Materials[0] = material;
     }
 }

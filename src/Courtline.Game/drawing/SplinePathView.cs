@@ -30,7 +30,7 @@ public sealed class SplinePathView : Component
     public void SetMaterial(Material newMaterial)
     {
         material = newMaterial;
-        if (_line is not null) _line.color = newMaterial.color;
+        if (_line is not null) _line.Color = newMaterial.Color;
     }
 
     protected override void Awake()
@@ -38,7 +38,7 @@ public sealed class SplinePathView : Component
         _spline = GetComponent<SplineComputer>();
         _line = GetComponent<LineRenderer>();
         if (_spline is not null) _spline.PointsChanged += OnPointsChanged;
-        if (material is not null && _line is not null) _line.color = material.color;
+        if (material is not null && _line is not null) _line.Color = material.Color;
     }
 
     protected override void OnDestroy()

@@ -1,7 +1,8 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text;
+using Courtline.Engine.Diagnostics;
 
 namespace Courtline.Game;
 
@@ -61,7 +62,7 @@ internal static class SaveFileFormat
         }
         catch (JsonException e)
         {
-            problem = "not valid JSON: " + e.Message;
+            problem = "not valid JSON: " + Excerpt.Of(e.Message);
             return null;
         }
     }
@@ -99,14 +100,14 @@ internal static class SaveFileFormat
             var keyText = key.GetString()!;
             if (!seen.Add(keyText))
             {
-                problem = $"the key \"{keyText}\" appears twice";
+                problem = $"the key \"{Excerpt.Of(keyText)}\" appears twice";
                 return null;
             }
 
             var valueText = value.GetString()!;
             if (!HoldsOneValue(valueText))
             {
-                problem = $"the value of \"{keyText}\" holds no value";
+                problem = $"the value of \"{Excerpt.Of(keyText)}\" holds no value";
                 return null;
             }
 

@@ -6,6 +6,16 @@ public static class SaveKeys
     /// <summary>The level reached; the first level until something is saved.</summary>
     public static readonly Keys<int> _level = new("Level", 1);
 
+    /// <summary>
+    /// Highest level the store accepts. Far beyond any real play, and far enough from the
+    /// integer limit that the next level can never wrap round; a saved level outside 1 to
+    /// this is a damaged save.
+    /// </summary>
+    public const int MaxLevel = 1_000_000;
+
+    /// <summary>Whether <paramref name="level"/> is one the store can hold.</summary>
+    public static bool IsValidLevel(int level) => level is >= 1 and <= MaxLevel;
+
     /// <summary>A typed key of the progress store and what it reads when nothing is stored.</summary>
     public sealed class Keys<T>
     {

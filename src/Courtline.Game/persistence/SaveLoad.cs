@@ -14,8 +14,10 @@ namespace Courtline.Game;
 /// the first <see cref="Save{T}"/>, <see cref="Fetch{T}"/> or <see cref="SaveProgress"/> and
 /// the store stays in memory from then on. <see cref="Save{T}"/> changes only the memory;
 /// <see cref="SaveProgress"/> writes the file, atomically, so an interrupted write leaves the
-/// previous file whole. A file that fails the digest check or cannot be trusted in shape is
-/// replaced by an empty one; nothing here throws for bad file content.
+/// previous file whole. A file that fails the digest check, cannot be trusted in shape, is
+/// too large or holds a level outside 1 to <see cref="SaveKeys.MaxLevel"/> is damaged: it is
+/// renamed to "SaveData.json.damaged" (replacing an older one), so it can be recovered by
+/// hand, and an empty file takes its place. Nothing here throws for bad file content.
 /// </summary>
 public sealed class SaveLoad
 {
@@ -24,6 +26,13 @@ public sealed class SaveLoad
     public const string TamperingMessage = "File tampering detected. Resetting Progress";
     public const string LoadMessage = "Game Load Successful: ";
     public const string NewGameMessage = "New Game Creation Successful: ";
+    public const string KeptMessage = "The damaged save is kept as ";
+
+    /// <summary>Ending added to the file's name for the copy of a damaged save.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    /// <summary>Bytes a save file may have; a real one has a few hundred, so a larger one is damaged, and never read whole.</summary>
+    public const long MaxFileLength = 1024 * 1024;
 
     // The digest covers the entry list written as a root record. The record writer writes
     // only the public fields of its root, and a list has none, so the text is always "{}":
@@ -51,13 +60,11 @@ public sealed class SaveLoad
 
     public string FilePath => GetPath();
 
+    /// <summary>Where a damaged save is kept when it is reset.</summary>
+    public string DamagedPath => GetPath() + DamagedSuffix;
+
     /// <summary>The store kept in <paramref name="world"/>'s registry, created on first use with the world's data directory and log.</summary>
-    public static SaveLoad Of(World world)
-    {
-        var name = typeof(SaveLoad).FullName!;
-        if (world.Assets.TryGet<SaveLoad>(name, out var existing)) return existing!;
-        return world.Assets.GetOrCreate(name, () => new SaveLoad(world.DataDirectory, world.Log));
-    }
+    public static SaveLoad Of(World world) => world.Assets.GetOrCreate(world, static w => new SaveLoad(w.DataDirectory, w.Log));
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing an entry in place or adding one at the end. Does not write the file.</summary>
     public void Save<T>(string key, T value)
@@ -112,6 +119,13 @@ public sealed class SaveLoad
         }
     }
 
+    /// <summary>Empties the store in memory, so every key reads its default until it is saved again; the file is not touched.</summary>
+    public void ClearStore()
+    {
+        EnsureLoaded();
+        _dictionary.Clear();
+    }
+
     private void EnsureLoaded()
     {
         if (!isProgressLoaded) LoadProgress();
@@ -120,6 +134,8 @@ public sealed class SaveLoad
     private void LoadProgress()
     {
         var path = GetPath();
+        // A save killed before its rename leaves its temporary file; no later write may come this run.
+        AtomicFile.RemoveStaleTemporaries(path);
         if (!File.Exists(path))
         {
             MarkLoaded(new SavedInformation());
@@ -128,8 +144,17 @@ public sealed class SaveLoad
             return;
         }
 
-        var text = AtomicFile.TryReadAllText(path);
-        if (text is null)
+        SavedInformation? parsed = null;
+        string problem;
+        if (TooLarge(path))
+        {
+            problem = $"larger than {MaxFileLength} bytes";
+        }
+        else if (AtomicFile.TryReadAllText(path) is { } text)
+        {
+            parsed = SaveFileFormat.TryRead(text, out problem);
+        }
+        else
         {
             // Unreadable is not the same as tampered: the file is left for a later run.
             _log.Error($"{path} could not be read; progress starts empty for this run.");
@@ -137,13 +162,18 @@ public sealed class SaveLoad
             return;
         }
 
-        var parsed = SaveFileFormat.TryRead(text, out var problem);
-        if (parsed is null || !string.Equals(parsed.hashValue, HashGenerator(DigestInput), StringComparison.Ordinal))
+        if (parsed is not null && !string.Equals(parsed.hashValue, HashGenerator(DigestInput), StringComparison.Ordinal))
         {
-            if (parsed is null) _log.Debug($"{path}: {problem}");
-            MarkLoaded(new SavedInformation());
-            WriteFile();
-            _log.Warning(TamperingMessage);
+            problem = "the digest does not match";
+            parsed = null;
+        }
+
+        if (parsed is not null && !HoldsValidLevel(parsed, out problem)) parsed = null;
+
+        if (parsed is null)
+        {
+            _log.Debug($"{path}: {problem}");
+            ResetDamaged(path, problem);
         }
         else
         {
@@ -151,6 +181,71 @@ public sealed class SaveLoad
         }
 
         _log.Info(LoadMessage + path);
+    }
+
+    // The damaged file is renamed, not copied: one atomic step that keeps its bytes exactly,
+    // however large. Killed right after it, the next start finds no file and a new game,
+    // with the damaged one still beside it.
+    private void ResetDamaged(string path, string problem)
+    {
+        var kept = DamagedPath;
+        try
+        {
+            File.Move(path, kept, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{path} is damaged ({problem}) and could not be kept as {kept} ({e.Message}); it is left in place and progress starts empty for this run.");
+            MarkLoaded(new SavedInformation());
+            return;
+        }
+
+        MarkLoaded(new SavedInformation());
+        WriteFile();
+        _log.Warning(TamperingMessage);
+        _log.Warning($"{KeptMessage}{kept} ({problem}).");
+    }
+
+    private static bool TooLarge(string path)
+    {
+        try
+        {
+            return new FileInfo(path).Length > MaxFileLength;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // A whole number the game could not play or count on from (0, negative, near or past the
+    // integer limit) is damage, not a value to read as the default. Text that is no whole
+    // number at all is left to Fetch, which reads the default and keeps the entry.
+    private static bool HoldsValidLevel(SavedInformation information, out string problem)
+    {
+        problem = "";
+        foreach (var entry in information._savedData)
+        {
+            if (!string.Equals(entry._key, SaveKeys._level.Key, StringComparison.Ordinal)) continue;
+            double[] values;
+            try
+            {
+                values = JsonHelper.FromJson<double>(entry._value);
+            }
+            catch (JsonException)
+            {
+                return true;
+            }
+
+            if (values.Length == 0 || values[0] != Math.Floor(values[0])) return true;
+            if (values[0] < 1 || values[0] > SaveKeys.MaxLevel)
+            {
+                problem = FormattableString.Invariant($"the level {values[0]} is outside 1 to {SaveKeys.MaxLevel}");
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // The store is marked loaded before any write a load makes, so that a Saved handler can

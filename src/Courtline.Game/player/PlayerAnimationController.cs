@@ -29,6 +29,6 @@ public sealed class PlayerAnimationController : Component
 
     protected override void Update()
     {
-        if (anim is not null) anim.speed = MainManager.Of(World).Globals.gameSpeed;
+        if (anim is not null) anim.Speed = MainManager.Of(World).Globals.gameSpeed;
     }
 }

@@ -83,7 +83,7 @@ public sealed class PlayerController : Component
             playerFollowerForCamera?.ResetCameraForMoveStart();
         }
 
-        if (splineFollower is not null) splineFollower.follow = true;
+        if (splineFollower is not null) splineFollower.Follow = true;
         ChangeAnimation(GlobalVariables.PlayerAnimStates.Dribble);
         registry.ballController?.ChangeBallState(GlobalVariables.BallStates.Dribbling);
         globals.canPlayerMove = true;
@@ -98,7 +98,7 @@ public sealed class PlayerController : Component
     {
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
-        if (splineFollower is not null) splineFollower.follow = false;
+        if (splineFollower is not null) splineFollower.Follow = false;
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
         globals.canPlayerMove = false;
         registry.drawManager?.ClearLine();
@@ -112,7 +112,7 @@ public sealed class PlayerController : Component
         var globals = registry.Globals;
         globals.isDribblePast = false;
         globals.hasPathCompleted = true;
-        if (splineFollower is not null) splineFollower.follow = false;
+        if (splineFollower is not null) splineFollower.Follow = false;
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
         globals.canPlayerMove = false;
         registry.drawManager?.ClearLine();
@@ -144,13 +144,15 @@ public sealed class PlayerController : Component
     /// <summary>The run speed in world units per second; the game speed does not scale it.</summary>
     public void SetPlayerSpeed(float speed)
     {
-        if (splineFollower is not null) splineFollower.followSpeed = speed;
+        // The tuning panel may set the speed before this component wakes.
+        splineFollower ??= GetComponent<SplineFollower>();
+        if (splineFollower is not null) splineFollower.FollowSpeed = speed;
     }
 
     /// <summary>Binds the follower to a fresh spline; the follower starts again from its first point.</summary>
     public void SetSplineForFollower(SplineComputer spline)
     {
-        if (splineFollower is not null) splineFollower.spline = spline;
+        if (splineFollower is not null) splineFollower.Spline = spline;
     }
 
     /// <summary>Keeps a copy of the drawn points, in order.</summary>
@@ -174,7 +176,7 @@ public sealed class PlayerController : Component
 
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
-        if (splineFollower is not null) splineFollower.follow = false;
+        if (splineFollower is not null) splineFollower.Follow = false;
         globals.canPlayerMove = false;
         registry.globalFunctions?.LevelFail(1.0f);
         registry.rivalManager?.SetAllRivalsToIdle();

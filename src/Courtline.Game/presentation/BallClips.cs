@@ -5,12 +5,16 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The ball's own animation: while dribbled, its mesh (the child <see cref="MeshName"/>)
-/// bounces between the carrier's hand and the floor once per <see cref="CarrierClips.DribblePeriod"/>.
+/// bounces between the carrier's hand and the floor once per <see cref="CarrierClips.DribblePeriod"/>,
+/// and the clip raises <see cref="BounceEvent"/> as it touches the floor.
 /// </summary>
 public static class BallClips
 {
     public const string MeshName = "BallMesh";
     public const string DribbleState = "Dribble";
+
+    /// <summary>Animation message raised when the dribbled ball meets the floor.</summary>
+    public const string BounceEvent = "Bounce";
 
     /// <summary>Radius of the ball in metres.</summary>
     public const float Radius = 0.12f;
@@ -31,6 +35,7 @@ public static class BallClips
                 (p * 0.5f, At(Radius)),
                 (p * 0.7f, At(0.55f)),
                 (p, At(HandHeight)))
+            .Event(BounceEvent, p * 0.5f)
             .Build();
         controller.AddState(DribbleState, clip);
         controller.DefaultStateName = DribbleState;

@@ -4,7 +4,7 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The carrier's start in a level layout: when the layout is shown, moves the carrier ("Player")
-/// and the camera rig to this object's position.
+/// and the camera rig to this object's position and switches the ball's trail on.
 /// </summary>
 public sealed class SpawnPlayer : Component
 {
@@ -13,10 +13,12 @@ public sealed class SpawnPlayer : Component
 
     protected override void Awake()
     {
-        player = Scene.Find(CarrierBuilder.ObjectName)?.Transform;
-        camera = MainManager.Find(World)?.smoothCamera?.Transform;
+        var registry = MainManager.Find(World);
+        player = registry?.playerController?.Transform ?? Scene.Find(CarrierBuilder.ObjectName)?.Transform;
+        camera = registry?.smoothCamera?.Transform;
         var position = Transform.Position;
         if (player is not null) player.Position = position;
         if (camera is not null) camera.Position = position;
+        registry?.ballController?.ActivateTrail();
     }
 }

@@ -21,11 +21,11 @@ public static class AreaLooks
         go.Transform.LocalPosition = new Vector3(0f, lift, 0f);
         go.AddComponent<SpriteRenderer>(s =>
         {
-            s.shape = shape;
-            s.mode = SpriteMode.FlatOnFloor;
-            s.size = new Vector2(diameter, diameter);
-            s.ringThickness = 0.14f;
-            s.color = colour;
+            s.Shape = shape;
+            s.Mode = SpriteMode.FlatOnFloor;
+            s.Size = new Vector2(diameter, diameter);
+            s.RingThickness = 0.14f;
+            s.Color = colour;
         });
         return go;
     }
@@ -40,9 +40,9 @@ public static class AreaLooks
         go.Transform.LocalScale = new Vector3(radius * 2f, 1f, radius * 2f);
         return go.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = Mesh.Disc;
-            r.materials = [material];
-            r.castShadows = false;
+            r.Mesh = Mesh.Disc;
+            r.Materials = [material];
+            r.CastShadows = false;
         });
     }
 }

@@ -22,42 +22,50 @@ public static class BallBuilder
         ball.Layer = GameLayers.Ball;
         ball.Transform.Position = dribblePoint.Position;
 
-        scene.CreateObject("ShotCameraPoint", ball.Transform).SetActive(false);
+        var shotPoint = scene.CreateObject("ShotCameraPoint", ball.Transform);
+        shotPoint.AddComponent<BallFollower>();
+        shotPoint.SetActive(false);
 
         var mesh = scene.CreateObject(BallClips.MeshName, ball.Transform);
         mesh.Transform.LocalPosition = new Vector3(0f, BallClips.HandHeight, 0f);
         mesh.Transform.LocalScale = new Vector3(BallClips.Radius * 2f);
         mesh.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = Mesh.Sphere;
-            r.materials = [new Material(Color.FromBytes(224, 98, 30))];
+            r.Mesh = Mesh.Sphere;
+            r.Materials = [new Material(Color.FromBytes(224, 98, 30))];
         });
         mesh.AddComponent<SphereCollider>(c =>
         {
-            c.radius = 0.5f;
-            c.isTrigger = true;
+            c.Radius = 0.5f;
+            c.IsTrigger = true;
         });
 
+        // Heavier than a real ball, so the knock of a steal or block rolls it a few metres, not across the hall; the drag lets it settle.
         ball.AddComponent<Rigidbody>(r =>
         {
-            r.isKinematic = true;
-            r.useGravity = false;
-            r.radius = BallClips.Radius;
+            r.IsKinematic = true;
+            r.UseGravity = false;
+            r.Radius = BallClips.Radius;
+            r.Mass = 1.5f;
+            r.Drag = 0.5f;
+            r.Bounciness = 0.7f;
         });
-        ball.AddComponent<TrailRenderer>(t =>
+        var trail = ball.AddComponent<TrailRenderer>(t =>
         {
-            t.width = 0.18f;
-            t.color = new Color(1f, 0.8f, 0.4f, 0.6f);
-            t.emitting = false;
+            t.Width = 0.18f;
+            t.Color = new Color(1f, 0.8f, 0.4f, 0.6f);
+            t.Emitting = false;
         });
         var animator = ball.AddComponent<Animator>(a =>
-            a.runtimeAnimatorController = scene.World.Assets.GetOrCreate("BallAnimator", BallClips.CreateController));
+            a.RuntimeAnimatorController = scene.World.Assets.GetOrCreate("BallAnimator", BallClips.CreateController));
         context.Ball = ball.AddComponent<BallController>(b =>
         {
             b.anim = animator;
             b.ballPosInPlayersHand = dribblePoint;
             b.ballPlayersHandChild = context.BallHandPoint;
             b.state = GlobalVariables.BallStates.Dribbling;
+            b.mesh = mesh.Transform;
+            b.trail = trail;
         });
     }
 }

@@ -25,8 +25,8 @@ public static class CameraBuilder
         lens.Transform.LocalEulerAngles = new Vector3(LensPitch, 0f, 0f);
         lens.AddComponent<Camera>(c =>
         {
-            c.fieldOfView = FieldOfView;
-            c.farClipPlane = 200f;
+            c.FieldOfView = FieldOfView;
+            c.FarClipPlane = 200f;
         });
         context.Camera = rig.AddComponent<SmoothCamera>(s =>
         {

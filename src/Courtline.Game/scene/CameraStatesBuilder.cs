@@ -30,7 +30,7 @@ public static class CameraStatesBuilder
             if (pivot.GameObject.GetComponentInChildren<Camera>(includeInactive: true) is { } lens)
             {
                 lens.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-                lens.fieldOfView = first.deafultFOV;
+                lens.FieldOfView = first.deafultFOV;
             }
         }
 

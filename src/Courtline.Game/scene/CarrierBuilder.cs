@@ -31,17 +31,17 @@ public static class CarrierBuilder
         // The speed keeper runs before the animator each frame, so a new game speed shows in the same frame.
         var animation = player.AddComponent<PlayerAnimationController>();
         animation.anim = player.AddComponent<Animator>(a =>
-            a.runtimeAnimatorController = scene.World.Assets.GetOrCreate(CarrierClips.ControllerName, CarrierClips.CreateController));
+            a.RuntimeAnimatorController = scene.World.Assets.GetOrCreate(CarrierClips.ControllerName, CarrierClips.CreateController));
 
         var ring = scene.CreateObject("WhiteSpriteAroundPlayer", player.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         ring.AddComponent<SpriteRenderer>(s =>
         {
-            s.shape = SpriteShape.Ring;
-            s.mode = SpriteMode.FlatOnFloor;
-            s.size = new Vector2(1.5f, 1.5f);
-            s.ringThickness = 0.12f;
-            s.color = new Color(1f, 1f, 1f, 0.9f);
+            s.Shape = SpriteShape.Ring;
+            s.Mode = SpriteMode.FlatOnFloor;
+            s.Size = new Vector2(1.5f, 1.5f);
+            s.RingThickness = 0.12f;
+            s.Color = new Color(1f, 1f, 1f, 0.9f);
         });
 
         // While dribbling the ball sits at this point beside the right foot; its own clip bounces it up to the hand.
@@ -58,13 +58,23 @@ public static class CarrierBuilder
 
         var follower = player.AddComponent<SplineFollower>(f =>
         {
-            f.followSpeed = RunSpeed;
-            f.keepOwnHeight = true;
-            f.faceDirection = true;
+            f.FollowSpeed = RunSpeed;
+            f.KeepOwnHeight = true;
+            f.FaceDirection = true;
         });
         var movement = player.AddComponent<PlayerMovement>();
-        player.AddComponent<PlayerPass>();
-        player.AddComponent<PlayerShoot>();
+        var tuning = Tuning.Of(scene.World);
+        player.AddComponent<PlayerPass>(p =>
+        {
+            p.passPossbilityCurve = tuning.PassCurve;
+            p.passPossbilityCurveForTut = tuning.PassCurveTutorial;
+        });
+        player.AddComponent<PlayerShoot>(s =>
+        {
+            s.shootPossbilityCurve = tuning.ShotCurve;
+            s.shootPossbilityCurveForTut = tuning.ShotCurveTutorial;
+        });
+        player.AddComponent<PlayerDunk>();
         player.AddComponent<PlayerBallStolen>();
         var dribblePast = player.AddComponent<PlayerDribblePast>();
         var rivalTrigger = player.AddComponent<PlayerRivalTrigger>();
@@ -78,7 +88,7 @@ public static class CarrierBuilder
             c.topRigth = context.TopRight;
             c.bottomLeft = context.BottomLeft;
         });
-        follower.onEndReached += controller.StopPlayerMovement;
+        follower.OnEndReached += controller.StopPlayerMovement;
 
         context.Carrier = player;
         context.Controller = controller;

@@ -36,8 +36,8 @@ public static class CourtAreasBuilder
         go.Transform.Position = ShootSpot;
         go.AddComponent<SphereCollider>(c =>
         {
-            c.radius = ShootRadius;
-            c.isTrigger = true;
+            c.Radius = ShootRadius;
+            c.IsTrigger = true;
         });
         var diameter = ShootRadius * 2f;
         var unselected = AreaLooks.Sprite(scene, go.Transform, "Unselected", SpriteShape.Ring, diameter, new Color(1f, 1f, 1f, 0.9f));
@@ -73,8 +73,8 @@ public static class CourtAreasBuilder
         go.Transform.Position = DunkCentre;
         var volume = go.AddComponent<SphereCollider>(c =>
         {
-            c.radius = DunkRadius;
-            c.isTrigger = true;
+            c.Radius = DunkRadius;
+            c.IsTrigger = true;
         });
         var unselectedMaterial = new Material(new Color(1f, 0.55f, 0.15f, 0.18f));
         var selectedMaterial = new Material(new Color(1f, 0.55f, 0.15f, 0.45f));

@@ -30,7 +30,7 @@ public static class CourtBuilder
         var floor = scene.CreateObject("Floor", court.Transform);
         floor.Layer = GameLayers.Ground;
         floor.Transform.Position = new Vector3(0f, CourtLayout.FloorHeight - 0.5f, CourtLayout.Centre.Z);
-        floor.AddComponent<BoxCollider>(c => c.size = new Vector3(60f, 1f, 80f));
+        floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 1f, 80f));
 
         Slab(scene, court.Transform, "Apron", new Vector3(0f, CourtLayout.FloorHeight - 0.04f, CourtLayout.Centre.Z), new Vector3(60f, 0.02f, 80f), Apron);
         Slab(scene, court.Transform, "Wood", new Vector3(CourtLayout.Centre.X, CourtLayout.FloorHeight - 0.03f, CourtLayout.Centre.Z), new Vector3(CourtLayout.Width + 1.2f, 0.02f, CourtLayout.Length + 1.2f), Wood);
@@ -73,9 +73,10 @@ public static class CourtBuilder
         rim.Transform.LocalScale = new Vector3(0.46f, 0.46f, 0.46f);
         rim.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = Mesh.Torus;
-            r.materials = [new Material(Color.FromBytes(240, 96, 20))];
+            r.Mesh = Mesh.Torus;
+            r.Materials = [new Material(Color.FromBytes(240, 96, 20))];
         });
+        HoopNetBuilder.Build(scene, basket.Transform, hoop);
         return rim.Transform;
     }
 
@@ -86,9 +87,9 @@ public static class CourtBuilder
         slab.Transform.LocalScale = size;
         slab.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = Mesh.Cube;
-            r.materials = [new Material(colour)];
-            r.castShadows = false;
+            r.Mesh = Mesh.Cube;
+            r.Materials = [new Material(colour)];
+            r.CastShadows = false;
         });
     }
 
@@ -97,10 +98,10 @@ public static class CourtBuilder
         var line = scene.CreateObject(name, parent);
         line.AddComponent<LineRenderer>(l =>
         {
-            l.width = LineWidth;
-            l.color = LineColour;
-            l.alignment = LineAlignment.Floor;
-            l.loop = loop;
+            l.Width = LineWidth;
+            l.Color = LineColour;
+            l.Alignment = LineAlignment.Floor;
+            l.Loop = loop;
             l.SetPositions(points);
         });
     }

@@ -29,9 +29,9 @@ public static class DrawingBuilder
         var drawObject = scene.CreateObject("DrawManager");
         var line = scene.CreateObject("PathLine", drawObject.Transform).AddComponent<LineRenderer>(l =>
         {
-            l.width = 0.12f;
-            l.color = PathColour;
-            l.alignment = LineAlignment.Floor;
+            l.Width = 0.12f;
+            l.Color = PathColour;
+            l.Alignment = LineAlignment.Floor;
         });
 
         var bandMaterial = new Material(BandColour);
@@ -41,25 +41,25 @@ public static class DrawingBuilder
             go.AddComponent<SplineComputer>();
             go.AddComponent<LineRenderer>(l =>
             {
-                l.width = 0.45f;
-                l.alignment = LineAlignment.Floor;
+                l.Width = 0.45f;
+                l.Alignment = LineAlignment.Floor;
             });
             go.AddComponent<SplinePathView>(v => v.material = bandMaterial);
             return go;
         });
         var firstSpline = scene.Instantiate(splinePrefab, drawObject.Transform).GetComponent<SplineComputer>()!;
         firstSpline.SetPoint(0, carrier.Transform.Position with { Y = 0f });
-        if (carrier.GetComponent<SplineFollower>() is { } follower) follower.spline = firstSpline;
+        if (carrier.GetComponent<SplineFollower>() is { } follower) follower.Spline = firstSpline;
 
         var end = scene.CreateObject("SplineEnd");
         var endSprite = scene.CreateObject("Sprite", end.Transform);
         endSprite.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         endSprite.AddComponent<SpriteRenderer>(s =>
         {
-            s.shape = SpriteShape.Arrow;
-            s.mode = SpriteMode.FlatOnFloor;
-            s.size = new Vector2(0.7f, 0.7f);
-            s.color = PathColour;
+            s.Shape = SpriteShape.Arrow;
+            s.Mode = SpriteMode.FlatOnFloor;
+            s.Size = new Vector2(0.7f, 0.7f);
+            s.Color = PathColour;
         });
         end.SetActive(false);
 

@@ -14,6 +14,7 @@ public static class GameSceneBuilder
         GameLayers.Define(scene.Physics.Layers);
         var context = new GameSceneContext(scene);
         ManagersBuilder.Build(context);
+        SettingsBuilder.CreateTuning(context);
         LevelFlowBuilder.BuildListener(context);
         LightingBuilder.Build(context);
         CourtBuilder.Build(context);
@@ -24,7 +25,9 @@ public static class GameSceneBuilder
         CameraBuilder.Build(context);
         CameraStatesBuilder.Build(context);
         ManagersBuilder.Wire(context);
+        SoundBuilder.Build(context);
         LevelFlowBuilder.Build(context);
         LevelAreasBuilder.Build(context);
+        SettingsBuilder.Build(context);
     }
 }

@@ -31,6 +31,9 @@ public sealed class GameSceneContext
     public BallController? Ball { get; set; }
     public DrawManager? Drawing { get; set; }
     public SmoothCamera? Camera { get; set; }
+    public SoundManager? Sounds { get; set; }
+    public SecretManager? Tuning { get; set; }
+    public GameScreens? Screens { get; set; }
 
     public ShootArea? ShootArea { get; set; }
     public DunkArea? DunkArea { get; set; }

@@ -6,10 +6,11 @@ using Courtline.Engine.Rendering;
 namespace Courtline.Game;
 
 /// <summary>
-/// What each level layout puts on the court beside the carrier's start: its teammates (from
-/// the teammate template, with their run-to markers), its forbidden zones and its tutorial
-/// targets. They are built under the layout's object, so they show, and the teammates are
-/// created, only when the level manager shows that layout. Runs after the level objects exist.
+/// What each level layout puts on the court beside the carrier's start: the spawn points of its
+/// teammates (each with its run-to marker as first child) and of its rivals, under a
+/// <see cref="PlayerSpawner"/> of each kind, its forbidden zones and its tutorial targets. They
+/// are built under the layout's object, so they show, and the players are spawned, only when the
+/// level manager shows that layout. Runs after the level objects exist.
 /// </summary>
 public static class LevelAreasBuilder
 {
@@ -28,25 +29,44 @@ public static class LevelAreasBuilder
 
         var levels = scene.Find(LevelsName)?.Transform ?? throw new InvalidOperationException("The level layouts are not built yet.");
         var layouts = LevelLibrary.Of(world).Layouts;
-        var template = TeammateTemplate.Of(world);
+        context.Require(context.Globals, "the shared state").TeammatePrefab = TeammateTemplate.Of(world);
         var forbiddenMaterial = new Material(ForbiddenColour);
         for (var i = 0; i < layouts.Count && i < levels.ChildCount; i++)
         {
             var layout = layouts[i];
             var level = levels.GetChild(i);
-            foreach (var start in layout.teammates) PlaceTeammate(scene, template, level, start);
+            TeammateSpawner(scene, level, layout.teammates);
+            RivalSpawner(scene, level, layout.rivals);
             for (var z = 0; z < layout.forbidden.Count; z++) Forbidden(scene, level, layout.forbidden[z], z, forbiddenMaterial);
             for (var z = 0; z < layout.tutorialTargets.Count; z++) TutorialTarget(scene, level, layout.tutorialTargets[z], z);
         }
     }
 
-    private static void PlaceTeammate(Scene scene, Template template, Transform level, TeammateStart start)
+    private static void TeammateSpawner(Scene scene, Transform level, IReadOnlyList<TeammateStart> starts)
     {
-        var holder = scene.Instantiate(template, start.position, Quaternion.Identity, level);
-        if (start.runTo is not { } runTo) return;
-        var marker = scene.CreateObject("RunTarget", level);
-        marker.Transform.Position = runTo;
-        holder.Transform.GetChild(0).GameObject.GetComponent<TeammateController>()?.SetRunTarget(marker.Transform);
+        var spawner = scene.CreateObject("TeammateSpawner", level);
+        for (var i = 0; i < starts.Count; i++)
+        {
+            var point = scene.CreateObject("TeammateSpawn" + i, spawner.Transform);
+            point.Transform.Position = starts[i].position;
+            if (starts[i].runTo is not { } runTo) continue;
+            var marker = scene.CreateObject("RunTarget", point.Transform);
+            marker.Transform.Position = runTo;
+        }
+
+        spawner.AddComponent<PlayerSpawner>(s => s.spawnerType = GlobalVariables.PlayerSpawnerType.Teammate);
+    }
+
+    private static void RivalSpawner(Scene scene, Transform level, IReadOnlyList<Vector3> positions)
+    {
+        var spawner = scene.CreateObject("RivalSpawner", level);
+        for (var i = 0; i < positions.Count; i++)
+        {
+            var point = scene.CreateObject("RivalSpawn" + i, spawner.Transform);
+            point.Transform.Position = positions[i];
+        }
+
+        spawner.AddComponent<PlayerSpawner>(s => s.spawnerType = GlobalVariables.PlayerSpawnerType.Rival);
     }
 
     private static void Forbidden(Scene scene, Transform level, CourtZone zone, int index, Material material)
@@ -70,8 +90,8 @@ public static class LevelAreasBuilder
         go.Transform.Position = zone.position;
         var volume = go.AddComponent<SphereCollider>(c =>
         {
-            c.radius = zone.radius;
-            c.isTrigger = true;
+            c.Radius = zone.radius;
+            c.IsTrigger = true;
         });
         go.AddComponent<SelectableArea>(a =>
         {

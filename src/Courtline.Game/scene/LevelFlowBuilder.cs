@@ -47,6 +47,7 @@ public static class LevelFlowBuilder
         var confetti = BuildConfetti(scene, lens.Transform);
 
         var screens = GameScreens.Build(scene);
+        context.Screens = screens;
         BindReactions(context, screens, confetti);
     }
 
@@ -82,15 +83,15 @@ public static class LevelFlowBuilder
         burst.Transform.Position = hoop.Position;
         burst.AddComponent<ParticleEffect>(p =>
         {
-            p.count = 60;
-            p.speed = 6f;
-            p.lifetime = 1.6f;
-            p.coneAngle = 50f;
-            p.startSize = 0.16f;
-            p.endSize = 0.04f;
-            p.startColor = Color.FromBytes(255, 196, 64);
-            p.endColor = Color.FromBytes(242, 107, 29, 0);
-            p.playOnEnable = true;
+            p.Count = 60;
+            p.Speed = 6f;
+            p.Lifetime = 1.6f;
+            p.ConeAngle = 50f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.04f;
+            p.StartColor = Color.FromBytes(255, 196, 64);
+            p.EndColor = Color.FromBytes(242, 107, 29, 0);
+            p.PlayOnEnable = true;
         });
         burst.SetActive(false);
         return burst;
@@ -110,16 +111,16 @@ public static class LevelFlowBuilder
             var go = i == 0 ? root : scene.CreateObject("Confetti" + i, root.Transform);
             var effect = go.AddComponent<ParticleEffect>(p =>
             {
-                p.count = 40;
-                p.speed = 5.5f;
-                p.speedSpread = 0.6f;
-                p.lifetime = 2.4f;
-                p.coneAngle = 40f;
-                p.gravity = new Vector3(0f, -3.5f, 0f);
-                p.startSize = 0.09f;
-                p.endSize = 0.07f;
-                p.startColor = colour;
-                p.endColor = colour.WithAlpha(0.2f);
+                p.Count = 40;
+                p.Speed = 5.5f;
+                p.SpeedSpread = 0.6f;
+                p.Lifetime = 2.4f;
+                p.ConeAngle = 40f;
+                p.Gravity = new Vector3(0f, -3.5f, 0f);
+                p.StartSize = 0.09f;
+                p.EndSize = 0.07f;
+                p.StartColor = colour;
+                p.EndColor = colour.WithAlpha(0.2f);
             });
             main ??= effect;
         }
@@ -151,6 +152,7 @@ public static class LevelFlowBuilder
             host.AddComponent<LMLevelComplete>(r => r._startLevel = startLevel),
             host.AddComponent<LMLevelFail>(),
             host.AddComponent<VFXMLevelComplete>(r => r._levelComplete.Confetti = confetti),
+            host.AddComponent<GameStateSounds>(r => r.sounds = context.Sounds),
             host.AddComponent<UpdateGameStateVariable>(r => r._gameState = new GenericReference<GameState> { UseConstant = false, Variable = assets.CurrentGameState }),
         ];
         foreach (var reaction in reactions) listener.Response.AddListener(reaction);

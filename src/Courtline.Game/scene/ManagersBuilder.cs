@@ -20,16 +20,18 @@ public static class ManagersBuilder
             g.ballLayer = GameLayers.BallMask;
             g.rivalLayer = GameLayers.RivalMask;
             g.gameState = GlobalVariables.GameState.Gameplay;
+            g.PassChestHeadBallStuckime = CarrierClips.ChestPassRelease;
+            g.PassOverHeadBallStuckime = CarrierClips.OverheadPassRelease;
+            g.PassBounceHeadBallStuckime = CarrierClips.BouncePassRelease;
+            g.ShootBallStuckime = CarrierClips.ShootRelease;
+            g.DunkBallStuckime = CarrierClips.Dunk1Release;
         });
         context.Functions = scene.CreateObject("GlobalFunctions").AddComponent<GlobalFunctions>();
         context.Rivals = scene.CreateObject("RivalManager").AddComponent<RivalManager>();
         context.Teammates = scene.CreateObject("TeammateManager").AddComponent<TeammateManager>();
         context.Offscreen = scene.CreateObject("OffscreenManager").AddComponent<OffscreenManager>();
 
-        var bar = scene.CreateObject("TimingBar");
-        context.TimingBar = bar.AddComponent<TimingBar>();
-        // The visible bar is the first child; it shows only while a pass or shot is timed.
-        scene.CreateObject("Bar", bar.Transform).SetActive(false);
+        context.TimingBar = TimingBarBuilder.Build(scene);
     }
 
     /// <summary>Sets the registry's references once every part exists.</summary>

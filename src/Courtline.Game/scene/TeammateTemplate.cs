@@ -48,7 +48,7 @@ public static class TeammateTemplate
         var player = scene.CreateObject(PlayerName, holder.Transform);
         player.Layer = GameLayers.Teammate;
         var model = FigureBuilder.Build(scene, player.Transform, FigurePalette.Home);
-        var animator = player.AddComponent<Animator>(a => a.runtimeAnimatorController = controller);
+        var animator = player.AddComponent<Animator>(a => a.RuntimeAnimatorController = controller);
         var teammate = player.AddComponent<TeammateController>();
         var animation = player.AddComponent<TeammateAnimatorController>(a =>
         {
@@ -62,8 +62,8 @@ public static class TeammateTemplate
         green.SetActive(false);
         var volume = holder.AddComponent<SphereCollider>(c =>
         {
-            c.radius = BuiltRadius;
-            c.isTrigger = true;
+            c.Radius = BuiltRadius;
+            c.IsTrigger = true;
         });
         holder.AddComponent<SelectableArea>(a =>
         {

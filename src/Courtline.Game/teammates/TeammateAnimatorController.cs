@@ -59,13 +59,13 @@ public sealed class TeammateAnimatorController : Component
     {
         counterForAskinPassMain = Random.Range(1f, 6f);
         counterForAskinPass = counterForAskinPassMain;
-        if (Random.Range(0, 2) == 0 && anim is not null && animatorController2 is not null) anim.runtimeAnimatorController = animatorController2;
+        if (Random.Range(0, 2) == 0 && anim is not null && animatorController2 is not null) anim.RuntimeAnimatorController = animatorController2;
     }
 
     protected override void Update()
     {
         var globals = MainManager.Of(World).Globals;
-        if (anim is not null) anim.speed = globals.gameSpeed;
+        if (anim is not null) anim.Speed = globals.gameSpeed;
         if (globals.isPassing) return;
         counterForAskinPass -= Time.FrameDeltaTime * globals.gameSpeed;
         if (counterForAskinPass > 0f) return;

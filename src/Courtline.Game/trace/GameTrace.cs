@@ -91,6 +91,33 @@ internal static class GameTrace
         if (dunk is { } d) line.Add("dunk", d);
     }
 
+    /// <summary>A sound started: <c>{"event":"sound","value":"Dribble"}</c>.</summary>
+    public static void Sound(Trace trace, string name) => trace.Write("sound", name);
+
+    /// <summary>The settings screen: <c>{"event":"settings","value":"open"}</c>, <c>"close"</c> or <c>"reload"</c>.</summary>
+    public static void Settings(Trace trace, SettingsEvent change) => trace.Write("settings", SettingsNames[(int)change]);
+
+    /// <summary>A stored preference: <c>{"event":"preference","key":"PlayerSpeed","value":5}</c>.</summary>
+    public static void Preference(Trace trace, string key, object value)
+    {
+        using var line = trace.Begin("preference");
+        line.Add("key", key);
+        switch (value)
+        {
+            case float f:
+                line.Add("value", f);
+                break;
+            case int i:
+                line.Add("value", i);
+                break;
+            default:
+                line.Add("value", value.ToString());
+                break;
+        }
+    }
+
+    private static readonly string[] SettingsNames = ["open", "close", "reload"];
+
     private static readonly string[] StateNames = Enum.GetNames<GameState>();
 
     // Indexed by CarrierMoveKind.

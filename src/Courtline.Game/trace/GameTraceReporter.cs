@@ -5,8 +5,8 @@ namespace Courtline.Game;
 
 /// <summary>
 /// Writes the game scene's events to the run trace: every write of the carrier's player state,
-/// the carrier's runs and stops, each path handed to him, every game-speed change and the
-/// level's end. Gives the trace's final line the carrier's position and the level's phase
+/// the carrier's runs and stops, each path handed to him, every game-speed change, the
+/// level's end, every sound started and the settings screen's opening, closing and reload. Gives the trace's final line the carrier's position and the level's phase
 /// while this scene is loaded. <see cref="Observe"/> is called while the scene is still being
 /// built, so the reporter listens before any part of the scene wakes.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class GameTraceReporter : Component
     private DrawManager? _drawing;
     private GlobalFunctions? _functions;
     private GlobalVariables? _globals;
+    private SoundManager? _sounds;
+    private Settings? _settings;
 
     /// <summary>Starts listening to the scene's parts, which must all exist by now, and writing to <paramref name="trace"/>.</summary>
     public void Observe(Trace trace)
@@ -37,6 +39,10 @@ public sealed class GameTraceReporter : Component
         _drawing = Find<DrawManager>();
         _functions = Find<GlobalFunctions>();
         _globals = Find<GlobalVariables>();
+        _sounds = Find<SoundManager>();
+        _settings = Find<Settings>();
+        if (_sounds is not null) _sounds.SoundStarted += OnSoundStarted;
+        if (_settings is not null) _settings.Changed += OnSettingsChanged;
         if (_carrier is not null) _carrier.CarrierMoved += OnCarrierMoved;
         if (_drawing is not null) _drawing.PathHandedOver += OnPathHandedOver;
         if (_functions is not null)
@@ -50,6 +56,8 @@ public sealed class GameTraceReporter : Component
     {
         if (_onChange is not null) PlayerStateChanges.Of(World).OnPlayerStateChange -= _onChange;
         if (_finalFields is not null) _trace?.RemoveFinalFields(_finalFields);
+        if (_sounds is not null) _sounds.SoundStarted -= OnSoundStarted;
+        if (_settings is not null) _settings.Changed -= OnSettingsChanged;
         if (_carrier is not null) _carrier.CarrierMoved -= OnCarrierMoved;
         if (_drawing is not null) _drawing.PathHandedOver -= OnPathHandedOver;
         if (_functions is not null)
@@ -77,6 +85,10 @@ public sealed class GameTraceReporter : Component
     private void OnPathHandedOver(List<Vector3> points, bool pass, bool shoot, bool dunk) => GameTrace.Path(_trace!, points, pass, shoot, dunk);
 
     private void OnGameSpeedChanged(float speed) => GameTrace.GameSpeed(_trace!, speed);
+
+    private void OnSoundStarted(string name) => GameTrace.Sound(_trace!, name);
+
+    private void OnSettingsChanged(SettingsEvent change) => GameTrace.Settings(_trace!, change);
 
     private void OnLevelEnded(bool complete, float waitTime) => GameTrace.LevelEnd(_trace!, complete, waitTime);
 

@@ -13,7 +13,9 @@ namespace Courtline.Game;
 /// trace (the program, a test harness) chooses the stream and may add it to the world's log
 /// as a sink, which writes each log line as a <c>log</c> line. <see cref="WriteFinal"/> ends
 /// the file with the <c>final</c> line, to which observers add fields through
-/// <see cref="AddFinalFields"/>.
+/// <see cref="AddFinalFields"/>. A write that fails (a full disk, a folder gone) turns the
+/// trace off for good and keeps the error in <see cref="Fault"/>; nothing throws to the
+/// gameplay code that raised the line.
 /// </summary>
 public sealed class Trace : ILogSink, IDisposable
 {
@@ -28,6 +30,7 @@ public sealed class Trace : ILogSink, IDisposable
     private int _openLine;
     private int _lineSerial;
     private bool _finished;
+    private Exception? _fault;
 
     public Trace(World world)
     {
@@ -36,7 +39,13 @@ public sealed class Trace : ILogSink, IDisposable
     }
 
     /// <summary>True between <see cref="Start(Stream, bool)"/> and the final line; callers may skip building values while false.</summary>
-    public bool IsEnabled => _writer is not null && !_finished;
+    public bool IsEnabled => _writer is not null && !_finished && _fault is null;
+
+    /// <summary>The file given to <see cref="Start(string)"/>, or null for a stream or a trace that is off.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>The error of the first write that failed; once set, the trace writes nothing more.</summary>
+    public Exception? Fault => _fault;
 
     /// <summary>Starts writing to a new file at <paramref name="path"/> (replacing an old one).</summary>
     public void Start(string path)
@@ -44,6 +53,7 @@ public sealed class Trace : ILogSink, IDisposable
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Start(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), leaveOpen: false);
+        FilePath = path;
     }
 
     /// <summary>Starts writing to <paramref name="stream"/>.</summary>
@@ -55,6 +65,8 @@ public sealed class Trace : ILogSink, IDisposable
         _leaveOpen = leaveOpen;
         _writer = new Utf8JsonWriter(stream, WriterOptions);
         _finished = false;
+        _fault = null;
+        FilePath = null;
     }
 
     /// <summary>
@@ -142,8 +154,16 @@ public sealed class Trace : ILogSink, IDisposable
     /// <summary>Pushes written lines to the file.</summary>
     public void Flush()
     {
-        _writer?.Flush();
-        _stream?.Flush();
+        if (_fault is not null) return;
+        try
+        {
+            _writer?.Flush();
+            _stream?.Flush();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Fail(e);
+        }
     }
 
     /// <summary>Stops tracing and closes the file; the trace can be started again afterwards.</summary>
@@ -151,11 +171,7 @@ public sealed class Trace : ILogSink, IDisposable
     {
         if (_writer is null) return;
         Flush();
-        _writer.Dispose();
-        _writer = null;
-        if (!_leaveOpen) _stream?.Dispose();
-        _stream = null;
-        _openLine = 0;
+        Release();
     }
 
     public void Dispose() => Stop();
@@ -179,16 +195,54 @@ public sealed class Trace : ILogSink, IDisposable
     {
         if (serial == 0 || serial != _openLine) return;
         var w = _writer!;
-        w.WriteEndObject();
-        w.Flush();
-        _stream!.WriteByte((byte)'\n');
-        w.Reset(_stream);
         _openLine = 0;
+        try
+        {
+            w.WriteEndObject();
+            w.Flush();
+            _stream!.WriteByte((byte)'\n');
+            w.Reset(_stream);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Fail(e);
+            return;
+        }
+
         while (_heldLogs.Count > 0 && !_finished)
         {
             var (level, text) = _heldLogs[0];
             _heldLogs.RemoveAt(0);
             WriteLog(level, text);
+        }
+    }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
+
+    // The trace stops at the first failed write: later lines would be cut or out of order.
+    private void Fail(Exception e)
+    {
+        _fault ??= e;
+        _heldLogs.Clear();
+        Release();
+    }
+
+    // Closes the file; bytes still buffered cannot be written anyway once a write has failed.
+    private void Release()
+    {
+        var writer = _writer;
+        var stream = _stream;
+        _writer = null;
+        _stream = null;
+        _openLine = 0;
+        try
+        {
+            writer?.Dispose();
+            if (!_leaveOpen) stream?.Dispose();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            _fault ??= e;
         }
     }
 

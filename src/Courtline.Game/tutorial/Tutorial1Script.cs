@@ -30,6 +30,11 @@ public sealed class Tutorial1Script : Component
     /// <summary>Hides the text of the draw step.</summary>
     public void TutLevel1Over() => StepTextHidden = true;
 
+    public bool ShootHintHidden { get; private set; }
+
+    /// <summary>Hides the hint of the shooting step, once the shot begins.</summary>
+    public void TutLevel2Over() => ShootHintHidden = true;
+
     protected override void Awake() => WorldInstance.Publish(this);
 
     protected override void OnDestroy() => WorldInstance.Withdraw(this);

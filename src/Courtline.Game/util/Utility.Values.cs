@@ -68,8 +68,8 @@ public static partial class Utility
         ArgumentNullException.ThrowIfNull(edgeRect);
         ArgumentNullException.ThrowIfNull(fillAmountImage);
         var size = fillAmountImage.GetCanvasRect().Size;
-        var at = edgeRect.anchoredPosition;
-        edgeRect.anchoredPosition = axis switch
+        var at = edgeRect.AnchoredPosition;
+        edgeRect.AnchoredPosition = axis switch
         {
             Axis.X => new Vector2(size.X * fillAmount - endMargin, at.Y),
             Axis.Y => new Vector2(at.X, size.Y * fillAmount - endMargin),

@@ -1,7 +1,8 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 
 namespace Courtline.Playback;
@@ -13,6 +14,9 @@ namespace Courtline.Playback;
 /// </summary>
 public static class InputEventJson
 {
+    /// <summary>Highest frame a line may name (about 93 hours at 30 frames per second), far from where a frame count could wrap round.</summary>
+    public const int MaxFrame = 10_000_000;
+
     public static string ToLine(in InputEvent e)
     {
         var buffer = new ArrayBufferWriter<byte>(64);
@@ -54,7 +58,7 @@ public static class InputEventJson
         }
         catch (JsonException e)
         {
-            error = "not valid JSON (" + FirstSentence(e.Message) + ")";
+            error = "not valid JSON (" + Excerpt.Of(FirstSentence(e.Message)) + ")";
             return false;
         }
 
@@ -80,17 +84,17 @@ public static class InputEventJson
                 case "key": slot = ref key; break;
                 case "court": slot = ref court; break;
                 case "screen": slot = ref screen; break;
-                default: return Fail($"unknown field \"{p.Name}\"", out error);
+                default: return Fail($"unknown field \"{Excerpt.Of(p.Name)}\"", out error);
             }
 
-            if (slot is not null) return Fail($"field \"{p.Name}\" given twice", out error);
+            if (slot is not null) return Fail($"field \"{Excerpt.Of(p.Name)}\" given twice", out error);
             slot = p.Value;
         }
 
         if (frame is not { } f) return Fail("missing \"frame\"", out error);
-        if (f.ValueKind != JsonValueKind.Number || !f.TryGetInt32(out var frameNumber) || frameNumber < 0)
+        if (f.ValueKind != JsonValueKind.Number || !f.TryGetInt32(out var frameNumber) || frameNumber < 0 || frameNumber > MaxFrame)
         {
-            return Fail("\"frame\" must be a whole number of 0 or more", out error);
+            return Fail($"\"frame\" must be a whole number from 0 to {MaxFrame}, not {Excerpt.Of(f.GetRawText())}", out error);
         }
 
         if ((pointer is null) == (key is null)) return Fail("needs exactly one of \"pointer\" and \"key\"", out error);
@@ -100,7 +104,7 @@ public static class InputEventJson
             if (court is not null || screen is not null) return Fail("a key event takes no position", out error);
             if (k.ValueKind != JsonValueKind.String || !TryParseKey(k.GetString()!, out var parsed))
             {
-                return Fail($"unknown key {k.GetRawText()}", out error);
+                return Fail($"unknown key {Excerpt.Of(k.GetRawText())}", out error);
             }
 
             result = InputEvent.Press(frameNumber, parsed);
@@ -130,7 +134,7 @@ public static class InputEventJson
                 error = null;
                 return true;
             default:
-                return Fail($"\"pointer\" must be \"down\", \"move\" or \"up\", not {pointer.Value.GetRawText()}", out error);
+                return Fail($"\"pointer\" must be \"down\", \"move\" or \"up\", not {Excerpt.Of(pointer.Value.GetRawText())}", out error);
         }
     }
 

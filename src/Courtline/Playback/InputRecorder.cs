@@ -7,7 +7,8 @@ namespace Courtline.Playback;
 /// Writes the input a run received, in the replay line format, so that playing the file back
 /// feeds the game the same input. It watches <see cref="World.Input"/> after each frame,
 /// whatever the source was (window, script or replay): the first finger down is the pointer,
-/// recorded as reference-screen pixels; key presses are recorded by name.
+/// recorded as reference-screen pixels; key presses are recorded by name. A write that fails
+/// stops the recording and keeps the error in <see cref="Fault"/>.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -28,10 +29,16 @@ public sealed class InputRecorder : IDisposable
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        return new InputRecorder(new StreamWriter(path, append: false) { AutoFlush = true });
+        return new InputRecorder(new StreamWriter(path, append: false) { AutoFlush = true }) { FilePath = path };
     }
 
     public int EventCount { get; private set; }
+
+    /// <summary>The file given to <see cref="Create"/>; null for a recorder made on a writer.</summary>
+    public string? FilePath { get; private init; }
+
+    /// <summary>The error of the first write that failed; once set, nothing more is written.</summary>
+    public Exception? Fault { get; private set; }
 
     /// <summary>Records the frame just run; call right after <see cref="World.Step"/>.</summary>
     public void Observe(World world)
@@ -72,12 +79,31 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
-    public void Flush() => _writer.Flush();
+    public void Flush()
+    {
+        if (Fault is not null) return;
+        try
+        {
+            _writer.Flush();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Fault = e;
+        }
+    }
 
     public void Dispose()
     {
-        _writer.Flush();
-        if (!_leaveOpen) _writer.Dispose();
+        Flush();
+        if (_leaveOpen) return;
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Fault ??= e;
+        }
     }
 
     private void Lift(int frame)
@@ -94,7 +120,17 @@ public sealed class InputRecorder : IDisposable
 
     private void Emit(in InputEvent e)
     {
-        _writer.WriteLine(InputEventJson.ToLine(e));
-        EventCount++;
+        if (Fault is not null) return;
+        try
+        {
+            _writer.WriteLine(InputEventJson.ToLine(e));
+            EventCount++;
+        }
+        catch (Exception x) when (IsWriteFailure(x))
+        {
+            Fault = x;
+        }
     }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException;
 }

@@ -5,10 +5,17 @@ namespace Courtline.Playback;
 /// <summary>
 /// A whole replay: events in frame order, checked as a sequence (frames never go back, a
 /// pointer moves or lifts only while down and goes down only while up). Blank lines are
-/// skipped. Errors name the line, counting from 1.
+/// skipped. Errors name the line, counting from 1. The file, its lines and its frame numbers
+/// have ceilings, so that no input can exhaust memory or make a frame count wrap round.
 /// </summary>
 public sealed class ReplayScript
 {
+    /// <summary>Bytes (and characters) a replay may hold: far beyond any recording of real play.</summary>
+    public const long MaxFileLength = 64L * 1024 * 1024;
+
+    /// <summary>Characters a line may hold; an event line is well under a hundred.</summary>
+    public const int MaxLineLength = 4096;
+
     private readonly InputEvent[] _events;
 
     private ReplayScript(InputEvent[] events) => _events = events;
@@ -22,26 +29,37 @@ public sealed class ReplayScript
     public static bool TryLoad(string path, [NotNullWhen(true)] out ReplayScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
-        string text;
+        if (Directory.Exists(path))
+        {
+            error = $"{path}: is a folder, not a file";
+            return false;
+        }
+
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Devices and pipes report no length; the line reader's ceilings catch those.
+            if (stream.CanSeek && stream.Length > MaxFileLength)
+            {
+                error = $"{path}: is larger than {MaxFileLength / (1024 * 1024)} MB";
+                return false;
+            }
+
+            using var reader = new StreamReader(stream);
+            if (TryParse(reader, out script, out var lineError))
+            {
+                error = null;
+                return true;
+            }
+
+            error = $"{path}: {lineError}";
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"{path}: cannot be read ({e.Message})";
             return false;
         }
-
-        using var reader = new StringReader(text);
-        if (TryParse(reader, out script, out var lineError))
-        {
-            error = null;
-            return true;
-        }
-
-        error = $"{path}: {lineError}";
-        return false;
     }
 
     public static bool TryParse(TextReader reader, [NotNullWhen(true)] out ReplayScript? script, [NotNullWhen(false)] out string? error)
@@ -52,8 +70,17 @@ public sealed class ReplayScript
         var lineNumber = 0;
         var lastFrame = 0;
         var held = false;
-        while (reader.ReadLine() is { } line)
+        var lines = new BoundedLineReader(reader, MaxLineLength, MaxFileLength);
+        while (true)
         {
+            var line = lines.ReadLine();
+            if (line is null)
+            {
+                if (lines.LimitPassed is null) break;
+                error = $"line {lineNumber + 1}: {lines.LimitPassed}";
+                return false;
+            }
+
             lineNumber++;
             if (string.IsNullOrWhiteSpace(line)) continue;
             if (!InputEventJson.TryParseLine(line, out var e, out var lineError))

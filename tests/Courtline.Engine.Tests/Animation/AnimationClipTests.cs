@@ -1,7 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Animation;
 using Courtline.Engine.Core;
-using Courtline.Engine.Storage;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Animation;
 
@@ -62,11 +62,11 @@ public sealed class AnimationClipTests
     [InlineData(1.35f, 0.15f)]
     [InlineData(-1f, 0f)]
     public void Looping_clip_wraps_playback_time(float time, float expected) =>
-        Assert.Equal(expected, FigureFixture.Run.ClipTime(time), 4);
+        Assert.Equal(expected, TestFigure.Run.ClipTime(time), 4);
 
     [Fact]
     public void Clip_that_does_not_loop_clamps_playback_time() =>
-        Assert.Equal(0.5f, FigureFixture.Shoot.ClipTime(3f));
+        Assert.Equal(0.5f, TestFigure.Shoot.ClipTime(3f));
 
     [Fact]
     public void Sampling_poses_bones_by_name_path_and_nested_name_and_leaves_others_alone()
@@ -82,13 +82,13 @@ public sealed class AnimationClipTests
 
         clip.Sample(0.5f, root);
 
-        Assert.Equal(10f, FigureFixture.Pitch(leg), 2);
+        Assert.Equal(10f, TestFigure.Pitch(leg), 2);
         Assert.Equal(1f, leg.LocalPosition.Y, 4);
         Assert.Equal(90f, head.LocalEulerAngles.Y, 2);
         Assert.Equal(30f, torso.LocalEulerAngles.Z, 2);
         // Rotation keys alone leave the position as it was.
         Assert.Equal(new Vector3(0, 1f, 0), torso.LocalPosition);
-        Assert.Equal(5f, FigureFixture.Pitch(other), 2);
+        Assert.Equal(5f, TestFigure.Pitch(other), 2);
 
         var byDeepName = new AnimationClipBuilder("Deep", 1f).Rotate("Head", (0f, new Vector3(0, 45, 0))).Build();
         byDeepName.Sample(0f, root);
@@ -106,7 +106,7 @@ public sealed class AnimationClipTests
 
         clip.Sample(0f, new Transform?[] { null, leg });
 
-        Assert.Equal(12f, FigureFixture.Pitch(leg), 2);
+        Assert.Equal(12f, TestFigure.Pitch(leg), 2);
         Assert.Equal(0f, torso.LocalEulerAngles.Z, 2);
     }
 
@@ -122,9 +122,8 @@ public sealed class AnimationClipTests
 
     private static (Transform Root, Transform Torso, Transform Head, Transform Leg, Transform Other) BuildFigure()
     {
-        var world = new World(1, DataDirectory.CreateTemporary());
         Transform root = null!, torso = null!, head = null!, leg = null!, other = null!;
-        world.Scenes.Register("T", s =>
+        PlayHarness.Bare(s =>
         {
             root = s.CreateObject("Figure").Transform;
             torso = s.CreateObject("Torso", root).Transform;
@@ -133,7 +132,6 @@ public sealed class AnimationClipTests
             leg = s.CreateObject("LeftLeg", root).Transform;
             other = s.CreateObject("RightLeg", root).Transform;
         });
-        world.Scenes.LoadNow("T");
         return (root, torso, head, leg, other);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Courtline.Engine.Animation;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Animation;
 
@@ -8,25 +9,27 @@ public sealed class AnimatorTests
     [Fact]
     public void Starts_in_the_default_state_and_poses_the_figure_on_the_first_frame()
     {
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         Assert.Equal("Idle", f.Animator.CurrentStateName);
-        f.Step();
-        Assert.Equal(10f, FigureFixture.Pitch(f.Torso), 2);
+        play.Step();
+        Assert.Equal(10f, TestFigure.Pitch(f.Torso), 2);
     }
 
     [Fact]
     public void Trigger_moves_to_the_state_of_that_name_and_plays_it()
     {
-        var f = new FigureFixture();
-        f.Step();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
+        play.Step();
 
         f.Animator.SetTrigger("Run");
 
         Assert.True(f.Animator.IsInState("Run"));
         Assert.Equal(["Idle->Run"], f.Changes);
-        f.Step(3);
+        play.Step(3);
         Assert.Equal(0.1f, f.Animator.StateTime, 4);
-        Assert.Equal(FigureFixture.RunLegPitch(0.1f), FigureFixture.Pitch(f.LeftLeg), 2);
+        Assert.Equal(TestFigure.RunLegPitch(0.1f), TestFigure.Pitch(f.LeftLeg), 2);
         Assert.Equal(1f + 0.2f / 3f, f.Torso.LocalPosition.Y, 4);
     }
 
@@ -36,11 +39,12 @@ public sealed class AnimatorTests
     [InlineData("")]
     public void Trigger_without_a_state_of_that_name_is_ignored(string trigger)
     {
-        var f = new FigureFixture();
-        f.Step(3);
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
+        play.Step(3);
 
         f.Animator.SetTrigger(trigger);
-        f.Step(3);
+        play.Step(3);
 
         Assert.Equal("Idle", f.Animator.CurrentStateName);
         Assert.Empty(f.Changes);
@@ -50,12 +54,13 @@ public sealed class AnimatorTests
     [Fact]
     public void Trigger_for_the_state_already_playing_does_not_restart_it()
     {
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         f.Animator.SetTrigger("Run");
-        f.Step(3);
+        play.Step(3);
 
         f.Animator.SetTrigger("Run");
-        f.Step(3);
+        play.Step(3);
 
         Assert.Equal(0.2f, f.Animator.StateTime, 4);
         Assert.Single(f.Changes);
@@ -64,13 +69,14 @@ public sealed class AnimatorTests
     [Fact]
     public void Finished_state_moves_on_to_its_next_state_and_raises_its_end_event_once()
     {
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         f.Animator.SetTrigger("Shoot");
-        f.Step(14); // 0.467 s of 0.5
+        play.Step(14); // 0.467 s of 0.5
         Assert.Equal("Shoot", f.Animator.CurrentStateName);
         Assert.Empty(f.Events);
 
-        f.Step(2);
+        play.Step(2);
 
         Assert.Equal("Idle", f.Animator.CurrentStateName);
         Assert.Equal(["Release"], f.Events);
@@ -82,14 +88,15 @@ public sealed class AnimatorTests
     [Fact]
     public void Finished_state_without_a_next_state_holds_its_last_pose_and_a_trigger_replays_it()
     {
-        var f = new FigureFixture(c => c.AddState("Dunk", FigureFixture.Shoot));
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play, c => c.AddState("Dunk", TestFigure.Shoot));
         f.Animator.SetTrigger("Dunk");
-        f.Step(30);
+        play.Step(30);
 
         Assert.Equal("Dunk", f.Animator.CurrentStateName);
         Assert.True(f.Animator.IsFinished);
         Assert.Equal(2f, f.Animator.NormalizedTime, 3);
-        Assert.Equal(-40f, FigureFixture.Pitch(f.Head), 2);
+        Assert.Equal(-40f, TestFigure.Pitch(f.Head), 2);
 
         f.Animator.SetTrigger("Dunk");
         Assert.Equal(0f, f.Animator.NormalizedTime);
@@ -103,32 +110,35 @@ public sealed class AnimatorTests
     [InlineData(0.75f, 0f, 1.1f)]
     public void Play_at_a_normalized_time_sets_the_pose_at_once(float normalizedTime, float legPitch, float torsoHeight)
     {
-        var f = new FigureFixture();
-        f.Step();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
+        play.Step();
 
         f.Animator.Play("Run", normalizedTime);
 
         Assert.Equal("Run", f.Animator.CurrentStateName);
         Assert.Equal(normalizedTime, f.Animator.NormalizedTime, 4);
-        Assert.Equal(legPitch, FigureFixture.Pitch(f.LeftLeg), 2);
+        Assert.Equal(legPitch, TestFigure.Pitch(f.LeftLeg), 2);
         Assert.Equal(torsoHeight, f.Torso.LocalPosition.Y, 4);
     }
 
     [Fact]
     public void Looping_state_reports_the_normalized_time_within_its_cycle()
     {
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         f.Animator.Play("Run", 0.5f);
-        f.Step(12); // 0.3 + 0.4 = 0.7 s: one cycle and 0.1 s
+        play.Step(12); // 0.3 + 0.4 = 0.7 s: one cycle and 0.1 s
         Assert.Equal(0.1f / 0.6f, f.Animator.NormalizedTime, 3);
     }
 
     [Fact]
     public void Play_of_an_unknown_state_is_logged_and_ignored()
     {
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         var log = new Diagnostics.CaptureSink();
-        f.World.Log.AddSink(log);
+        play.World.Log.AddSink(log);
         f.Animator.Play("Fly");
         Assert.Equal("Idle", f.Animator.CurrentStateName);
         Assert.True(log.Contains("Fly"));
@@ -137,29 +147,31 @@ public sealed class AnimatorTests
     [Fact]
     public void Speed_zero_freezes_the_pose_and_the_events_and_a_higher_speed_plays_faster()
     {
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         f.Animator.Play("Run", 0.125f);
-        f.Animator.speed = 0f;
+        f.Animator.Speed = 0f;
 
-        f.Step(10);
+        play.Step(10);
 
         Assert.Equal(0.125f, f.Animator.NormalizedTime, 4);
-        Assert.Equal(15f, FigureFixture.Pitch(f.LeftLeg), 2);
+        Assert.Equal(15f, TestFigure.Pitch(f.LeftLeg), 2);
         Assert.Empty(f.Events);
 
-        f.Animator.speed = 2f;
-        f.Step(3);
+        f.Animator.Speed = 2f;
+        play.Step(3);
         Assert.Equal(0.275f, f.Animator.StateTime, 4);
-        Assert.Equal(FigureFixture.RunLegPitch(0.275f), FigureFixture.Pitch(f.LeftLeg), 2);
+        Assert.Equal(TestFigure.RunLegPitch(0.275f), TestFigure.Pitch(f.LeftLeg), 2);
     }
 
     [Fact]
     public void State_speed_multiplies_the_animator_speed()
     {
-        var f = new FigureFixture(c => c.AddState("Sprint", FigureFixture.Run, speed: 2f));
-        f.Animator.speed = 1.5f;
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play, c => c.AddState("Sprint", TestFigure.Run, speed: 2f));
+        f.Animator.Speed = 1.5f;
         f.Animator.Play("Sprint");
-        f.Step(3);
+        play.Step(3);
         Assert.Equal(0.3f, f.Animator.StateTime, 4);
     }
 
@@ -170,25 +182,26 @@ public sealed class AnimatorTests
             .Rotate("LeftLeg", (0f, new Vector3(20, 0, 0)), (0.6f, new Vector3(-20, 0, 0)))
             .Build();
         var other = new AnimatorController("Other");
-        other.AddState("Stand", FigureFixture.Idle);
+        other.AddState("Stand", TestFigure.Idle);
         other.AddState("Run", slowRun);
         var third = new AnimatorController("Third");
-        third.AddState("Stand", FigureFixture.Idle);
+        third.AddState("Stand", TestFigure.Idle);
 
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         f.Animator.Play("Run", 0.25f);
         f.Changes.Clear();
 
-        f.Animator.runtimeAnimatorController = other;
+        f.Animator.RuntimeAnimatorController = other;
 
         Assert.Equal("Run", f.Animator.CurrentStateName);
         Assert.Equal(0.25f, f.Animator.NormalizedTime, 4);
         Assert.Empty(f.Changes);
-        f.Step();
+        play.Step();
         // The new clip drives the leg: 0.3 s + 1/30 s into a 20 -> -20 swing over 0.6 s.
-        Assert.Equal(20f - 40f * ((0.3f + 1f / 30f) / 0.6f), FigureFixture.Pitch(f.LeftLeg), 2);
+        Assert.Equal(20f - 40f * ((0.3f + 1f / 30f) / 0.6f), TestFigure.Pitch(f.LeftLeg), 2);
 
-        f.Animator.runtimeAnimatorController = third;
+        f.Animator.RuntimeAnimatorController = third;
 
         Assert.Equal("Stand", f.Animator.CurrentStateName);
         Assert.Equal(["Run->Stand"], f.Changes);
@@ -197,42 +210,45 @@ public sealed class AnimatorTests
     [Fact]
     public void Bones_the_new_state_does_not_animate_return_to_their_rest_pose()
     {
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         f.Animator.Play("Run", 0.5f);
-        Assert.Equal(-30f, FigureFixture.Pitch(f.LeftLeg), 2);
+        Assert.Equal(-30f, TestFigure.Pitch(f.LeftLeg), 2);
 
         f.Animator.SetTrigger("Idle");
-        f.Step();
+        play.Step();
 
-        Assert.Equal(0f, FigureFixture.Pitch(f.LeftLeg), 2);
+        Assert.Equal(0f, TestFigure.Pitch(f.LeftLeg), 2);
         Assert.Equal(new Vector3(0, 1f, 0), f.Torso.LocalPosition);
-        Assert.Equal(10f, FigureFixture.Pitch(f.Torso), 2);
+        Assert.Equal(10f, TestFigure.Pitch(f.Torso), 2);
     }
 
     [Fact]
     public void Trigger_cross_fades_from_the_last_pose_to_the_new_state()
     {
-        var f = new FigureFixture(crossFade: 0.1f);
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play, crossFade: 0.1f);
         f.Animator.Play("Run");
-        Assert.Equal(30f, FigureFixture.Pitch(f.LeftLeg), 2);
+        Assert.Equal(30f, TestFigure.Pitch(f.LeftLeg), 2);
 
         f.Animator.SetTrigger("Idle");
-        f.Step();
+        play.Step();
 
         Assert.True(f.Animator.IsInTransition);
-        Assert.Equal(20f, FigureFixture.Pitch(f.LeftLeg), 0);
-        f.Step(3);
+        Assert.Equal(20f, TestFigure.Pitch(f.LeftLeg), 0);
+        play.Step(3);
         Assert.False(f.Animator.IsInTransition);
-        Assert.Equal(0f, FigureFixture.Pitch(f.LeftLeg), 2);
+        Assert.Equal(0f, TestFigure.Pitch(f.LeftLeg), 2);
     }
 
     [Fact]
     public void Clip_events_fire_once_per_crossing_including_the_start_and_across_loops()
     {
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         f.Animator.Play("Run");
 
-        f.Step(20); // 0.667 s: events at 0, 0.3 and 0.6
+        play.Step(20); // 0.667 s: events at 0, 0.3 and 0.6
 
         Assert.Equal(["Step", "Step", "Step"], f.Events);
     }
@@ -240,14 +256,15 @@ public sealed class AnimatorTests
     [Fact]
     public void An_event_handler_that_changes_state_ends_the_old_state_events()
     {
-        var f = new FigureFixture();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
         f.Animator.ClipEvent += name =>
         {
             if (name == "Step") f.Animator.Play("Shoot");
         };
         f.Animator.Play("Run");
 
-        f.Step(20);
+        play.Step(20);
 
         Assert.Equal(["Step", "Release"], f.Events);
         Assert.Equal("Idle", f.Animator.CurrentStateName);
@@ -256,8 +273,9 @@ public sealed class AnimatorTests
     [Fact]
     public void Trigger_set_while_disabled_waits_for_enable_unless_reset()
     {
-        var f = new FigureFixture();
-        f.Step();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
+        play.Step();
         f.Animator.Enabled = false;
 
         f.Animator.SetTrigger("Run");
@@ -275,8 +293,9 @@ public sealed class AnimatorTests
     [Fact]
     public void States_added_after_the_first_frame_and_bones_added_later_are_picked_up()
     {
-        var f = new FigureFixture();
-        f.Step();
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play);
+        play.Step();
         var kick = new AnimationClipBuilder("Kick", 1f)
             .Rotate("RightLeg", (0f, new Vector3(45, 0, 0)))
             .Rotate("RightFoot", (0f, new Vector3(0, 0, 15)))
@@ -284,22 +303,23 @@ public sealed class AnimatorTests
         f.Controller.AddState("Kick", kick);
 
         f.Animator.SetTrigger("Kick");
-        f.Step();
-        Assert.Equal(45f, FigureFixture.Pitch(f.RightLeg), 2);
+        play.Step();
+        Assert.Equal(45f, TestFigure.Pitch(f.RightLeg), 2);
 
-        var foot = f.World.ActiveScene!.CreateObject("RightFoot", f.RightLeg).Transform;
+        var foot = play.World.ActiveScene!.CreateObject("RightFoot", f.RightLeg).Transform;
         f.Animator.Rebind();
-        f.Step();
+        play.Step();
         Assert.Equal(15f, foot.LocalEulerAngles.Z, 2);
     }
 
     [Fact]
     public void Steady_frames_allocate_nothing()
     {
-        var f = new FigureFixture(crossFade: 0.1f);
+        var play = new PlayHarness();
+        var f = TestFigure.Load(play, crossFade: 0.1f);
         f.Events.Capacity = 1024;
         f.Animator.Play("Run");
-        f.Step(3);
+        play.Step(3);
         f.Animator.SetTrigger("Idle");
         f.Animator.SetTrigger("Run");
 

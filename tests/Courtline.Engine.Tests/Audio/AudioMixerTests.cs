@@ -1,4 +1,5 @@
 using Courtline.Engine.Audio;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Audio;
 
@@ -23,13 +24,13 @@ public sealed class AudioMixerTests
     [Fact]
     public void Group_gain_is_the_product_up_the_tree_and_reaches_the_output()
     {
-        var f = new AudioFixture();
+        var f = PlayHarness.Bare();
         var sfx = f.Mixer.AddGroup("SFX");
         var hits = f.Mixer.AddGroup("Hits", sfx);
         f.Mixer.Master.VolumeDb = -6f;
         sfx.VolumeDb = -6f;
         hits.VolumeDb = 0f;
-        f.AddSource(AudioFixture.Constant(0.8f), configure: s => s.outputAudioMixerGroup = hits);
+        f.AddSource(AudioProbe.Constant(0.8f), configure: s => s.OutputAudioMixerGroup = hits);
 
         Assert.Equal(0.2512f, hits.EffectiveGain, 3);
         Assert.Equal(0.8f * 0.2512f, f.RenderLeft(4)[2], 3);
@@ -41,9 +42,9 @@ public sealed class AudioMixerTests
     [Fact]
     public void Source_without_a_group_plays_through_master()
     {
-        var f = new AudioFixture();
+        var f = PlayHarness.Bare();
         f.Mixer.Master.VolumeDb = -20f;
-        f.AddSource(AudioFixture.Constant(0.5f));
+        f.AddSource(AudioProbe.Constant(0.5f));
         Assert.Equal(0.05f, f.RenderLeft(2)[0], 4);
     }
 
@@ -85,34 +86,34 @@ public sealed class AudioMixerTests
     [Fact]
     public void Mixing_two_sources_sums_them_and_clamps_the_sum()
     {
-        var f = new AudioFixture();
-        var a = f.AddSource(AudioFixture.Constant(0.3f));
-        f.AddSource(AudioFixture.Constant(0.4f));
+        var f = PlayHarness.Bare();
+        var a = f.AddSource(AudioProbe.Constant(0.3f));
+        f.AddSource(AudioProbe.Constant(0.4f));
         Assert.Equal(0.7f, f.RenderLeft(2)[0], 5);
 
-        a.clip = AudioFixture.Constant(0.8f);
+        a.Clip = AudioProbe.Constant(0.8f);
         a.Play();
         Assert.Equal(1f, f.RenderLeft(2)[0]);
 
-        a.clip = AudioFixture.Constant(-0.9f);
-        a.volume = 1f;
+        a.Clip = AudioProbe.Constant(-0.9f);
+        a.Volume = 1f;
         a.Play();
-        f.AddSource(AudioFixture.Constant(-0.9f));
+        f.AddSource(AudioProbe.Constant(-0.9f));
         Assert.Equal(-1f, f.RenderLeft(2)[0], 5);
     }
 
     [Fact]
     public void Render_allocates_nothing()
     {
-        var f = new AudioFixture();
-        f.AddSource(AudioClip.Tone("A", Waveform.Sine, 440f, 1f), configure: s => s.loop = true);
-        var shot = f.AddSource(AudioFixture.Constant(0.1f, 48000));
-        shot.PlayOneShot(AudioFixture.Constant(0.2f, 48000));
+        var f = PlayHarness.Bare();
+        f.AddSource(AudioClip.Tone("A", Waveform.Sine, 440f, 1f), configure: s => s.Loop = true);
+        var shot = f.AddSource(AudioProbe.Constant(0.1f, 48000));
+        shot.PlayOneShot(AudioProbe.Constant(0.2f, 48000));
         var buffer = new float[1024];
-        f.Mixer.Render(buffer, AudioFixture.Rate);
+        f.Mixer.Render(buffer, AudioProbe.Rate);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) f.Mixer.Render(buffer, AudioFixture.Rate);
+        for (var i = 0; i < 50; i++) f.Mixer.Render(buffer, AudioProbe.Rate);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -5,49 +5,49 @@ namespace Courtline.Engine.Tests.Core;
 /// <summary>Writes "name.Callback" into a shared list for every lifecycle callback it gets.</summary>
 internal sealed class CallProbe : Component
 {
-    public List<string> calls = new();
-    public string label = "";
+    public List<string> Calls = new();
+    public string Label = "";
 
-    /// <summary>Name of an object this probe looks up in Awake; the answer lands in <see cref="foundInAwake"/>.</summary>
-    public string? lookUpInAwake;
-    public bool foundInAwake;
+    /// <summary>Name of an object this probe looks up in Awake; the answer lands in <see cref="FoundInAwake"/>.</summary>
+    public string? LookUpInAwake;
+    public bool FoundInAwake;
 
     /// <summary>Runs at the end of this probe's Awake.</summary>
-    public Action<CallProbe>? onAwake;
+    public Action<CallProbe>? OnAwake;
 
     /// <summary>Runs at the end of this probe's OnEnable.</summary>
-    public Action<CallProbe>? onEnable;
+    public Action<CallProbe>? OnEnabled;
 
     /// <summary>Runs during this probe's Update (once).</summary>
-    public Action<CallProbe>? onFirstUpdate;
+    public Action<CallProbe>? OnFirstUpdate;
 
     private bool _updated;
 
-    private string Id => label.Length > 0 ? label : Name;
+    private string Id => Label.Length > 0 ? Label : Name;
 
     protected override void Awake()
     {
-        calls.Add($"{Id}.Awake");
-        if (lookUpInAwake is not null) foundInAwake = Scene.Find(lookUpInAwake) is not null;
-        onAwake?.Invoke(this);
+        Calls.Add($"{Id}.Awake");
+        if (LookUpInAwake is not null) FoundInAwake = Scene.Find(LookUpInAwake) is not null;
+        OnAwake?.Invoke(this);
     }
 
     protected override void OnEnable()
     {
-        calls.Add($"{Id}.OnEnable");
-        onEnable?.Invoke(this);
+        Calls.Add($"{Id}.OnEnable");
+        OnEnabled?.Invoke(this);
     }
-    protected override void Start() => calls.Add($"{Id}.Start");
+    protected override void Start() => Calls.Add($"{Id}.Start");
 
     protected internal override void Update()
     {
-        calls.Add($"{Id}.Update");
+        Calls.Add($"{Id}.Update");
         if (_updated) return;
         _updated = true;
-        onFirstUpdate?.Invoke(this);
+        OnFirstUpdate?.Invoke(this);
     }
 
-    protected internal override void LateUpdate() => calls.Add($"{Id}.LateUpdate");
-    protected override void OnDisable() => calls.Add($"{Id}.OnDisable");
-    protected override void OnDestroy() => calls.Add($"{Id}.OnDestroy");
+    protected internal override void LateUpdate() => Calls.Add($"{Id}.LateUpdate");
+    protected override void OnDisable() => Calls.Add($"{Id}.OnDisable");
+    protected override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
 }

@@ -1,4 +1,5 @@
 using Courtline.Engine.Core;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 
@@ -8,18 +9,18 @@ public sealed class LifecycleTests
     public void Every_object_of_a_build_exists_and_is_awake_before_any_Start_and_Start_comes_before_the_first_Update()
     {
         var calls = new List<string>();
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             var a = s.CreateObject("A");
-            a.AddComponent<CallProbe>(p => { p.calls = calls; p.lookUpInAwake = "C"; });
+            a.AddComponent<CallProbe>(p => { p.Calls = calls; p.LookUpInAwake = "C"; });
             var b = s.CreateObject("B", a.Transform);
-            b.AddComponent<CallProbe>(p => p.calls = calls);
+            b.AddComponent<CallProbe>(p => p.Calls = calls);
             var c = s.CreateObject("C");
-            c.AddComponent<CallProbe>(p => p.calls = calls);
+            c.AddComponent<CallProbe>(p => p.Calls = calls);
         });
 
         Assert.Empty(calls.FindAll(x => x.EndsWith(".Start", StringComparison.Ordinal)));
-        Assert.True(w.Get("A").GetComponent<CallProbe>()!.foundInAwake, "an object created later in the build is already there in Awake");
+        Assert.True(w.Get("A").GetComponent<CallProbe>()!.FoundInAwake, "an object created later in the build is already there in Awake");
         w.Step(2);
 
         var lastAwake = calls.FindLastIndex(x => x.EndsWith(".Awake", StringComparison.Ordinal));
@@ -43,10 +44,10 @@ public sealed class LifecycleTests
     public void An_object_created_during_Update_starts_next_frame_before_its_first_Update()
     {
         var calls = new List<string>();
-        var w = new TestWorld(s => s.CreateObject("Spawner").AddComponent<CallProbe>(p =>
+        var w = PlayHarness.Bare(s => s.CreateObject("Spawner").AddComponent<CallProbe>(p =>
         {
-            p.calls = calls;
-            p.onFirstUpdate = self => self.Scene.CreateObject("Late").AddComponent<CallProbe>(q => q.calls = calls);
+            p.Calls = calls;
+            p.OnFirstUpdate = self => self.Scene.CreateObject("Late").AddComponent<CallProbe>(q => q.Calls = calls);
         }));
         w.Step();
         Assert.Contains("Late.Awake", calls);
@@ -73,10 +74,10 @@ public sealed class LifecycleTests
     public void OnEnable_and_OnDisable_fire_only_when_the_effective_state_changes(string operations, string expected)
     {
         var calls = new List<string>();
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             var parent = s.CreateObject("Parent");
-            s.CreateObject("Child", parent.Transform).AddComponent<CallProbe>(p => p.calls = calls);
+            s.CreateObject("Child", parent.Transform).AddComponent<CallProbe>(p => p.Calls = calls);
         });
         w.Step();
         calls.Clear();
@@ -105,19 +106,19 @@ public sealed class LifecycleTests
         {
             var root = s.CreateObject("Runner", parent);
             var tuned = root.AddComponent<Tuned>();
-            tuned.speed = 4.5f;
-            tuned.seen = seenInAwake;
+            tuned.Speed = 4.5f;
+            tuned.Seen = seenInAwake;
             s.CreateObject("Hand", root.Transform);
             return root;
         });
-        var w = new TestWorld(_ => { });
+        var w = PlayHarness.Bare(_ => { });
 
         var first = w.Scene.Instantiate(template);
         var second = w.Scene.Instantiate(template);
-        first.GetComponent<Tuned>()!.speed = 1f;
+        first.GetComponent<Tuned>()!.Speed = 1f;
 
         Assert.Equal([(4.5f, true), (4.5f, true)], seenInAwake);
-        Assert.Equal(4.5f, second.GetComponent<Tuned>()!.speed);
+        Assert.Equal(4.5f, second.GetComponent<Tuned>()!.Speed);
         Assert.NotSame(first.Transform.Find("Hand"), second.Transform.Find("Hand"));
     }
 
@@ -125,20 +126,20 @@ public sealed class LifecycleTests
     public void A_destroyed_object_lives_to_the_end_of_the_frame_then_it_and_its_children_get_OnDestroy()
     {
         var calls = new List<string>();
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             s.CreateObject("Killer").AddComponent<CallProbe>(p =>
             {
-                p.calls = calls;
-                p.onFirstUpdate = self =>
+                p.Calls = calls;
+                p.OnFirstUpdate = self =>
                 {
                     self.Scene.Destroy(self.Scene.Find("Victim")!);
                     calls.Add(self.Scene.Find("Victim") is null ? "victim gone" : "victim still found");
                 };
             });
             var victim = s.CreateObject("Victim");
-            victim.AddComponent<CallProbe>(p => p.calls = calls);
-            s.CreateObject("VictimChild", victim.Transform).AddComponent<CallProbe>(p => p.calls = calls);
+            victim.AddComponent<CallProbe>(p => p.Calls = calls);
+            s.CreateObject("VictimChild", victim.Transform).AddComponent<CallProbe>(p => p.Calls = calls);
         });
         w.Step();
         calls.RemoveRange(0, calls.FindLastIndex(x => x.EndsWith(".Start", StringComparison.Ordinal)) + 1);
@@ -168,7 +169,7 @@ public sealed class LifecycleTests
     public void A_component_added_from_Awake_or_OnEnable_gets_each_callback_exactly_once(string hook, string where, string when)
     {
         var calls = new List<string>();
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             if (when == "build")
             {
@@ -176,7 +177,7 @@ public sealed class LifecycleTests
                 return;
             }
 
-            s.CreateObject("Spawner").AddComponent<CallProbe>(p => p.onFirstUpdate = self =>
+            s.CreateObject("Spawner").AddComponent<CallProbe>(p => p.OnFirstUpdate = self =>
             {
                 if (when == "update") AddHost(self.Scene, calls, hook, where);
                 else self.Scene.Construct(scene => AddHost(scene, calls, hook, where));
@@ -212,7 +213,7 @@ public sealed class LifecycleTests
         var added = new Template("Added", (scene, parent) =>
         {
             var go = scene.CreateObject("Added", parent);
-            go.AddComponent<CallProbe>(q => q.calls = calls);
+            go.AddComponent<CallProbe>(q => q.Calls = calls);
             return go;
         });
         s.CreateObject("Early");
@@ -225,9 +226,9 @@ public sealed class LifecycleTests
             done = true;
             switch (where)
             {
-                case "self": self.GameObject.AddComponent<CallProbe>(q => { q.calls = calls; q.label = "Added"; }); break;
-                case "child": self.Transform.GetChild(0).GameObject.AddComponent<CallProbe>(q => { q.calls = calls; q.label = "Added"; }); break;
-                case "new object": self.Scene.CreateObject("Added").AddComponent<CallProbe>(q => q.calls = calls); break;
+                case "self": self.GameObject.AddComponent<CallProbe>(q => { q.Calls = calls; q.Label = "Added"; }); break;
+                case "child": self.Transform.GetChild(0).GameObject.AddComponent<CallProbe>(q => { q.Calls = calls; q.Label = "Added"; }); break;
+                case "new object": self.Scene.CreateObject("Added").AddComponent<CallProbe>(q => q.Calls = calls); break;
                 case "template under self": self.Scene.Instantiate(added, self.Transform); break;
                 default: self.Scene.Instantiate(added, self.Scene.Find("Early")!.Transform); break;
             }
@@ -235,17 +236,17 @@ public sealed class LifecycleTests
 
         host.AddComponent<CallProbe>(p =>
         {
-            p.calls = calls;
-            if (hook == "Awake") p.onAwake = Add;
-            else p.onEnable = Add;
+            p.Calls = calls;
+            if (hook == "Awake") p.OnAwake = Add;
+            else p.OnEnabled = Add;
         });
     }
 
     private sealed class Tuned : Component
     {
-        public float speed;
-        public List<(float Speed, bool HasChild)> seen = new();
+        public float Speed;
+        public List<(float Speed, bool HasChild)> Seen = new();
 
-        protected override void Awake() => seen.Add((speed, Transform.Find("Hand") is not null));
+        protected override void Awake() => Seen.Add((Speed, Transform.Find("Hand") is not null));
     }
 }

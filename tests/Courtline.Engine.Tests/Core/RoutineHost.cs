@@ -3,14 +3,14 @@ using Courtline.Engine.Routines;
 
 namespace Courtline.Engine.Tests.Core;
 
-/// <summary>Starts <see cref="body"/> in Start and keeps its handle.</summary>
+/// <summary>Starts <see cref="Body"/> in Start and keeps its handle.</summary>
 internal sealed class RoutineHost : Component
 {
-    public Func<IEnumerator<Wait>>? body;
-    public RoutineHandle handle;
+    public Func<IEnumerator<Wait>>? Body;
+    public RoutineHandle Handle;
 
     protected override void Start()
     {
-        if (body is not null) handle = StartRoutine(body());
+        if (Body is not null) Handle = StartRoutine(Body());
     }
 }

@@ -1,5 +1,6 @@
 using Courtline.Engine.Core;
 using Courtline.Engine.Routines;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 
@@ -27,7 +28,7 @@ public sealed class RoutineTests
             resumedAt = world!.Time.FrameCount;
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Body));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Body));
         world = w.World;
         w.World.Time.TimeScale = timeScale;
         w.Step(120);
@@ -47,7 +48,7 @@ public sealed class RoutineTests
             resumedAt = world!.Time.FrameCount;
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>());
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>());
         world = w.World;
         w.Step(5);
         w.World.ActiveScene!.FindObjectOfType<RoutineHost>()!.StartRoutine(Body());
@@ -66,7 +67,7 @@ public sealed class RoutineTests
             resumedAt = world!.Time.FrameCount;
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Body));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Body));
         world = w.World;
         w.Step(5);
         w.World.Time.TimeScale = 0f;
@@ -100,7 +101,7 @@ public sealed class RoutineTests
             calls.Add($"{world!.Time.FrameCount}:resumed");
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<FrameNoter>(h => { h.body = Body; h.calls = calls; }));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<FrameNoter>(h => { h.Body = Body; h.Calls = calls; }));
         world = w.World;
         w.World.Time.FixedDeltaTime = 1f / 60f;
         w.Step(3);
@@ -120,7 +121,7 @@ public sealed class RoutineTests
             }
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Body));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Body));
         w.Step(30);
         Assert.Equal(w.World.Time.FixedStepCount, resumes);
         Assert.Equal(50, resumes);
@@ -130,7 +131,7 @@ public sealed class RoutineTests
     public void A_finished_routine_started_again_does_nothing_and_its_old_handle_never_reaches_a_new_run()
     {
         var runs = 0;
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>());
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>());
         var host = w.Get("Host").GetComponent<RoutineHost>()!;
         IEnumerator<Wait> Once()
         {
@@ -167,7 +168,7 @@ public sealed class RoutineTests
             }
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Loop));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Loop));
         w.Step(3);
         var host = w.Get("Host").GetComponent<RoutineHost>()!;
         Assert.Equal(3, steps);
@@ -177,11 +178,11 @@ public sealed class RoutineTests
         w.Get("Host").SetActive(true);
         w.Step(3);
         Assert.Equal(3, steps);
-        Assert.False(host.handle.IsRunning);
+        Assert.False(host.Handle.IsRunning);
 
         w.Get("Host").SetActive(false);
         Assert.False(host.StartRoutine(Loop()).IsValid);
-        Assert.True(w.Log.Contains("Routine not started"));
+        Assert.True(w.LogLines.Contains("Routine not started"));
     }
 
     [Fact]
@@ -197,7 +198,7 @@ public sealed class RoutineTests
             }
         }
 
-        var w = new TestWorld(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.body = Loop));
+        var w = PlayHarness.Bare(s => s.CreateObject("Host").AddComponent<RoutineHost>(h => h.Body = Loop));
         w.Step(2);
         w.Scene.Destroy(w.Get("Host"));
         w.Step(3);
@@ -208,12 +209,12 @@ public sealed class RoutineTests
     /// <summary>Notes "frame:Callback" for its per-frame callbacks.</summary>
     private sealed class FrameNoter : Component
     {
-        public Func<IEnumerator<Wait>>? body;
-        public List<string> calls = new();
+        public Func<IEnumerator<Wait>>? Body;
+        public List<string> Calls = new();
 
-        protected override void Start() => StartRoutine(body!());
-        protected internal override void Update() => calls.Add($"{Time.FrameCount}:Update");
-        protected internal override void LateUpdate() => calls.Add($"{Time.FrameCount}:LateUpdate");
-        protected internal override void FixedUpdate() => calls.Add($"{Time.FrameCount}:FixedUpdate");
+        protected override void Start() => StartRoutine(Body!());
+        protected internal override void Update() => Calls.Add($"{Time.FrameCount}:Update");
+        protected internal override void LateUpdate() => Calls.Add($"{Time.FrameCount}:LateUpdate");
+        protected internal override void FixedUpdate() => Calls.Add($"{Time.FrameCount}:FixedUpdate");
     }
 }

@@ -117,4 +117,49 @@ public sealed class StorageTests
         Assert.False(prefs.HasKey("list"));
         Assert.Equal(3, prefs.GetInt("level"));
     }
+
+    [Fact]
+    public void Values_set_in_this_run_read_back_as_their_kind()
+    {
+        var prefs = new Preferences(DataDirectory.CreateTemporary(), new Log());
+        prefs.SetInt("steal", 4);
+        prefs.SetFloat("speed", 2.5f);
+        Assert.Equal((4, 4f, 2.5f), (prefs.GetInt("steal"), prefs.GetFloat("steal"), prefs.GetFloat("speed")));
+        Assert.Equal(-1, prefs.GetInt("speed", -1));
+    }
+
+    public static TheoryData<string, byte[], string> BadFiles() => new()
+    {
+        { "repeated key", "{\"PlayerSpeed\": 5, \"PlayerSpeed\": 6}"u8.ToArray(), "the key \"PlayerSpeed\" is repeated" },
+        { "not JSON", "PlayerSpeed = 5"u8.ToArray(), "invalid" },
+        { "binary", [0x00, 0xff, 0xfe, 0x01, 0x80, 0x7b], "not UTF-8" },
+        { "a list", "[1, 2, 3]"u8.ToArray(), "the top level is a list" },
+        { "nested 200 deep", System.Text.Encoding.UTF8.GetBytes("{\"a\":" + string.Concat(Enumerable.Repeat("[", 200)) + string.Concat(Enumerable.Repeat("]", 200)) + "}"), "depth" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_preferences_file_gives_one_line_naming_it_and_the_problem_and_the_next_set_replaces_it_whole(string what, byte[] content, string problem)
+    {
+        var dir = DataDirectory.CreateTemporary();
+        var path = dir.FilePath(Preferences.FileName);
+        File.WriteAllBytes(path, content);
+        var log = new Log();
+        var capture = new CaptureSink();
+        log.AddSink(capture);
+
+        // The file is read at the first use, so a log attached after the preferences were made still hears of it.
+        var prefs = new Preferences(dir, log);
+        Assert.Empty(capture.Lines);
+        Assert.Equal(3f, prefs.GetFloat("PlayerSpeed", 3f));
+        Assert.Equal(1, prefs.GetInt("Other", 1));
+        var line = Assert.Single(capture.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith(path + ": ", line.Text, StringComparison.Ordinal);
+        Assert.True(line.Text.Contains(problem, StringComparison.OrdinalIgnoreCase) && !line.Text.Contains('\n', StringComparison.Ordinal), $"{what}: {line.Text}");
+
+        prefs.SetFloat("PlayerSpeed", 4f);
+        Assert.Equal("{\n  \"PlayerSpeed\": 4\n}", File.ReadAllText(path).ReplaceLineEndings("\n"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
 }

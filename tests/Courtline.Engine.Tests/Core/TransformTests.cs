@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Mathx;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 
@@ -10,7 +11,7 @@ public sealed class TransformTests
 
     private static (Scene Scene, Transform Parent, Transform Child) ParentAndChild()
     {
-        var w = new TestWorld(s =>
+        var w = PlayHarness.Bare(s =>
         {
             var parent = s.CreateObject("Parent");
             parent.Transform.LocalPosition = new Vector3(1, 2, 3);
@@ -88,7 +89,7 @@ public sealed class TransformTests
     [InlineData(0, 4, 0.001f)]
     public void LookAt_points_forward_at_the_target_and_keeps_up_upward(float x, float y, float z)
     {
-        var w = new TestWorld(s => s.CreateObject("Eye").Transform.Position = new Vector3(0, 1, 0));
+        var w = PlayHarness.Bare(s => s.CreateObject("Eye").Transform.Position = new Vector3(0, 1, 0));
         var eye = w.Get("Eye").Transform;
         var target = new Vector3(x, y, z);
         eye.LookAt(target);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Courtline.Engine.Input;
-using Courtline.Engine.Storage;
-using Courtline.Engine.Tests.UI;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Input;
 
@@ -72,12 +71,10 @@ public sealed class InputStateTests
         Assert.Equal(expected, string.Join(' ', seen));
     }
 
-    private static (World World, ScriptedInput Source) Make()
+    private static (World World, HandInput Source) Make()
     {
-        var world = new World(1, DataDirectory.CreateTemporary());
-        var source = new ScriptedInput();
-        world.Input.Source = source;
-        return (world, source);
+        var harness = new PlayHarness();
+        return (harness.World, harness.Hand);
     }
 
     private static string Describe(InputState input)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
@@ -9,20 +10,20 @@ public sealed class CharacterControllerTests
     private const float Radius = 0.5f;
 
     /// <summary>Floor top at y = 0, a wall whose face is at x = 3, and a character standing at the origin.</summary>
-    private static PhysicsScene Court(float wallThickness = 1f, Action<Scene>? extra = null)
+    private static PlayHarness Court(float wallThickness = 1f, Action<Scene>? extra = null)
     {
-        return new PhysicsScene(s =>
+        return PlayHarness.Bare(s =>
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.size = new Vector3(40, 1, 40));
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(40, 1, 40));
             var wall = s.CreateObject("Wall");
             wall.Transform.Position = new Vector3(3f + wallThickness / 2, 2, 0);
-            wall.AddComponent<BoxCollider>(b => b.size = new Vector3(wallThickness, 4, 20));
+            wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(wallThickness, 4, 20));
             var player = s.CreateObject("Player");
-            player.AddComponent<CharacterController>(c => { c.center = new Vector3(0, 1, 0); c.radius = Radius; c.height = 2f; });
+            player.AddComponent<CharacterController>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = Radius; c.Height = 2f; });
             // A solid collider of its own must not block it.
-            player.AddComponent<SphereCollider>(c => { c.center = new Vector3(0, 1, 0); c.radius = 0.8f; });
+            player.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.8f; });
             extra?.Invoke(s);
         });
     }
@@ -41,8 +42,8 @@ public sealed class CharacterControllerTests
 
         Assert.Equal(3f - Radius, player.Transform.Position.X, 0.005f);
         Assert.Equal(0f, player.Transform.Position.Y, 0.005f);
-        Assert.True(controller.isGrounded);
-        Assert.True((controller.collisionFlags & CollisionFlags.Sides) != 0);
+        Assert.True(controller.IsGrounded);
+        Assert.True((controller.CollisionFlags & CollisionFlags.Sides) != 0);
 
         // Pushing diagonally into the wall keeps the part along it.
         var before = player.Transform.Position;
@@ -72,13 +73,13 @@ public sealed class CharacterControllerTests
         var controller = player.GetComponent<CharacterController>()!;
         player.Transform.Position = new Vector3(0, 2, 0);
         controller.Move(new Vector3(0, -0.5f, 0));
-        Assert.False(controller.isGrounded);
+        Assert.False(controller.IsGrounded);
         controller.Move(new Vector3(0, -5f, 0));
-        Assert.True(controller.isGrounded);
+        Assert.True(controller.IsGrounded);
         Assert.Equal(0f, player.Transform.Position.Y, 0.005f);
         // Standing still on the floor still counts as grounded.
         controller.Move(new Vector3(0.1f, 0, 0));
-        Assert.True(controller.isGrounded);
+        Assert.True(controller.IsGrounded);
     }
 
     [Fact]
@@ -88,18 +89,18 @@ public sealed class CharacterControllerTests
         {
             var area = s.CreateObject("Area");
             area.Transform.Position = new Vector3(1.5f, 1, 0);
-            area.AddComponent<BoxCollider>(b => { b.size = new Vector3(1, 2, 2); b.isTrigger = true; });
+            area.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1, 2, 2); b.IsTrigger = true; });
             var ghost = s.CreateObject("Ghost");
             ghost.Layer = 5;
             ghost.Transform.Position = new Vector3(-1.5f, 1, 0);
-            ghost.AddComponent<SphereCollider>(c => c.radius = 0.5f);
+            ghost.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
         });
         var player = ps.Get("Player");
         var controller = player.GetComponent<CharacterController>()!;
         controller.Move(new Vector3(2f, 0, 0));
         Assert.Equal(2f, player.Transform.Position.X, 0.005f);
 
-        controller.collisionMask = ~LayerMask.FromLayer(5);
+        controller.CollisionMask = ~LayerMask.FromLayer(5);
         controller.Move(new Vector3(-4f, 0, 0));
         Assert.Equal(-2f, player.Transform.Position.X, 0.005f);
     }
@@ -111,10 +112,10 @@ public sealed class CharacterControllerTests
         {
             var rival = s.CreateObject("Rival");
             rival.Transform.Position = new Vector3(0, 0, 3);
-            rival.AddComponent<CharacterController>(c => { c.center = new Vector3(0, 1, 0); c.radius = 0.4f; c.height = 1.8f; });
+            rival.AddComponent<CharacterController>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.4f; c.Height = 1.8f; });
             var area = s.CreateObject("StealArea");
             area.Transform.Position = new Vector3(0, 1, -3);
-            area.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.isTrigger = true; });
+            area.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = true; });
             area.AddComponent<TriggerProbe>();
         });
         var player = ps.Get("Player");
@@ -127,7 +128,7 @@ public sealed class CharacterControllerTests
         Assert.Equal(10f - 3f - 0.4f, hit.Distance, 3);
 
         controller.Move(new Vector3(0, 0, -4.5f));
-        ps.Frames(2);
+        ps.Step(2);
         var probe = ps.Get("StealArea").GetComponent<TriggerProbe>()!;
         // One entry per collider of the player: the controller and its own sphere.
         Assert.Equal(2, probe.Entered.Count);
@@ -137,20 +138,20 @@ public sealed class CharacterControllerTests
     [Fact]
     public void Simple_move_walks_at_speed_and_falls_off_an_edge()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.size = new Vector3(4, 1, 4));
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(4, 1, 4));
             var player = s.CreateObject("Player");
             player.AddComponent<Walker>();
-            player.AddComponent<CharacterController>(c => c.center = new Vector3(0, 1, 0));
+            player.AddComponent<CharacterController>(c => c.Center = new Vector3(0, 1, 0));
         });
         var player = ps.Get("Player");
-        ps.Frames(15);
+        ps.Step(15);
         Assert.Equal(0f, player.Transform.Position.Y, 0.005f);
         Assert.Equal(1f, player.Transform.Position.X, 0.02f);
-        ps.Frames(60);
+        ps.Step(60);
         Assert.True(player.Transform.Position.Y < -1f, $"Did not fall: y = {player.Transform.Position.Y}.");
     }
 

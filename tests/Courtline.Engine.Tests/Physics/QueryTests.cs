@@ -2,6 +2,7 @@ using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Mathx;
 using Courtline.Engine.Physics;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
@@ -28,7 +29,7 @@ public sealed class QueryTests
     }
 
     /// <summary>One query against one collider placed around (0, 0, 5).</summary>
-    public sealed record Case(
+    public sealed record QueryCase(
         string Name, Shape Shape, Query Query, Vector3 Origin, Vector3 DirectionOrEnd,
         float CastRadius = 0f, float MaxDistance = float.PositiveInfinity,
         bool IsTrigger = false, QueryTriggers Triggers = QueryTriggers.Collide, int Mask = -1,
@@ -39,7 +40,7 @@ public sealed class QueryTests
 
     private static readonly Vector3 Fwd = Vector3.UnitZ;
 
-    public static TheoryData<Case> Cases => new()
+    public static TheoryData<QueryCase> Cases => new()
     {
         // Sphere of radius 1 at (0, 0, 5).
         new("sphere: straight on", Shape.Sphere, Query.Ray, Vector3.Zero, Fwd, Distance: 4f, Normal: -Vector3.UnitZ),
@@ -92,9 +93,9 @@ public sealed class QueryTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Query_reports_nearest_surface_or_nothing(Case c)
+    public void Query_reports_nearest_surface_or_nothing(QueryCase c)
     {
-        var ps = new PhysicsScene(s => AddTarget(s, c.Shape, c.IsTrigger));
+        var ps = PlayHarness.Bare(s => AddTarget(s, c.Shape, c.IsTrigger));
         var physics = ps.Scene.Physics;
         var direction = c.Query == Query.Line ? Vector3.Normalize(c.DirectionOrEnd - c.Origin) : Vector3.Normalize(c.DirectionOrEnd);
 
@@ -117,7 +118,7 @@ public sealed class QueryTests
     [Fact]
     public void Disabled_or_inactive_collider_is_not_hit_until_enabled_again()
     {
-        var ps = new PhysicsScene(s => AddTarget(s, Shape.Sphere, false));
+        var ps = PlayHarness.Bare(s => AddTarget(s, Shape.Sphere, false));
         var target = ps.Get("Target");
         var collider = target.GetComponent<SphereCollider>()!;
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
@@ -136,7 +137,7 @@ public sealed class QueryTests
     [Fact]
     public void Nearest_of_several_colliders_wins_and_raycast_all_sorts_them()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             // Registered far to near, so order of registration cannot pass for order of distance.
             Sphere(s, "Far", new Vector3(0, 0, 9), layer: 0);
@@ -164,14 +165,14 @@ public sealed class QueryTests
     [Fact]
     public void Segment_finds_trigger_sphere_on_named_layer_across_the_court()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             var areas = s.Physics.Layers.Add("SelectableArea");
             var court = s.Physics.Layers.Add("Court");
             var floor = s.CreateObject("Floor");
             floor.Layer = court;
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.size = new Vector3(20, 1, 20));
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(20, 1, 20));
             Sphere(s, "PassArea", new Vector3(4, 0, 4), areas, trigger: true, radius: 1.5f);
             Sphere(s, "OtherArea", new Vector3(8, 0, 8), areas, trigger: true, radius: 1.5f);
         });
@@ -182,7 +183,7 @@ public sealed class QueryTests
         Assert.True(physics.Linecast(new Vector3(0, 0, 0), new Vector3(10, 0, 10), areasMask, QueryTriggers.Collide, out var hit));
         Assert.Equal("PassArea", hit.GameObject.Name);
         Assert.Equal(4f * Sqrt2 - 1.5f, hit.Distance, 3);
-        Assert.True(hit.Collider.isTrigger);
+        Assert.True(hit.Collider.IsTrigger);
 
         Assert.False(physics.Linecast(new Vector3(0, 0, 0), new Vector3(10, 0, 10), areasMask, QueryTriggers.Ignore, out _));
         // The floor's layer is not in the mask, though the segment runs along its top.
@@ -196,7 +197,7 @@ public sealed class QueryTests
     [Fact]
     public void Overlap_sphere_lists_touching_colliders_by_mask_and_trigger_choice()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             Sphere(s, "Touching", new Vector3(1.4f, 0, 0), layer: 0, radius: 0.5f);
             Sphere(s, "Trigger", new Vector3(0, 0, 1.2f), layer: 0, trigger: true, radius: 0.5f);
@@ -204,10 +205,10 @@ public sealed class QueryTests
             Sphere(s, "Apart", new Vector3(0, 1.6f, 0), layer: 0, radius: 0.5f);
             var box = s.CreateObject("Box");
             box.Transform.Position = new Vector3(0, -1.9f, 0);
-            box.AddComponent<BoxCollider>(b => b.size = new Vector3(4, 2, 4));
+            box.AddComponent<BoxCollider>(b => b.Size = new Vector3(4, 2, 4));
             var capsule = s.CreateObject("Capsule");
             capsule.Transform.Position = new Vector3(0, 0, -3f);
-            capsule.AddComponent<CapsuleCollider>(c => { c.direction = 2; c.radius = 0.3f; c.height = 4.2f; });
+            capsule.AddComponent<CapsuleCollider>(c => { c.Direction = 2; c.Radius = 0.3f; c.Height = 4.2f; });
         });
         var results = new List<Collider>();
         var physics = ps.Scene.Physics;
@@ -222,11 +223,11 @@ public sealed class QueryTests
     [Fact]
     public void Queries_allocate_nothing()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             for (var i = 0; i < 20; i++) Sphere(s, $"S{i}", new Vector3(i % 5, 0, 3 + i), layer: i % 3, trigger: i % 2 == 0);
             var box = s.CreateObject("Box");
-            box.AddComponent<BoxCollider>(b => b.size = new Vector3(1, 1, 1));
+            box.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 1, 1));
         });
         var physics = ps.Scene.Physics;
         var hits = new List<RaycastHit>(64);
@@ -258,22 +259,22 @@ public sealed class QueryTests
         switch (shape)
         {
             case Shape.Sphere:
-                go.AddComponent<SphereCollider>(c => { c.radius = 1f; c.isTrigger = trigger; });
+                go.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = trigger; });
                 break;
             case Shape.Box:
             case Shape.BoxYaw45:
             case Shape.BoxStretchedZ:
                 if (shape == Shape.BoxYaw45) go.Transform.EulerAngles = new Vector3(0, 45, 0);
                 if (shape == Shape.BoxStretchedZ) go.Transform.LocalScale = new Vector3(1, 1, 3);
-                go.AddComponent<BoxCollider>(c => { c.size = new Vector3(2, 2, 2); c.isTrigger = trigger; });
+                go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2, 2, 2); c.IsTrigger = trigger; });
                 break;
             default:
                 go.AddComponent<CapsuleCollider>(c =>
                 {
-                    c.radius = 0.5f;
-                    c.height = 3f;
-                    c.direction = shape == Shape.CapsuleX ? 0 : 1;
-                    c.isTrigger = trigger;
+                    c.Radius = 0.5f;
+                    c.Height = 3f;
+                    c.Direction = shape == Shape.CapsuleX ? 0 : 1;
+                    c.IsTrigger = trigger;
                 });
                 break;
         }
@@ -284,7 +285,7 @@ public sealed class QueryTests
         var go = s.CreateObject(name);
         go.Layer = layer;
         go.Transform.Position = position;
-        go.AddComponent<SphereCollider>(c => { c.radius = radius; c.isTrigger = trigger; });
+        go.AddComponent<SphereCollider>(c => { c.Radius = radius; c.IsTrigger = trigger; });
     }
 
     private sealed class FloatComparer(float tolerance) : IEqualityComparer<float>

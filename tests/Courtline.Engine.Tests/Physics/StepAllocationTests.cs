@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
@@ -9,28 +10,28 @@ public sealed class StepAllocationTests
     [Fact]
     public void Steady_steps_with_contacts_bodies_and_a_character_allocate_nothing()
     {
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.size = new Vector3(100, 1, 100));
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(100, 1, 100));
             for (var i = 0; i < 30; i++)
             {
                 var go = s.CreateObject($"O{i}");
                 go.Transform.Position = new Vector3(i * 0.7f, 0.5f, 0);
-                go.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.isTrigger = i % 3 == 0; });
+                go.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = i % 3 == 0; });
                 go.AddComponent<Counter>();
             }
 
             var ball = s.CreateObject("Ball");
             ball.Transform.Position = new Vector3(0, 1, 5);
-            ball.AddComponent<SphereCollider>(c => c.radius = 0.25f);
-            ball.AddComponent<Rigidbody>(b => { b.velocity = new Vector3(3, 0, 0); b.rollingFriction = 0f; });
+            ball.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+            ball.AddComponent<Rigidbody>(b => { b.Velocity = new Vector3(3, 0, 0); b.RollingFriction = 0f; });
             var player = s.CreateObject("Player");
             player.Transform.Position = new Vector3(0, 0, -5);
-            player.AddComponent<CharacterController>(c => c.center = new Vector3(0, 1, 0));
+            player.AddComponent<CharacterController>(c => c.Center = new Vector3(0, 1, 0));
         });
-        ps.Frames(1);
+        ps.Step(1);
         var physics = ps.Scene.Physics;
         var controller = ps.Get("Player").GetComponent<CharacterController>()!;
         var runner = ps.Get("O1").Transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
@@ -9,16 +10,16 @@ public sealed class TriggerContactTests
     private static readonly Vector3 Away = new(5, 0, 0);
 
     /// <summary>A trigger "Area" at the origin and a "Runner" placed by hand, each with a probe.</summary>
-    private static PhysicsScene AreaAndRunner(bool areaTrigger = true, bool runnerTrigger = false)
+    private static PlayHarness AreaAndRunner(bool areaTrigger = true, bool runnerTrigger = false)
     {
-        return new PhysicsScene(s =>
+        return PlayHarness.Bare(s =>
         {
             var area = s.CreateObject("Area");
-            area.AddComponent<SphereCollider>(c => { c.radius = 1f; c.isTrigger = areaTrigger; });
+            area.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = areaTrigger; });
             area.AddComponent<TriggerProbe>();
             var runner = s.CreateObject("Runner");
             runner.Transform.Position = Away;
-            runner.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.isTrigger = runnerTrigger; });
+            runner.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = runnerTrigger; });
             runner.AddComponent<TriggerProbe>();
         });
     }
@@ -31,11 +32,11 @@ public sealed class TriggerContactTests
         var runner = ps.Get("Runner");
         var areaProbe = area.GetComponent<TriggerProbe>()!;
         var runnerProbe = runner.GetComponent<TriggerProbe>()!;
-        ps.Frames(2);
+        ps.Step(2);
         Assert.Empty(areaProbe.Entered);
 
         runner.Transform.Position = new Vector3(1.2f, 0, 0);
-        ps.Frames(1);
+        ps.Step(1);
         Assert.Single(areaProbe.Entered);
         Assert.Same(runner.GetComponent<SphereCollider>(), areaProbe.Entered[0]);
         Assert.Single(runnerProbe.Entered);
@@ -45,17 +46,17 @@ public sealed class TriggerContactTests
         for (var i = 0; i < 6; i++)
         {
             runner.Transform.Position = new Vector3(0.2f * i - 0.5f, 0, 0);
-            ps.Frames(1);
+            ps.Step(1);
         }
 
         Assert.Single(areaProbe.Entered);
 
         runner.Transform.Position = Away;
-        ps.Frames(3);
+        ps.Step(3);
         Assert.Single(areaProbe.Entered);
 
         runner.Transform.Position = Vector3.Zero;
-        ps.Frames(3);
+        ps.Step(3);
         Assert.Equal(2, areaProbe.Entered.Count);
         Assert.Equal(2, runnerProbe.Entered.Count);
     }
@@ -68,7 +69,7 @@ public sealed class TriggerContactTests
     {
         var ps = AreaAndRunner(areaTrigger, runnerTrigger);
         ps.Get("Runner").Transform.Position = Vector3.Zero;
-        ps.Frames(3);
+        ps.Step(3);
         Assert.Equal(expected, ps.Get("Area").GetComponent<TriggerProbe>()!.Entered.Count);
         Assert.Equal(expected, ps.Get("Runner").GetComponent<TriggerProbe>()!.Entered.Count);
     }
@@ -96,12 +97,12 @@ public sealed class TriggerContactTests
             default: ps.Scene.Destroy(collider); break;
         }
 
-        ps.Frames(1);
+        ps.Step(1);
         var runner = ps.Get("Runner");
         for (var x = 3f; x >= -3f; x -= 0.25f)
         {
             runner.Transform.Position = new Vector3(x, 0, 0);
-            ps.Frames(1);
+            ps.Step(1);
         }
 
         Assert.Empty(runner.GetComponent<TriggerProbe>()!.Entered);
@@ -115,20 +116,20 @@ public sealed class TriggerContactTests
         var runner = ps.Get("Runner");
         var probe = runner.GetComponent<TriggerProbe>()!;
         runner.Transform.Position = Vector3.Zero;
-        ps.Frames(2);
+        ps.Step(2);
         Assert.Single(probe.Entered);
 
         var collider = ps.Get("Area").GetComponent<SphereCollider>()!;
         collider.Enabled = false;
-        ps.Frames(2);
+        ps.Step(2);
         collider.Enabled = true;
-        ps.Frames(2);
+        ps.Step(2);
         Assert.Equal(2, probe.Entered.Count);
 
         // Switched off and on between two steps, still overlapping: a fresh entry too.
         collider.Enabled = false;
         collider.Enabled = true;
-        ps.Frames(1);
+        ps.Step(1);
         Assert.Equal(3, probe.Entered.Count);
     }
 
@@ -141,7 +142,7 @@ public sealed class TriggerContactTests
         var listening = runner.AddComponent<TriggerProbe>();
         silent.Enabled = false;
         runner.Transform.Position = Vector3.Zero;
-        ps.Frames(2);
+        ps.Step(2);
         Assert.Empty(silent.Entered);
         Assert.Single(listening.Entered);
     }
@@ -154,12 +155,12 @@ public sealed class TriggerContactTests
         area.AddComponent<DeactivateOther>();
         var runner = ps.Get("Runner");
         runner.Transform.Position = Vector3.Zero;
-        ps.Frames(2);
+        ps.Step(2);
         Assert.False(runner.ActiveInHierarchy);
         // The runner's side was switched off before its turn: it is not told.
         Assert.Empty(runner.GetComponent<TriggerProbe>()!.Entered);
         runner.SetActive(true);
-        ps.Frames(1);
+        ps.Step(1);
         Assert.Equal(2, area.GetComponent<TriggerProbe>()!.Entered.Count);
     }
 
@@ -190,7 +191,7 @@ public sealed class TriggerContactTests
     public void Every_shape_pair_enters_only_when_touching(Kind areaKind, Kind runnerKind)
     {
         var reach = areaKind == Kind.TurnedBox ? MathF.Sqrt(2f) : 1f;
-        var ps = new PhysicsScene(s =>
+        var ps = PlayHarness.Bare(s =>
         {
             var area = s.CreateObject("Area");
             AddShape(area, areaKind, 1f, trigger: true);
@@ -201,10 +202,10 @@ public sealed class TriggerContactTests
         });
         var probe = ps.Get("Area").GetComponent<TriggerProbe>()!;
         var runner = ps.Get("Runner");
-        ps.Frames(2);
+        ps.Step(2);
         Assert.Empty(probe.Entered);
         runner.Transform.Position = new Vector3(reach + 0.45f, 0, 0);
-        ps.Frames(2);
+        ps.Step(2);
         Assert.Single(probe.Entered);
     }
 
@@ -213,15 +214,15 @@ public sealed class TriggerContactTests
         switch (kind)
         {
             case Kind.Sphere:
-                go.AddComponent<SphereCollider>(c => { c.radius = reach; c.isTrigger = trigger; });
+                go.AddComponent<SphereCollider>(c => { c.Radius = reach; c.IsTrigger = trigger; });
                 break;
             case Kind.Box:
             case Kind.TurnedBox:
                 if (kind == Kind.TurnedBox) go.Transform.EulerAngles = new Vector3(0, 45, 0);
-                go.AddComponent<BoxCollider>(c => { c.size = new Vector3(2 * reach, 2 * reach, 2 * reach); c.isTrigger = trigger; });
+                go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2 * reach, 2 * reach, 2 * reach); c.IsTrigger = trigger; });
                 break;
             default:
-                go.AddComponent<CapsuleCollider>(c => { c.direction = 0; c.radius = reach * 0.5f; c.height = 2 * reach; c.isTrigger = trigger; });
+                go.AddComponent<CapsuleCollider>(c => { c.Direction = 0; c.Radius = reach * 0.5f; c.Height = 2 * reach; c.IsTrigger = trigger; });
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Rendering;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Rendering;
 
@@ -49,8 +50,8 @@ public class CameraTests
     public void Depth_runs_from_minus_one_at_the_near_plane_to_one_at_the_far_plane()
     {
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero, 60f, 100, 100);
-        camera.nearClipPlane = 0.5f;
-        camera.farClipPlane = 80f;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 80f;
 
         float Ndc(float z)
         {
@@ -79,12 +80,12 @@ public class CameraTests
     private static Camera MakeCamera(Vector3 position, Vector3 euler, float fov, int w, int h)
     {
         Camera? camera = null;
-        var (world, _) = RenderTestWorld.Create(s =>
+        var (world, _) = PlayHarness.Bare(s =>
         {
             var go = s.CreateObject("Camera");
             go.Transform.Position = position;
             go.Transform.EulerAngles = euler;
-            camera = go.AddComponent<Camera>(c => c.fieldOfView = fov);
+            camera = go.AddComponent<Camera>(c => c.FieldOfView = fov);
         });
         world.Screen.Width = w;
         world.Screen.Height = h;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Rendering;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Rendering;
 
@@ -13,9 +14,9 @@ public class ParticleEffectTests
     {
         var (world, fx) = Effect(e =>
         {
-            e.count = 40;
-            e.lifetime = 1f;
-            e.lifetimeSpread = 0.5f;
+            e.Count = 40;
+            e.Lifetime = 1f;
+            e.LifetimeSpread = 0.5f;
         });
 
         fx.Play();
@@ -33,7 +34,7 @@ public class ParticleEffectTests
     {
         Vector3[] Run(ulong seed)
         {
-            var (world, fx) = Effect(e => e.count = 10, seed);
+            var (world, fx) = Effect(e => e.Count = 10, seed);
             fx.Play();
             for (var i = 0; i < 5; i++) world.Step(Dt);
             var result = new Vector3[fx.AliveCount];
@@ -50,11 +51,11 @@ public class ParticleEffectTests
     {
         var (world, fx) = Effect(e =>
         {
-            e.count = 50;
-            e.coneAngle = 30f;
-            e.speed = 5f;
-            e.speedSpread = 0f;
-            e.lifetime = 10f;
+            e.Count = 50;
+            e.ConeAngle = 30f;
+            e.Speed = 5f;
+            e.SpeedSpread = 0f;
+            e.Lifetime = 10f;
         });
 
         fx.Play();
@@ -75,10 +76,10 @@ public class ParticleEffectTests
     {
         var (_, fx) = Effect(e =>
         {
-            e.startColor = Color.White;
-            e.endColor = Color.Black;
-            e.startSize = 1f;
-            e.endSize = 0f;
+            e.StartColor = Color.White;
+            e.EndColor = Color.Black;
+            e.StartSize = 1f;
+            e.EndSize = 0f;
         });
 
         var half = new Particle { Age = 0.5f, Lifetime = 1f };
@@ -90,7 +91,7 @@ public class ParticleEffectTests
     private static (World World, ParticleEffect Effect) Effect(Action<ParticleEffect> configure, ulong seed = 7)
     {
         ParticleEffect? fx = null;
-        var (world, _) = RenderTestWorld.Create(s => fx = s.CreateObject("Fx").AddComponent(configure), seed);
+        var (world, _) = PlayHarness.Bare(s => fx = s.CreateObject("Fx").AddComponent(configure), new PlayOptions { Seed = seed });
         world.Step(Dt);
         return (world, fx!);
     }

@@ -1,5 +1,6 @@
 using Courtline.Engine.Core;
 using Courtline.Engine.Rendering;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Rendering;
 
@@ -10,7 +11,7 @@ public class RenderRegistryTests
     {
         MeshRenderer? mesh = null;
         GameObject? parent = null;
-        var (world, scene) = RenderTestWorld.Create(s =>
+        var (world, scene) = PlayHarness.Bare(s =>
         {
             parent = s.CreateObject("Parent");
             mesh = s.CreateObject("Child", parent.Transform).AddComponent<MeshRenderer>();
@@ -42,7 +43,7 @@ public class RenderRegistryTests
     public void A_renderer_built_inside_a_scene_builder_joins_only_when_the_build_ends()
     {
         var countDuringBuild = -1;
-        var (_, scene) = RenderTestWorld.Create(s =>
+        var (_, scene) = PlayHarness.Bare(s =>
         {
             s.CreateObject("Cube").AddComponent<MeshRenderer>();
             countDuringBuild = s.Renderers.Meshes.Count;
@@ -57,17 +58,17 @@ public class RenderRegistryTests
     {
         var shared = new Material(Color.Red);
         MeshRenderer? a = null, b = null;
-        RenderTestWorld.Create(s =>
+        PlayHarness.Bare(s =>
         {
-            a = s.CreateObject("A").AddComponent<MeshRenderer>(r => r.materials = [shared]);
-            b = s.CreateObject("B").AddComponent<MeshRenderer>(r => r.materials = [shared]);
+            a = s.CreateObject("A").AddComponent<MeshRenderer>(r => r.Materials = [shared]);
+            b = s.CreateObject("B").AddComponent<MeshRenderer>(r => r.Materials = [shared]);
         });
 
         a!.SetColorOverride(Color.Blue);
 
         Assert.Equal(Color.Blue, a.GetColor(0));
         Assert.Equal(Color.Red, b!.GetColor(0));
-        Assert.Equal(Color.Red, shared.color);
+        Assert.Equal(Color.Red, shared.Color);
         a.SetColorOverride(null);
         Assert.Equal(Color.Red, a.GetColor(0));
     }
@@ -76,15 +77,15 @@ public class RenderRegistryTests
     public void Line_points_grow_shrink_and_keep_their_values()
     {
         LineRenderer? line = null;
-        RenderTestWorld.Create(s => line = s.CreateObject("L").AddComponent<LineRenderer>());
+        PlayHarness.Bare(s => line = s.CreateObject("L").AddComponent<LineRenderer>());
 
-        line!.positionCount = 3;
+        line!.PositionCount = 3;
         line.SetPosition(2, new(1, 2, 3));
-        line.positionCount = 5;
+        line.PositionCount = 5;
         Assert.Equal(new(1, 2, 3), line.GetPosition(2));
         Assert.Equal(default, line.GetPosition(4));
-        line.positionCount = 2;
-        Assert.Equal(2, line.positionCount);
+        line.PositionCount = 2;
+        Assert.Equal(2, line.PositionCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => line.GetPosition(2));
     }
 }

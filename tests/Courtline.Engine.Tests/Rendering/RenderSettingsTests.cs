@@ -17,7 +17,7 @@ public class RenderSettingsTests
     [InlineData(FogMode.ExponentialSquared, 25f, 0.2212f)]
     public void Fog_thickens_with_distance_by_its_mode(FogMode mode, float distance, float expected)
     {
-        var s = new RenderSettings { fogMode = mode, fogStartDistance = 10f, fogEndDistance = 50f, fogDensity = 0.02f };
+        var s = new RenderSettings { FogMode = mode, FogStartDistance = 10f, FogEndDistance = 50f, FogDensity = 0.02f };
 
         Assert.Equal(expected, s.FogFactor(distance), 1e-3f);
     }
@@ -25,8 +25,8 @@ public class RenderSettingsTests
     [Fact]
     public void Fog_off_or_a_zero_span_never_gives_a_fraction_outside_zero_to_one()
     {
-        Assert.Equal(0f, new RenderSettings { fog = false }.FogFactor(1000f));
-        var flat = new RenderSettings { fogStartDistance = 20f, fogEndDistance = 20f };
+        Assert.Equal(0f, new RenderSettings { Fog = false }.FogFactor(1000f));
+        var flat = new RenderSettings { FogStartDistance = 20f, FogEndDistance = 20f };
         Assert.Equal(0f, flat.FogFactor(19f));
         Assert.Equal(1f, flat.FogFactor(20f));
     }
@@ -34,7 +34,7 @@ public class RenderSettingsTests
     [Fact]
     public void Ambient_blends_sky_above_equator_at_the_horizon_and_ground_below()
     {
-        var s = new RenderSettings { ambientSkyColor = Color.Blue, ambientEquatorColor = Color.Gray, ambientGroundColor = Color.Black };
+        var s = new RenderSettings { AmbientSkyColor = Color.Blue, AmbientEquatorColor = Color.Gray, AmbientGroundColor = Color.Black };
 
         Assert.Equal(Color.Blue, s.AmbientAt(Vector3.UnitY));
         Assert.Equal(Color.Gray, s.AmbientAt(Vector3.UnitX));

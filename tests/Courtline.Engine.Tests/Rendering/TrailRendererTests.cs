@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Rendering;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Rendering;
 
@@ -76,7 +77,7 @@ public class TrailRendererTests
     private static (World World, TrailRenderer Trail) MovingTrail(float time)
     {
         TrailRenderer? trail = null;
-        var (world, _) = RenderTestWorld.Create(s => trail = s.CreateObject("Ball").AddComponent<TrailRenderer>(t => t.time = time));
+        var (world, _) = PlayHarness.Bare(s => trail = s.CreateObject("Ball").AddComponent<TrailRenderer>(t => t.Lifetime = time));
         return (world, trail!);
     }
 }

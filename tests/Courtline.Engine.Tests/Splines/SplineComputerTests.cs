@@ -1,17 +1,18 @@
 using System.Numerics;
 using Courtline.Engine.Splines;
 using Courtline.Engine.Tests.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Splines;
 
 public sealed class SplineComputerTests
 {
-    private static SplineComputer NewSpline(SceneFixture f) => f.Create("Spline", Vector3.Zero).AddComponent<SplineComputer>();
+    private static SplineComputer NewSpline(PlayHarness f) => f.Create("Spline", Vector3.Zero).AddComponent<SplineComputer>();
 
     [Fact]
     public void SetPoint_at_or_past_the_end_extends_and_fills_the_gap_with_the_new_point()
     {
-        var spline = NewSpline(new SceneFixture());
+        var spline = NewSpline(PlayHarness.Bare(options: PlayOptions.BinaryFrames));
         var a = new Vector3(1f, 0f, 0f);
         var b = new Vector3(4f, 0f, 2f);
 
@@ -31,7 +32,7 @@ public sealed class SplineComputerTests
     [Fact]
     public void Two_points_make_a_straight_segment()
     {
-        var spline = NewSpline(new SceneFixture());
+        var spline = NewSpline(PlayHarness.Bare(options: PlayOptions.BinaryFrames));
         spline.SetPoints(new[] { new Vector3(1f, 0f, 1f), new Vector3(4f, 0f, 5f) });
 
         Assert.Equal(5f, spline.Length, 5);
@@ -44,7 +45,7 @@ public sealed class SplineComputerTests
     [Fact]
     public void The_curve_passes_through_every_point_and_its_ends_are_exact()
     {
-        var spline = NewSpline(new SceneFixture());
+        var spline = NewSpline(PlayHarness.Bare(options: PlayOptions.BinaryFrames));
         var points = new[] { new Vector3(0f, 0f, 0f), new Vector3(3f, 0f, 1f), new Vector3(4f, 1f, 5f), new Vector3(1f, 0f, 7f), new Vector3(-2f, 0f, 6f) };
         spline.SetPoints(points);
 
@@ -67,7 +68,7 @@ public sealed class SplineComputerTests
     [Fact]
     public void Equal_steps_of_percent_are_equal_steps_of_distance()
     {
-        var spline = NewSpline(new SceneFixture());
+        var spline = NewSpline(PlayHarness.Bare(options: PlayOptions.BinaryFrames));
         spline.SetPoints(new[] { Vector3.Zero, new Vector3(1.5f, 0f, 1f), new Vector3(3f, 0f, 1.5f), new Vector3(3.5f, 0f, 3f), new Vector3(5f, 0f, 3.5f) });
 
         var step = spline.Length / 200f;
@@ -83,7 +84,7 @@ public sealed class SplineComputerTests
     [Fact]
     public void Changing_points_rebuilds_the_length_and_clear_starts_a_new_generation()
     {
-        var spline = NewSpline(new SceneFixture());
+        var spline = NewSpline(PlayHarness.Bare(options: PlayOptions.BinaryFrames));
         var changes = 0;
         spline.PointsChanged += _ => changes++;
         spline.SetPoint(0, Vector3.Zero);
@@ -104,7 +105,7 @@ public sealed class SplineComputerTests
     [Fact]
     public void A_single_point_is_a_spline_of_zero_length_without_direction()
     {
-        var spline = NewSpline(new SceneFixture());
+        var spline = NewSpline(PlayHarness.Bare(options: PlayOptions.BinaryFrames));
         spline.SetPoint(0, new Vector3(2f, 0f, 3f));
 
         var s = spline.Evaluate(0.7);

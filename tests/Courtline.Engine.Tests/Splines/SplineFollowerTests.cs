@@ -2,6 +2,7 @@ using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Splines;
 using Courtline.Engine.Tests.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Splines;
 
@@ -21,20 +22,20 @@ public sealed class SplineFollowerTests
     {
         public Rig(Vector3[] points, Vector3 start)
         {
-            Fixture = new SceneFixture();
+            Fixture = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
             Spline = Fixture.Create("Spline", Vector3.Zero).AddComponent<SplineComputer>();
             Spline.SetPoints(points);
             Runner = Fixture.Create("Runner", start);
             Follower = Runner.AddComponent<SplineFollower>(f =>
             {
-                f.spline = Spline;
-                f.followSpeed = Speed;
-                f.follow = true;
+                f.Spline = Spline;
+                f.FollowSpeed = Speed;
+                f.Follow = true;
             });
-            Follower.onEndReached += () => EndCount++;
+            Follower.OnEndReached += () => EndCount++;
         }
 
-        public SceneFixture Fixture { get; }
+        public PlayHarness Fixture { get; }
         public SplineComputer Spline { get; }
         public GameObject Runner { get; }
         public SplineFollower Follower { get; }
@@ -46,7 +47,7 @@ public sealed class SplineFollowerTests
     public void Moves_at_constant_speed_signals_the_end_once_and_stops_on_the_last_point()
     {
         var rig = new Rig(Path, Vector3.Zero);
-        var frameDistance = Speed * SceneFixture.Dt;
+        var frameDistance = Speed * PlayOptions.BinaryFrameSeconds;
         var framesToEnd = (int)MathF.Ceiling(rig.Spline.Length / frameDistance);
 
         var previous = rig.Position;
@@ -61,7 +62,7 @@ public sealed class SplineFollowerTests
         rig.Fixture.Step();
         Assert.Equal(1, rig.EndCount);
         Assert.Equal(Path[^1], rig.Position);
-        Assert.Equal(1.0, rig.Follower.percent);
+        Assert.Equal(1.0, rig.Follower.Percent);
 
         rig.Fixture.Step(60);
         Assert.Equal(1, rig.EndCount);
@@ -74,8 +75,8 @@ public sealed class SplineFollowerTests
         var rig = new Rig(Path, Vector3.Zero);
         rig.Fixture.Step(10);
 
-        Assert.True(Vector3.Distance(rig.Follower.result.Tangent, rig.Runner.Transform.Forward) < 1e-4f);
-        Assert.Equal(rig.Follower.result.Position, rig.Position);
+        Assert.True(Vector3.Distance(rig.Follower.Result.Tangent, rig.Runner.Transform.Forward) < 1e-4f);
+        Assert.Equal(rig.Follower.Result.Position, rig.Position);
     }
 
     [Fact]
@@ -83,14 +84,14 @@ public sealed class SplineFollowerTests
     {
         var hilly = new[] { new Vector3(0f, 0f, 0f), new Vector3(1f, 2f, 3f), new Vector3(3f, -1f, 6f), new Vector3(4f, 1f, 9f) };
         var rig = new Rig(hilly, new Vector3(0f, 0.8f, 0f));
-        rig.Follower.keepOwnHeight = true;
+        rig.Follower.KeepOwnHeight = true;
 
         for (var frame = 0; frame < 200; frame++)
         {
             rig.Fixture.Step();
             Assert.Equal(0.8f, rig.Position.Y);
             Assert.Equal(0f, rig.Runner.Transform.Forward.Y, 5);
-            var onCurve = rig.Follower.result.Position;
+            var onCurve = rig.Follower.Result.Position;
             Assert.Equal(onCurve.X, rig.Position.X);
             Assert.Equal(onCurve.Z, rig.Position.Z);
         }
@@ -103,17 +104,17 @@ public sealed class SplineFollowerTests
     public void Stands_still_while_follow_is_off_or_time_is_frozen()
     {
         var rig = new Rig(Path, new Vector3(-1f, 0f, -1f));
-        rig.Follower.follow = false;
+        rig.Follower.Follow = false;
         rig.Fixture.Step(10);
         Assert.Equal(new Vector3(-1f, 0f, -1f), rig.Position);
 
-        rig.Follower.follow = true;
+        rig.Follower.Follow = true;
         rig.Fixture.Step(4);
         var at = rig.Position;
         rig.Fixture.World.Time.TimeScale = 0f;
         rig.Fixture.Step(10);
         Assert.Equal(at, rig.Position);
-        Assert.Equal(Speed * 4 * SceneFixture.Dt, rig.Follower.distance, 4);
+        Assert.Equal(Speed * 4 * PlayOptions.BinaryFrameSeconds, rig.Follower.Distance, 4);
     }
 
     [Fact]
@@ -125,10 +126,10 @@ public sealed class SplineFollowerTests
 
         var next = rig.Fixture.Create("Next", Vector3.Zero).AddComponent<SplineComputer>();
         next.SetPoints(new[] { new Vector3(10f, 0f, 0f), new Vector3(10f, 0f, 4f) });
-        rig.Follower.spline = next;
+        rig.Follower.Spline = next;
         rig.Fixture.Step();
 
-        Assert.Equal(new Vector3(10f, 0f, Speed * SceneFixture.Dt), rig.Position);
+        Assert.Equal(new Vector3(10f, 0f, Speed * PlayOptions.BinaryFrameSeconds), rig.Position);
         rig.Fixture.Step(100);
         Assert.Equal(2, rig.EndCount);
     }
@@ -146,7 +147,7 @@ public sealed class SplineFollowerTests
         rig.Spline.SetPoint(1, new Vector3(4f, 0f, 10f));
         rig.Fixture.Step();
 
-        Assert.Equal(new Vector3(Speed * SceneFixture.Dt, 0f, 10f), rig.Position);
+        Assert.Equal(new Vector3(Speed * PlayOptions.BinaryFrameSeconds, 0f, 10f), rig.Position);
         Assert.Equal(1, rig.EndCount);
     }
 
@@ -154,14 +155,14 @@ public sealed class SplineFollowerTests
     public void SetPercent_places_the_object_at_once_and_Restart_goes_back_to_the_start()
     {
         var rig = new Rig(Path, Vector3.Zero);
-        rig.Follower.follow = false;
+        rig.Follower.Follow = false;
 
         rig.Follower.SetPercent(0.5);
         Assert.Equal(rig.Spline.Evaluate(0.5).Position, rig.Position);
-        Assert.Equal(0.5, rig.Follower.percent, 5);
+        Assert.Equal(0.5, rig.Follower.Percent, 5);
 
         rig.Follower.Restart();
         Assert.Equal(Path[0], rig.Position);
-        Assert.Equal(0.0, rig.Follower.percent);
+        Assert.Equal(0.0, rig.Follower.Percent);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Splines;
 using Courtline.Engine.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Tweens;
 
@@ -22,7 +23,7 @@ public sealed class PathTweenTests
     [InlineData(PathType.Linear)]
     public void Path_passes_through_every_point_at_constant_speed_and_ends_at_the_last(PathType type)
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var ball = f.Create("Ball", Start);
         var completed = false;
         f.Scene.Tweens.Path(ball.Transform, Points, 2f, type).SetEase(Ease.Linear).OnComplete(() => completed = true);
@@ -58,7 +59,7 @@ public sealed class PathTweenTests
     [Fact]
     public void Path_starts_from_where_the_object_is_when_the_delay_ends()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var ball = f.Create("Ball", Start);
         f.Scene.Tweens.Path(ball.Transform, Points, 4f).SetEase(Ease.Linear).SetDelay(0.25f);
         f.Step(4);
@@ -76,7 +77,7 @@ public sealed class PathTweenTests
     [Fact]
     public void A_path_whose_first_point_is_the_start_still_runs_the_whole_length()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var ball = f.Create("Ball", Vector3.Zero);
         var points = new[] { Vector3.Zero, new Vector3(0f, 0f, 4f) };
         f.Scene.Tweens.Path(ball.Transform, points, 1f).SetEase(Ease.Linear);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Mathx;
 using Courtline.Engine.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Tweens;
 
@@ -9,7 +10,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void MoveY_changes_only_the_world_height()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var parent = f.Create("Parent", new Vector3(0f, 1f, 0f));
         var go = f.Scene.CreateObject("Player", parent.Transform);
         go.Transform.LocalPosition = new Vector3(3f, 0f, 4f);
@@ -26,7 +27,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void MoveLocalY_tweens_the_height_relative_to_the_parent()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var parent = f.Create("Parent", new Vector3(0f, 1f, 0f));
         var go = f.Scene.CreateObject("Player", parent.Transform);
         go.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
@@ -45,7 +46,7 @@ public sealed class TransformTweenTests
     [InlineData(0f, 0f, -8f)]
     public void LookAt_ends_facing_the_point_and_turns_the_short_way(float x, float y, float z)
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Player", new Vector3(1f, 0f, 1f));
         var point = new Vector3(x, y, z);
         var end = Rotations.LookRotation(point - go.Transform.Position, Vector3.UnitY);
@@ -65,7 +66,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void LookAt_of_zero_seconds_completes_in_the_same_frame()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Player", Vector3.Zero);
         var done = false;
         f.Scene.Tweens.LookAt(go.Transform, new Vector3(5f, 0f, 0f), 0f).OnComplete(() => done = true);
@@ -83,7 +84,7 @@ public sealed class TransformTweenTests
     [InlineData(0f, 90f, 45f)]
     public void Rotate_interpolates_each_euler_angle_the_short_way(float fromYaw, float toYaw, float halfwayYaw)
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Rig", Vector3.Zero);
         go.Transform.EulerAngles = new Vector3(10f, fromYaw, 0f);
         f.Scene.Tweens.Rotate(go.Transform, new Vector3(10f, toYaw, 0f), 0.5f).SetEase(Ease.Linear);

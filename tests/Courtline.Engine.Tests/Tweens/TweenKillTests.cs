@@ -1,5 +1,6 @@
 using System.Numerics;
 using Courtline.Engine.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Tweens;
 
@@ -12,7 +13,7 @@ public sealed class TweenKillTests
     [InlineData(false)]
     public void KillTarget_jumps_to_the_end_and_completes_only_when_asked(bool complete)
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Mover", Vector3.Zero);
         var completions = 0;
         var tween = f.Scene.Tweens.Move(go.Transform, End, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
@@ -39,7 +40,7 @@ public sealed class TweenKillTests
     [InlineData(false)]
     public void KillTarget_finds_tweens_by_the_object_given_to_SetTarget(bool complete)
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var owner = new object();
         var other = new object();
         var calls = 0;
@@ -59,7 +60,7 @@ public sealed class TweenKillTests
     [Fact]
     public void KillTarget_by_game_object_kills_tweens_of_its_transform_only()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var a = f.Create("A", Vector3.Zero);
         var b = f.Create("B", Vector3.Zero);
         f.Scene.Tweens.Move(a.Transform, End, 1f);
@@ -76,7 +77,7 @@ public sealed class TweenKillTests
     [Fact]
     public void Completing_a_tween_still_in_its_delay_captures_its_start_and_ends_it()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Mover", new Vector3(0f, 2f, 0f));
         var completions = 0;
         var tween = f.Scene.Tweens.MoveY(go.Transform, 5f, 1f).SetDelay(10f).OnComplete(() => completions++);
@@ -93,7 +94,7 @@ public sealed class TweenKillTests
     [Fact]
     public void Killing_with_completion_does_not_kill_tweens_that_the_callbacks_start()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Jumper", Vector3.Zero);
         var tweens = f.Scene.Tweens;
         tweens.MoveY(go.Transform, 1f, 1f).OnComplete(() => tweens.MoveY(go.Transform, 0f, 0.5f).SetEase(Ease.Linear));
@@ -112,7 +113,7 @@ public sealed class TweenKillTests
     [Fact]
     public void Destroying_an_object_kills_the_tweens_of_it_and_its_children_without_completing()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var parent = f.Create("Parent", Vector3.Zero);
         var child = f.Scene.CreateObject("Child", parent.Transform);
         var completions = 0;
@@ -131,7 +132,7 @@ public sealed class TweenKillTests
     [Fact]
     public void KillAll_with_completion_runs_every_callback_once()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Mover", Vector3.Zero);
         var calls = 0;
         f.Scene.Tweens.Move(go.Transform, End, 1f).OnComplete(() => calls++);

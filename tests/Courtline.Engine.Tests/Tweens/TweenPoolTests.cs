@@ -2,6 +2,7 @@ using System.Numerics;
 using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Splines;
 using Courtline.Engine.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Tweens;
 
@@ -10,7 +11,7 @@ public sealed class TweenPoolTests
     [Fact]
     public void A_recycled_tween_leaves_old_handles_inactive_and_harmless()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Mover", Vector3.Zero);
         var first = f.Scene.Tweens.MoveY(go.Transform, 1f, 0.25f);
         var oldHandle = first.Handle;
@@ -31,7 +32,7 @@ public sealed class TweenPoolTests
     [Fact]
     public void Completion_callbacks_may_start_and_kill_tweens_during_the_pass()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var tweens = f.Scene.Tweens;
         var a = f.Create("A", Vector3.Zero);
         var b = f.Create("B", Vector3.Zero);
@@ -57,7 +58,7 @@ public sealed class TweenPoolTests
     [Fact]
     public void A_chain_started_from_completions_plays_each_leg_in_turn()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var tweens = f.Scene.Tweens;
         var player = f.Create("Player", Vector3.Zero);
         var landed = 0;
@@ -76,7 +77,7 @@ public sealed class TweenPoolTests
     [Fact]
     public void A_throwing_callback_is_logged_and_the_other_tweens_go_on()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var capture = new CaptureSink();
         f.World.Log.AddSink(capture);
         var calls = 0;
@@ -93,7 +94,7 @@ public sealed class TweenPoolTests
     [Fact]
     public void Steady_state_tween_frames_and_reuse_allocate_nothing()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var tweens = f.Scene.Tweens;
         var go = f.Create("Mover", Vector3.Zero);
         var path = new[] { new Vector3(1f, 0f, 1f), new Vector3(2f, 1f, 3f), new Vector3(4f, 0f, 2f) };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Courtline.Engine.Tweens;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Tweens;
 
@@ -10,7 +11,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void Time_scale_zero_freezes_a_move_and_it_resumes_where_it_stopped()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Mover", Vector3.Zero);
         var tween = f.Scene.Tweens.Move(go.Transform, End, 1f).SetEase(Ease.Linear).Handle;
         f.Step(8);
@@ -32,7 +33,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void Half_time_scale_makes_a_move_take_twice_as_long()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Mover", Vector3.Zero);
         var completions = 0;
         f.Scene.Tweens.Move(go.Transform, End, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
@@ -50,7 +51,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void Without_an_ease_a_tween_uses_out_quad()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Mover", Vector3.Zero);
         f.Scene.Tweens.Move(go.Transform, End, 1f);
 
@@ -62,7 +63,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void Start_values_are_captured_when_the_delay_ends()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Mover", Vector3.Zero);
         f.Scene.Tweens.Move(go.Transform, End, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
 
@@ -77,7 +78,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void Delayed_call_fires_once_at_its_time()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var calls = 0;
         f.Scene.Tweens.DelayedCall(0.5f, () => calls++);
 
@@ -92,7 +93,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void Delayed_call_of_zero_seconds_fires_in_the_next_tween_pass()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var calls = 0;
         f.Scene.Tweens.DelayedCall(0f, () => calls++);
         Assert.Equal(0, calls);
@@ -105,7 +106,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void Each_loop_restarts_from_the_start_values_and_the_last_one_completes()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Hand", new Vector3(2f, 0f, 0f));
         var completions = 0;
         var tween = f.Scene.Tweens.Move(go.Transform, End, 1f).SetEase(Ease.Linear).SetLoops(3).OnComplete(() => completions++);
@@ -128,7 +129,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void Endless_loops_keep_going_and_never_complete()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var go = f.Create("Hand", Vector3.Zero);
         var completions = 0;
         var handle = f.Scene.Tweens.Move(go.Transform, End, 0.5f).SetEase(Ease.Linear).SetLoops(-1).OnComplete(() => completions++).Handle;
@@ -143,7 +144,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void A_frame_longer_than_a_cycle_lands_inside_the_right_cycle()
     {
-        var f = new SceneFixture();
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
         var value = 0f;
         var tween = f.Scene.Tweens.To(() => 0f, v => value = v, 1f, 0.125f).SetEase(Ease.Linear).SetLoops(5);
 

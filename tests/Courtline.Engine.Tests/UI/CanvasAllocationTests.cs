@@ -1,5 +1,6 @@
 using System.Numerics;
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.UI;
 
@@ -8,22 +9,22 @@ public sealed class CanvasAllocationTests
     [Fact]
     public void Steady_frames_of_input_handling_and_draw_collection_allocate_nothing()
     {
-        var f = new UiFixture(720, 1280, s =>
+        var f = CanvasPlay.Load(720, 1280, s =>
         {
             var screen = s.CreateObject("screen");
             screen.AddComponent<UIRect>().SetFull();
-            UiFixture.AddElement<UIPanel>(s, "bg", new CanvasRect(0, 0, 1080, 400), screen.Transform);
-            UiFixture.AddElement<UISlider>(s, "slider", new CanvasRect(140, 900, 800, 60), screen.Transform);
-            var button = UiFixture.AddElement<UIButton>(s, "button", new CanvasRect(340, 1200, 400, 200), screen.Transform);
-            UiFixture.AddElement<UIText>(s, "label", new CanvasRect(0, 0, 400, 200), button.Transform);
-            UiFixture.AddElement<UIDigitField>(s, "field", new CanvasRect(340, 1500, 400, 100), screen.Transform);
+            CanvasPlay.AddElement<UIPanel>(s, "bg", new CanvasRect(0, 0, 1080, 400), screen.Transform);
+            CanvasPlay.AddElement<UISlider>(s, "slider", new CanvasRect(140, 900, 800, 60), screen.Transform);
+            var button = CanvasPlay.AddElement<UIButton>(s, "button", new CanvasRect(340, 1200, 400, 200), screen.Transform);
+            CanvasPlay.AddElement<UIText>(s, "label", new CanvasRect(0, 0, 400, 200), button.Transform);
+            CanvasPlay.AddElement<UIDigitField>(s, "field", new CanvasRect(340, 1500, 400, 100), screen.Transform);
         });
         var drawn = new List<UIElement>();
 
         // A finger held on the slider and another on empty space, the field focused beforehand.
-        f.Tap(new Vector2(540, 1550));
-        f.Input.Down(0, f.Screen(new Vector2(540, 930)));
-        f.Input.Down(1, f.Screen(new Vector2(540, 1700)));
+        f.CanvasTap(new Vector2(540, 1550));
+        f.Hand.Down(0, f.ScreenOf(new Vector2(540, 930)));
+        f.Hand.Down(1, f.ScreenOf(new Vector2(540, 1700)));
         f.Step();
         for (var i = 0; i < 3; i++)
         {

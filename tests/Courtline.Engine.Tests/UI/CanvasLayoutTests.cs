@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.UI;
 
@@ -9,30 +10,30 @@ public sealed class CanvasLayoutTests
     private static readonly Dictionary<string, Action<UIRect>> Layouts = new()
     {
         ["full"] = r => r.SetFull(),
-        ["centred 400x200"] = r => r.sizeDelta = new Vector2(400, 200),
+        ["centred 400x200"] = r => r.SizeDelta = new Vector2(400, 200),
         ["top bar inset 20"] = r =>
         {
-            r.anchorMin = new Vector2(0, 0);
-            r.anchorMax = new Vector2(1, 0);
-            r.pivot = new Vector2(0.5f, 0);
-            r.anchoredPosition = new Vector2(0, 20);
-            r.sizeDelta = new Vector2(-40, 150);
+            r.AnchorMin = new Vector2(0, 0);
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.AnchoredPosition = new Vector2(0, 20);
+            r.SizeDelta = new Vector2(-40, 150);
         },
         ["bottom-right corner"] = r =>
         {
-            r.anchorMin = r.anchorMax = Vector2.One;
-            r.pivot = Vector2.One;
-            r.anchoredPosition = new Vector2(-30, -30);
-            r.sizeDelta = new Vector2(200, 100);
+            r.AnchorMin = r.AnchorMax = Vector2.One;
+            r.Pivot = Vector2.One;
+            r.AnchoredPosition = new Vector2(-30, -30);
+            r.SizeDelta = new Vector2(200, 100);
         },
         ["stretched inset, moved"] = r =>
         {
-            r.anchorMin = new Vector2(0.1f, 0.25f);
-            r.anchorMax = new Vector2(0.9f, 0.75f);
-            r.sizeDelta = Vector2.Zero;
-            r.anchoredPosition = new Vector2(10, -20);
+            r.AnchorMin = new Vector2(0.1f, 0.25f);
+            r.AnchorMax = new Vector2(0.9f, 0.75f);
+            r.SizeDelta = Vector2.Zero;
+            r.AnchoredPosition = new Vector2(10, -20);
         },
-        ["negative width collapses"] = r => r.sizeDelta = new Vector2(-50, 30),
+        ["negative width collapses"] = r => r.SizeDelta = new Vector2(-50, 30),
         ["SetCentered"] = r => r.SetCentered(300, 400, 200, 80),
     };
 
@@ -58,7 +59,7 @@ public sealed class CanvasLayoutTests
         float px, float py, float pw, float ph)
     {
         UIRect rect = null!;
-        var f = new UiFixture(width, height, s => rect = s.CreateObject("r").AddComponent<UIRect>());
+        var f = CanvasPlay.Load(width, height, s => rect = s.CreateObject("r").AddComponent<UIRect>());
         Layouts[layout](rect);
 
         var onCanvas = rect.GetCanvasRect();
@@ -71,24 +72,24 @@ public sealed class CanvasLayoutTests
     {
         UIRect child = null!, grandchild = null!, throughPlain = null!;
         UIRect parent = null!;
-        _ = new UiFixture(build: s =>
+        _ = CanvasPlay.Load(build: s =>
         {
             var p = s.CreateObject("parent");
             parent = p.AddComponent<UIRect>();
-            parent.anchorMin = parent.anchorMax = parent.pivot = Vector2.Zero;
-            parent.anchoredPosition = new Vector2(100, 200);
-            parent.sizeDelta = new Vector2(600, 800);
+            parent.AnchorMin = parent.AnchorMax = parent.Pivot = Vector2.Zero;
+            parent.AnchoredPosition = new Vector2(100, 200);
+            parent.SizeDelta = new Vector2(600, 800);
 
             var c = s.CreateObject("child", p.Transform);
             child = c.AddComponent<UIRect>().SetFull();
-            child.sizeDelta = new Vector2(-20, -20);
+            child.SizeDelta = new Vector2(-20, -20);
 
             var g = s.CreateObject("grandchild", c.Transform);
             grandchild = g.AddComponent<UIRect>();
-            grandchild.anchorMin = grandchild.anchorMax = new Vector2(0.5f, 1f);
-            grandchild.pivot = new Vector2(0.5f, 1f);
-            grandchild.anchoredPosition = new Vector2(0, -10);
-            grandchild.sizeDelta = new Vector2(100, 50);
+            grandchild.AnchorMin = grandchild.AnchorMax = new Vector2(0.5f, 1f);
+            grandchild.Pivot = new Vector2(0.5f, 1f);
+            grandchild.AnchoredPosition = new Vector2(0, -10);
+            grandchild.SizeDelta = new Vector2(100, 50);
 
             var plain = s.CreateObject("plain", p.Transform);
             throughPlain = s.CreateObject("under plain", plain.Transform).AddComponent<UIRect>().SetFull();
@@ -99,7 +100,7 @@ public sealed class CanvasLayoutTests
         AssertRect(new CanvasRect(100, 200, 600, 800), throughPlain.GetCanvasRect());
 
         // Moving the parent moves the whole chain at once: nothing is cached.
-        parent.anchoredPosition = new Vector2(0, 0);
+        parent.AnchoredPosition = new Vector2(0, 0);
         AssertRect(new CanvasRect(250, 730, 100, 50), grandchild.GetCanvasRect());
     }
 
@@ -107,7 +108,7 @@ public sealed class CanvasLayoutTests
     public void Element_without_a_rect_gets_one_and_is_laid_against_the_surface()
     {
         UIPanel panel = null!;
-        _ = new UiFixture(build: s => panel = s.CreateObject("p").AddComponent<UIPanel>());
+        _ = CanvasPlay.Load(build: s => panel = s.CreateObject("p").AddComponent<UIPanel>());
         Assert.Same(panel.GetComponent<UIRect>(), panel.Rect);
         AssertRect(new CanvasRect(490, 910, 100, 100), panel.GetCanvasRect());
     }
@@ -123,7 +124,7 @@ public sealed class CanvasLayoutTests
     [InlineData(1080, 2400, 540, 2160, 540, 0)]
     public void Screen_points_map_to_canvas_units_and_back(int width, int height, float sx, float sy, float cx, float cy)
     {
-        var f = new UiFixture(width, height);
+        var f = CanvasPlay.Load(width, height);
         var onCanvas = f.Canvas.ScreenToCanvas(new Vector2(sx, sy));
         Assert.Equal(cx, onCanvas.X, 0.01f);
         Assert.Equal(cy, onCanvas.Y, 0.01f);
@@ -135,7 +136,7 @@ public sealed class CanvasLayoutTests
     [Fact]
     public void A_zero_sized_window_keeps_the_mapping_finite()
     {
-        var f = new UiFixture(0, 0);
+        var f = CanvasPlay.Load(0, 0);
         var p = f.Canvas.ScreenToCanvas(new Vector2(5, 5));
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y));
     }
@@ -144,8 +145,8 @@ public sealed class CanvasLayoutTests
     public void Draw_order_is_tree_order_and_skips_inactive_objects_and_disabled_elements()
     {
         var names = new List<string>();
-        UiFixture f = null!;
-        f = new UiFixture(build: s =>
+        PlayHarness f = null!;
+        f = CanvasPlay.Load(build: s =>
         {
             var a = s.CreateObject("A");
             a.AddComponent<UIPanel>();
@@ -178,12 +179,12 @@ public sealed class CanvasLayoutTests
 
     private static void AssertRect(CanvasRect expected, CanvasRect actual)
     {
-        const float tolerance = 0.001f;
+        const float Tolerance = 0.001f;
         Assert.True(
-            MathF.Abs(expected.X - actual.X) < tolerance + (MathF.Abs(expected.X) * 1e-5f)
-            && MathF.Abs(expected.Y - actual.Y) < tolerance + (MathF.Abs(expected.Y) * 1e-5f)
-            && MathF.Abs(expected.Width - actual.Width) < tolerance + (MathF.Abs(expected.Width) * 1e-5f)
-            && MathF.Abs(expected.Height - actual.Height) < tolerance + (MathF.Abs(expected.Height) * 1e-5f),
+            MathF.Abs(expected.X - actual.X) < Tolerance + (MathF.Abs(expected.X) * 1e-5f)
+            && MathF.Abs(expected.Y - actual.Y) < Tolerance + (MathF.Abs(expected.Y) * 1e-5f)
+            && MathF.Abs(expected.Width - actual.Width) < Tolerance + (MathF.Abs(expected.Width) * 1e-5f)
+            && MathF.Abs(expected.Height - actual.Height) < Tolerance + (MathF.Abs(expected.Height) * 1e-5f),
             $"expected {expected}, got {actual}");
     }
 }

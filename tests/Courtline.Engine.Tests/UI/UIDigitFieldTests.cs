@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Input;
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.UI;
 
@@ -8,13 +9,13 @@ public sealed class UIDigitFieldTests
 {
     private static readonly Vector2 OnField = new(540, 700);
 
-    private static (UiFixture Fixture, UIDigitField Field, List<string> Changes) FieldScene(int limit = 0)
+    private static (PlayHarness Fixture, UIDigitField Field, List<string> Changes) FieldScene(int limit = 0)
     {
         UIDigitField field = null!;
-        var f = new UiFixture(build: s => field = UiFixture.AddElement<UIDigitField>(s, "level", new CanvasRect(340, 650, 400, 100)));
-        field.characterLimit = limit;
+        var f = CanvasPlay.Load(build: s => field = CanvasPlay.AddElement<UIDigitField>(s, "level", new CanvasRect(340, 650, 400, 100)));
+        field.CharacterLimit = limit;
         var changes = new List<string>();
-        field.onValueChanged.AddListener(changes.Add);
+        field.OnValueChanged.AddListener(changes.Add);
         return (f, field, changes);
     }
 
@@ -28,11 +29,11 @@ public sealed class UIDigitFieldTests
     public void Typing_into_the_focused_field_keeps_digits_only(string typed, int limit, string expected)
     {
         var (f, field, changes) = FieldScene(limit);
-        f.Tap(OnField);
+        f.CanvasTap(OnField);
         Assert.True(field.IsFocused);
         Assert.Equal(0, f.Probe.Began);
 
-        f.Input.Type(typed);
+        f.Hand.Type(typed);
         f.Step();
         Assert.Equal(expected, field.Text);
         Assert.Equal(expected.Length == 0 ? [] : [expected], changes);
@@ -42,16 +43,16 @@ public sealed class UIDigitFieldTests
     public void Backspace_removes_the_last_digit_and_typing_goes_on_per_frame()
     {
         var (f, field, changes) = FieldScene();
-        f.Tap(OnField);
-        f.Input.Type("1");
+        f.CanvasTap(OnField);
+        f.Hand.Type("1");
         f.Step();
-        f.Input.Type("2");
+        f.Hand.Type("2");
         f.Step();
-        f.Input.Press(Key.Backspace);
+        f.Hand.Press(Key.Backspace);
         f.Step();
-        f.Input.Press(Key.Backspace);
+        f.Hand.Press(Key.Backspace);
         f.Step();
-        f.Input.Press(Key.Backspace);
+        f.Hand.Press(Key.Backspace);
         f.Step();
         Assert.Equal(["1", "12", "1", ""], changes);
         Assert.Equal("", field.Text);
@@ -61,15 +62,15 @@ public sealed class UIDigitFieldTests
     public void Without_focus_typing_is_ignored_and_a_touch_elsewhere_ends_the_focus()
     {
         var (f, field, changes) = FieldScene();
-        f.Input.Type("5");
+        f.Hand.Type("5");
         f.Step();
         Assert.Equal("", field.Text);
 
-        f.Tap(OnField);
-        f.Tap(new Vector2(540, 1500));
+        f.CanvasTap(OnField);
+        f.CanvasTap(new Vector2(540, 1500));
         Assert.False(field.IsFocused);
         Assert.Equal(1, f.Probe.Began);
-        f.Input.Type("5");
+        f.Hand.Type("5");
         f.Step();
         Assert.Empty(changes);
     }
@@ -80,8 +81,8 @@ public sealed class UIDigitFieldTests
     public void Enter_or_escape_ends_the_focus(Key key)
     {
         var (f, field, _) = FieldScene();
-        f.Tap(OnField);
-        f.Input.Press(key);
+        f.CanvasTap(OnField);
+        f.Hand.Press(key);
         f.Step();
         Assert.False(field.IsFocused);
     }
@@ -90,9 +91,9 @@ public sealed class UIDigitFieldTests
     public void Deactivating_the_field_drops_its_focus()
     {
         var (f, field, _) = FieldScene();
-        f.Tap(OnField);
+        f.CanvasTap(OnField);
         field.GameObject.SetActive(false);
-        f.Input.Type("4");
+        f.Hand.Type("4");
         f.Step();
         field.GameObject.SetActive(true);
         f.Step();

@@ -1,4 +1,5 @@
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.UI;
 
@@ -26,8 +27,8 @@ public sealed class UIImageTests
     public void Filled_part_grows_from_its_origin_edge(FillOrigin origin, float amount, float x, float width)
     {
         UIImage image = null!;
-        _ = new UiFixture(build: s => image = UiFixture.AddElement<UIImage>(s, "band", new CanvasRect(100, 50, 800, 40)));
-        image.fillOrigin = origin;
+        _ = CanvasPlay.Load(build: s => image = CanvasPlay.AddElement<UIImage>(s, "band", new CanvasRect(100, 50, 800, 40)));
+        image.FillOrigin = origin;
         image.FillAmount = amount;
         Assert.Equal(new CanvasRect(x, 50, width, 40), image.GetFilledRect());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.UI;
 
@@ -8,15 +9,15 @@ public sealed class UISliderTests
     // 800 units wide from x = 140: every 80 units is one tenth of the range.
     private static readonly CanvasRect Track = new(140, 900, 800, 60);
 
-    private static (UiFixture Fixture, UISlider Slider, List<float> Changes) SliderScene(float min, float max, bool whole = false)
+    private static (PlayHarness Fixture, UISlider Slider, List<float> Changes) SliderScene(float min, float max, bool whole = false)
     {
         UISlider slider = null!;
-        var f = new UiFixture(720, 1280, s => slider = UiFixture.AddElement<UISlider>(s, "slider", Track));
+        var f = CanvasPlay.Load(720, 1280, s => slider = CanvasPlay.AddElement<UISlider>(s, "slider", Track));
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.WholeNumbers = whole;
         var changes = new List<float>();
-        slider.onValueChanged.AddListener(changes.Add);
+        slider.OnValueChanged.AddListener(changes.Add);
         return (f, slider, changes);
     }
 
@@ -36,17 +37,17 @@ public sealed class UISliderTests
     {
         var (f, slider, changes) = SliderScene(min, max, whole);
         var start = slider.Value;
-        f.Down(new Vector2(xs[0], 930));
+        f.CanvasDown(new Vector2(xs[0], 930));
         Assert.Equal(expected[0], slider.Value, 0.001f);
         Assert.True(slider.IsDragging);
         for (var i = 1; i < xs.Length; i++)
         {
             // Leaving the track vertically does not end the drag.
-            f.Move(new Vector2(xs[i], 1400));
+            f.CanvasMove(new Vector2(xs[i], 1400));
             Assert.Equal(expected[i], slider.Value, 0.001f);
         }
 
-        f.Up();
+        f.CanvasUp();
         Assert.False(slider.IsDragging);
         Assert.Equal(0, f.Probe.Began);
 
@@ -67,10 +68,10 @@ public sealed class UISliderTests
     public void Holding_still_raises_no_further_events()
     {
         var (f, slider, changes) = SliderScene(0, 1);
-        f.Down(new Vector2(540, 930));
+        f.CanvasDown(new Vector2(540, 930));
         f.Step();
         f.Step();
-        f.Up();
+        f.CanvasUp();
         Assert.Equal([0.5f], changes);
         Assert.Equal(0.5f, slider.Value);
     }
@@ -79,9 +80,9 @@ public sealed class UISliderTests
     public void A_non_interactable_slider_keeps_its_value_and_still_blocks_the_touch()
     {
         var (f, slider, changes) = SliderScene(0, 1);
-        slider.interactable = false;
-        f.Down(new Vector2(540, 930));
-        f.Up();
+        slider.Interactable = false;
+        f.CanvasDown(new Vector2(540, 930));
+        f.CanvasUp();
         Assert.Empty(changes);
         Assert.Equal(0f, slider.Value);
         Assert.Equal(0, f.Probe.Began);

@@ -29,7 +29,7 @@ public sealed class CourtGeometryTests
         var rim = scene.FindObjectOfType<DunkCamTarget>()!.Hoop!;
         var shoot = scene.FindObjectOfType<ShootArea>()!;
 
-        Assert.Equal(Mesh.Torus, rim.GameObject.GetComponent<MeshRenderer>()!.mesh);
+        Assert.Equal(Mesh.Torus, rim.GameObject.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Equal(CourtLayout.Hoop, rim.Position);
         Assert.Equal(CourtLayout.FloorHeight + CourtLayout.RimHeight, rim.Position.Y, 4);
         // A scored shot drops through the drawn rim, and the celebration bursts from it.

@@ -5,6 +5,7 @@ using Courtline.Engine.Mathx;
 using Courtline.Engine.Rendering;
 using Courtline.Engine.Storage;
 using Courtline.Game.Tests.Util;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Camera;
 
@@ -21,7 +22,7 @@ public sealed class CameraStateTests
                 Target = scene.CreateObject("Target").Transform;
                 var rig = scene.CreateObject("Rig");
                 var pivot = scene.CreateObject("Pivot", rig.Transform);
-                Lens = scene.CreateObject("Lens", pivot.Transform).AddComponent<Engine.Rendering.Camera>(c => c.fieldOfView = 60f);
+                Lens = scene.CreateObject("Lens", pivot.Transform).AddComponent<Engine.Rendering.Camera>(c => c.FieldOfView = 60f);
                 Camera = rig.AddComponent<SmoothCamera>(c =>
                 {
                     c.autoFindPlayer = false;
@@ -123,7 +124,7 @@ public sealed class CameraStateTests
 
         // One fixed step of 0.1 s closes a tenth of the way on x and z only; the lens closes a tenth of 60 → 30.
         UtilityTests.AssertClose(new Vector3(1f, 0f, 1f), rig.Transform.Position);
-        Assert.InRange(rig.Lens.fieldOfView, 56.99f, 57.01f);
+        Assert.InRange(rig.Lens.FieldOfView, 56.99f, 57.01f);
     }
 
     [Theory]
@@ -132,7 +133,7 @@ public sealed class CameraStateTests
     [InlineData(0f, 90f)]
     public void The_dunk_framing_point_turns_a_quarter_toward_the_side_the_carrier_came_from(float carrierX, float turn)
     {
-        using var play = new Play.CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         var dunkTarget = play.Controller.dunkCamTarget!;
         var hoop = dunkTarget.Hoop!.Position;
         var height = dunkTarget.Transform.Position.Y;
@@ -148,6 +149,6 @@ public sealed class CameraStateTests
         Assert.InRange(Rotations.DeltaAngle(0f, framing.EulerAngles.X), -0.01f, 0.01f);
         Assert.Equal(PlayerState.Dunk, play.Movement.PlayerState);
         Assert.Same(framing, play.Registry.smoothCamera!.target);
-        Assert.Same(CameraStates.Get(play.World, CameraStates.Dunk), play.Registry.smoothCamera.cameraState);
+        Assert.Same(CameraStates.Get(play.World, CameraStates.Dunk), play.Registry.smoothCamera!.cameraState);
     }
 }

@@ -40,6 +40,10 @@ public sealed class LevelDataTests : IDisposable
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0], \"yaw\": 90 } }", "carrier.yaw", "unknown field" },
         { "{ \"name\": \"x\", \"carier\": { \"position\": [0, 0] } }", "carier", "unknown field" },
         { "{ \"name\": \"x\", \"name\": \"y\", \"carrier\": { \"position\": [0, 0] } }", "", "not valid JSON" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ { \"position\": [9, 0] } ] }", "rivals[0].position", "off the court" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ { \"position\": [0, 1], \"runTo\": [0, 2] } ] }", "rivals[0].runTo", "unknown field" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ 3 ] }", "rivals[0]", "expected an object" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ {} ] }", "rivals[0].position", "missing" },
     };
 
     [Theory]
@@ -62,6 +66,17 @@ public sealed class LevelDataTests : IDisposable
 
         Assert.Empty(problems);
         Assert.Equal(new LevelLayout("levels/a.json", "Corner", new CarrierStart(CourtLayout.Floor(-7.5f, 25.5f))), layout);
+    }
+
+    [Fact]
+    public void Rival_spawn_points_read_in_file_order()
+    {
+        var problems = new List<DataProblem>();
+
+        var layout = LevelLayoutReader.Read("levels/a.json", "{ \"name\": \"R\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ { \"position\": [1, 9] }, { \"position\": [-2, 15] } ] }", problems);
+
+        Assert.Empty(problems);
+        Assert.Equal([CourtLayout.Floor(1f, 9f), CourtLayout.Floor(-2f, 15f)], layout!.rivals);
     }
 
     [Fact]

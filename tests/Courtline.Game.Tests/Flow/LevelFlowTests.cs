@@ -1,12 +1,16 @@
+using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 using Courtline.Engine.Platform;
 using Courtline.Engine.Rendering;
 using Courtline.Engine.UI;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Flow;
 
 public sealed class LevelFlowTests
 {
+    private static readonly PlayOptions FlowOptions = new() { Seed = 7, LogLevel = LogLevel.Debug };
+
     [Theory]
     [InlineData(1, 10, 0)]
     [InlineData(10, 10, 9)]
@@ -37,7 +41,7 @@ public sealed class LevelFlowTests
     public void With_ten_layouts_the_scene_shows_the_child_the_saved_level_picks(int saved, int child, int currentLevel)
     {
         using var assets = new AssetCopy(layouts: 10);
-        var play = new FlowPlay(saved, assets.Root);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = saved, AssetFolder = assets.Root });
         var container = play.Levels.Levels!;
 
         Assert.Equal(10, container.ChildCount);
@@ -51,7 +55,7 @@ public sealed class LevelFlowTests
     [Fact]
     public void With_nothing_saved_the_first_layout_shows_at_the_curve_speed_of_level_one_and_the_start_is_reported()
     {
-        var play = new FlowPlay();
+        var play = PlayHarness.Game(FlowOptions);
         var layouts = LevelLibrary.Of(play.World).Layouts;
 
         Assert.True(play.Levels.Levels!.GetChild(0).GameObject.ActiveSelf);
@@ -67,25 +71,25 @@ public sealed class LevelFlowTests
     [Fact]
     public void Saved_level_two_waits_for_the_first_tap_and_starts_half_a_second_later()
     {
-        var play = new FlowPlay(2);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = 2 });
         play.Step(10);
 
         Assert.Equal(GlobalVariables.GameState.MainMenu, play.Globals.gameState);
         Assert.Equal(1f, play.Globals.gameSpeed);
         Assert.False(play.Globals.canDraw);
         Assert.False(play.Globals.canRivalsMove);
-        Assert.True(play.Screen("MainMenu").ActiveSelf);
-        Assert.True(play.Screen("StartPrompt").ActiveSelf);
-        Assert.False(play.Screen("Gameplay").ActiveSelf);
-        Assert.Equal([GameState.MainMenu], play.Raised);
+        Assert.True(play.Scene.Find("MainMenu")!.ActiveSelf);
+        Assert.True(play.Scene.Find("StartPrompt")!.ActiveSelf);
+        Assert.False(play.Scene.Find("Gameplay")!.ActiveSelf);
+        Assert.Equal([GameState.MainMenu], play.GameStates);
 
-        play.Input.Down(new(540f, 300f));
+        play.Hand.Down(0, new(540f, 300f));
         play.Step();
-        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.Raised);
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.GameStates);
         Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
-        Assert.False(play.Screen("MainMenu").ActiveSelf);
-        Assert.True(play.Screen("Gameplay").ActiveSelf);
-        Assert.Equal("Level :2", play.Screen("LevelNumber").GetComponent<UIText>()!.text);
+        Assert.False(play.Scene.Find("MainMenu")!.ActiveSelf);
+        Assert.True(play.Scene.Find("Gameplay")!.ActiveSelf);
+        Assert.Equal("Level :2", play.Scene.Find("LevelNumber")!.GetComponent<UIText>()!.Text);
         Assert.Equal(1f, play.Globals.gameSpeed);
         Assert.Equal(PlayerState.PlayerUnZoomed, play.Registry.playerMovement!.PlayerState);
 
@@ -96,89 +100,89 @@ public sealed class LevelFlowTests
         Assert.True(play.Globals.canRivalsMove);
 
         // The menu is gone, so later taps raise nothing more.
-        play.Input.Up();
+        play.Hand.Up(0);
         play.Tap();
-        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.Raised);
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.GameStates);
     }
 
     [Fact]
     public void Saved_level_five_is_live_behind_the_menu_and_the_tap_only_swaps_the_screens()
     {
-        var play = new FlowPlay(5);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = 5 });
 
         Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
         Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
         Assert.True(play.Globals.canDraw);
         Assert.True(play.Globals.canRivalsMove);
-        Assert.True(play.Screen("MainMenu").ActiveSelf);
-        Assert.False(play.Screen("StartPrompt").ActiveSelf);
+        Assert.True(play.Scene.Find("MainMenu")!.ActiveSelf);
+        Assert.False(play.Scene.Find("StartPrompt")!.ActiveSelf);
 
         play.Tap();
         play.StepSeconds(1f);
 
-        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.Raised);
-        Assert.False(play.Screen("MainMenu").ActiveSelf);
-        Assert.Equal("Level :5", play.Screen("LevelNumber").GetComponent<UIText>()!.text);
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.GameStates);
+        Assert.False(play.Scene.Find("MainMenu")!.ActiveSelf);
+        Assert.Equal("Level :5", play.Scene.Find("LevelNumber")!.GetComponent<UIText>()!.Text);
         Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
     }
 
     [Fact]
     public void Pressing_s_completes_the_level_saves_the_next_one_and_shows_the_complete_screen_after_its_delay()
     {
-        var play = new FlowPlay(5);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = 5 });
         play.Tap();
 
-        play.Press(Key.S);
+        play.PressKey(Key.S);
         Assert.Equal(GlobalVariables.GameState.LevelEnd, play.Globals.gameState);
         Assert.True(play.Globals.hasLevelCompleted);
         Assert.True(play.Globals.levelEndParticles!.ActiveSelf);
-        Assert.DoesNotContain(GameState.LevelComplete, play.Raised);
+        Assert.DoesNotContain(GameState.LevelComplete, play.GameStates);
         Assert.Equal(5, play.SavedLevel);
 
         play.Step();
-        Assert.Equal(GameState.LevelComplete, play.Raised[^1]);
+        Assert.Equal(GameState.LevelComplete, play.GameStates[^1]);
         Assert.Equal(6, play.SavedLevel);
         Assert.Contains("\"_value\": \"{\\\"Value\\\":[6]}\"", File.ReadAllText(SaveLoad.Of(play.World).FilePath), StringComparison.Ordinal);
-        Assert.False(play.Screen("Gameplay").ActiveSelf);
-        Assert.False(play.Screen("LevelComplete").ActiveSelf);
+        Assert.False(play.Scene.Find("Gameplay")!.ActiveSelf);
+        Assert.False(play.Scene.Find("LevelComplete")!.ActiveSelf);
         Assert.True(play.Scene.Find("Confetti")!.GetComponent<ParticleEffect>()!.IsPlaying);
         Assert.Equal(1, Haptics.Of(play.World).PlayedCount);
 
         play.StepSeconds(0.5f);
         Assert.Equal(PlayerState.LevelComplete, play.Registry.playerMovement!.PlayerState);
         play.StepSeconds(1f);
-        Assert.True(play.Screen("LevelComplete").ActiveSelf);
-        Assert.False(play.Screen("LevelFail").ActiveSelf);
+        Assert.True(play.Scene.Find("LevelComplete")!.ActiveSelf);
+        Assert.False(play.Scene.Find("LevelFail")!.ActiveSelf);
         Assert.Equal(["start 5", "complete 5"], play.AnalyticsEvents());
     }
 
     [Fact]
-    public void S_completes_a_tutorial_level_too()
+    public void The_S_key_completes_a_tutorial_level_too()
     {
-        var play = new FlowPlay();
+        var play = PlayHarness.Game(FlowOptions);
         play.Tap();
 
-        play.Press(Key.S);
+        play.PressKey(Key.S);
         play.Step();
 
-        Assert.Equal(GameState.LevelComplete, play.Raised[^1]);
+        Assert.Equal(GameState.LevelComplete, play.GameStates[^1]);
         Assert.Equal(2, play.SavedLevel);
     }
 
     [Fact]
     public void A_fail_followed_in_the_same_second_by_a_complete_reports_only_the_fail()
     {
-        var play = new FlowPlay(5);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = 5 });
         play.Tap();
 
         play.Functions.LevelFail(1f);
         play.Functions.LevelComplete(0f);
-        play.Press(Key.S);
+        play.PressKey(Key.S);
         play.StepSeconds(0.9f);
-        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.Raised);
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay], play.GameStates);
 
         play.StepSeconds(0.2f);
-        Assert.Equal([GameState.MainMenu, GameState.Gameplay, GameState.LevelFail], play.Raised);
+        Assert.Equal([GameState.MainMenu, GameState.Gameplay, GameState.LevelFail], play.GameStates);
         Assert.Equal(["start 5", "fail 5"], play.AnalyticsEvents());
         Assert.False(play.Globals.hasLevelCompleted);
         Assert.False(play.Globals.levelEndParticles!.ActiveSelf);
@@ -187,32 +191,32 @@ public sealed class LevelFlowTests
         Assert.NotEqual(PlayerState.LevelComplete, play.Registry.playerMovement!.PlayerState);
 
         play.StepSeconds(1.5f);
-        Assert.True(play.Screen("LevelFail").ActiveSelf);
-        Assert.False(play.Screen("LevelComplete").ActiveSelf);
-        Assert.Equal(3, play.Raised.Count);
+        Assert.True(play.Scene.Find("LevelFail")!.ActiveSelf);
+        Assert.False(play.Scene.Find("LevelComplete")!.ActiveSelf);
+        Assert.Equal(3, play.GameStates.Count);
     }
 
     [Fact]
     public void The_next_level_button_loads_the_game_scene_at_the_saved_level_and_retry_keeps_it()
     {
         using var assets = new AssetCopy(layouts: 10);
-        var play = new FlowPlay(5, assets.Root);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = 5, AssetFolder = assets.Root });
         play.Tap();
-        play.Press(Key.S);
+        play.PressKey(Key.S);
         play.StepSeconds(2f);
 
-        play.Click(play.Screen("LevelComplete").GetComponentInChildren<UIButton>()!);
+        play.Click(play.Scene.Find("LevelComplete")!.GetComponentInChildren<UIButton>()!);
         play.Step();
 
         Assert.Equal(5, play.Levels.ShownLayout);
         Assert.Equal(6, play.Levels.startLevel);
-        Assert.Equal(GameState.MainMenu, play.Raised[^1]);
+        Assert.Equal(GameState.MainMenu, play.GameStates[^1]);
         Assert.Equal(["start 5", "complete 5", "start 6"], play.AnalyticsEvents());
 
         play.Tap();
         play.Functions.LevelFail(0f);
         play.StepSeconds(2f);
-        play.Click(play.Screen("LevelFail").GetComponentInChildren<UIButton>()!);
+        play.Click(play.Scene.Find("LevelFail")!.GetComponentInChildren<UIButton>()!);
         play.Step();
 
         Assert.Equal(6, play.Levels.startLevel);
@@ -223,11 +227,11 @@ public sealed class LevelFlowTests
     [Fact]
     public void A_second_complete_raise_saves_again_but_does_not_reveal_the_screen_again()
     {
-        var play = new FlowPlay(5);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = 5 });
         play.Tap();
-        play.Press(Key.S);
+        play.PressKey(Key.S);
         play.StepSeconds(2f);
-        var screen = play.Screen("LevelComplete");
+        var screen = play.Scene.Find("LevelComplete")!;
         Assert.True(screen.ActiveSelf);
         screen.SetActive(false);
 
@@ -243,7 +247,7 @@ public sealed class LevelFlowTests
     [InlineData(GameState.LevelFail, "LevelFail")]
     public void An_end_screen_with_no_delay_shows_on_the_frame_after_the_raise(GameState state, string screenName)
     {
-        var play = new FlowPlay(5);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = 5 });
         play.Tap();
         play.Scene.FindObjectOfType<UMLevelComplete>()!._levelComplete.delay = 0f;
         play.Scene.FindObjectOfType<UMLevelFail>()!._levelFail.delay = 0f;
@@ -251,17 +255,17 @@ public sealed class LevelFlowTests
         play.Scene.CreateObject("Ender").AddComponent<RaiseInUpdate>(r => r.Action = state == GameState.LevelComplete ? ends.LevelComplete : ends.LevelFail);
 
         play.Step();
-        Assert.Equal(state, play.Raised[^1]);
-        Assert.False(play.Screen(screenName).ActiveSelf);
+        Assert.Equal(state, play.GameStates[^1]);
+        Assert.False(play.Scene.Find(screenName)!.ActiveSelf);
 
         play.Step();
-        Assert.True(play.Screen(screenName).ActiveSelf);
+        Assert.True(play.Scene.Find(screenName)!.ActiveSelf);
     }
 
     [Fact]
     public void The_shared_game_state_variable_follows_every_raise()
     {
-        var play = new FlowPlay(5);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = 5 });
         var variable = GameAssets.Of(play.World).CurrentGameState;
         Assert.Equal(GameState.MainMenu, variable.Value);
 
@@ -279,7 +283,7 @@ public sealed class LevelFlowTests
     {
         using var assets = new AssetCopy(layouts: 4);
         File.WriteAllText(Path.Combine(assets.Root, "levels", "level03.json"), "{ \"name\": \"Broken\", \"carrier\": { \"position\": [0] } }");
-        var play = new FlowPlay(3, assets.Root);
+        var play = PlayHarness.Game(FlowOptions with { SavedLevel = 3, AssetFolder = assets.Root });
 
         Assert.True(play.Logged("levels/level03.json: carrier.position: expected a floor point [x, z], found a list of 1"));
         Assert.Equal(2, play.Levels.ShownLayout);

@@ -69,6 +69,8 @@ public sealed class InterruptedSaveTests : IDisposable
         var store = _folder.NewRun();
         Assert.Equal(3, store.Fetch(SaveKeys._level));
         Assert.False(_folder.Lines.Contains("tampering"));
+        // Loading clears the dead writer's temporary file before any save of this run.
+        Assert.Empty(TempFiles());
 
         store.Save(SaveKeys._level.Key, 4);
         store.SaveProgress();

@@ -32,7 +32,7 @@ public sealed class SaveLoadTests : IDisposable
         store.Save(SaveKeys._level.Key, 4);
         store.SaveProgress();
 
-        const string expected = """
+        const string Expected = """
             {
                 "hashValue": "44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a",
                 "_savedData": [
@@ -44,8 +44,8 @@ public sealed class SaveLoadTests : IDisposable
             }
             """;
         // The file's line ends are "\n" whatever this source file's are.
-        Assert.Equal(expected.ReplaceLineEndings("\n"), _folder.Text);
-        Assert.Equal(expected.ReplaceLineEndings("\n"), SaveFolder.FileText(("Level", "{\"Value\":[4]}")));
+        Assert.Equal(Expected.ReplaceLineEndings("\n"), _folder.Text);
+        Assert.Equal(Expected.ReplaceLineEndings("\n"), SaveFolder.FileText(("Level", "{\"Value\":[4]}")));
         Assert.DoesNotContain("\r", _folder.Text, StringComparison.Ordinal);
 
         var next = _folder.NewRun();
@@ -110,15 +110,22 @@ public sealed class SaveLoadTests : IDisposable
     public void An_altered_digest_resets_progress_and_rewrites_an_empty_file()
     {
         var text = SaveFolder.FileText(("Level", "{\"Value\":[7]}"));
-        _folder.Write(text.Replace(SaveFolder.EmptyDigest, SaveFolder.EmptyDigest.ToUpperInvariant(), StringComparison.Ordinal));
+        var damaged = text.Replace(SaveFolder.EmptyDigest, SaveFolder.EmptyDigest.ToUpperInvariant(), StringComparison.Ordinal);
+        _folder.Write(damaged);
 
         var store = _folder.NewRun();
 
         Assert.Equal(1, store.Fetch(SaveKeys._level));
         Assert.Equal(SaveFolder.FileText(), _folder.Text);
         Assert.Equal(
-            new[] { "File tampering detected. Resetting Progress", "Game Load Successful: " + _folder.SavePath },
+            new[]
+            {
+                "File tampering detected. Resetting Progress",
+                SaveLoad.KeptMessage + _folder.SavePath + SaveLoad.DamagedSuffix + " (the digest does not match).",
+                "Game Load Successful: " + _folder.SavePath,
+            },
             _folder.Lines.Lines.Where(l => l.Level != Engine.Diagnostics.LogLevel.Debug).Select(l => l.Text));
+        Assert.Equal(damaged, File.ReadAllText(_folder.SavePath + SaveLoad.DamagedSuffix));
     }
 
     [Fact]

@@ -22,8 +22,8 @@ internal static class CourtAreas
             green.SetActive(false);
             go.AddComponent<SphereCollider>(c =>
             {
-                c.radius = radius;
-                c.isTrigger = true;
+                c.Radius = radius;
+                c.IsTrigger = true;
             });
             return go.AddComponent<SelectableArea>(a =>
             {
@@ -35,8 +35,8 @@ internal static class CourtAreas
 
         go.AddComponent<SphereCollider>(c =>
         {
-            c.radius = radius;
-            c.isTrigger = true;
+            c.Radius = radius;
+            c.IsTrigger = true;
         });
         if (type == GlobalVariables.SelectableAreaType.Shoot) go.AddComponent<ShootArea>();
         if (type == GlobalVariables.SelectableAreaType.Dunk) go.AddComponent<DunkArea>();

@@ -1,3 +1,4 @@
+using Courtline.Testing;
 namespace Courtline.Game.Tests.Play;
 
 public sealed class DrawingFrameAllocationTests
@@ -5,11 +6,11 @@ public sealed class DrawingFrameAllocationTests
     [Fact]
     public void Frames_that_add_a_point_allocate_only_when_a_buffer_grows()
     {
-        using var play = new CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         play.Step(30);
         var start = play.FromCarrier(0f, 0.6f);
-        var points = CourtPlay.Along(start, play.FromCarrier(3f, 16f), 40);
-        play.Down(start);
+        var points = GamePlay.Along(start, play.FromCarrier(3f, 16f), 40);
+        play.TouchDown(start);
 
         var adding = 0;
         var allocating = 0;

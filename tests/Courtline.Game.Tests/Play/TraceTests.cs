@@ -1,17 +1,34 @@
 using System.Text.Json;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Play;
 
 public sealed class TraceTests
 {
     [Fact]
+    public void The_trace_gives_the_court_layout_once_at_frame_0()
+    {
+        using var harness = PlayHarness.Game(new PlayOptions { Seed = 3 });
+        harness.Step(2);
+
+        var layout = Assert.Single(harness.TraceEvents("layout"));
+        Assert.Equal(0, layout.GetProperty("frame").GetInt32());
+        var mates = layout.GetProperty("teammates");
+        Assert.Equal(1, mates.GetArrayLength());
+        Assert.Equal(-5f, mates[0][0].GetSingle());
+        Assert.Equal(12f, mates[0][2].GetSingle());
+        Assert.Equal(CourtAreasBuilder.ShootSpot.Z, layout.GetProperty("shoot")[2].GetSingle());
+        Assert.Equal(CourtAreasBuilder.DunkCentre.Z, layout.GetProperty("dunk")[2].GetSingle());
+    }
+
+    [Fact]
     public void A_drawn_run_traces_slow_then_full_then_slow_speed_zoom_then_unzoom_the_path_and_the_final_carrier()
     {
-        using var play = new CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         var start = play.FromCarrier(0.2f, 0.8f);
-        play.Stroke([start, .. CourtPlay.Along(start, play.FromCarrier(1.5f, 4f), 6)]);
+        play.Stroke([start, .. GamePlay.Along(start, play.FromCarrier(1.5f, 4f), 6)]);
         var drawn = play.Draw.clickPoints.ToArray();
-        Assert.True(play.StepUntil(() => !play.Globals.canPlayerMove));
+        Assert.True(play.WaitFor(() => !play.Globals.canPlayerMove));
         play.Finish();
 
         var speeds = play.TraceEvents("gameSpeed").Select(e => e.GetProperty("value").GetSingle()).ToList();
@@ -41,7 +58,7 @@ public sealed class TraceTests
     [Fact]
     public void The_first_frame_traces_the_carrier_once_with_his_world_and_window_position()
     {
-        using var play = new CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         play.Finish();
 
         var carrier = Assert.Single(play.TraceEvents("carrier"));
@@ -69,12 +86,12 @@ public sealed class TraceTests
     [Fact]
     public void Leaving_the_court_traces_one_level_end_as_a_fail()
     {
-        using var play = new CourtPlay();
-        play.Controller.Transform.Position = CourtPlay.Court(7f, 3f);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
+        play.Controller.Transform.Position = CourtLayout.Floor(7f, 3f);
         play.Registry.smoothCamera!.SnapToTarget();
         play.Step();
         var start = play.FromCarrier(0.3f, 0.3f);
-        play.Stroke([start, .. CourtPlay.Along(start, CourtPlay.Court(10f, 4f), 6)]);
+        play.Stroke([start, .. GamePlay.Along(start, CourtLayout.Floor(10f, 4f), 6)]);
         play.Step(60);
 
         var end = Assert.Single(play.TraceEvents("levelEnd"));

@@ -15,8 +15,8 @@ public sealed class FigureTests
         var scene = world.Scenes.LoadNow(GameScenes.GameScene);
         var player = scene.Find(CarrierBuilder.ObjectName)!.Transform;
         var ball = scene.Find("Ball")!.Transform;
-        var carrierController = player.GameObject.GetComponent<Animator>()!.runtimeAnimatorController!;
-        var ballController = ball.GameObject.GetComponent<Animator>()!.runtimeAnimatorController!;
+        var carrierController = player.GameObject.GetComponent<Animator>()!.RuntimeAnimatorController!;
+        var ballController = ball.GameObject.GetComponent<Animator>()!.RuntimeAnimatorController!;
 
         var missing = new List<string>();
         foreach (var (root, controller) in new[] { (player, carrierController), (ball, ballController) })
@@ -31,7 +31,7 @@ public sealed class FigureTests
         }
 
         Assert.Empty(missing);
-        Assert.Equal(["Idle", "Dribble", "IdleWithoutBall"], carrierController.States.Select(s => s.Name));
+        Assert.Equal(["Idle", "Dribble", "IdleWithoutBall", "ChestPass", "OverheadPass", "BouncePass", "Shoot", "Dunk1", "Dunk2", "Dunk3", "Dunk4"], carrierController.States.Select(s => s.Name));
         Assert.Equal("Idle", carrierController.DefaultStateName);
     }
 
@@ -71,5 +71,32 @@ public sealed class FigureTests
         Assert.Contains(clip.Tracks, t => t.Path == "RightUpperArm");
         Assert.Contains(clip.Tracks, t => t.Path == "LeftThigh");
         Assert.Contains(clip.Tracks, t => t.Path == "Hips");
+    }
+
+    [Theory]
+    [InlineData("Shoot", CarrierClips.ShootRelease, 0.6f)]
+    [InlineData("OverheadPass", CarrierClips.OverheadPassRelease, 0.35f)]
+    [InlineData("ChestPass", CarrierClips.ChestPassRelease, -0.3f)]
+    [InlineData("Dunk1", CarrierClips.Dunk1Release, 0.35f)]
+    public void At_the_release_the_ball_hand_is_out_in_front_and_raised_as_the_throw_needs(string clip, float release, float aboveShoulder)
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        GameScenes.Register(world);
+        var scene = world.Scenes.LoadNow(GameScenes.GameScene);
+        world.Step(1f / 30f);
+        var player = scene.Find(CarrierBuilder.ObjectName)!.Transform;
+        var animator = player.GameObject.GetComponent<Animator>()!;
+        var hand = scene.Find("BallPlayersHandChild")!.Transform;
+        var state = animator.RuntimeAnimatorController!.FindState(clip)!;
+
+        animator.Play(clip, 0f);
+        var before = player.InverseTransformPoint(hand.Position);
+        animator.Play(clip, release / state.Clip.Length);
+        var atRelease = player.InverseTransformPoint(hand.Position);
+
+        // Shoulder height of the figure: hips, spine and chest offsets, and the arm's root.
+        var shoulder = FigureLayout.HipHeight + 0.12f + 0.28f + 0.13f;
+        Assert.True(atRelease.Y >= shoulder + aboveShoulder - 0.1f, $"{clip}: hand at {atRelease.Y:0.00}, shoulder {shoulder:0.00}");
+        Assert.True(atRelease.Z > before.Z - 0.05f || atRelease.Y > before.Y + 0.3f, $"{clip}: hand went from {before} to {atRelease}");
     }
 }

@@ -2,18 +2,19 @@ using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
 using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Teammates;
 
 public sealed class TeammateTests
 {
-    private static (TeammateController Teammate, SelectableArea Area) Place(CourtPlay play, Vector3 at)
+    private static (TeammateController Teammate, SelectableArea Area) Place(PlayHarness play, Vector3 at)
     {
         var holder = play.World.ActiveScene!.Instantiate(TeammateTemplate.Of(play.World), at, Quaternion.Identity);
         return (holder.Transform.GetChild(0).GameObject.GetComponent<TeammateController>()!, holder.GetComponent<SelectableArea>()!);
     }
 
-    private static Transform Marker(CourtPlay play, Vector3 at)
+    private static Transform Marker(PlayHarness play, Vector3 at)
     {
         var marker = play.World.ActiveScene!.CreateObject("RunTarget").Transform;
         marker.Position = at;
@@ -27,8 +28,8 @@ public sealed class TeammateTests
     [InlineData(2f, 3f, 3, 0f)]
     public void A_running_teammate_stops_on_the_first_frame_closer_than_one_to_its_spot(float gameSpeed, float distance, int framesToStop, float left)
     {
-        using var play = new CourtPlay();
-        var start = CourtPlay.Court(-6f, 0f);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
+        var start = CourtLayout.Floor(-6f, 0f);
         var (teammate, _) = Place(play, start);
         teammate.SetRunTarget(Marker(play, start + new Vector3(0f, 0f, distance)));
         play.Globals.gameSpeed = gameSpeed;
@@ -56,8 +57,8 @@ public sealed class TeammateTests
     [InlineData(1f)]
     public void Running_asking_and_the_animation_all_follow_the_game_speed(float gameSpeed)
     {
-        using var play = new CourtPlay();
-        var start = CourtPlay.Court(-6f, 0f);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
+        var start = CourtLayout.Floor(-6f, 0f);
         var (teammate, _) = Place(play, start);
         teammate.SetRunTarget(Marker(play, start + new Vector3(0f, 0f, 6f)));
         var animator = teammate.teammateAnimatorController!;
@@ -70,14 +71,14 @@ public sealed class TeammateTests
 
         Assert.Equal(2f * 0.2f * gameSpeed, Vector3.Distance(from, holder.Position), 4);
         Assert.Equal(5f - (0.2f * gameSpeed), animator.counterForAskinPass, 4);
-        Assert.Equal(gameSpeed, animator.anim!.speed);
+        Assert.Equal(gameSpeed, animator.anim!.Speed);
     }
 
     [Fact]
     public void Outside_gameplay_a_runner_stands_and_keeps_its_run_while_the_ask_count_down_goes_on()
     {
-        using var play = new CourtPlay();
-        var start = CourtPlay.Court(-6f, 0f);
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
+        var start = CourtLayout.Floor(-6f, 0f);
         var (teammate, _) = Place(play, start);
         teammate.SetRunTarget(Marker(play, start + new Vector3(0f, 0f, 6f)));
         play.Step();
@@ -101,11 +102,11 @@ public sealed class TeammateTests
     [Fact]
     public void Without_a_run_target_a_teammate_never_moves_and_faces_the_carrier_each_frame()
     {
-        using var play = new CourtPlay();
-        var (teammate, _) = Place(play, CourtPlay.Court(4f, 9f));
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
+        var (teammate, _) = Place(play, CourtLayout.Floor(4f, 9f));
         var at = teammate.Transform.Position;
 
-        play.Controller.Transform.Position = CourtPlay.Court(-2f, 6f);
+        play.Controller.Transform.Position = CourtLayout.Floor(-2f, 6f);
         play.Step();
 
         Assert.Equal(at, teammate.Transform.Position);
@@ -116,8 +117,8 @@ public sealed class TeammateTests
     [Fact]
     public void A_caught_pass_swaps_places_and_looks_with_the_carrier_and_unselects_the_area()
     {
-        using var play = new CourtPlay();
-        var (teammate, area) = Place(play, CourtPlay.Court(4f, 9f));
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
+        var (teammate, area) = Place(play, CourtLayout.Floor(4f, 9f));
         area.SelectArea();
         var carrierAt = play.Carrier;
         var holder = teammate.Transform.Parent!;
@@ -143,8 +144,8 @@ public sealed class TeammateTests
     [Fact]
     public void A_teammate_wears_one_of_its_first_two_skins_and_misses_land_on_its_miss_points()
     {
-        using var play = new CourtPlay();
-        var (teammate, _) = Place(play, CourtPlay.Court(4f, 9f));
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
+        var (teammate, _) = Place(play, CourtLayout.Floor(4f, 9f));
 
         Assert.Contains(teammate.meshRenderer!.materials[0], teammate.skins.Take(2));
         for (var i = 0; i < 20; i++) Assert.Contains(teammate.GetMissPoint(), teammate.missPoints.Select(p => p.Position));
@@ -153,8 +154,8 @@ public sealed class TeammateTests
     [Fact]
     public void Asking_for_the_ball_fires_once_per_expiry_and_a_repeated_state_fires_nothing()
     {
-        using var play = new CourtPlay();
-        var (teammate, _) = Place(play, CourtPlay.Court(4f, 9f));
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
+        var (teammate, _) = Place(play, CourtLayout.Floor(4f, 9f));
         var animator = teammate.teammateAnimatorController!;
         var triggers = new List<string>();
         animator.anim!.StateChanged += (_, state) => triggers.Add(state);
@@ -173,15 +174,15 @@ public sealed class TeammateTests
     [Fact]
     public void Only_an_object_named_Player_on_the_player_layer_moves_the_detector_parent()
     {
-        using var play = new CourtPlay();
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         var scene = play.World.ActiveScene!;
         var parent = scene.CreateObject("Holder");
-        parent.Transform.Position = CourtPlay.Court(-6f, 20f);
+        parent.Transform.Position = CourtLayout.Floor(-6f, 20f);
         var detector = scene.CreateObject("Detector", parent.Transform);
         detector.AddComponent<SphereCollider>(c =>
         {
-            c.radius = 0.5f;
-            c.isTrigger = true;
+            c.Radius = 0.5f;
+            c.IsTrigger = true;
         });
         detector.AddComponent<CollisionDetectorWithPlayer>();
         var start = parent.Transform.Position;
@@ -202,11 +203,11 @@ public sealed class TeammateTests
         var go = scene.CreateObject(name);
         go.Layer = GameLayers.Player;
         go.Transform.Position = at;
-        go.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+        go.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
         go.AddComponent<Rigidbody>(r =>
         {
-            r.isKinematic = true;
-            r.useGravity = false;
+            r.IsKinematic = true;
+            r.UseGravity = false;
         });
         return go;
     }

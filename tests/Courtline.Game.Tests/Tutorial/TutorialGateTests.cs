@@ -1,12 +1,13 @@
 using Courtline.Game.Tests.Play;
+using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Tutorial;
 
 public sealed class TutorialGateTests
 {
-    private static CourtPlay InTutorial(int level, int step)
+    private static PlayHarness InTutorial(int level, int step)
     {
-        var play = new CourtPlay();
+        var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         play.Globals.TutorialLevel = level;
         play.Globals.isInTutorial = true;
         var scene = play.World.ActiveScene!;
@@ -15,10 +16,10 @@ public sealed class TutorialGateTests
         return play;
     }
 
-    private static void PlainStroke(CourtPlay play)
+    private static void PlainStroke(PlayHarness play)
     {
         var start = play.FromCarrier(0f, 0.6f);
-        play.Stroke([start, .. CourtPlay.Along(start, play.FromCarrier(1f, 5f), 8)]);
+        play.Stroke([start, .. GamePlay.Along(start, play.FromCarrier(1f, 5f), 8)]);
     }
 
     [Theory]
@@ -45,7 +46,7 @@ public sealed class TutorialGateTests
         using var play = InTutorial(1, 0);
         var speedBefore = play.Globals.gameSpeed;
 
-        play.Down(play.FromCarrier(0f, 1f));
+        play.TouchDown(play.FromCarrier(0f, 1f));
 
         Assert.False(play.Globals.isDrawing);
         Assert.Empty(play.Draw.clickPoints);
@@ -65,7 +66,7 @@ public sealed class TutorialGateTests
         Assert.False(play.Draw.TutObjectCollided);
         Assert.True(script.HandHidden);
         Assert.True(script.StepTextHidden);
-        Assert.True(play.StepUntil(() => !play.Globals.canPlayerMove));
+        Assert.True(play.WaitFor(() => !play.Globals.canPlayerMove));
         Assert.Equal(2, script.TutLevel);
         Assert.Equal(1, script.RunCount);
     }
@@ -78,7 +79,7 @@ public sealed class TutorialGateTests
         CourtAreas.Add(play.World.ActiveScene!, GlobalVariables.SelectableAreaType.Teammate, play.FromCarrier(2f, 4f), 1f);
         var start = play.FromCarrier(0f, 0.6f);
 
-        play.Stroke([start, .. CourtPlay.Along(start, play.FromCarrier(2f, 4f), 6)]);
+        play.Stroke([start, .. GamePlay.Along(start, play.FromCarrier(2f, 4f), 6)]);
 
         Assert.True(play.Globals.isPassing);
         Assert.Equal(2, script.TutLevel);

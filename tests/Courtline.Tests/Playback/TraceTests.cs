@@ -99,6 +99,57 @@ public sealed class TraceTests
     }
 
     [Fact]
+    public void A_write_that_fails_turns_the_trace_off_with_its_error_and_nothing_throws()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        using var trace = new Trace(world);
+        world.Log.AddSink(trace);
+        var stream = new FailingStream(acceptBytes: 100);
+        trace.Start(stream);
+
+        // The first lines fit; the one that crosses the limit fails in the middle of its line.
+        for (var i = 0; i < 20; i++)
+        {
+            using var line = trace.Begin("tick");
+            line.Add("i", i);
+        }
+
+        world.Log.Warning("after the failure");
+        trace.Write("more", 1L);
+        trace.WriteFinal();
+        trace.Stop();
+
+        Assert.IsType<IOException>(trace.Fault);
+        Assert.False(trace.IsEnabled);
+        Assert.True(stream.Disposed);
+        Assert.True(stream.Written <= 100);
+    }
+
+    private sealed class FailingStream(int acceptBytes) : MemoryStream
+    {
+        public long Written { get; private set; }
+
+        public bool Disposed { get; private set; }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (Written + buffer.Length > acceptBytes) throw new IOException("No space left on device");
+            Written += buffer.Length;
+            base.Write(buffer);
+        }
+
+        public override void WriteByte(byte value) => Write([value]);
+
+        protected override void Dispose(bool disposing)
+        {
+            Disposed = true;
+            base.Dispose(disposing);
+        }
+    }
+
+    [Fact]
     public void A_trace_that_was_never_started_ignores_every_write()
     {
         var world = new World(1, DataDirectory.CreateTemporary());

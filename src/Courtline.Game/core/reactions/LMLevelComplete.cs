@@ -3,7 +3,11 @@ using Courtline.Engine.Platform;
 
 namespace Courtline.Game;
 
-/// <summary>On <see cref="GameState.LevelComplete"/>: the shared start level becomes the next level, is saved to the file, and a success vibration plays.</summary>
+/// <summary>
+/// On <see cref="GameState.LevelComplete"/>: the shared start level becomes the next level, is
+/// saved to the file, and a success vibration plays. The last level the store accepts is
+/// played again rather than counted past, so the number never wraps round.
+/// </summary>
 public sealed class LMLevelComplete : Component, IGenericCallback
 {
     public GenericReference<int> _startLevel = new();
@@ -11,7 +15,8 @@ public sealed class LMLevelComplete : Component, IGenericCallback
     public void OnEventRaisedCallback(object[] param)
     {
         if (GameStateParam.Of(param) != GameState.LevelComplete) return;
-        _startLevel.Value = _startLevel.Value + 1;
+        var level = _startLevel.Value;
+        _startLevel.Value = level >= SaveKeys.MaxLevel ? SaveKeys.MaxLevel : Math.Max(level, 0) + 1;
         var store = SaveLoad.Of(World);
         store.Save(SaveKeys._level.Key, _startLevel.Value);
         store.SaveProgress();

@@ -17,7 +17,7 @@ public sealed class UMGameplay : Component, IGenericCallback
             return;
         }
 
-        if (_gameplay.levelNumber is { } text) text.text = string.Format(CultureInfo.InvariantCulture, "{0}{1}", _gameplay.LevelText, _startLevel.Value);
+        if (_gameplay.levelNumber is { } text) text.Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}", _gameplay.LevelText, _startLevel.Value);
         _gameplay.Panel?.SetActive(true);
     }
 }

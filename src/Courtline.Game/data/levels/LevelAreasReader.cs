@@ -7,6 +7,7 @@ namespace Courtline.Game;
 /// Reads the court sections of a level layout:
 /// <code>
 ///   "teammates": [ { "position": [-5, 12] }, { "position": [5, 9], "runTo": [4, 15] } ],
+///   "rivals": [ { "position": [0, 10] } ],
 ///   "forbidden": [ { "position": [0, 8], "radius": 1.2 } ],
 ///   "tutorialTargets": [ { "position": [0, 14], "radius": 1 } ]
 /// </code>
@@ -16,6 +17,7 @@ namespace Courtline.Game;
 internal static class LevelAreasReader
 {
     public const string TeammatesField = "teammates";
+    public const string RivalsField = "rivals";
     public const string ForbiddenField = "forbidden";
     public const string TutorialTargetsField = "tutorialTargets";
     public const float MinRadius = 0.2f;
@@ -23,6 +25,7 @@ internal static class LevelAreasReader
 
     private static readonly string[] TeammateFields = ["position", "runTo"];
     private static readonly string[] ZoneFields = ["position", "radius"];
+    private static readonly string[] RivalFields = ["position"];
 
     public static IReadOnlyList<TeammateStart> Teammates(DataReader reader, JsonElement root)
     {
@@ -38,6 +41,24 @@ internal static class LevelAreasReader
             var position = OnCourt(reader, entry, path, "position", required: true);
             var runTo = OnCourt(reader, entry, path, "runTo", required: false);
             if (position is { } p) result.Add(new TeammateStart(p, runTo));
+        }
+
+        return result;
+    }
+
+    /// <summary>The rivals' spawn points, in file order.</summary>
+    public static IReadOnlyList<Vector3> Rivals(DataReader reader, JsonElement root)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var result = new List<Vector3>();
+        if (reader.Array(root, "", RivalsField, required: false) is not { } list) return result;
+        for (var i = 0; i < list.GetArrayLength(); i++)
+        {
+            var path = $"{RivalsField}[{i}]";
+            var entry = list[i];
+            if (!IsObject(reader, entry, path)) continue;
+            reader.RejectUnknown(entry, path, RivalFields);
+            if (OnCourt(reader, entry, path, "position", required: true) is { } p) result.Add(p);
         }
 
         return result;

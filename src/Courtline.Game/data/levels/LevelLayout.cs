@@ -12,6 +12,9 @@ public sealed record LevelLayout(string file, string name, CarrierStart carrier)
     /// <summary>The teammates placed at level start, in file order.</summary>
     public IReadOnlyList<TeammateStart> teammates { get; init; } = [];
 
+    /// <summary>Where the rivals stand when a level begins, in file order.</summary>
+    public IReadOnlyList<Vector3> rivals { get; init; } = [];
+
     /// <summary>Areas that wipe a path drawn into them.</summary>
     public IReadOnlyList<CourtZone> forbidden { get; init; } = [];
 
@@ -21,9 +24,9 @@ public sealed record LevelLayout(string file, string name, CarrierStart carrier)
     /// <summary>Layouts are equal when every field and every entry of every section is.</summary>
     public bool Equals(LevelLayout? other) =>
         other is not null && file == other.file && name == other.name && carrier == other.carrier
-        && teammates.SequenceEqual(other.teammates) && forbidden.SequenceEqual(other.forbidden) && tutorialTargets.SequenceEqual(other.tutorialTargets);
+        && teammates.SequenceEqual(other.teammates) && rivals.SequenceEqual(other.rivals) && forbidden.SequenceEqual(other.forbidden) && tutorialTargets.SequenceEqual(other.tutorialTargets);
 
-    public override int GetHashCode() => HashCode.Combine(file, name, carrier, teammates.Count, forbidden.Count, tutorialTargets.Count);
+    public override int GetHashCode() => HashCode.Combine(file, name, carrier, teammates.Count, rivals.Count, forbidden.Count, tutorialTargets.Count);
 
     /// <summary>The layout used in place of a file that could not be read: the carrier near his own end, facing the basket.</summary>
     public static LevelLayout Fallback(string file) => new(file, "Fallback", new CarrierStart(CourtLayout.CarrierStart));

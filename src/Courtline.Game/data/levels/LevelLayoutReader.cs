@@ -20,7 +20,7 @@ namespace Courtline.Game;
 /// </summary>
 public static class LevelLayoutReader
 {
-    private static readonly string[] TopFields = ["name", "carrier", LevelAreasReader.TeammatesField, LevelAreasReader.ForbiddenField, LevelAreasReader.TutorialTargetsField];
+    private static readonly string[] TopFields = ["name", "carrier", LevelAreasReader.TeammatesField, LevelAreasReader.RivalsField, LevelAreasReader.ForbiddenField, LevelAreasReader.TutorialTargetsField];
     private static readonly string[] CarrierFields = ["position"];
 
     /// <summary>The layout in <paramref name="text"/>, or null when anything in it is wrong; every problem is added to <paramref name="problems"/>.</summary>
@@ -40,10 +40,11 @@ public static class LevelLayoutReader
         var name = reader.Text(root, "", "name", required: true);
         var carrier = ReadCarrier(reader, root);
         var teammates = LevelAreasReader.Teammates(reader, root);
+        var rivals = LevelAreasReader.Rivals(reader, root);
         var forbidden = LevelAreasReader.Zones(reader, root, LevelAreasReader.ForbiddenField);
         var tutorialTargets = LevelAreasReader.Zones(reader, root, LevelAreasReader.TutorialTargetsField);
         if (reader.ProblemCount != 0 || name is null || carrier is null) return null;
-        return new LevelLayout(file, name, carrier) { teammates = teammates, forbidden = forbidden, tutorialTargets = tutorialTargets };
+        return new LevelLayout(file, name, carrier) { teammates = teammates, rivals = rivals, forbidden = forbidden, tutorialTargets = tutorialTargets };
     }
 
     private static CarrierStart? ReadCarrier(DataReader reader, JsonElement root)

@@ -28,10 +28,7 @@ public sealed class LevelLibrary
     public static LevelLibrary Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var name = typeof(LevelLibrary).FullName!;
-        if (world.Assets.TryGet<LevelLibrary>(name, out var existing)) return existing!;
-        var folder = AssetFolder.Of(world).PathOf(Folder);
-        return world.Assets.GetOrCreate(name, () => Load(folder, world.Log));
+        return world.Assets.GetOrCreate(world, static w => Load(AssetFolder.Of(w).PathOf(Folder), w.Log));
     }
 
     /// <summary>Reads every "*.json" file of <paramref name="folder"/>; problems go to <paramref name="log"/> as errors.</summary>

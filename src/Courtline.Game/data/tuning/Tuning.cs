@@ -24,10 +24,7 @@ public sealed class Tuning
     public static Tuning LoadedOf(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var name = typeof(Tuning).FullName!;
-        if (world.Assets.TryGet<Tuning>(name, out var existing)) return existing!;
-        var path = AssetFolder.Of(world).PathOf(TuningReader.FileName);
-        return world.Assets.GetOrCreate(name, () => Load(path, world.Log));
+        return world.Assets.GetOrCreate(world, static w => Load(AssetFolder.Of(w).PathOf(TuningReader.FileName), w.Log));
     }
 
     public static Tuning Load(string path, Log log)

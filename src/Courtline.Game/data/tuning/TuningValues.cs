@@ -11,6 +11,18 @@ public sealed class TuningValues
     /// <summary>The slow-motion game speed per level number (1-based), 0 to 1.</summary>
     public FloatCurve SlowSpeedCurve = FloatCurve.Linear((1f, 0.3f), (3f, 0.25f), (10f, 0.18f), (40f, 0.12f));
 
+    /// <summary>Green percent of the timing bar by the distance of a pass, 5 to 20 metres; near throws easy, far ones hard.</summary>
+    public FloatCurve PassCurve = FloatCurve.Linear((5f, 45f), (10f, 32f), (15f, 22f), (20f, 14f));
+
+    /// <summary>The pass curve of the tutorial levels, generous.</summary>
+    public FloatCurve PassCurveTutorial = FloatCurve.Linear((5f, 70f), (20f, 50f));
+
+    /// <summary>Green percent of the timing bar by the distance of a shot, 5 to 20 metres.</summary>
+    public FloatCurve ShotCurve = FloatCurve.Linear((5f, 40f), (10f, 28f), (15f, 18f), (20f, 10f));
+
+    /// <summary>The shot curve of the tutorial levels, generous.</summary>
+    public FloatCurve ShotCurveTutorial = FloatCurve.Linear((5f, 70f), (20f, 50f));
+
     /// <summary>The starting radius of every teammate's pass area, in metres, until the tuning panel sets it.</summary>
     public float TeammatePassAreaSize = 1.6f;
 

@@ -15,6 +15,13 @@ public static class CarrierClips
 
     public const string ControllerName = "Carrier";
 
+    /// <summary>Seconds from the start of each throwing clip to the frame where the ball leaves the hand.</summary>
+    public const float ChestPassRelease = 0.3f;
+    public const float OverheadPassRelease = 0.4f;
+    public const float BouncePassRelease = 0.3f;
+    public const float ShootRelease = 0.45f;
+    public const float Dunk1Release = 0.8f;
+
     /// <summary>The carrier's controller; the default state is "Idle".</summary>
     public static AnimatorController CreateController()
     {
@@ -22,6 +29,14 @@ public static class CarrierClips
         controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Idle), Idle());
         controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dribble), Dribble());
         controller.AddState(nameof(GlobalVariables.PlayerAnimStates.IdleWithoutBall), IdleWithoutBall());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.ChestPass), CarrierMoveClips.ChestPass());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.OverheadPass), CarrierMoveClips.OverheadPass());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.BouncePass), CarrierMoveClips.BouncePass());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Shoot), CarrierMoveClips.Shoot());
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk1), CarrierMoveClips.Dunk(1));
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk2), CarrierMoveClips.Dunk(2));
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk3), CarrierMoveClips.Dunk(3));
+        controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk4), CarrierMoveClips.Dunk(4));
         controller.DefaultStateName = nameof(GlobalVariables.PlayerAnimStates.Idle);
         return controller;
     }

@@ -29,7 +29,7 @@ public static class FigureBuilder
             var mesh = scene.CreateObject($"{piece.Bone}Mesh{pieceIndex++}", joints[piece.Bone]);
             mesh.Transform.LocalPosition = piece.Offset;
             mesh.Transform.LocalScale = piece.Scale;
-            var renderer = mesh.AddComponent<MeshRenderer>(r => r.mesh = Mesh.Primitive(piece.Shape));
+            var renderer = mesh.AddComponent<MeshRenderer>(r => r.Mesh = Mesh.Primitive(piece.Shape));
             skin.AddPiece(renderer, piece.Slot);
         }
 

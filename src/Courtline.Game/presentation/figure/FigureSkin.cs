@@ -22,7 +22,7 @@ public sealed class FigureSkin : Component
             _materials = (Material[])value.Clone();
             foreach (var (renderer, slot) in _pieces)
             {
-                if (slot < _materials.Length) renderer.materials = [_materials[slot]];
+                if (slot < _materials.Length) renderer.Materials = [_materials[slot]];
             }
         }
     }
@@ -32,7 +32,7 @@ public sealed class FigureSkin : Component
     {
         ArgumentNullException.ThrowIfNull(renderer);
         _pieces.Add((renderer, (int)slot));
-        if ((int)slot < _materials.Length) renderer.materials = [_materials[(int)slot]];
+        if ((int)slot < _materials.Length) renderer.Materials = [_materials[(int)slot]];
     }
 
     /// <summary>The materials of <paramref name="palette"/>, in slot order.</summary>

@@ -36,8 +36,8 @@ public sealed class GameScreens
         var complete = LevelEndScreen.BuildComplete(scene, root.Transform);
         var fail = LevelEndScreen.BuildFail(scene, root.Transform);
         var world = scene.World;
-        complete.Button.onClick.AddListener(() => world.Scenes.LoadScene(GameSceneName));
-        fail.Button.onClick.AddListener(() => world.Scenes.LoadScene(GameSceneName));
+        complete.Button.OnClick.AddListener(() => world.Scenes.LoadScene(GameSceneName));
+        fail.Button.OnClick.AddListener(() => world.Scenes.LoadScene(GameSceneName));
         return new GameScreens(root, mainMenu, gameplay, complete, fail);
     }
 }

@@ -36,11 +36,11 @@ public sealed class LevelEndScreen
         var card = ScreenStyle.Panel(scene, "Card", panel.Transform, ScreenStyle.Navy, 48f, blocksTouches: true, r => r.SetCentered(540f, 900f, 880f, 900f));
         ScreenStyle.Panel(scene, "Header", card.Transform, accent, 48f, blocksTouches: false, r =>
         {
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = new Vector2(1f, 0f);
-            r.pivot = new Vector2(0.5f, 0f);
-            r.anchoredPosition = Vector2.Zero;
-            r.sizeDelta = new Vector2(0f, 330f);
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(1f, 0f);
+            r.Pivot = new Vector2(0.5f, 0f);
+            r.AnchoredPosition = Vector2.Zero;
+            r.SizeDelta = new Vector2(0f, 330f);
         });
         // Squares off the header's lower corners where it meets the card.
         ScreenStyle.Panel(scene, "HeaderBase", card.Transform, accent, 0f, blocksTouches: false, r => ScreenStyle.Row(r, 290f, 80f));

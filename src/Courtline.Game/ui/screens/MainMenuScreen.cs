@@ -32,15 +32,15 @@ public sealed class MainMenuScreen
         var band = ScreenStyle.Panel(scene, "TitleBand", panel.Transform, ScreenStyle.NavyGlass, 0f, blocksTouches: false, r => ScreenStyle.Row(r, 250f, 500f));
         ScreenStyle.Panel(scene, "TitleStripe", band.Transform, ScreenStyle.BallOrange, 0f, blocksTouches: false, r =>
         {
-            r.anchorMin = new Vector2(0f, 1f);
-            r.anchorMax = new Vector2(1f, 1f);
-            r.pivot = new Vector2(0.5f, 1f);
-            r.anchoredPosition = Vector2.Zero;
-            r.sizeDelta = new Vector2(0f, 14f);
+            r.AnchorMin = new Vector2(0f, 1f);
+            r.AnchorMax = new Vector2(1f, 1f);
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.AnchoredPosition = Vector2.Zero;
+            r.SizeDelta = new Vector2(0f, 14f);
         });
         var title = ScreenStyle.Text(scene, "Title", band.Transform, "COURTLINE", ScreenStyle.TitleSize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 210f, 170f));
-        title.outlineColor = ScreenStyle.BallOrange;
-        title.outlineWidth = 4f;
+        title.OutlineColor = ScreenStyle.BallOrange;
+        title.OutlineWidth = 4f;
         ScreenStyle.Text(scene, "Tagline", band.Transform, "Draw the play. Make the bucket.", ScreenStyle.BodySize, ScreenStyle.Hardwood, bold: false, r => ScreenStyle.Row(r, 350f, 70f));
 
         var group = ScreenStyle.Group(scene, "StartPrompt", panel.Transform, r => r.SetCentered(540f, 1600f, 640f, 150f));

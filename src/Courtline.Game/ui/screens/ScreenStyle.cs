@@ -44,21 +44,21 @@ public static class ScreenStyle
     public static UIPanel Panel(Scene scene, string name, Transform? parent, Vector4 color, float cornerRadius, bool blocksTouches, Action<UIRect> place)
     {
         var panel = Group(scene, name, parent, place).AddComponent<UIPanel>();
-        panel.color = color;
-        panel.cornerRadius = cornerRadius;
-        panel.raycastTarget = blocksTouches;
+        panel.Color = color;
+        panel.CornerRadius = cornerRadius;
+        panel.RaycastTarget = blocksTouches;
         return panel;
     }
 
     public static UIText Text(Scene scene, string name, Transform? parent, string text, float size, Vector4 color, bool bold, Action<UIRect> place)
     {
         var label = Group(scene, name, parent, place).AddComponent<UIText>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.bold = bold;
-        label.shadowColor = Shadow;
-        label.shadowOffset = new Vector2(0f, size * 0.06f);
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Bold = bold;
+        label.ShadowColor = Shadow;
+        label.ShadowOffset = new Vector2(0f, size * 0.06f);
         return label;
     }
 
@@ -67,11 +67,11 @@ public static class ScreenStyle
     {
         var go = Group(scene, name, parent, place);
         var button = go.AddComponent<UIButton>();
-        button.normalColor = BallOrange;
-        button.highlightedColor = Rgb(0xff, 0x80, 0x36);
-        button.pressedColor = BallOrangePressed;
-        button.disabledColor = Rgb(0x80, 0x80, 0x80, 0.6f);
-        button.cornerRadius = 56f;
+        button.NormalColor = BallOrange;
+        button.HighlightedColor = Rgb(0xff, 0x80, 0x36);
+        button.PressedColor = BallOrangePressed;
+        button.DisabledColor = Rgb(0x80, 0x80, 0x80, 0.6f);
+        button.CornerRadius = 56f;
         Text(scene, name + "Label", go.Transform, label, ButtonTextSize, Chalk, bold: true, r => r.SetFull());
         return button;
     }
@@ -80,10 +80,10 @@ public static class ScreenStyle
     public static void Row(UIRect rect, float y, float height, float inset = 0f)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        rect.anchorMin = new Vector2(0f, 0f);
-        rect.anchorMax = new Vector2(1f, 0f);
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = new Vector2(0f, y);
-        rect.sizeDelta = new Vector2(-2f * inset, height);
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(0f, y);
+        rect.SizeDelta = new Vector2(-2f * inset, height);
     }
 }

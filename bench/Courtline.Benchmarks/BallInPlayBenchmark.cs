@@ -1,0 +1,100 @@
+using BenchmarkDotNet.Attributes;
+using Courtline.Engine;
+using Courtline.Engine.Storage;
+using Courtline.Game;
+
+namespace Courtline.Benchmarks;
+
+/// <summary>
+/// Frames of the game scene with the ball in play: a far pass in flight after the timing bar,
+/// a shot in flight to the basket, and a dunk's slow-motion jump. Each iteration boots a fresh
+/// level, plays up to the moment measured and warms it for a few frames; the goal is 0 bytes
+/// allocated per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class BallInPlayBenchmark
+{
+    private const float Frame = 1f / 30f;
+    private const int Frames = 10;
+
+    private World _world = null!;
+
+    [IterationSetup(Target = nameof(PassFlight))]
+    public void SetupPass()
+    {
+        Boot(4);
+        var registry = MainManager.Of(_world);
+        registry.Globals.selectedTeammate = FarthestTeammate();
+        registry.playerController!.SetPath(pass: true, shoot: false, dunk: false);
+        StepUntil(() => !registry.playerController.playerPass!.isTimingBarClicked);
+        registry.playerController.playerPass!.SendTheBall();
+        StepUntil(() => registry.Globals.isBallInAir);
+        Step(3);
+    }
+
+    [IterationSetup(Target = nameof(ShotFlight))]
+    public void SetupShot()
+    {
+        Boot(5);
+        var registry = MainManager.Of(_world);
+        registry.playerController!.SetPath(pass: false, shoot: true, dunk: false);
+        StepUntil(() => !registry.playerController.playerShoot!.isTimingBarClicked);
+        registry.playerController.playerShoot!.ShootToBasket();
+        StepUntil(() => registry.Globals.isBallInAir);
+        Step(3);
+    }
+
+    [IterationSetup(Target = nameof(DunkJump))]
+    public void SetupDunk()
+    {
+        Boot(5);
+        var registry = MainManager.Of(_world);
+        var carrier = registry.playerController!;
+        var dunk = carrier.GetComponent<PlayerDunk>()!;
+        carrier.Transform.Position = dunk.DunkPlace!.Position - new System.Numerics.Vector3(0f, 0f, 1f);
+        carrier.willDunk = true;
+        registry.Globals.willDunk = true;
+        StepUntil(() => _world.Time.TimeScale < 1f);
+        // The scene's tween pool grows over the jump's first frames (a teammate's look-ats overlap at half time).
+        Step(20);
+    }
+
+    [Benchmark(Description = "A far pass in flight, per frame", OperationsPerInvoke = Frames)]
+    public void PassFlight() => Step(Frames);
+
+    [Benchmark(Description = "A shot in flight, per frame", OperationsPerInvoke = Frames)]
+    public void ShotFlight() => Step(Frames);
+
+    [Benchmark(Description = "A dunk jump, per frame", OperationsPerInvoke = Frames)]
+    public void DunkJump() => Step(Frames);
+
+    private void Boot(int level)
+    {
+        _world = new World(3, DataDirectory.CreateTemporary());
+        StartLevelOption.Apply(_world, level);
+        GameScenes.Register(_world);
+        _world.Scenes.LoadNow(GameScenes.GameScene);
+        Step(2);
+        // Past the main menu, as the first tap does.
+        GameAssets.Of(_world).GameStateEvent.Raise(GameState.Gameplay);
+        Step(30);
+    }
+
+    private TeammateController FarthestTeammate()
+    {
+        var found = new List<TeammateController>();
+        _world.ActiveScene!.FindObjectsOfType(found);
+        var carrier = MainManager.Of(_world).playerController!.Transform.Position;
+        return found.OrderByDescending(t => System.Numerics.Vector3.Distance(t.Transform.Position, carrier)).First();
+    }
+
+    private void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++) _world.Step(Frame);
+    }
+
+    private void StepUntil(Func<bool> done)
+    {
+        for (var i = 0; i < 300 && !done(); i++) _world.Step(Frame);
+    }
+}

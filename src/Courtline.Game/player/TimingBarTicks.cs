@@ -1,0 +1,72 @@
+using System.Numerics;
+using Courtline.Engine.Core;
+using Courtline.Engine.UI;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Tick marks that make the timing bar's bands readable without colour: close ticks over both
+/// red bands, wide ones over both orange bands, laid out again whenever the bar is set up, since
+/// the bands' widths follow the green percentage. Yellow stays plain and green has a fixed
+/// notch at the centre.
+/// </summary>
+public sealed class TimingBarTicks : Component
+{
+    /// <summary>Canvas units between red ticks.</summary>
+    public const float RedSpacing = 16f;
+
+    /// <summary>Canvas units between orange ticks.</summary>
+    public const float OrangeSpacing = 40f;
+
+    public TimingBar? bar;
+
+    /// <summary>Width of the bar in canvas units; ticks are placed as offsets from its two ends.</summary>
+    public float barWidth;
+
+    /// <summary>Ticks over the red bands, left and right alternating.</summary>
+    public List<UIRect> redTicks = new();
+
+    /// <summary>Ticks over the orange bands, left and right alternating.</summary>
+    public List<UIRect> orangeTicks = new();
+
+    private Action<int>? _onSet;
+
+    /// <summary>Places the ticks for the bar's current fills.</summary>
+    public void Layout()
+    {
+        if (bar is null) return;
+        Place(redTicks, 0f, bar.RedFill * barWidth, RedSpacing);
+        Place(orangeTicks, bar.RedFill * barWidth, bar.OrangeFill * barWidth, OrangeSpacing);
+    }
+
+    protected override void Awake()
+    {
+        if (bar is null) return;
+        _onSet = _ => Layout();
+        bar.BarSet += _onSet;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (bar is not null && _onSet is not null) bar.BarSet -= _onSet;
+    }
+
+    // Ticks sit half a spacing inside the band's edges, the same on both sides of the bar.
+    private void Place(List<UIRect> ticks, float from, float to, float spacing)
+    {
+        var x = from + spacing * 0.5f;
+        for (var i = 0; i + 1 < ticks.Count; i += 2)
+        {
+            var shown = x <= to - spacing * 0.25f;
+            ticks[i].GameObject.SetActive(shown);
+            ticks[i + 1].GameObject.SetActive(shown);
+            if (shown)
+            {
+                ticks[i].AnchoredPosition = new Vector2(x, ticks[i].AnchoredPosition.Y);
+                ticks[i + 1].AnchoredPosition = new Vector2(barWidth - x, ticks[i + 1].AnchoredPosition.Y);
+            }
+
+            x += spacing;
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using System.Collections;
+using Courtline.Engine;
+using Courtline.Engine.Audio;
+using Courtline.Engine.Routines;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// The game's list of sounds, the mixer they play through and the four stored volumes. One per
+/// world, outliving scene loads; every list operation works on <see cref="Sounds"/>. The mixer
+/// gets its groups "SFX", "UI" and "Music" under the master group and the parameters "volume",
+/// "sfx", "ui" and "music" (decibels) when the settings are first made.
+/// </summary>
+public sealed class SoundSettings : IList<Sound>
+{
+    public const string MasterParameter = "volume";
+    public const string SfxParameter = "sfx";
+    public const string UiParameter = "ui";
+    public const string MusicParameter = "music";
+
+    private static readonly string Key = typeof(SoundSettings).FullName!;
+
+    public AudioMixer audioMixer;
+    public float masterVolume = 1f;
+    public float sfxVolume = 1f;
+    public float uiVolume = 1f;
+    public float musicVolume = 1f;
+
+    /// <summary>The last value given to <see cref="isMute"/>.</summary>
+    public bool mute;
+
+    public List<Sound> Sounds = new();
+
+    public SoundSettings(AudioMixer mixer)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        audioMixer = mixer;
+        mixer.ExposeParameter(MasterParameter, mixer.Master);
+        mixer.ExposeParameter(SfxParameter, mixer.AddGroup("SFX"));
+        mixer.ExposeParameter(UiParameter, mixer.AddGroup("UI"));
+        mixer.ExposeParameter(MusicParameter, mixer.AddGroup("Music"));
+    }
+
+    /// <summary>The settings of <paramref name="world"/>, made with the game's sounds and its mixer on first use.</summary>
+    public static SoundSettings Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Assets.GetOrCreate(Key, () => new SoundSettings(world.Audio) { Sounds = GameSounds.Create() });
+    }
+
+    /// <summary>
+    /// Setting it to true silences the master parameter; false gives it the master volume back.
+    /// Muting touches only the master parameter, so the other three keep their levels.
+    /// </summary>
+    public bool isMute
+    {
+        get => mute;
+        set
+        {
+            mute = value;
+            audioMixer.SetFloat(MasterParameter, value ? AudioMixer.SilenceDb : ToDecibels(masterVolume));
+        }
+    }
+
+    /// <summary>A volume of 0 to 1 in decibels: 1 is 0 dB and the scale is linear down to −80 dB at 0.</summary>
+    public static float ToDecibels(float volume) => (volume * 80f) - 80f;
+
+    /// <summary>Makes a source for every sound under <paramref name="manager"/>, then sets the volumes after the next fixed step.</summary>
+    public void Initialize(SoundManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        foreach (var sound in Sounds) manager.CreateSource(sound);
+        UpdateVolume(manager);
+    }
+
+    public AudioMixerGroup? GetAudioMixerGroup(SoundType type) => audioMixer.FindGroup(type switch
+    {
+        SoundType.UI => "UI",
+        SoundType.Music => "Music",
+        _ => "SFX",
+    });
+
+    /// <summary>The first sound named exactly <paramref name="soundName"/>, or null.</summary>
+    public Sound? Find(string soundName)
+    {
+        foreach (var sound in Sounds)
+        {
+            if (string.Equals(sound.name, soundName, StringComparison.Ordinal)) return sound;
+        }
+
+        return null;
+    }
+
+    public void UpdateVolume(SoundManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.StartRoutine(SetVolumes());
+    }
+
+    public IEnumerator<Wait> SetVolumes()
+    {
+        yield return Wait.FixedStep;
+        SetVolume(masterVolume, sfxVolume, uiVolume, musicVolume);
+    }
+
+    /// <summary>
+    /// Sets each parameter whose volume is above 0; 0 or below leaves it as it is. While muted the
+    /// master parameter stays silent, so a scene load does not undo the mute.
+    /// </summary>
+    public void SetVolume(float master, float sfx, float ui, float music)
+    {
+        if (master > 0f && !mute) audioMixer.SetFloat(MasterParameter, ToDecibels(master));
+        if (sfx > 0f) audioMixer.SetFloat(SfxParameter, ToDecibels(sfx));
+        if (ui > 0f) audioMixer.SetFloat(UiParameter, ToDecibels(ui));
+        if (music > 0f) audioMixer.SetFloat(MusicParameter, ToDecibels(music));
+    }
+
+    /// <summary>
+    /// Sets all four parameters from the stored volumes, a volume of 0 as silence (which
+    /// <see cref="SetVolume"/> would leave as it was); while muted the master stays silent.
+    /// </summary>
+    public void ApplyVolumes()
+    {
+        audioMixer.SetFloat(MasterParameter, mute || masterVolume <= 0f ? AudioMixer.SilenceDb : ToDecibels(masterVolume));
+        audioMixer.SetFloat(SfxParameter, sfxVolume <= 0f ? AudioMixer.SilenceDb : ToDecibels(sfxVolume));
+        audioMixer.SetFloat(UiParameter, uiVolume <= 0f ? AudioMixer.SilenceDb : ToDecibels(uiVolume));
+        audioMixer.SetFloat(MusicParameter, musicVolume <= 0f ? AudioMixer.SilenceDb : ToDecibels(musicVolume));
+    }
+
+    public int Count => Sounds.Count;
+    public bool IsReadOnly => false;
+
+    public Sound this[int index]
+    {
+        get => Sounds[index];
+        set => Sounds[index] = value;
+    }
+
+    public int IndexOf(Sound item) => Sounds.IndexOf(item);
+    public void Insert(int index, Sound item) => Sounds.Insert(index, item);
+    public void RemoveAt(int index) => Sounds.RemoveAt(index);
+    public void Add(Sound item) => Sounds.Add(item);
+    public bool Remove(Sound item) => Sounds.Remove(item);
+    public bool Contains(Sound item) => Sounds.Contains(item);
+    public void CopyTo(Sound[] array, int arrayIndex) => Sounds.CopyTo(array, arrayIndex);
+    public void Clear() => Sounds.Clear();
+    public IEnumerator<Sound> GetEnumerator() => Sounds.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}

@@ -1,0 +1,44 @@
+using Courtline.Engine.Core;
+using Courtline.Engine.Input;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Opens and closes the settings screen: Esc toggles it, the overlay's settings button opens it
+/// and its close button closes it. It always opens on the first page. Quit ends the run after
+/// this frame; everything the screen changes is saved as it changes, so nothing is lost.
+/// </summary>
+public sealed class SettingsOpener : Component
+{
+    public const string QuitMessage = "Quit from the settings screen.";
+
+    public Settings? settings;
+    public GameObject? firstPage;
+    public List<BaseSettingPanel> panels = new();
+
+    public bool IsOpen => settings is { IsOpen: true };
+
+    public void Open()
+    {
+        if (settings is null || settings.IsOpen) return;
+        firstPage?.SetActive(true);
+        foreach (var p in panels) p.panel?.SetActive(false);
+        GameManager.Of(World).settingBG = firstPage;
+        settings.Open();
+    }
+
+    public void Close() => settings?.Close();
+
+    public void Quit()
+    {
+        Log.Info(QuitMessage);
+        World.Quit();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (IsOpen) Close();
+        else Open();
+    }
+}
