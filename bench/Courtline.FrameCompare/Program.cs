@@ -58,9 +58,16 @@ public static class Program
         {
             var gameStats = Path.Combine(work, $"game{run}.json");
             var data = Path.Combine(work, $"data{run}");
-            Start(game, ["--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "0", "--data-dir", data, "--stats", gameStats]);
             var bareStats = Path.Combine(work, $"bare{run}.json");
-            Start(self, [.. selfArgs, "--bare", capturePath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", bareStats]);
+            var gameError = Start(game, ["--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "0", "--data-dir", data, "--stats", gameStats]);
+            var bareError = Start(self, [.. selfArgs, "--bare", capturePath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", bareStats]);
+            if ((gameError ?? bareError) is { } error)
+            {
+                // A run that fails is reported and left out; the pairs that ran still compare.
+                Console.WriteLine($"{run,3}  left out: {error}");
+                continue;
+            }
+
             var g = Read(gameStats);
             var b = Read(bareStats);
             var frameRatio = g.Average / b.Average;
@@ -77,15 +84,19 @@ public static class Program
         return 0;
     }
 
-    private static void Start(string program, string[] args)
+    /// <summary>Runs one program to its end; returns null, or what went wrong when it did not exit with 0.</summary>
+    private static string? Start(string program, string[] args)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
-        p.StandardOutput.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {p.ExitCode}: {errors.Result}");
+        output.Wait();
+        if (p.ExitCode == 0) return null;
+        var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return $"{Path.GetFileName(program)} exited with {p.ExitCode} after \"{(lines.Length > 0 ? lines[^1] : "")}\"";
     }
 
     /// <summary>Frame average and median, the time spent issuing draws, and the first frame's time since process start.</summary>

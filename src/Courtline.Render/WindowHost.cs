@@ -23,6 +23,9 @@ public static class WindowHost
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
 
+        // Held from before the display check until the window closes, so the X server never
+        // sees its last client leave in between (see DisplayHold).
+        using var hold = DisplayHold.Open();
         if (DisplayCheck.WhyNoWindow() is { } reason)
         {
             AwaitPreparation(options);
