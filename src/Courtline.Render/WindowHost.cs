@@ -146,7 +146,8 @@ public static class WindowHost
                     canvas.Draw(scene.Canvas, world.Time.UnscaledTime);
                 }
 
-                overlay.Draw(stats, renderer.DrawCalls, world.Screen.Scale);
+                if (focus.IsFrozen) PausedOverlay.Draw(width, height);
+                overlay.Draw(stats, renderer.DrawCalls, width, height);
                 var drawEnd = Stopwatch.GetTimestamp();
                 frame++;
                 var last = options.Frames >= 0 && frame >= options.Frames;
