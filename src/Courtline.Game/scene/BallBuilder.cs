@@ -27,6 +27,8 @@ public static class BallBuilder
         shotPoint.SetActive(false);
 
         var mesh = scene.CreateObject(BallClips.MeshName, ball.Transform);
+        // The ball's trigger sits on the mesh, so the mesh is on the ball's layer for the rivals' detectors.
+        mesh.Layer = GameLayers.Ball;
         mesh.Transform.LocalPosition = new Vector3(0f, BallClips.HandHeight, 0f);
         mesh.Transform.LocalScale = new Vector3(BallClips.Radius * 2f);
         mesh.AddComponent<MeshRenderer>(r =>
