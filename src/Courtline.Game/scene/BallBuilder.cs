@@ -51,6 +51,8 @@ public static class BallBuilder
             r.Mass = 1.5f;
             r.Drag = 0.5f;
             r.Bounciness = 0.7f;
+            // A loose ball rolls off the way it was knocked, through the rivals' bodies around it.
+            r.CollisionMask = ~GameLayers.RivalBodyMask;
         });
         var trail = ball.AddComponent<TrailRenderer>(t =>
         {
