@@ -26,6 +26,9 @@ public sealed class TuningValues
     /// <summary>The starting radius of every teammate's pass area, in metres, until the tuning panel sets it.</summary>
     public float TeammatePassAreaSize = 1.6f;
 
+    /// <summary>Degrees of view turn per second for each unit of swipe speed (see <see cref="PlayerFollowerForCamera.swipeTurnRate"/>).</summary>
+    public float SwipeTurnRate = PlayerFollowerForCamera.SwipeTurnRate;
+
     /// <summary>The rivals' run speed in metres per second by the level number (1-based); later levels chase faster.</summary>
     public FloatCurve RivalSpeedCurve = FloatCurve.Linear((3f, 1.6f), (6f, 2.1f), (12f, 2.6f), (30f, 2.9f));
 
