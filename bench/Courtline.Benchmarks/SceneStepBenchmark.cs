@@ -8,9 +8,10 @@ using Courtline.Engine.Storage;
 namespace Courtline.Benchmarks;
 
 /// <summary>
-/// One frame of a scene of 50 objects, each with per-frame, late and fixed callbacks, a child
-/// turned by an endless tween, and a looping timed routine that starts a short tween on every
-/// beat. The goal is 0 bytes allocated per steady-state frame.
+/// One frame of a scene of <see cref="Objects"/> objects (50 to 3,200), each with per-frame,
+/// late and fixed callbacks, a child turned by an endless tween, and a looping timed routine
+/// that starts a short tween on every beat. The goals: 0 bytes allocated per steady-state
+/// frame at every count, and a cost that grows in step with the count.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneStepBenchmark
@@ -19,7 +20,7 @@ public class SceneStepBenchmark
 
     private World _world = null!;
 
-    [Params(50)]
+    [Params(50, 100, 200, 400, 800, 1600, 3200)]
     public int Objects { get; set; }
 
     [GlobalSetup]

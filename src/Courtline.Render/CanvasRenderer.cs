@@ -8,8 +8,8 @@ namespace Courtline.Render;
 
 /// <summary>
 /// Draws a scene's canvas over the 3D view, in render pixels, in the canvas's draw order:
-/// panels, images (with their fill), texts (with shadow and outline), buttons, sliders and digit
-/// fields. Sizes come from the canvas's own scale from the 1080 × 1920 reference, and fonts are
+/// panels, images (with their fill), texts (shadow and outline in one shaded pass, then the
+/// fill), buttons, sliders and digit fields. Sizes come from the canvas's own scale from the 1080 × 1920 reference, and fonts are
 /// rasterised at the pixel size they are shown at.
 /// </summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
@@ -22,6 +22,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     ];
 
     private readonly FontCache _fonts;
+    private readonly OutlineShader _outline = new();
     private readonly TextureCache _textures;
     private readonly List<UIElement> _elements = new();
     private readonly Dictionary<UIElement, Utf8Text> _texts = new(ReferenceEqualityComparer.Instance);
@@ -74,7 +75,11 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         _elements.Clear();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _outline.Dispose();
+        _fonts.Dispose();
+    }
 
     private void DrawImage(Canvas canvas, UIImage img)
     {
@@ -148,12 +153,29 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             var measured = Raylib.MeasureTextEx(font, s, size, Spacing);
             var pos = new Vector2(AlignX(px, measured.X, h), AlignY(px, measured.Y, v));
             if (text.Length == 0) return pos.X;
-            if (shadow is { } sc) Raylib.DrawTextEx(font, s, pos + shadowOffset * scale, size, Spacing, ToRaylib(sc));
-            if (outline is { } oc && outlineWidth > 0f)
+            var outlined = outline is not null && outlineWidth > 0f;
+            if (outlined || shadow is not null)
             {
-                var o = outlineWidth * scale;
-                var ocr = ToRaylib(oc);
-                foreach (var d in OutlineDirections) Raylib.DrawTextEx(font, s, pos + d * o, size, Spacing, ocr);
+                var o = outlined ? outlineWidth * scale : 0f;
+                var so = shadow is not null ? shadowOffset * scale : Vector2.Zero;
+                var fontScale = size / Math.Max(1, font.BaseSize);
+                if (_outline.IsValid && OutlineShader.Fits(font, fontScale, o, so))
+                {
+                    Raylib.BeginShaderMode(_outline.Shader);
+                    _outline.Set(font, fontScale, o, outlined ? outline!.Value : Vector4.Zero, so, shadow ?? Vector4.Zero);
+                    Raylib.DrawTextEx(font, s, pos, size, Spacing, RlColor.White);
+                    Raylib.EndShaderMode();
+                }
+                else
+                {
+                    // Too wide for the glyph padding (or no shader): the shadow and eight offset copies.
+                    if (shadow is { } sc) Raylib.DrawTextEx(font, s, pos + so, size, Spacing, ToRaylib(sc));
+                    if (outlined)
+                    {
+                        var ocr = ToRaylib(outline!.Value);
+                        foreach (var d in OutlineDirections) Raylib.DrawTextEx(font, s, pos + d * o, size, Spacing, ocr);
+                    }
+                }
             }
 
             Raylib.DrawTextEx(font, s, pos, size, Spacing, ToRaylib(color));

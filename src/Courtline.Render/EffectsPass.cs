@@ -26,6 +26,9 @@ internal sealed class EffectsPass
 
     public EffectsPass(TextureCache textures) => _textures = textures;
 
+    /// <summary>Triangles of the lines, trails, sprites and particles of the last frame.</summary>
+    public long Triangles { get; private set; }
+
     public void Draw(RenderRegistry registry, RenderSettings settings, Camera camera, float now)
     {
         _settings = settings;
@@ -33,6 +36,7 @@ internal sealed class EffectsPass
         _cameraRight = camera.Transform.Right;
         _cameraUp = camera.Transform.Up;
         _now = now;
+        Triangles = 0;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -134,6 +138,7 @@ internal sealed class EffectsPass
             var tex = _textures.Get(sprite.SpriteName);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
+            Triangles += 2;
             Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
             TexVertex(centre - right - up, 0, 1);
             TexVertex(centre + right - up, 1, 1);
@@ -209,6 +214,7 @@ internal sealed class EffectsPass
     private void Quad(Vector3 a0, Vector3 a1, Vector3 b1, Vector3 b0, Color ca, Color cb)
     {
         Rlgl.CheckRenderBatchLimit(6);
+        Triangles += 2;
         var fa = Fogged(ca, a0);
         var fb = Fogged(cb, b0);
         Vertex(a0, fa);
@@ -219,20 +225,21 @@ internal sealed class EffectsPass
         Vertex(b0, fb);
     }
 
-    private static void FlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    private void FlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
         Triangle(a, b, c, color);
         Triangle(a, c, d, color);
     }
 
-    private static void Fan(Vector3 centre, Vector3 right, Vector3 up, Vector2[] ring, Color color)
+    private void Fan(Vector3 centre, Vector3 right, Vector3 up, Vector2[] ring, Color color)
     {
         for (var s = 0; s < ring.Length - 1; s++) Triangle(centre, At(centre, right, up, ring[s]), At(centre, right, up, ring[s + 1]), color);
     }
 
-    private static void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    private void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
         Rlgl.CheckRenderBatchLimit(3);
+        Triangles++;
         Vertex(a, color);
         Vertex(b, color);
         Vertex(c, color);

@@ -42,6 +42,7 @@ internal sealed class FontCache : IDisposable
     ];
 
     private readonly Dictionary<int, Font> _fonts = new();
+    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly HashSet<int> _codepointSet = new();
     private readonly List<int> _codepoints = new();
     private readonly Log _log;
@@ -99,7 +100,7 @@ internal sealed class FontCache : IDisposable
         var key = bold ? -size : size;
         if (_fonts.TryGetValue(key, out var font)) return font;
         var codepoints = _codepoints.ToArray();
-        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        font = LoadPadded(path, size, codepoints);
         if (font.Texture.Id == 0)
         {
             _log.Warning($"Font {path} did not load at {size} px; using raylib's built-in font.");
@@ -115,6 +116,52 @@ internal sealed class FontCache : IDisposable
     }
 
     public void Dispose() => UnloadAll();
+
+    /// <summary>
+    /// Room around each glyph in the atlas, in atlas pixels: enough for the outline and shadow
+    /// offsets that the canvas's one-pass outline reads (a tenth of the size and a little more).
+    /// </summary>
+    public static int PaddingFor(int size) => Math.Max(4, (int)MathF.Ceiling(size * 0.1f) + 2);
+
+    /// <summary>Like raylib's LoadFontEx, but with <see cref="PaddingFor"/> around each glyph.</summary>
+    private unsafe Font LoadPadded(string path, int size, int[] codepoints)
+    {
+        if (!_files.TryGetValue(path, out var bytes))
+        {
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"Font {path} cannot be read: {e.Message}");
+                return default;
+            }
+
+            _files[path] = bytes;
+        }
+
+        var padding = PaddingFor(size);
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
+    }
 
     private bool AddCodepoint(int c)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Courtline.Engine.Rendering;
 using Raylib_cs;
@@ -5,15 +6,21 @@ using Raylib_cs;
 namespace Courtline.Render;
 
 /// <summary>
-/// The mesh shader: hemisphere ambient plus one directional light, then distance fog, the same
-/// formulas as <see cref="RenderSettings.AmbientAt"/> and <see cref="RenderSettings.FogFactor"/>.
-/// Shading 0 is lit, 1 unlit (fogged), 2 emissive (neither lit nor fogged).
+/// One variant of the mesh shader: hemisphere ambient plus one directional light, then distance
+/// fog, the same formulas as <see cref="RenderSettings.AmbientAt"/> and
+/// <see cref="RenderSettings.FogFactor"/>. Shading 0 is lit, 1 unlit (fogged), 2 emissive
+/// (neither lit nor fogged). The shading, the fog mode and whether a texture is read are
+/// compiled into the variant rather than branched on per fragment: a software rasteriser runs
+/// both sides of such branches, so every fragment would pay for all three fog formulas.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     public const int Lit = 0;
     public const int Unlit = 1;
     public const int Emissive = 2;
+
+    /// <summary>Fog compiled in: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
+    public const int NoFog = 0;
 
     private const string VertexSource = """
         #version 330
@@ -36,7 +43,6 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -50,28 +56,32 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec4 fogParams;
         uniform vec3 viewPos;
-        uniform int shading;
         out vec4 finalColor;
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
             vec3 c = base.rgb;
-            if (shading == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                c = base.rgb * (ambient + lightColor * diffuse);
-            }
-            if (shading != 2 && fogParams.x >= 0.0)
-            {
-                float d = length(fragPosition - viewPos);
-                float f;
-                if (fogParams.x < 0.5) f = fogParams.w - fogParams.z <= 1e-6 ? step(fogParams.w, d) : clamp((d - fogParams.z) / (fogParams.w - fogParams.z), 0.0, 1.0);
-                else if (fogParams.x < 1.5) f = 1.0 - exp(-fogParams.y * d);
-                else f = 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
-                c = mix(c, fogColor, f);
-            }
+        #if SHADING == 0
+            vec3 n = normalize(fragNormal);
+            vec3 ambient = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            c = base.rgb * (ambient + lightColor * diffuse);
+        #endif
+        #if SHADING != 2 && FOG != 0
+            float d = length(fragPosition - viewPos);
+        #if FOG == 1
+            float f = fogParams.w - fogParams.z <= 1e-6 ? step(fogParams.w, d) : clamp((d - fogParams.z) / (fogParams.w - fogParams.z), 0.0, 1.0);
+        #elif FOG == 2
+            float f = 1.0 - exp(-fogParams.y * d);
+        #else
+            float f = 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
+        #endif
+            c = mix(c, fogColor, f);
+        #endif
             finalColor = vec4(c, base.a);
         }
         """;
@@ -84,12 +94,13 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogParams;
     private readonly int _viewPos;
-    private readonly int _shading;
-    private int _currentShading = -1;
+    private Raylib_cs.Material _material;
+    private int _sceneStamp = -1;
 
-    public LitShader()
+    public LitShader(bool textured, int shading, int fog)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define SHADING {shading}\n#define FOG {fog}\n");
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, header + FragmentSource);
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
@@ -98,37 +109,47 @@ internal sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _shading = Raylib.GetShaderLocation(Shader, "shading");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = Shader;
     }
 
     public Shader Shader { get; }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
-    /// <summary>Sets the scene-wide uniforms once per frame.</summary>
-    public void SetScene(RenderSettings s, Vector3 cameraPosition)
+    /// <summary>The fog a scene's settings compile to.</summary>
+    public static int FogOf(RenderSettings s) => !s.Fog ? NoFog : s.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+
+    /// <summary>Sets the scene-wide uniforms, once for the frame numbered <paramref name="stamp"/>.</summary>
+    public void SetScene(RenderSettings s, Vector3 cameraPosition, int stamp)
     {
+        if (stamp == _sceneStamp) return;
+        _sceneStamp = stamp;
         Set3(_lightDir, s.LightDirectionNormalized);
         Set3(_lightColor, Convert.ToVector3(s.LightColor) * s.LightIntensity);
         Set3(_ambientSky, Convert.ToVector3(s.AmbientSkyColor));
         Set3(_ambientEquator, Convert.ToVector3(s.AmbientEquatorColor));
         Set3(_ambientGround, Convert.ToVector3(s.AmbientGroundColor));
         Set3(_fogColor, Convert.ToVector3(s.FogColor));
-        var mode = !s.Fog ? -1f : s.FogMode switch { FogMode.Linear => 0f, FogMode.Exponential => 1f, _ => 2f };
-        Raylib.SetShaderValue(Shader, _fogParams, new Vector4(mode, s.FogDensity, s.FogStartDistance, s.FogEndDistance), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _fogParams, new Vector4(0f, s.FogDensity, s.FogStartDistance, s.FogEndDistance), ShaderUniformDataType.Vec4);
         Set3(_viewPos, cameraPosition);
-        _currentShading = -1;
     }
 
-    /// <summary>Switches between lit, unlit and emissive; only sends the uniform when it changes.</summary>
-    public void SetShading(int shading)
+    /// <summary>Draws one mesh with this variant in <paramref name="color"/>, reading <paramref name="texture"/> if it is a textured one.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Raylib_cs.Color color, Texture2D texture, Matrix4x4 model)
     {
-        if (shading == _currentShading) return;
-        _currentShading = shading;
-        Raylib.SetShaderValue(Shader, _shading, shading, ShaderUniformDataType.Int);
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
+        Raylib.DrawMesh(mesh, _material, model);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        // The material's shader is this one and its texture belongs to raylib: free only the map array.
+        Raylib.MemFree(_material.Maps);
+        _material.Maps = null;
+        Raylib.UnloadShader(Shader);
+    }
 
     private void Set3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
 }

@@ -14,7 +14,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
-    private readonly LitShader _shader;
+    private readonly LitShaders _shaders;
     private readonly MeshPass _meshPass;
     private readonly EffectsPass _effects;
     private Scene? _lastScene;
@@ -25,13 +25,16 @@ internal sealed class SceneRenderer : IDisposable
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _textures = new TextureCache(log, white);
 
-        _shader = new LitShader();
-        if (!_shader.IsValid) log.Error("The lighting shader did not compile; meshes are drawn unlit.");
-        _meshPass = new MeshPass(_meshes, _textures, _shader);
+        _shaders = new LitShaders(log);
+        _meshPass = new MeshPass(_meshes, _textures, _shaders);
         _effects = new EffectsPass(_textures);
     }
 
+    /// <summary>Meshes drawn in the last frame, one per submesh.</summary>
     public int DrawCalls => _meshPass.DrawCalls;
+
+    /// <summary>Triangles of the last frame's meshes and effects.</summary>
+    public long Triangles => _meshPass.Triangles + _effects.Triangles;
 
     /// <summary>Textures by asset name, shared with the canvas.</summary>
     public TextureCache Textures => _textures;
@@ -80,8 +83,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _meshPass.Dispose();
-        _shader.Dispose();
+        _shaders.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Courtline.Engine;
 using Courtline.Engine.Input;
 using Raylib_cs;
@@ -22,8 +23,12 @@ public static class WindowHost
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
 
+        // Held from before the display check until the window closes, so the X server never
+        // sees its last client leave in between (see DisplayHold).
+        using var hold = DisplayHold.Open();
         if (DisplayCheck.WhyNoWindow() is { } reason)
         {
+            AwaitPreparation(options);
             Console.Error.WriteLine($"{reason}; run with --headless to play without a window.");
             return 1;
         }
@@ -37,6 +42,7 @@ public static class WindowHost
         Raylib.InitWindow(startW, startH, options.Title);
         if (!Raylib.IsWindowReady())
         {
+            AwaitPreparation(options);
             Console.Error.WriteLine("The window could not be opened on this display; run with --headless to play without one.");
             return 1;
         }
@@ -49,6 +55,7 @@ public static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             // The loop keeps its own frame rate, polling input while it waits (FramePacer).
             Raylib.SetTargetFPS(0);
+            AwaitPreparation(options);
             saved = RunLoop(world, options);
         }
         finally
@@ -58,6 +65,9 @@ public static class WindowHost
 
         return saved ? 0 : 1;
     }
+
+    /// <summary>Waits for the work started beside the window; its exception, if any, is rethrown as it was.</summary>
+    private static void AwaitPreparation(WindowOptions options) => options.Preparation?.GetAwaiter().GetResult();
 
     private static (int Width, int Height) PlaceWindow(WindowOptions options)
     {
@@ -104,6 +114,8 @@ public static class WindowHost
         long allocatedAtWarmup = 0;
         long allocatedAtEnd = -1;
         var frame = 0;
+        var statistics = options.Statistics;
+        var frameStart = Stopwatch.GetTimestamp();
 
         try
         {
@@ -119,9 +131,12 @@ public static class WindowHost
                 world.Screen.Height = height;
                 world.Screen.Scale = Raylib.GetWindowScaleDPI().X;
 
+                var stepStart = Stopwatch.GetTimestamp();
                 world.Step(focus.FrameTime(raw));
+                var stepEnd = Stopwatch.GetTimestamp();
                 audio.Update();
 
+                var drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 var scene = world.ActiveScene;
                 if (scene is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -133,6 +148,7 @@ public static class WindowHost
 
                 if (focus.IsFrozen) PausedOverlay.Draw(width, height);
                 overlay.Draw(stats, renderer.DrawCalls, width, height);
+                var drawEnd = Stopwatch.GetTimestamp();
                 frame++;
                 var last = options.Frames >= 0 && frame >= options.Frames;
                 // Measured before the screenshot, whose one-off file work is not a frame's cost.
@@ -140,6 +156,15 @@ public static class WindowHost
                 if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
                 RaylibInput.Sample(latch);
+                if (statistics is not null)
+                {
+                    // From this frame's start to the next one's, so the frame cap's wait counts too.
+                    var frameEnd = Stopwatch.GetTimestamp();
+                    statistics.FirstFrameMilliseconds ??= ProcessClock.Uptime();
+                    statistics.Add(ProcessClock.Milliseconds(frameStart, frameEnd), ProcessClock.Milliseconds(stepStart, stepEnd),
+                        ProcessClock.Milliseconds(drawStart, drawEnd), renderer.DrawCalls, renderer.Triangles);
+                    frameStart = frameEnd;
+                }
 
                 stats.Add(raw * 1000f);
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
@@ -153,9 +178,11 @@ public static class WindowHost
             world.Input.Source = previousSource;
         }
 
+        statistics?.Finish();
         var measured = stats.Frames - stats.WarmupFrames;
         if (allocatedAtEnd < 0) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-        var allocated = allocatedAtEnd - allocatedAtWarmup;
+        // A run no longer than its warm-up measured nothing (its end came before the warm-up mark).
+        var allocated = measured > 0 ? allocatedAtEnd - allocatedAtWarmup : 0;
         var perFrame = measured > 0 ? allocated / (double)measured : 0;
         world.Log.Info($"Window closed after {stats.Frames} frames: frame time {stats.Average:F2} ms on average, {stats.Percentile(99f):F2} ms at the 99th percentile; {perFrame:F1} managed bytes allocated per frame ({allocated} in all) after {stats.WarmupFrames} warm-up frames.");
         return saved;

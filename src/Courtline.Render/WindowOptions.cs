@@ -1,4 +1,5 @@
 using Courtline.Engine;
+using Courtline.Engine.Diagnostics;
 
 namespace Courtline.Render;
 
@@ -30,6 +31,15 @@ public sealed record WindowOptions
 
     /// <summary>Where the sound comes from; null plays the world's audio mixer.</summary>
     public PcmSource? Audio { get; init; }
+
+    /// <summary>
+    /// Work on the world that runs on another thread while the window opens (building the first
+    /// scene); the host waits for it, and rethrows its failure, before the first frame.
+    /// </summary>
+    public Task? Preparation { get; init; }
+
+    /// <summary>Receives each frame's figures when set; the host closes it after the last frame.</summary>
+    public RunStatistics? Statistics { get; init; }
 
     /// <summary>Shows the frame-time readout from the start (F3 toggles it).</summary>
     public bool ShowStats { get; init; }

@@ -24,13 +24,14 @@ public static class CommandLine
           --replay FILE      play the input in FILE instead of live input
           --trace FILE       write the event trace to FILE
           --fps N            frame cap of the window, 0 for none (default: the game's own, 30)
+          --stats FILE       write the run's frame statistics to FILE as JSON when it ends
           --help             show this text
         """;
 
     private static readonly string[] Flags = ["--headless", "--help"];
 
     private static readonly string[] Valued =
-        ["--data-dir", "--seed", "--level", "--frames", "--screenshot", "--record", "--replay", "--trace", "--fps"];
+        ["--data-dir", "--seed", "--level", "--frames", "--screenshot", "--record", "--replay", "--trace", "--fps", "--stats"];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -94,7 +95,7 @@ public static class CommandLine
     /// </summary>
     private static string? SameFile(RunOptions o)
     {
-        (string Name, string? Path)[] files = [("--replay", o.Replay), ("--record", o.Record), ("--screenshot", o.Screenshot), ("--trace", o.Trace)];
+        (string Name, string? Path)[] files = [("--replay", o.Replay), ("--record", o.Record), ("--screenshot", o.Screenshot), ("--trace", o.Trace), ("--stats", o.Stats)];
         for (var a = 0; a < files.Length; a++)
         {
             for (var b = a + 1; b < files.Length; b++)
@@ -121,7 +122,7 @@ public static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(dataDirectory);
-        (string Name, string? Path)[] outputs = [("--trace", options.Trace), ("--record", options.Record), ("--screenshot", options.Screenshot)];
+        (string Name, string? Path)[] outputs = [("--trace", options.Trace), ("--record", options.Record), ("--screenshot", options.Screenshot), ("--stats", options.Stats)];
         string[] own = [SaveLoad.fileName + ".json", SaveLoad.fileName + ".json" + SaveLoad.DamagedSuffix, Preferences.FileName, GameRunner.LogFileName, Engine.Platform.Analytics.FileName];
         foreach (var (name, path) in outputs)
         {
@@ -163,6 +164,7 @@ public static class CommandLine
             "--screenshot" => (o with { Screenshot = value }, null),
             "--record" => (o with { Record = value }, null),
             "--replay" => (o with { Replay = value }, null),
+            "--stats" => (o with { Stats = value }, null),
             _ => (o with { Trace = value }, null),
         };
     }

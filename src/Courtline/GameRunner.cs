@@ -5,6 +5,7 @@ using Courtline.Engine.Storage;
 using Courtline.Game;
 using Courtline.Playback;
 using Courtline.Render;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Courtline;
 
@@ -28,6 +29,9 @@ public static class GameRunner
     public const int DefaultHeadlessFrames = 300;
 
     public const string LogFileName = "courtline.log";
+
+    /// <summary>Frames kept for the statistics of a window run with no frame limit; older ones give way.</summary>
+    private const int WindowStatisticsCapacity = 100_000;
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -84,6 +88,7 @@ public static class GameRunner
         using var traceLines = new RunTraceLines(world, trace);
         FileSink? fileSink = null;
         InputRecorder? recorder = null;
+        using var stats = new StatsOutput();
         try
         {
             fileSink = new FileSink(dataDirectory.FilePath(LogFileName), world.Log.Warning);
@@ -97,7 +102,7 @@ public static class GameRunner
         var code = Failure;
         try
         {
-            code = Play(world, options, replay, trace, stderr, stop, out recorder);
+            code = Play(world, options, replay, trace, stderr, stop, stats, out recorder);
         }
 #pragma warning disable CA1031 // Whatever fails ends the run with a message and exit code 1, never an unhandled crash.
         catch (Exception e)
@@ -108,6 +113,7 @@ public static class GameRunner
         }
         finally
         {
+            if (!stats.Write(world.Log)) code = Failure;
             var faultBefore = OutputFault(trace, recorder) is not null;
             trace.WriteFinal();
             trace.Stop();
@@ -124,10 +130,11 @@ public static class GameRunner
         return code;
     }
 
-    private static int Play(World world, RunOptions options, ReplayScript? replay, Trace trace, TextWriter stderr, StopSignal stop, out InputRecorder? recorder)
+    private static int Play(World world, RunOptions options, ReplayScript? replay, Trace trace, TextWriter stderr, StopSignal stop, StatsOutput stats,
+        out InputRecorder? recorder)
     {
         world.Log.Info($"Data directory: {world.DataDirectory.Path}");
-        if (!TryOpenOutputs(trace, options, stderr, out recorder)) return BadUsage;
+        if (!TryOpenOutputs(trace, options, stderr, stats, out recorder)) return BadUsage;
 
         if (replay is not null)
         {
@@ -137,30 +144,61 @@ public static class GameRunner
         }
 
         if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
-        SceneCatalog.Register(world, trace);
-        if (options.Level is { } level) StartLevelOption.Apply(world, level);
-        world.Scenes.LoadNow(SceneCatalog.StartScene);
 
         int code;
         if (options.Headless)
         {
+            PrepareStartScene(world, options, trace);
             var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
-            for (var i = 0; i < frames && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
-            {
-                world.Step(HeadlessStep);
-                AfterFrame(world, trace, recorder);
-            }
-
+            RunHeadless(world, frames, trace, recorder, stop, stats.Begin(frames + 1));
             code = Success;
         }
         else
         {
-            code = RunWindow(world, options, trace, recorder, stop);
+            var statistics = stats.Begin(options.Frames is { } n and > 0 ? n + 1 : WindowStatisticsCapacity);
+            // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
+            // another thread. Nothing else touches the world until the window host waits for it.
+            var preparation = Task.Run(() => PrepareStartScene(world, options, trace));
+            try
+            {
+                code = RunWindow(world, options, trace, recorder, stop, statistics, preparation);
+            }
+            finally
+            {
+                // A window run that failed early must not close the trace under a scene still being built.
+                Task.WhenAny(preparation).Wait();
+            }
         }
 
         if (ReportOutputFault(world, trace, recorder)) return Failure;
         ReportStop(world, stop);
         return code;
+    }
+
+    private static void PrepareStartScene(World world, RunOptions options, Trace trace)
+    {
+        SceneCatalog.Register(world, trace);
+        if (options.Level is { } level) StartLevelOption.Apply(world, level);
+        world.Scenes.LoadNow(SceneCatalog.StartScene);
+    }
+
+    private static void RunHeadless(World world, int frames, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics)
+    {
+        var frameStart = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
+        {
+            world.Step(HeadlessStep);
+            var stepEnd = Stopwatch.GetTimestamp();
+            AfterFrame(world, trace, recorder);
+            if (statistics is null) continue;
+            // Headless, a frame is presented once its step and its outputs are done.
+            var frameEnd = Stopwatch.GetTimestamp();
+            statistics.FirstFrameMilliseconds ??= ProcessClock.Uptime();
+            statistics.Add(ProcessClock.Milliseconds(frameStart, frameEnd), ProcessClock.Milliseconds(frameStart, stepEnd), 0, 0, 0);
+            frameStart = frameEnd;
+        }
+
+        statistics?.Finish();
     }
 
     /// <summary>The option and error of an output file whose writes failed, or null.</summary>
@@ -179,7 +217,7 @@ public static class GameRunner
         return true;
     }
 
-    private static bool TryOpenOutputs(Trace trace, RunOptions options, TextWriter stderr, out InputRecorder? recorder)
+    private static bool TryOpenOutputs(Trace trace, RunOptions options, TextWriter stderr, StatsOutput stats, out InputRecorder? recorder)
     {
         recorder = null;
         var current = "--trace";
@@ -188,6 +226,8 @@ public static class GameRunner
             if (options.Trace is { } tracePath) trace.Start(tracePath);
             current = "--record";
             if (options.Record is { } record) recorder = InputRecorder.Create(record);
+            current = "--stats";
+            if (options.Stats is { } statsPath) stats.Open(statsPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -210,7 +250,7 @@ public static class GameRunner
 
     // Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop)
+    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics, Task preparation)
     {
         var windowOptions = new WindowOptions
         {
@@ -219,6 +259,8 @@ public static class GameRunner
             TargetFps = options.Fps,
             AfterFrame = w => AfterFrame(w, trace, recorder),
             StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,
+            Statistics = statistics,
+            Preparation = preparation,
         };
         return WindowHost.Run(world, windowOptions);
     }

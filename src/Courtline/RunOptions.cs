@@ -19,6 +19,9 @@ public sealed record RunOptions
     public string? Replay { get; init; }
     public string? Trace { get; init; }
 
+    /// <summary>File for the frame statistics written when the run ends.</summary>
+    public string? Stats { get; init; }
+
     /// <summary>Frame cap of the window; 0 means none.</summary>
     /// <summary>Frame cap of the window (0: none); null follows the game's own target frame rate.</summary>
     public int? Fps { get; init; }

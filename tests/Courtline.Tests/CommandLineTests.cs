@@ -46,6 +46,8 @@ public sealed class CommandLineTests
     [InlineData("--replay run.jsonl --record ./run.jsonl", "'--replay' and '--record' name the same file")]
     [InlineData("--record out.jsonl --trace out.jsonl", "'--record' and '--trace' name the same file")]
     [InlineData("--screenshot out.png --trace out.png", "'--screenshot' and '--trace' name the same file")]
+    [InlineData("--trace out.json --stats out.json", "'--trace' and '--stats' name the same file")]
+    [InlineData("--stats", "option '--stats' needs a value")]
     public void A_bad_option_or_value_gives_one_line_naming_it(string args, string expected)
     {
         var result = CommandLine.Parse(args.Split(' '));

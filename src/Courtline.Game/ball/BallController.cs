@@ -189,7 +189,9 @@ public sealed class BallController : Component
         _flightTime = Vector3.Distance(start, target) / 10f;
         PassThrown?.Invoke(kind, index, globals.wasLucky, target);
 
-        if (index != TimingBar.Green) registry.globalFunctions?.LevelFail(0f);
+        // A missed pass fails at once, unless a rival stands on its line: then the rival's catch,
+        // or the ball landing past him, fails it, and the ball is still in play until then.
+        if (index != TimingBar.Green && !rivalOnLine) registry.globalFunctions?.LevelFail(0f);
         Scene.Tweens.DelayedCall(release, _passFlightStart ??= StartPassFlight).SetTarget(Transform);
     }
 
@@ -354,6 +356,8 @@ public sealed class BallController : Component
                 rig.AddForce(_path[2] - _path[1], ForceMode.Impulse);
             }
 
+            // Already failed at the throw unless a rival was on the line and let the ball past.
+            registry.globalFunctions?.LevelFail(0f);
             return;
         }
 

@@ -1,15 +1,60 @@
+using System.Numerics;
 using Courtline.Engine.Core;
+using Courtline.Engine.Routines;
 
 namespace Courtline.Game;
 
-/// <summary>The carrier's trigger volume that rivals touch.</summary>
+/// <summary>
+/// The carrier's side of the jump block: right after a pass or a shot leaves his hands, a
+/// rival just ahead on the line of the throw may jump, by chance, a moment later.
+/// </summary>
 public sealed class PlayerRivalTrigger : Component
 {
-    /// <summary>
-    /// Asks the rivals on the line of a throw to try a jump block. Rivals do not jump yet, so a
-    /// throw goes unchallenged; the rivals' steals and blocks fill this in.
-    /// </summary>
+    /// <summary>How far ahead of the carrier a rival is looked for, in metres.</summary>
+    public const float LookAhead = 2.0f;
+
+    /// <summary>Seconds from the throw to the rival's jump.</summary>
+    public const float JumpWait = 0.3f;
+
+    /// <summary>Looks for a rival just ahead on the line of the throw and, on a winning draw, makes it jump.</summary>
     public void CheckAndTriggerRivalsForJump()
     {
+        var registry = MainManager.Of(World);
+        var globals = registry.Globals;
+        if (globals.TutorialLevel == 2 || registry.playerController is not { } carrier) return;
+        Vector3 aim;
+        if (globals.isPassing)
+        {
+            if (globals.selectedTeammate is not { } teammate) return;
+            aim = teammate.Transform.Position;
+        }
+        else
+        {
+            if (globals.selectedShootArea is not { } spot) return;
+            aim = spot.Transform.Position;
+        }
+
+        var from = carrier.Transform.Position;
+        var direction = new Vector3(aim.X - from.X, 0f - from.Y, aim.Z - from.Z);
+        if (!Scene.Physics.SphereCast(Transform.Position, RivalJumpCollisionDetector.LineRadius, direction, LookAhead, globals.rivalLayer, out var hit)) return;
+        var r = Random.Range(1, 101);
+        var chance = registry.rivalManager?.JumpBlockPossibility ?? 0;
+        if (hit.Collider?.Transform.Parent?.GameObject.GetComponent<RivalStealController>() is not { } rsc) return;
+        if (globals.isShooting)
+        {
+            if (r <= chance) StartRoutine(JumpBlockWithWaitTime(JumpWait, rsc));
+        }
+        else if (globals.isPassing)
+        {
+            if (r <= chance && registry.ballController is { lastPassIndex: TimingBar.Green, lastPassType: BallController.OverheadPass }) StartRoutine(JumpBlockWithWaitTime(JumpWait, rsc));
+        }
+    }
+
+    /// <summary>Makes <paramref name="rivalStealController"/> jump after <paramref name="WaitTime"/> seconds of engine time.</summary>
+    public IEnumerator<Wait> JumpBlockWithWaitTime(float WaitTime, RivalStealController rivalStealController)
+    {
+        ArgumentNullException.ThrowIfNull(rivalStealController);
+        yield return Wait.Seconds(WaitTime);
+        rivalStealController.JumpBlock();
     }
 }

@@ -1,28 +1,144 @@
+using System.Numerics;
 using Courtline.Engine.Core;
+using Courtline.Engine.Mathx;
 
 namespace Courtline.Game;
 
-/// <summary>Coordinates the rivals; reached through the registry.</summary>
+/// <summary>
+/// Coordinates the rivals; reached through the registry. Holds the values every rival copies
+/// when it wakes, the registered rivals and the pool of move targets near the dunk area, and
+/// each frame sends as many rivals as there are chasers beyond two to free move targets.
+/// </summary>
 public sealed class RivalManager : Component
 {
-    /// <summary>Radius of the area around a rival in which he steals the ball.</summary>
+    /// <summary>Chasers beyond this many are sent to move targets.</summary>
+    public const int FreeChasers = 2;
+
+    /// <summary>A move target this close to any rival is not handed out.</summary>
+    public const float TargetClearance = 2.0f;
+
+    /// <summary>Run speed in metres per second; set from <see cref="speedCurve"/> when the manager wakes.</summary>
+    public float RivalSpeed;
+
+    /// <summary>Radius of the area around a rival in which the carrier meets him.</summary>
     public float RivalStealArea = 0.5f;
 
-    /// <summary>Distance to the carrier under which rivals start to move.</summary>
+    /// <summary>Distance to the carrier under which rivals chase.</summary>
     public float RivalMinDistanceForMovement = 10f;
+
+    /// <summary>Percent chance, 0 to 100, of a jump block.</summary>
+    public int JumpBlockPossibility;
+
+    public List<RivalStealController> rivalStealControllers = new();
+    public List<Transform> moveTransforms = new();
+    public List<Transform> moveTransformsOutUse = new();
+    public List<RivalMovement> tempList = new();
+    public List<RivalMovement> rivals = new();
+    public FloatCurve? speedCurve;
+    public Transform? playerTrans;
+
+    /// <summary>Raised with what a rival did and where it stood.</summary>
+    public event Action<RivalAction, Vector3>? RivalActed;
+
+    public void SetRivalSpeed(float speed) => RivalSpeed = speed;
 
     public void SetRivalAreaSize(float size) => RivalStealArea = size;
 
     public void SetRivalMinDistanceForMove(float distance) => RivalMinDistanceForMovement = distance;
 
-    /// <summary>Freezes the rivals: they may no longer chase.</summary>
-    public void SetAllRivalsToIdle() => MainManager.Of(World).Globals.canRivalsMove = false;
+    /// <summary>Freezes the rivals where they stand, each showing its idle pose; move targets stay assigned.</summary>
+    public void SetAllRivalsToIdle()
+    {
+        MainManager.Of(World).Globals.canRivalsMove = false;
+        for (var i = 0; i < rivals.Count; i++) rivals[i].ChangeAnimation(GlobalVariables.RivalAnimStates.Idle);
+    }
 
-    /// <summary>
-    /// Lets every rival try a jump block again after a caught pass. Rivals do not jump yet, so
-    /// there is no flag to clear; the rivals' coordination fills this in.
-    /// </summary>
+    /// <summary>Lets every rival try a jump block again, after a caught pass.</summary>
     public void SetAllRivalsHasTriedToJumpBlockFalse()
     {
+        for (var i = 0; i < rivalStealControllers.Count; i++) rivalStealControllers[i].hasTriedToJumpAndBlock = false;
+    }
+
+    /// <summary>Tries to hand one free move target, drawn at random, to <paramref name="rival"/>; a target with any rival near it is kept for now.</summary>
+    public void SetMoveTargetToRival(RivalMovement rival)
+    {
+        ArgumentNullException.ThrowIfNull(rival);
+        if (moveTransformsOutUse.Count == 0) return;
+        var trans = moveTransformsOutUse[Random.Range(0, moveTransformsOutUse.Count)];
+        var at = trans.Position;
+        for (var i = 0; i < rivals.Count; i++)
+        {
+            if (Vector3.Distance(rivals[i].Transform.Position, at) < TargetClearance) return;
+        }
+
+        moveTransformsOutUse.Remove(trans);
+        rival.SetMoveTransform(trans);
+        Announce(RivalAction.MoveTarget, rival.Transform.Position);
+    }
+
+    /// <summary>A rival reached its move target: it is free again, at the end of the list.</summary>
+    public void SetFreeMoveTarget(Transform trans) => moveTransformsOutUse.Add(trans);
+
+    /// <summary>Sends the lowest rivals on the court to move targets while more than two chase the carrier.</summary>
+    public void CheckRivalsForChasing()
+    {
+        var globals = MainManager.Of(World).Globals;
+        if (globals.TutorialLevel > 0) return;
+        tempList.Clear();
+        var chasers = 0;
+        for (var i = 0; i < rivals.Count; i++)
+        {
+            tempList.Add(rivals[i]);
+            if (rivals[i].GetIsChasingPlayer()) chasers++;
+        }
+
+        if (chasers <= FreeChasers || moveTransformsOutUse.Count == 0) return;
+        SortByZ(tempList);
+        var quota = chasers - FreeChasers;
+        var sent = 0;
+        for (var i = 0; i < tempList.Count && sent < quota; i++)
+        {
+            if (moveTransformsOutUse.Count == 0 || playerTrans is null || !(Transform.Position.Z < playerTrans.Position.Z)) continue;
+            tempList[i].TurnToDunkArea();
+            sent++;
+        }
+    }
+
+    /// <summary>Announces what a rival did; the rivals call it.</summary>
+    public void Announce(RivalAction action, Vector3 position) => RivalActed?.Invoke(action, position);
+
+    protected override void Awake()
+    {
+        var registry = MainManager.Of(World);
+        playerTrans = registry.playerController?.Transform;
+        SetRivalSpeedByLevel();
+        for (var i = 0; i < moveTransforms.Count; i++) moveTransformsOutUse.Add(moveTransforms[i]);
+    }
+
+    protected override void Update() => CheckRivalsForChasing();
+
+    private void SetRivalSpeedByLevel()
+    {
+        if (speedCurve is null) return;
+        var level = SaveLoad.Of(World).Fetch(SaveKeys._level);
+        RivalSpeed = speedCurve.Evaluate(level);
+    }
+
+    // A stable insertion sort: rivals with equal z keep their registration order, and nothing is allocated.
+    private static void SortByZ(List<RivalMovement> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var z = item.Transform.Position.Z;
+            var j = i - 1;
+            while (j >= 0 && list[j].Transform.Position.Z > z)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
     }
 }

@@ -27,6 +27,8 @@ public static class BallBuilder
         shotPoint.SetActive(false);
 
         var mesh = scene.CreateObject(BallClips.MeshName, ball.Transform);
+        // The ball's trigger sits on the mesh, so the mesh is on the ball's layer for the rivals' detectors.
+        mesh.Layer = GameLayers.Ball;
         mesh.Transform.LocalPosition = new Vector3(0f, BallClips.HandHeight, 0f);
         mesh.Transform.LocalScale = new Vector3(BallClips.Radius * 2f);
         mesh.AddComponent<MeshRenderer>(r =>
@@ -49,6 +51,8 @@ public static class BallBuilder
             r.Mass = 1.5f;
             r.Drag = 0.5f;
             r.Bounciness = 0.7f;
+            // A loose ball rolls off the way it was knocked, through the rivals' bodies around it.
+            r.CollisionMask = ~GameLayers.RivalBodyMask;
         });
         var trail = ball.AddComponent<TrailRenderer>(t =>
         {

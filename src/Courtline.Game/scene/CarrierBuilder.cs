@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Animation;
 using Courtline.Engine.Core;
+using Courtline.Engine.Physics;
 using Courtline.Engine.Rendering;
 using Courtline.Engine.Splines;
 
@@ -17,6 +18,9 @@ public static class CarrierBuilder
     public const float RunSpeed = 3.0f;
 
     public const string ObjectName = "Player";
+
+    /// <summary>Radius of the carrier's trigger, in metres.</summary>
+    public const float BodyRadius = 0.45f;
 
     public static void Build(GameSceneContext context)
     {
@@ -76,7 +80,18 @@ public static class CarrierBuilder
         });
         player.AddComponent<PlayerDunk>();
         player.AddComponent<PlayerBallStolen>();
-        var dribblePast = player.AddComponent<PlayerDribblePast>();
+        var dribblePast = player.AddComponent<PlayerDribblePast>(d =>
+        {
+            d.failRate = tuning.DribblePastFailRate;
+            d.dribblePastPos = (DribblePastPos)tuning.DribblePastPos;
+        });
+        // The carrier's one trigger: rivals' detectors feel his body in it, and it meets their steal areas for a dribble-past.
+        player.AddComponent<SphereCollider>(c =>
+        {
+            c.Center = new Vector3(0f, RivalTemplate.BodyCentre, 0f);
+            c.Radius = BodyRadius;
+            c.IsTrigger = true;
+        });
         var rivalTrigger = player.AddComponent<PlayerRivalTrigger>();
         var controller = player.AddComponent<PlayerController>(c =>
         {

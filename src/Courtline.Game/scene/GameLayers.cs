@@ -13,12 +13,16 @@ public static class GameLayers
     public const int Rival = 13;
     public const int Teammate = 14;
 
+    /// <summary>A rival's body, steal area and jump trigger: kept off <see cref="Rival"/>, so a sweep along a throw meets a rival's detector first.</summary>
+    public const int RivalBody = 15;
+
     public static LayerMask GroundMask => LayerMask.FromLayer(Ground);
     public static LayerMask SelectableAreaMask => LayerMask.FromLayer(SelectableArea);
     public static LayerMask DunkAreaMask => LayerMask.FromLayer(DunkArea);
     public static LayerMask PlayerMask => LayerMask.FromLayer(Player);
     public static LayerMask BallMask => LayerMask.FromLayer(Ball);
     public static LayerMask RivalMask => LayerMask.FromLayer(Rival);
+    public static LayerMask RivalBodyMask => LayerMask.FromLayer(RivalBody);
 
     public static void Define(PhysicsLayers layers)
     {
@@ -30,5 +34,6 @@ public static class GameLayers
         layers.SetName(Ball, "Ball");
         layers.SetName(Rival, "Rival");
         layers.SetName(Teammate, "Teammate");
+        layers.SetName(RivalBody, "RivalBody");
     }
 }

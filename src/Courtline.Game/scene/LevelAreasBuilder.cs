@@ -26,7 +26,9 @@ public static class LevelAreasBuilder
 
         var levels = scene.Find(LevelsName)?.Transform ?? throw new InvalidOperationException("The level layouts are not built yet.");
         var layouts = LevelLibrary.Of(world).Layouts;
-        context.Require(context.Globals, "the shared state").TeammatePrefab = TeammateTemplate.Of(world);
+        var globals = context.Require(context.Globals, "the shared state");
+        globals.TeammatePrefab = TeammateTemplate.Of(world);
+        globals.RivalPrefab = RivalTemplate.Of(world);
         var forbiddenMaterial = new Material(AreaLooks.ForbiddenFloor);
         for (var i = 0; i < layouts.Count && i < levels.ChildCount; i++)
         {

@@ -27,7 +27,7 @@ public static class ManagersBuilder
             g.DunkBallStuckime = CarrierClips.Dunk1Release;
         });
         context.Functions = scene.CreateObject("GlobalFunctions").AddComponent<GlobalFunctions>();
-        context.Rivals = scene.CreateObject("RivalManager").AddComponent<RivalManager>();
+        context.Rivals = BuildRivalManager(scene);
         context.Teammates = scene.CreateObject("TeammateManager").AddComponent<TeammateManager>();
         context.Offscreen = scene.CreateObject("OffscreenManager").AddComponent<OffscreenManager>(o =>
         {
@@ -36,6 +36,33 @@ public static class ManagersBuilder
         });
 
         context.TimingBar = TimingBarBuilder.Build(scene);
+    }
+
+    /// <summary>
+    /// The rivals' coordinator with its tuning values and move targets. It stands at the near
+    /// end of the court: extra chasers are sent away only while the carrier is beyond it.
+    /// </summary>
+    private static RivalManager BuildRivalManager(Scene scene)
+    {
+        var tuning = Tuning.Of(scene.World);
+        var go = scene.CreateObject("RivalManager");
+        go.Transform.Position = CourtLayout.Floor(0f, CourtLayout.MinZ);
+        var targets = new List<Transform>(tuning.RivalMoveTargets.Count);
+        for (var i = 0; i < tuning.RivalMoveTargets.Count; i++)
+        {
+            var target = scene.CreateObject("RivalMoveTarget" + i, go.Transform);
+            target.Transform.Position = tuning.RivalMoveTargets[i];
+            targets.Add(target.Transform);
+        }
+
+        return go.AddComponent<RivalManager>(r =>
+        {
+            r.speedCurve = tuning.RivalSpeedCurve;
+            r.RivalStealArea = tuning.RivalStealArea;
+            r.RivalMinDistanceForMovement = tuning.RivalMinDistanceForMovement;
+            r.JumpBlockPossibility = tuning.JumpBlockPossibility;
+            r.moveTransforms = targets;
+        });
     }
 
     /// <summary>Sets the registry's references once every part exists.</summary>

@@ -27,6 +27,7 @@ public static class GameTraceObservers
             build(scene);
             scene.CreateObject("GameTrace").AddComponent<GameTraceReporter>(r => r.Observe(trace));
             scene.CreateObject("BallTrace").AddComponent<BallTraceReporter>(r => r.Observe(trace));
+            scene.CreateObject("RivalTrace").AddComponent<RivalTraceReporter>(r => r.Observe(trace));
             scene.CreateObject("LayoutTrace").AddComponent<LevelStartTraceReporter>(r => r.Trace = trace);
         };
     }

@@ -12,7 +12,7 @@ public sealed class SpawnTests
         // Level 3: a teammate at [4, 10] and one at [-2, 12] that runs to [-3, 17].
         using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 3 });
         var spawns = play.TraceEvents("spawn");
-        Assert.Equal(["teammate", "teammate"], spawns.Select(s => s.GetProperty("kind").GetString()));
+        Assert.Equal(["teammate", "teammate", "rival"], spawns.Select(s => s.GetProperty("kind").GetString()));
         Assert.Equal(0, spawns[0].GetProperty("frame").GetInt32());
 
         var levels = play.Scene.FindObjectOfType<LevelManager>()!;
@@ -65,7 +65,8 @@ public sealed class SpawnTests
         }
 
         Assert.Equal(0, empty.Transform.ChildCount);
-        var rivals = play.TraceEvents("spawn").Where(s => s.GetProperty("kind").GetString() == "rival").ToList();
+        // The layout's own two rivals are spawned at load, before the test's spawner.
+        var rivals = play.TraceEvents("spawn").Where(s => s.GetProperty("kind").GetString() == "rival").Skip(2).ToList();
         Assert.Equal(3, rivals.Count);
         Assert.Equal(-2f, rivals[1].GetProperty("position")[0].GetSingle());
     }

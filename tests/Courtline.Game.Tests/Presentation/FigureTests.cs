@@ -31,7 +31,8 @@ public sealed class FigureTests
         }
 
         Assert.Empty(missing);
-        Assert.Equal(["Idle", "Dribble", "IdleWithoutBall", "ChestPass", "OverheadPass", "BouncePass", "Shoot", "Dunk1", "Dunk2", "Dunk3", "Dunk4"], carrierController.States.Select(s => s.Name));
+        Assert.Equal(["Idle", "Dribble", "IdleWithoutBall", "ChestPass", "OverheadPass", "BouncePass", "Shoot", "Dunk1", "Dunk2", "Dunk3", "Dunk4",
+            "RDribble1", "RDribble2", "RDribble3", "Spin", "Crossover", "BehindCrossover", "LoseBall"], carrierController.States.Select(s => s.Name));
         Assert.Equal("Idle", carrierController.DefaultStateName);
     }
 

@@ -15,7 +15,9 @@ public static class TuningReader
     public const string FileName = "tuning.json";
 
     private static readonly string[] Fields = [nameof(TuningValues.SlowSpeedCurve), nameof(TuningValues.TeammatePassAreaSize), nameof(TuningValues.SwipeTurnRate), CameraTuningReader.Field,
-        nameof(TuningValues.PassCurve), nameof(TuningValues.PassCurveTutorial), nameof(TuningValues.ShotCurve), nameof(TuningValues.ShotCurveTutorial)];
+        nameof(TuningValues.PassCurve), nameof(TuningValues.PassCurveTutorial), nameof(TuningValues.ShotCurve), nameof(TuningValues.ShotCurveTutorial),
+        nameof(TuningValues.RivalSpeedCurve), nameof(TuningValues.RivalStealArea), nameof(TuningValues.RivalMinDistanceForMovement), nameof(TuningValues.JumpBlockPossibility),
+        nameof(TuningValues.RivalMoveTargets), nameof(TuningValues.DribblePastFailRate), nameof(TuningValues.DribblePastPos)];
 
     public static TuningValues Read(string text, List<DataProblem> problems)
     {
@@ -38,7 +40,41 @@ public static class TuningReader
         if (reader.Curve(root, "", nameof(TuningValues.PassCurveTutorial), required: false, 0f, 100f) is { } passTut) values.PassCurveTutorial = passTut;
         if (reader.Curve(root, "", nameof(TuningValues.ShotCurve), required: false, 0f, 100f) is { } shot) values.ShotCurve = shot;
         if (reader.Curve(root, "", nameof(TuningValues.ShotCurveTutorial), required: false, 0f, 100f) is { } shotTut) values.ShotCurveTutorial = shotTut;
+        if (reader.Curve(root, "", nameof(TuningValues.RivalSpeedCurve), required: false, 0f, 10f) is { } rivalSpeed) values.RivalSpeedCurve = rivalSpeed;
+        if (reader.Number(root, "", nameof(TuningValues.RivalStealArea), required: false, 0f, 5f) is { } stealArea) values.RivalStealArea = stealArea;
+        if (reader.Number(root, "", nameof(TuningValues.RivalMinDistanceForMovement), required: false, 0f, 40f) is { } chase) values.RivalMinDistanceForMovement = chase;
+        if (reader.Number(root, "", nameof(TuningValues.JumpBlockPossibility), required: false, 0f, 100f) is { } jump) values.JumpBlockPossibility = (int)MathF.Round(jump);
+        if (MoveTargets(reader, root) is { } targets) values.RivalMoveTargets = targets;
+        if (reader.Number(root, "", nameof(TuningValues.DribblePastFailRate), required: false, 0f, 100f) is { } fail) values.DribblePastFailRate = fail;
+        if (reader.Number(root, "", nameof(TuningValues.DribblePastPos), required: false, 0f, 2f) is { } pos) values.DribblePastPos = (int)MathF.Round(pos);
         values.Cameras = CameraTuningReader.Read(reader, root);
         return values;
+    }
+
+    // Floor points [x, z] on the court; any bad entry rejects the list, so the defaults stay whole.
+    private static List<System.Numerics.Vector3>? MoveTargets(DataReader reader, JsonElement root)
+    {
+        const string name = nameof(TuningValues.RivalMoveTargets);
+        if (reader.Array(root, "", name, required: false) is not { } list) return null;
+        var result = new List<System.Numerics.Vector3>(list.GetArrayLength());
+        var ok = true;
+        for (var i = 0; i < list.GetArrayLength(); i++)
+        {
+            var at = $"{name}[{i}]";
+            var entry = list[i];
+            if (entry.ValueKind != JsonValueKind.Array || entry.GetArrayLength() != 2)
+            {
+                reader.Report(at, "expected a floor point [x, z], found " + DataReader.Describe(entry));
+                ok = false;
+                continue;
+            }
+
+            var x = reader.Number(entry[0], at + "[0]", CourtLayout.MinX, CourtLayout.MaxX);
+            var z = reader.Number(entry[1], at + "[1]", CourtLayout.MinZ, CourtLayout.MaxZ);
+            if (x is { } vx && z is { } vz) result.Add(CourtLayout.Floor(vx, vz));
+            else ok = false;
+        }
+
+        return ok ? result : null;
     }
 }

@@ -29,6 +29,28 @@ public sealed class TuningValues
     /// <summary>Degrees of view turn per second for each unit of swipe speed (see <see cref="PlayerFollowerForCamera.swipeTurnRate"/>).</summary>
     public float SwipeTurnRate = PlayerFollowerForCamera.SwipeTurnRate;
 
+    /// <summary>The rivals' run speed in metres per second by the level number (1-based); later levels chase faster.</summary>
+    public FloatCurve RivalSpeedCurve = FloatCurve.Linear((3f, 1.6f), (6f, 2.1f), (12f, 2.6f), (30f, 2.9f));
+
+    /// <summary>The starting radius of each rival's steal area, in metres, until the tuning panel sets it.</summary>
+    public float RivalStealArea = 0.5f;
+
+    /// <summary>The starting chase radius, in metres, until the tuning panel sets it.</summary>
+    public float RivalMinDistanceForMovement = 10f;
+
+    /// <summary>Percent chance, 0 to 100, that a rival on the line of a throw jumps to block it.</summary>
+    public int JumpBlockPossibility = 20;
+
+    /// <summary>Floor points near the dunk area that extra chasers are sent to.</summary>
+    public IReadOnlyList<System.Numerics.Vector3> RivalMoveTargets =
+        [CourtLayout.Floor(-3f, 18f), CourtLayout.Floor(3f, 18f), CourtLayout.Floor(-1.5f, 20f), CourtLayout.Floor(1.5f, 20f)];
+
+    /// <summary>Percent chance, 0 to 100, that the carrier's dribble move past a rival fails.</summary>
+    public float DribblePastFailRate = 35f;
+
+    /// <summary>The carrier's dribble move set: 0 the right-hand dribbles, 1 or 2 the spin and crossovers.</summary>
+    public int DribblePastPos = 1;
+
     /// <summary>The camera states' values by state name; a state not given here uses <see cref="CameraStates.Defaults"/>.</summary>
     public IReadOnlyDictionary<string, CameraStateTuning> Cameras = new Dictionary<string, CameraStateTuning>(StringComparer.Ordinal);
 }

@@ -37,6 +37,7 @@ public static class CarrierClips
         controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk2), CarrierMoveClips.Dunk(2));
         controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk3), CarrierMoveClips.Dunk(3));
         controller.AddState(nameof(GlobalVariables.PlayerAnimStates.Dunk4), CarrierMoveClips.Dunk(4));
+        CarrierDribbleClips.AddTo(controller);
         controller.DefaultStateName = nameof(GlobalVariables.PlayerAnimStates.Idle);
         return controller;
     }

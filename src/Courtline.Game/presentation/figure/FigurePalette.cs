@@ -15,6 +15,16 @@ public sealed record FigurePalette(Color Skin, Color Jersey, Color Trim, Color S
         Shoes: Color.FromBytes(30, 30, 34),
         Hair: Color.FromBytes(28, 22, 20));
 
+    /// <summary>The rival team: a dark navy kit with light trim, against the home team's bright orange.</summary>
+    public static FigurePalette Away { get; } = new(
+        Skin: Color.FromBytes(176, 118, 82),
+        Jersey: Color.FromBytes(22, 34, 78),
+        Trim: Color.FromBytes(120, 230, 255),
+        Shorts: Color.FromBytes(22, 34, 78),
+        Socks: Color.FromBytes(22, 34, 78),
+        Shoes: Color.FromBytes(240, 240, 240),
+        Hair: Color.FromBytes(28, 22, 20));
+
     public Color this[FigureSlot slot] => slot switch
     {
         FigureSlot.Skin => Skin,

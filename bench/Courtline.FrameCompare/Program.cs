@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Courtline.FrameCompare;
+
+/// <summary>
+/// Side by side: the game at a level against a bare raylib program that draws the same
+/// primitives, counted from that level's scene. Runs the two in turn (game, bare, game, ...)
+/// in one invocation, each as its own process with <c>--stats</c>, and prints both frame times,
+/// both start times and their ratios. Run it under a display, e.g. a virtual one:
+/// <c>xvfb-run -a -s "-screen 0 720x1280x24" dotnet run -c Release --project bench/Courtline.FrameCompare -- --level 3</c>.
+/// </summary>
+public static class Program
+{
+    private const string Usage = "usage: Courtline.FrameCompare [--level N] [--frames N] [--runs N] [--game PATH]";
+
+    public static int Main(string[] args)
+    {
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i + 1 < args.Length; i += 2) options[args[i]] = args[i + 1];
+        if (args.Length % 2 != 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        var frames = Int(options, "--frames", 600);
+        if (options.TryGetValue("--bare", out var capturePath)) return BareScene.Run(capturePath, frames, options["--stats"]);
+        return Compare(Int(options, "--level", 3), frames, Int(options, "--runs", 3), options.GetValueOrDefault("--game") ?? DefaultGame());
+    }
+
+    private static int Compare(int level, int frames, int runs, string game)
+    {
+        if (!File.Exists(game))
+        {
+            Console.Error.WriteLine($"the game program {game} does not exist; build it (dotnet build -c Release) or give --game PATH");
+            return 2;
+        }
+
+        var work = Directory.CreateTempSubdirectory("courtline-compare-").FullName;
+        // A frame well into the level, after the menu has settled and the effects have started.
+        var capture = SceneCapture.FromLevel(level, frames: 90, width: 612, height: 1088);
+        var capturePath = Path.Combine(work, "scene.bin");
+        capture.Save(capturePath);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level}: {capture.Draws.Count} mesh draws, {capture.Triangles} triangles, {capture.Quads.Count} ribbon quads, {capture.Discs.Count} discs (sprites and particles), {capture.Panels} panels, {capture.Texts.Count} texts"));
+        Console.WriteLine($"{frames} frames a run, uncapped, {runs} runs of each, in turn");
+        Console.WriteLine();
+        Console.WriteLine("run  game ms (avg / median / draws)   bare ms (avg / median / draws)   ratio   game start ms   bare start ms   ratio");
+
+        var self = Environment.ProcessPath!;
+        var selfArgs = self.EndsWith("dotnet", StringComparison.Ordinal) || self.EndsWith("dotnet.exe", StringComparison.Ordinal)
+            ? new[] { typeof(Program).Assembly.Location } : [];
+        var frameRatios = new List<double>();
+        var startRatios = new List<double>();
+        for (var run = 1; run <= runs; run++)
+        {
+            var gameStats = Path.Combine(work, $"game{run}.json");
+            var data = Path.Combine(work, $"data{run}");
+            var bareStats = Path.Combine(work, $"bare{run}.json");
+            var gameError = Start(game, ["--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "0", "--data-dir", data, "--stats", gameStats]);
+            var bareError = Start(self, [.. selfArgs, "--bare", capturePath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", bareStats]);
+            if ((gameError ?? bareError) is { } error)
+            {
+                // A run that fails is reported and left out; the pairs that ran still compare.
+                Console.WriteLine($"{run,3}  left out: {error}");
+                continue;
+            }
+
+            var g = Read(gameStats);
+            var b = Read(bareStats);
+            var frameRatio = g.Average / b.Average;
+            var startRatio = g.FirstFrame / b.FirstFrame;
+            frameRatios.Add(frameRatio);
+            startRatios.Add(startRatio);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{run,3}  {g.Average,8:F2} / {g.Median,6:F2} / {g.Draw,5:F2}        {b.Average,8:F2} / {b.Median,6:F2} / {b.Draw,5:F2}        {frameRatio,5:F2}   {g.FirstFrame,13:F0}   {b.FirstFrame,13:F0}   {startRatio,5:F2}"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"median ratio game/bare: frame {Median(frameRatios):F2}, start {Median(startRatios):F2}"));
+        Directory.Delete(work, recursive: true);
+        return 0;
+    }
+
+    /// <summary>Runs one program to its end; returns null, or what went wrong when it did not exit with 0.</summary>
+    private static string? Start(string program, string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        output.Wait();
+        if (p.ExitCode == 0) return null;
+        var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return $"{Path.GetFileName(program)} exited with {p.ExitCode} after \"{(lines.Length > 0 ? lines[^1] : "")}\"";
+    }
+
+    /// <summary>Frame average and median, the time spent issuing draws, and the first frame's time since process start.</summary>
+    private static (double Average, double Median, double Draw, double FirstFrame) Read(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var s = doc.RootElement;
+        return (s.GetProperty("averageMs").GetDouble(), s.GetProperty("medianMs").GetDouble(), s.GetProperty("drawSubmissionMs").GetDouble(), s.GetProperty("firstFrameMs").GetDouble());
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static int Int(Dictionary<string, string> options, string name, int fallback) =>
+        options.TryGetValue(name, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : fallback;
+
+    /// <summary>The program built in this repository's Release folder.</summary>
+    private static string DefaultGame()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Courtline.sln"))) dir = dir.Parent;
+        var root = dir?.FullName ?? Directory.GetCurrentDirectory();
+        var name = OperatingSystem.IsWindows() ? "Courtline.exe" : "Courtline";
+        return Path.Combine(root, "src", "Courtline", "bin", "Release", "net10.0", name);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Text.Json;
+
+namespace Courtline.Engine.Diagnostics;
+
+/// <summary>
+/// Frame statistics of one run for tools: the host measures each frame and hands the figures
+/// in; at the end <see cref="Write"/> produces one JSON object. Sample storage is allocated up
+/// front, so recording a frame allocates nothing; once full, later frames replace the oldest.
+/// Allocation and collection counts cover the frames after the warm-up only.
+/// </summary>
+public sealed class RunStatistics
+{
+    private readonly float[] _frame;
+    private readonly float[] _simulation;
+    private readonly float[] _draw;
+    private int _count;
+    private int _next;
+    private long _drawCalls;
+    private long _triangles;
+    private long _allocatedAtWarmup;
+    private long _allocatedAtEnd = -1;
+    private readonly int[] _collectionsAtWarmup = new int[3];
+    private readonly int[] _collectionsAtEnd = new int[3];
+
+    public RunStatistics(int capacity, int warmupFrames = DefaultWarmupFrames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(warmupFrames);
+        var n = Math.Max(1, capacity);
+        _frame = new float[n];
+        _simulation = new float[n];
+        _draw = new float[n];
+        WarmupFrames = warmupFrames;
+        MarkWarm();
+    }
+
+    public const int DefaultWarmupFrames = 30;
+
+    public int WarmupFrames { get; }
+
+    /// <summary>Frames seen, warm-up included.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Milliseconds from the start of the process to the first presented frame; null until known.</summary>
+    public double? FirstFrameMilliseconds { get; set; }
+
+    /// <summary>
+    /// Records one frame: its whole time, the part spent in the simulation step and the part
+    /// spent submitting draws (0 headless), all in milliseconds, with its draw calls and triangles.
+    /// </summary>
+    public void Add(double frameMs, double simulationMs, double drawMs, int drawCalls, long triangles)
+    {
+        Frames++;
+        if (Frames <= WarmupFrames)
+        {
+            if (Frames == WarmupFrames) MarkWarm();
+            return;
+        }
+
+        _frame[_next] = (float)frameMs;
+        _simulation[_next] = (float)simulationMs;
+        _draw[_next] = (float)drawMs;
+        _next = (_next + 1) % _frame.Length;
+        _count = Math.Min(_count + 1, _frame.Length);
+        _drawCalls += drawCalls;
+        _triangles += triangles;
+    }
+
+    /// <summary>Closes the measured span; call it after the last frame and before any reporting work.</summary>
+    public void Finish()
+    {
+        _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        for (var g = 0; g < _collectionsAtEnd.Length; g++) _collectionsAtEnd[g] = GC.CollectionCount(g);
+    }
+
+    /// <summary>Frames after the warm-up whose samples are kept.</summary>
+    public int MeasuredFrames => _count;
+
+    public double Average => Mean(_frame);
+
+    public double Median => Percentile(50.0);
+
+    /// <summary>The frame time that <paramref name="percentile"/> percent of measured frames do not exceed (nearest rank).</summary>
+    public double Percentile(double percentile)
+    {
+        if (_count == 0) return 0;
+        var sorted = new float[_count];
+        Array.Copy(_frame, sorted, _count);
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(Math.Clamp(percentile, 0, 100) / 100 * _count);
+        return sorted[Math.Clamp(rank - 1, 0, _count - 1)];
+    }
+
+    public double Maximum
+    {
+        get
+        {
+            var max = 0f;
+            for (var i = 0; i < _count; i++) max = MathF.Max(max, _frame[i]);
+            return max;
+        }
+    }
+
+    /// <summary>Managed bytes allocated on the running thread per measured frame.</summary>
+    public double BytesPerFrame
+    {
+        get
+        {
+            var measured = Frames - WarmupFrames;
+            if (measured <= 0) return 0;
+            var end = _allocatedAtEnd >= 0 ? _allocatedAtEnd : GC.GetAllocatedBytesForCurrentThread();
+            return (end - _allocatedAtWarmup) / (double)measured;
+        }
+    }
+
+    /// <summary>Garbage collections of generation <paramref name="generation"/> (0 to 2) after the warm-up.</summary>
+    public int Collections(int generation)
+    {
+        var end = _allocatedAtEnd >= 0 ? _collectionsAtEnd[generation] : GC.CollectionCount(generation);
+        return end - _collectionsAtWarmup[generation];
+    }
+
+    /// <summary>Writes the statistics as one JSON object and a line end.</summary>
+    public void Write(Stream stream)
+    {
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", Frames);
+            w.WriteNumber("warmupFrames", WarmupFrames);
+            w.WriteNumber("measuredFrames", _count);
+            w.WriteNumber("averageMs", Round(Average));
+            w.WriteNumber("medianMs", Round(Median));
+            w.WriteNumber("p99Ms", Round(Percentile(99)));
+            w.WriteNumber("maxMs", Round(Maximum));
+            w.WriteNumber("simulationMs", Round(Mean(_simulation)));
+            w.WriteNumber("drawSubmissionMs", Round(Mean(_draw)));
+            w.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 1));
+            w.WriteStartObject("collections");
+            w.WriteNumber("gen0", Collections(0));
+            w.WriteNumber("gen1", Collections(1));
+            w.WriteNumber("gen2", Collections(2));
+            w.WriteEndObject();
+            if (FirstFrameMilliseconds is { } first) w.WriteNumber("firstFrameMs", Math.Round(first, 1));
+            else w.WriteNull("firstFrameMs");
+            w.WriteNumber("drawCallsPerFrame", Math.Round(PerFrame(_drawCalls), 1));
+            w.WriteNumber("trianglesPerFrame", Math.Round(PerFrame(_triangles), 1));
+            w.WriteEndObject();
+        }
+
+        stream.WriteByte((byte)'\n');
+    }
+
+    private void MarkWarm()
+    {
+        _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+        for (var g = 0; g < _collectionsAtWarmup.Length; g++) _collectionsAtWarmup[g] = GC.CollectionCount(g);
+    }
+
+    private double PerFrame(long total)
+    {
+        var measured = Frames - WarmupFrames;
+        return measured <= 0 ? 0 : total / (double)measured;
+    }
+
+    private double Mean(float[] samples)
+    {
+        if (_count == 0) return 0;
+        double sum = 0;
+        for (var i = 0; i < _count; i++) sum += samples[i];
+        return sum / _count;
+    }
+
+    private static double Round(double ms) => Math.Round(ms, 4);
+}

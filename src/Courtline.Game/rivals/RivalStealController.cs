@@ -1,0 +1,85 @@
+using Courtline.Engine.Core;
+using Courtline.Engine.Physics;
+using Courtline.Engine.Rendering;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// A rival's hands: catches an intercepted pass into <see cref="HandBallPlace"/>, and jumps
+/// to block with <see cref="stealBoxCollider"/> enabled for as long as the jump lasts.
+/// </summary>
+public sealed class RivalStealController : Component
+{
+    /// <summary>How high above its standing height a blocking rival jumps, in metres.</summary>
+    public const float JumpHeight = 1.5f;
+
+    public const float JumpDelay = 0.15f;
+    public const float JumpHalfSeconds = 0.25f;
+
+    public RivalAnimationController? animationController;
+    public FigureSkin? meshRenderer;
+    public List<Material> skins = new();
+    public Transform? HandBallPlace;
+    public bool hasTriedToJumpAndBlock;
+    public bool isJumping;
+    public BoxCollider? stealBoxCollider;
+
+    private float _floorY;
+    private Action? _rise;
+    private Action? _fall;
+    private Action? _land;
+
+    /// <summary>Dresses the body in one of the first two skins, drawn at random.</summary>
+    public void SetSkin()
+    {
+        if (meshRenderer is null || skins.Count < 2) return;
+        var materials = meshRenderer.materials;
+        if (materials.Length == 0) return;
+        materials[0] = skins[Random.Range(0, 2)];
+        meshRenderer.materials = materials;
+    }
+
+    /// <summary>The rival intercepts the pass in flight and holds the ball in its hand.</summary>
+    public void CatchTheBall()
+    {
+        var registry = MainManager.Of(World);
+        if (registry.ballController is not { } ball) return;
+        ball.BallStolenOnPassing();
+        animationController?.ChangeAnimation(GlobalVariables.RivalAnimStates.Block);
+        ball.ChangeBallState(GlobalVariables.BallStates.Free);
+        if (HandBallPlace is null) return;
+        ball.Transform.SetParent(HandBallPlace, worldPositionStays: true);
+        ball.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        registry.rivalManager?.Announce(RivalAction.Intercept, Transform.Position);
+    }
+
+    /// <summary>Jumps with the block box enabled: up after a short crouch, and back down.</summary>
+    public void JumpBlock()
+    {
+        hasTriedToJumpAndBlock = true;
+        isJumping = true;
+        animationController?.ChangeAnimation(GlobalVariables.RivalAnimStates.JumpBlock);
+        if (stealBoxCollider is not null) stealBoxCollider.Enabled = true;
+        Scene.Tweens.DelayedCall(JumpDelay, _rise ??= Rise).SetTarget(Transform);
+        MainManager.Of(World).rivalManager?.Announce(RivalAction.Jump, Transform.Position);
+    }
+
+    protected override void Awake()
+    {
+        animationController = GetComponent<RivalAnimationController>();
+        MainManager.Of(World).rivalManager?.rivalStealControllers.Add(this);
+        _floorY = Transform.Position.Y;
+        SetSkin();
+    }
+
+    private void Rise() => Scene.Tweens.MoveY(Transform, _floorY + JumpHeight, JumpHalfSeconds).OnComplete(_fall ??= Fall);
+
+    private void Fall() => Scene.Tweens.MoveY(Transform, _floorY, JumpHalfSeconds).OnComplete(_land ??= Land);
+
+    private void Land()
+    {
+        hasTriedToJumpAndBlock = false;
+        if (stealBoxCollider is not null) stealBoxCollider.Enabled = false;
+        isJumping = false;
+    }
+}

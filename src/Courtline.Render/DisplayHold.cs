@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace Courtline.Render;
+
+/// <summary>
+/// An X11 connection held open while the display is checked and raylib opens its own. An X server that resets when its
+/// last client leaves (Xvfb's default) would otherwise reset in the moment between the display
+/// check closing its connection and raylib connecting, refuse raylib, and raylib then crashes
+/// inside its native code. Holds nothing off Linux or when the display cannot be opened.
+/// </summary>
+internal sealed partial class DisplayHold : IDisposable
+{
+    private IntPtr _display;
+
+    private DisplayHold(IntPtr display) => _display = display;
+
+    public static DisplayHold Open()
+    {
+        if (!OperatingSystem.IsLinux()) return new DisplayHold(IntPtr.Zero);
+        try
+        {
+            return new DisplayHold(XOpenDisplay(IntPtr.Zero));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return new DisplayHold(IntPtr.Zero);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        _ = XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}
