@@ -121,6 +121,7 @@ public static class RivalTemplate
             r.stealBoxCollider = blockBox;
         });
         root.AddComponent<RivalMovement>(m => m.stealAreaSphere = stealArea.Transform);
+        IndicatorLooks.Add(root, isRival: true);
         return root;
     }
 
