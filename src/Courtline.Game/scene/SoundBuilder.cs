@@ -26,6 +26,11 @@ public static class SoundBuilder
             d.ball = ball;
             d.sounds = sounds;
         });
+        ball.GameObject.AddComponent<ShotSound>(s =>
+        {
+            s.ball = ball;
+            s.sounds = sounds;
+        });
 
         var carrier = context.Require(context.Carrier, "the carrier");
         carrier.AddComponent<PassSound>(p =>
