@@ -17,6 +17,11 @@ public static class TutorialHandBuilder
     /// <summary>Seconds of sweep per metre of path.</summary>
     public const float SweepSecondsPerMetre = 0.3f;
 
+    /// <summary>The glove's size against the primitives' own, so it reads from across the court.</summary>
+    public const float GloveScale = 1.6f;
+
+    private const float LeanRadians = 40f * MathF.PI / 180f;
+
     private static readonly Color GloveWhite = new(0.98f, 0.97f, 0.94f, 1f);
     private static readonly Color CuffColour = new(0.08f, 0.13f, 0.25f, 1f);
     private static readonly Color TouchRing = new(1f, 1f, 1f, 0.9f);
@@ -26,7 +31,11 @@ public static class TutorialHandBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject(name, parent);
-        var glove = scene.CreateObject(GloveName, root.Transform);
+        var visible = scene.CreateObject("Hand", root.Transform);
+        var glove = scene.CreateObject(GloveName, visible.Transform);
+        // Leaning away from the viewer, who looks down on the court, so the whole hand faces him.
+        glove.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, LeanRadians);
+        glove.Transform.LocalScale = new Vector3(GloveScale);
         var white = new Material(GloveWhite);
         var cuff = new Material(CuffColour);
 
@@ -47,13 +56,12 @@ public static class TutorialHandBuilder
             r.Mesh = Mesh.Cylinder;
             r.Materials = [cuff];
         });
-        var ring = AreaLooks.Sprite(scene, glove.Transform, "Touch", SpriteShape.Ring, 0.55f, TouchRing, lift: 0.03f);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        glove.SetActive(false);
+        AreaLooks.Sprite(scene, visible.Transform, "Touch", SpriteShape.Ring, 0.8f, TouchRing, lift: 0.03f);
+        visible.SetActive(false);
 
         return root.AddComponent<TutorialHand>(h =>
         {
-            h.hand = glove;
+            h.hand = visible;
             h.facing = rig;
             h.speed = SweepSecondsPerMetre;
         });

@@ -21,6 +21,9 @@ public sealed class TutorialPlayTests
         return found;
     }
 
+    /// <summary>How many hands are drawn: palms among the scene's registered mesh renderers.</summary>
+    private static int VisibleHands(PlayHarness play) => play.Scene.Renderers.Meshes.Count(m => m.GameObject.Name == "Palm");
+
     /// <summary>A stroke from beside the carrier to <paramref name="to"/>, as a finger follows the hand.</summary>
     private static void FollowHand(PlayHarness play, Vector3 to)
     {
@@ -75,6 +78,7 @@ public sealed class TutorialPlayTests
         Assert.False(Hint(play, 1, "SwipeText").ActiveSelf);
         Assert.True(Hint(play, 1, "DrawText").ActiveSelf);
         Assert.True(hand.IsVisible);
+        Assert.Equal(1, VisibleHands(play));
         var ring = script.TargetLoc1!.Position;
         Assert.True(SweepReach(play, hand, play.Carrier, 40) > Vector3.Distance(play.Carrier, ring) * 0.6f, "the hand does not sweep toward the ring");
 
