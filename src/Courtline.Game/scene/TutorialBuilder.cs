@@ -11,7 +11,8 @@ namespace Courtline.Game;
 /// and the objects of each step. Everything of a tutorial sits under its layout's object, so it
 /// lives only when that layout is shown; the hints start hidden and only the script shows them.
 /// A layout that lacks what its tutorial points at (the marked spot, the teammate) gets no
-/// script, with a warning, rather than a lesson that could not be finished.
+/// script, with a warning, rather than a lesson that could not be finished. The second lesson's
+/// pass is a near one, thrown without the timing bar, so only the first lesson asks for the tap.
 /// </summary>
 public static class TutorialBuilder
 {
@@ -110,8 +111,6 @@ public static class TutorialBuilder
 
         var hints = ScreenStyle.Group(scene, "Tutorial2Hints", screens.Gameplay.Panel.Transform, r => r.SetFull());
         var passText = Hint(scene, hints.Transform, "PassText", PassHint, HintY);
-        var tapText = Hint(scene, hints.Transform, "TapText", TapHint, TapHintY);
-        tapText.AddComponent<TutorialTapHint>();
         var dunkText = Hint(scene, hints.Transform, "DunkText", DunkHint, HintY);
 
         host.AddComponent<Tutorial2Script>(t =>
@@ -125,7 +124,7 @@ public static class TutorialBuilder
             [
                 Step([], []),
                 Step([passText], []),
-                Step([tapText], [passText]),
+                Step([], [passText]),
                 Step([dunkText], []),
                 Step([], []),
             ];

@@ -21,6 +21,19 @@ public sealed class TutorialPlayTests
         return found;
     }
 
+    /// <summary>How many of a lesson's hints are up at once.</summary>
+    private static int ShownHints(PlayHarness play, int lesson)
+    {
+        var hints = FindDeep(play.Scene, "Tutorial" + lesson + "Hints")!;
+        var shown = 0;
+        for (var i = 0; i < hints.ChildCount; i++)
+        {
+            if (hints.GetChild(i).GameObject.ActiveSelf) shown++;
+        }
+
+        return shown;
+    }
+
     /// <summary>How many hands are drawn: palms among the scene's registered mesh renderers.</summary>
     private static int VisibleHands(PlayHarness play) => play.Scene.Renderers.Meshes.Count(m => m.GameObject.Name == "Palm");
 
@@ -77,6 +90,7 @@ public sealed class TutorialPlayTests
         Assert.False(swipe.GameObject.ActiveSelf);
         Assert.False(Hint(play, 1, "SwipeText").ActiveSelf);
         Assert.True(Hint(play, 1, "DrawText").ActiveSelf);
+        Assert.Equal(1, ShownHints(play, 1));
         Assert.True(hand.IsVisible);
         Assert.Equal(1, VisibleHands(play));
         var ring = script.TargetLoc1!.Position;
@@ -98,6 +112,8 @@ public sealed class TutorialPlayTests
         Assert.True(play.WaitFor(() => script.TutLevel == 2, 300), "the run did not end");
         Assert.True(hand.IsVisible);
         Assert.True(Hint(play, 1, "ShootText").ActiveSelf);
+        Assert.Equal(1, ShownHints(play, 1));
+        Assert.Equal(1, VisibleHands(play));
         Assert.True(Vector3.Distance(play.Carrier with { Y = 0f }, ring with { Y = 0f }) < 1.5f);
 
         // The shot: the hand goes, the shot hint gives way to the tap hint, green scores.
@@ -150,6 +166,7 @@ public sealed class TutorialPlayTests
         Assert.True(play.WaitFor(() => script.TutLevel == 3, 300), "the pass was not caught");
         Assert.True(hand.IsVisible);
         Assert.True(Hint(play, 2, "DunkText").ActiveSelf);
+        Assert.Equal(1, ShownHints(play, 2));
         Assert.True(Vector2.Distance(new(play.Carrier.X, play.Carrier.Z), new(mate.X, mate.Z)) < 0.5f);
 
         // The dunk: the dunk area is on behind the middle line; the hand and hint go and the dunk completes the level.
