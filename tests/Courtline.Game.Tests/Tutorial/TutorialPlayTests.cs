@@ -139,6 +139,8 @@ public sealed class TutorialPlayTests
 
         // The view starts facing the teammate, so step 1 is under way behind the menu, but the hand waits for the tap.
         play.Step(10);
+        Assert.Equal(330f, TutorialYaw.Of(script.camTransform!), 2);
+        Assert.Equal(330f, TutorialYaw.Of(play.Controller.Transform), 2);
         Assert.Equal(1, script.TutLevel);
         Assert.True(hand.IsShown);
         Assert.False(hand.IsVisible);
