@@ -9,7 +9,11 @@ internal sealed unsafe class StatsOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(FrameStats stats, int drawCalls, float pixelScale)
+    /// <summary>Text height, in pixels of the 1080 × 1920 reference screen.</summary>
+    public const float FontSize = 40f;
+
+    /// <summary>Draws the readout in the top-left corner, scaled with the window like the canvas.</summary>
+    public void Draw(FrameStats stats, int drawCalls, int width, int height)
     {
         if (!Visible) return;
         var ms = stats.RecentAverage;
@@ -24,7 +28,8 @@ internal sealed unsafe class StatsOverlay
         n += Copy(span[n..], " draws"u8);
         _text[n] = 0;
 
-        var size = (int)(20 * MathF.Max(1f, pixelScale));
+        var scale = MathF.Min(width / Engine.UI.Canvas.ReferenceWidth, height / Engine.UI.Canvas.ReferenceHeight);
+        var size = (int)MathF.Max(10f, FontSize * scale);
         var pad = size / 2;
         fixed (byte* p = _text)
         {

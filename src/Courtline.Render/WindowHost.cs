@@ -131,7 +131,8 @@ public static class WindowHost
                     canvas.Draw(scene.Canvas, world.Time.UnscaledTime);
                 }
 
-                overlay.Draw(stats, renderer.DrawCalls, world.Screen.Scale);
+                if (focus.IsFrozen) PausedOverlay.Draw(width, height);
+                overlay.Draw(stats, renderer.DrawCalls, width, height);
                 frame++;
                 var last = options.Frames >= 0 && frame >= options.Frames;
                 // Measured before the screenshot, whose one-off file work is not a frame's cost.

@@ -11,7 +11,7 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class PlayerFollowerForCamera : Component
 {
-    /// <summary>Degrees of turn per second for each unit of drag speed.</summary>
+    /// <summary>Degrees of turn per second for each unit of drag speed, unless the scene sets <see cref="swipeTurnRate"/>.</summary>
     public const float SwipeTurnRate = 3f;
 
     /// <summary>A first-tutorial swipe faster than this (in drag units, right being negative) snaps the view.</summary>
@@ -26,6 +26,9 @@ public sealed class PlayerFollowerForCamera : Component
     public Vector3 oldMousePos;
 
     public bool isTouchedFirstTime;
+
+    /// <summary>Degrees of turn per second for each unit of drag speed; at 30 frames a second a drag across the whole width turns the view by about 33 times this.</summary>
+    public float swipeTurnRate = SwipeTurnRate;
 
     /// <summary>The swipe turn: see the class summary. Does nothing while drawing, when turning is off, outside gameplay or without a held pointer.</summary>
     public void RotateCamera()
@@ -119,6 +122,6 @@ public sealed class PlayerFollowerForCamera : Component
     private void FreeTurn(float v)
     {
         Scene.Tweens.KillTarget(Transform, false);
-        Transform.Rotate(new Vector3(0f, SwipeTurnRate * Time.FrameDeltaTime * v, 0f));
+        Transform.Rotate(new Vector3(0f, swipeTurnRate * Time.FrameDeltaTime * v, 0f));
     }
 }

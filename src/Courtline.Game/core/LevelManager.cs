@@ -68,8 +68,13 @@ public sealed class LevelManager : Component
         _currentLevel.Value = currentLevel;
     }
 
+    /// <summary>Raised when the debug key is pressed, just before it completes the level.</summary>
+    public event Action? DebugCompleteKeyPressed;
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.S)) MainManager.Of(World).globalFunctions?.LevelComplete(0f);
+        if (!Input.GetKeyDown(Key.S)) return;
+        DebugCompleteKeyPressed?.Invoke();
+        MainManager.Of(World).globalFunctions?.LevelComplete(0f);
     }
 }

@@ -24,6 +24,9 @@ public sealed class DrawManager : Component
     /// <summary>Raised when a finished stroke is handed to the carrier, before he acts on it.</summary>
     public event PathHandOver? PathHandedOver;
 
+    /// <summary>Raised when a path is wiped because it reached a forbidden zone, with the point where it touched the zone.</summary>
+    public event PathWipe? PathWiped;
+
     /// <summary>A two-point path whose end is closer than this to the carrier is a tap and is dropped.</summary>
     public const float MinTapDistance = 1.5f;
 
@@ -142,6 +145,8 @@ public sealed class DrawManager : Component
             {
                 if (area.areaType == GlobalVariables.SelectableAreaType.Forbidden)
                 {
+                    // Raised before the line is cleared, so listeners still see what was drawn.
+                    PathWiped?.Invoke(hit.Point with { Y = CourtLayout.FloorHeight }, area, CollectionsMarshal.AsSpan(clickPoints)[..i]);
                     ClearSelectedAreas();
                     ClearLine();
                     isCollidedWithArea = true;

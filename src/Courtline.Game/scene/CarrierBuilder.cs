@@ -51,7 +51,7 @@ public static class CarrierBuilder
         handPoint.Transform.LocalPosition = new Vector3(0f, -0.16f, 0.06f);
 
         var rig = scene.CreateObject("PlayerFollowerForCamera", player.Transform);
-        var cameraRig = rig.AddComponent<PlayerFollowerForCamera>();
+        var cameraRig = rig.AddComponent<PlayerFollowerForCamera>(f => f.swipeTurnRate = Tuning.Of(scene.World).SwipeTurnRate);
         var dunkTarget = scene.CreateObject("DunkCamTarget");
         dunkTarget.Transform.Position = new Vector3(0f, CourtLayout.FloorHeight + 1.2f, 20f);
         var dunkCam = dunkTarget.AddComponent<DunkCamTarget>(d => d.Hoop = context.Hoop);

@@ -40,9 +40,10 @@ public static class CourtAreasBuilder
             c.IsTrigger = true;
         });
         var diameter = ShootRadius * 2f;
-        var unselected = AreaLooks.Sprite(scene, go.Transform, "Unselected", SpriteShape.Ring, diameter, new Color(1f, 1f, 1f, 0.9f));
-        var selected = AreaLooks.Sprite(scene, go.Transform, "Selected", SpriteShape.Circle, diameter, new Color(1f, 0.8f, 0.15f, 0.75f));
-        var passive = AreaLooks.Sprite(scene, go.Transform, "Passive", SpriteShape.Ring, diameter, new Color(0.5f, 0.5f, 0.55f, 0.6f));
+        var unselected = AreaLooks.Sprite(scene, go.Transform, "Unselected", SpriteShape.Ring, diameter, AreaLooks.ShootRing);
+        var selected = AreaLooks.Sprite(scene, go.Transform, "Selected", SpriteShape.Circle, diameter, AreaLooks.ShootSelected);
+        AreaLooks.Rim(scene, selected.Transform, diameter, AreaLooks.SelectedRim);
+        var passive = AreaLooks.Sprite(scene, go.Transform, "Passive", SpriteShape.Ring, diameter, AreaLooks.Passive);
         selected.SetActive(false);
         passive.SetActive(false);
         go.AddComponent<SelectableArea>(a => a.areaType = GlobalVariables.SelectableAreaType.Shoot);
@@ -80,8 +81,11 @@ public static class CourtAreasBuilder
         var selectedMaterial = new Material(new Color(1f, 0.55f, 0.15f, 0.45f));
         var disc = AreaLooks.Disc(scene, go.Transform, "Floor", DunkRadius, unselectedMaterial, lift: 0.012f);
         var diameter = DunkRadius * 2f;
-        var active = AreaLooks.Sprite(scene, go.Transform, "Active", SpriteShape.Ring, diameter, new Color(1f, 0.55f, 0.15f, 0.9f));
-        var passive = AreaLooks.Sprite(scene, go.Transform, "Passive", SpriteShape.Ring, diameter, new Color(0.5f, 0.5f, 0.55f, 0.6f));
+        var active = AreaLooks.Sprite(scene, go.Transform, "Active", SpriteShape.Ring, diameter, AreaLooks.DunkOrange);
+        // The arrow points along +z, to the basket, the way a dunk run goes.
+        var arrow = AreaLooks.Sprite(scene, active.Transform, "Arrow", SpriteShape.Arrow, DunkRadius * 0.9f, AreaLooks.DunkOrange, lift: 0.004f);
+        arrow.Transform.LocalPosition = new Vector3(0f, 0.004f, -DunkRadius * 0.2f);
+        var passive = AreaLooks.Sprite(scene, go.Transform, "Passive", SpriteShape.Ring, diameter, AreaLooks.Passive);
         var selected = AreaLooks.Sprite(scene, go.Transform, "Selected", SpriteShape.Circle, diameter, new Color(1f, 0.5f, 0.1f, 0.55f));
         passive.SetActive(false);
         selected.SetActive(false);

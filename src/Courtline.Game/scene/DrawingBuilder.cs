@@ -17,6 +17,7 @@ public static class DrawingBuilder
 
     private static readonly Color PathColour = new(1f, 1f, 1f, 0.95f);
     private static readonly Color BandColour = new(0.55f, 0.85f, 1f, 0.45f);
+    private static readonly Color WipeRed = new(0.95f, 0.15f, 0.1f, 0.95f);
     private static readonly Color DunkBandColour = new(1f, 0.45f, 0.1f, 0.6f);
 
     public static void Build(GameSceneContext context)
@@ -75,6 +76,53 @@ public static class DrawingBuilder
             d.myLine = line;
             d.matForDunk = new Material(DunkBandColour);
             d.splineEnd = end.Transform;
+        });
+        BuildWipeFeedback(scene, context.Drawing);
+    }
+
+    /// <summary>The red fading line, the cross at the touch point and the zone's flash shown when a forbidden zone wipes a path.</summary>
+    private static void BuildWipeFeedback(Scene scene, DrawManager drawing)
+    {
+        var root = scene.CreateObject("PathWipeFeedback");
+        var line = scene.CreateObject("WipedLine", root.Transform).AddComponent<LineRenderer>(l =>
+        {
+            l.Width = 0.14f;
+            l.Alignment = LineAlignment.Floor;
+        });
+
+        var mark = scene.CreateObject("BlockedMark", root.Transform);
+        // A white rim under a red cross keeps the mark readable on dark and red floors alike.
+        CrossBar(scene, mark.Transform, 45f, 1.05f, 0.3f, Color.White, 0.05f);
+        CrossBar(scene, mark.Transform, -45f, 1.05f, 0.3f, Color.White, 0.05f);
+        CrossBar(scene, mark.Transform, 45f, 0.9f, 0.16f, WipeRed, 0.055f);
+        CrossBar(scene, mark.Transform, -45f, 0.9f, 0.16f, WipeRed, 0.055f);
+
+        var flash = scene.CreateObject("ZoneFlash", root.Transform).AddComponent<SpriteRenderer>(s =>
+        {
+            s.Shape = SpriteShape.Circle;
+            s.Mode = SpriteMode.FlatOnFloor;
+        });
+        root.AddComponent<PathWipeFeedback>(f =>
+        {
+            f.drawing = drawing;
+            f.wipedLine = line;
+            f.mark = mark;
+            f.zoneFlash = flash;
+            f.lineColour = WipeRed;
+        });
+    }
+
+    private static void CrossBar(Scene scene, Transform parent, float yaw, float length, float width, Color colour, float lift)
+    {
+        var bar = scene.CreateObject("Bar", parent);
+        bar.Transform.LocalPosition = new Vector3(0f, lift, 0f);
+        bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        bar.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Shape = SpriteShape.Square;
+            s.Mode = SpriteMode.FlatOnFloor;
+            s.Size = new Vector2(length, width);
+            s.Color = colour;
         });
     }
 }

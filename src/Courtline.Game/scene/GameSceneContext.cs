@@ -12,6 +12,7 @@ public sealed class GameSceneContext
     public MainManager? MainManager { get; set; }
     public GlobalVariables? Globals { get; set; }
     public GlobalFunctions? Functions { get; set; }
+    public LevelManager? LevelManager { get; set; }
     public RivalManager? Rivals { get; set; }
     public TeammateManager? Teammates { get; set; }
     public TimingBar? TimingBar { get; set; }

@@ -16,9 +16,6 @@ public static class LevelAreasBuilder
 {
     public const string LevelsName = "Levels";
 
-    private static readonly Color ForbiddenColour = new(0.55f, 0.05f, 0.08f, 0.55f);
-    private static readonly Color TutorialColour = new(1f, 0.9f, 0.2f, 0.85f);
-
     public static void Build(GameSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -30,7 +27,7 @@ public static class LevelAreasBuilder
         var levels = scene.Find(LevelsName)?.Transform ?? throw new InvalidOperationException("The level layouts are not built yet.");
         var layouts = LevelLibrary.Of(world).Layouts;
         context.Require(context.Globals, "the shared state").TeammatePrefab = TeammateTemplate.Of(world);
-        var forbiddenMaterial = new Material(ForbiddenColour);
+        var forbiddenMaterial = new Material(AreaLooks.ForbiddenFloor);
         for (var i = 0; i < layouts.Count && i < levels.ChildCount; i++)
         {
             var layout = layouts[i];
@@ -74,13 +71,16 @@ public static class LevelAreasBuilder
         var go = Zone(scene, level, "Forbidden" + index, zone, GlobalVariables.SelectableAreaType.Forbidden);
         var disc = AreaLooks.Disc(scene, go.Transform, "Floor", zone.radius, material);
         go.GetComponent<SelectableArea>()!.meshRenderer = disc;
-        AreaLooks.Sprite(scene, go.Transform, "Edge", SpriteShape.Ring, zone.radius * 2f, new Color(0.85f, 0.1f, 0.12f, 0.9f), lift: 0.025f);
+        AreaLooks.Hatching(scene, go.Transform, zone.radius, AreaLooks.ForbiddenHatch);
+        AreaLooks.Sprite(scene, go.Transform, "Edge", SpriteShape.Ring, zone.radius * 2f, AreaLooks.ForbiddenEdge, lift: 0.028f);
     }
 
     private static void TutorialTarget(Scene scene, Transform level, CourtZone zone, int index)
     {
         var go = Zone(scene, level, "TutorialTarget" + index, zone, GlobalVariables.SelectableAreaType.Tutorial);
-        AreaLooks.Sprite(scene, go.Transform, "Ring", SpriteShape.Ring, zone.radius * 2f, TutorialColour);
+        // A bullseye: the ring and a dot in the middle.
+        AreaLooks.Sprite(scene, go.Transform, "Ring", SpriteShape.Ring, zone.radius * 2f, AreaLooks.TutorialBlue);
+        AreaLooks.Sprite(scene, go.Transform, "Dot", SpriteShape.Circle, zone.radius * 0.6f, AreaLooks.TutorialBlue);
     }
 
     private static GameObject Zone(Scene scene, Transform level, string name, CourtZone zone, GlobalVariables.SelectableAreaType type)

@@ -67,7 +67,7 @@ public static class LevelFlowBuilder
         }
 
         var assets = GameAssets.Of(scene.World);
-        scene.CreateObject("LevelManager").AddComponent<LevelManager>(m =>
+        context.LevelManager = scene.CreateObject("LevelManager").AddComponent<LevelManager>(m =>
         {
             m.Levels = levels.Transform;
             m._startLevel = new GenericReference<int> { UseConstant = false, Variable = assets.StartLevel };
@@ -159,6 +159,14 @@ public static class LevelFlowBuilder
         foreach (var reaction in reactions) listener.Response.AddListener(reaction);
 
         host.AddComponent<gameplay>(g => g._gameStateEvent = assets.GameStateEvent);
+        // On the listener object, which is awake from the start; the screen itself is built hidden.
+        host.AddComponent<CompletionWords>(w =>
+        {
+            w.levelManager = context.LevelManager;
+            w.functions = context.Functions;
+            w.title = screens.Complete.Title;
+            w.line = screens.Complete.Line;
+        });
         screens.MainMenu.Panel.AddComponent<MainMenuUI>(m =>
         {
             m._gameStateEvent = assets.GameStateEvent;

@@ -59,6 +59,7 @@ public static class TeammateTemplate
 
         var red = AreaLooks.Sprite(scene, holder.Transform, "RedSprite", SpriteShape.Circle, BuiltRadius * 2f, AreaLooks.PassRed);
         var green = AreaLooks.Sprite(scene, holder.Transform, "GreenSprite", SpriteShape.Circle, BuiltRadius * 2f, AreaLooks.PassGreen);
+        AreaLooks.Rim(scene, green.Transform, BuiltRadius * 2f, AreaLooks.SelectedRim);
         green.SetActive(false);
         var volume = holder.AddComponent<SphereCollider>(c =>
         {

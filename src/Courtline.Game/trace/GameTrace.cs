@@ -9,7 +9,7 @@ namespace Courtline.Game;
 /// The formats of the game's lines in the run trace: the carrier at the start (<c>carrier</c>), his runs and
 /// stops (<c>carrierMove</c>), every
 /// write of the player state (<c>playerState</c>), every game-speed change (<c>gameSpeed</c>),
-/// each path handed to the carrier (<c>path</c>), level ends (<c>levelEnd</c>), game-state
+/// each path handed to the carrier (<c>path</c>), each path wiped by a forbidden zone (<c>pathWiped</c>), level ends (<c>levelEnd</c>), game-state
 /// raises (<c>gameState</c>), analytics progression events (<c>analytics</c>) and save-file
 /// writes (<c>save</c>).
 /// </summary>
@@ -54,6 +54,13 @@ internal static class GameTrace
         if (!trace.IsEnabled || points.Count == 0) return;
         using var line = trace.Begin("path");
         line.Add("points", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points)).Add("verdict", Verdict(pass, shoot, dunk));
+    }
+
+    /// <summary>A path wiped by a forbidden zone: <c>{"event":"pathWiped","position":[x,y,z]}</c>, where the path touched the zone.</summary>
+    public static void PathWiped(Trace trace, Vector3 position)
+    {
+        using var line = trace.Begin("pathWiped");
+        line.Add("position", position);
     }
 
     /// <summary>What the carrier does with a path, in the order the hand-over decides it.</summary>

@@ -5,7 +5,7 @@ namespace Courtline.Game;
 
 /// <summary>
 /// Writes the game scene's events to the run trace: every write of the carrier's player state,
-/// the carrier's runs and stops, each path handed to him, every game-speed change, the
+/// the carrier's runs and stops, each path handed to him, each path that a forbidden zone wipes, every game-speed change, the
 /// level's end, every sound started and the settings screen's opening, closing and reload. Gives the trace's final line the carrier's position and the level's phase
 /// while this scene is loaded. <see cref="Observe"/> is called while the scene is still being
 /// built, so the reporter listens before any part of the scene wakes.
@@ -44,7 +44,11 @@ public sealed class GameTraceReporter : Component
         if (_sounds is not null) _sounds.SoundStarted += OnSoundStarted;
         if (_settings is not null) _settings.Changed += OnSettingsChanged;
         if (_carrier is not null) _carrier.CarrierMoved += OnCarrierMoved;
-        if (_drawing is not null) _drawing.PathHandedOver += OnPathHandedOver;
+        if (_drawing is not null)
+        {
+            _drawing.PathHandedOver += OnPathHandedOver;
+            _drawing.PathWiped += OnPathWiped;
+        }
         if (_functions is not null)
         {
             _functions.GameSpeedChanged += OnGameSpeedChanged;
@@ -59,7 +63,11 @@ public sealed class GameTraceReporter : Component
         if (_sounds is not null) _sounds.SoundStarted -= OnSoundStarted;
         if (_settings is not null) _settings.Changed -= OnSettingsChanged;
         if (_carrier is not null) _carrier.CarrierMoved -= OnCarrierMoved;
-        if (_drawing is not null) _drawing.PathHandedOver -= OnPathHandedOver;
+        if (_drawing is not null)
+        {
+            _drawing.PathHandedOver -= OnPathHandedOver;
+            _drawing.PathWiped -= OnPathWiped;
+        }
         if (_functions is not null)
         {
             _functions.GameSpeedChanged -= OnGameSpeedChanged;
@@ -83,6 +91,8 @@ public sealed class GameTraceReporter : Component
     private void OnCarrierMoved(CarrierMoveKind kind, Vector3 position) => GameTrace.CarrierMove(_trace!, kind, position);
 
     private void OnPathHandedOver(List<Vector3> points, bool pass, bool shoot, bool dunk) => GameTrace.Path(_trace!, points, pass, shoot, dunk);
+
+    private void OnPathWiped(Vector3 position, SelectableArea zone, ReadOnlySpan<Vector3> path) => GameTrace.PathWiped(_trace!, position);
 
     private void OnGameSpeedChanged(float speed) => GameTrace.GameSpeed(_trace!, speed);
 

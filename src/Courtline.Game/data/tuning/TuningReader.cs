@@ -14,7 +14,7 @@ public static class TuningReader
 {
     public const string FileName = "tuning.json";
 
-    private static readonly string[] Fields = [nameof(TuningValues.SlowSpeedCurve), nameof(TuningValues.TeammatePassAreaSize), CameraTuningReader.Field,
+    private static readonly string[] Fields = [nameof(TuningValues.SlowSpeedCurve), nameof(TuningValues.TeammatePassAreaSize), nameof(TuningValues.SwipeTurnRate), CameraTuningReader.Field,
         nameof(TuningValues.PassCurve), nameof(TuningValues.PassCurveTutorial), nameof(TuningValues.ShotCurve), nameof(TuningValues.ShotCurveTutorial)];
 
     public static TuningValues Read(string text, List<DataProblem> problems)
@@ -33,6 +33,7 @@ public static class TuningReader
         reader.RejectUnknown(root, "", Fields);
         if (reader.Curve(root, "", nameof(TuningValues.SlowSpeedCurve), required: true, 0f, 1f) is { } slow) values.SlowSpeedCurve = slow;
         if (reader.Number(root, "", nameof(TuningValues.TeammatePassAreaSize), required: false, 0f, 10f) is { } passArea) values.TeammatePassAreaSize = passArea;
+        if (reader.Number(root, "", nameof(TuningValues.SwipeTurnRate), required: false, 0f, 10f) is { } turn) values.SwipeTurnRate = turn;
         if (reader.Curve(root, "", nameof(TuningValues.PassCurve), required: false, 0f, 100f) is { } pass) values.PassCurve = pass;
         if (reader.Curve(root, "", nameof(TuningValues.PassCurveTutorial), required: false, 0f, 100f) is { } passTut) values.PassCurveTutorial = passTut;
         if (reader.Curve(root, "", nameof(TuningValues.ShotCurve), required: false, 0f, 100f) is { } shot) values.ShotCurve = shot;

@@ -26,6 +26,9 @@ public sealed class TuningValues
     /// <summary>The starting radius of every teammate's pass area, in metres, until the tuning panel sets it.</summary>
     public float TeammatePassAreaSize = 1.6f;
 
+    /// <summary>Degrees of view turn per second for each unit of swipe speed (see <see cref="PlayerFollowerForCamera.swipeTurnRate"/>).</summary>
+    public float SwipeTurnRate = PlayerFollowerForCamera.SwipeTurnRate;
+
     /// <summary>The camera states' values by state name; a state not given here uses <see cref="CameraStates.Defaults"/>.</summary>
     public IReadOnlyDictionary<string, CameraStateTuning> Cameras = new Dictionary<string, CameraStateTuning>(StringComparer.Ordinal);
 }

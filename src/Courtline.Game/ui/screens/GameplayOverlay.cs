@@ -3,7 +3,11 @@ using Courtline.Engine.UI;
 
 namespace Courtline.Game;
 
-/// <summary>The in-game overlay: the level number in a pill at the top and the settings button at the top right; only the button takes touches. Built hidden.</summary>
+/// <summary>
+/// The in-game overlay: the level number in a pill at the bottom left and the settings button
+/// at the bottom right; only the button takes touches. Both sit on the strip of floor behind
+/// the carrier, which the follow camera keeps free of play, so neither hides the basket. Built hidden.
+/// </summary>
 public sealed class GameplayOverlay
 {
     private GameplayOverlay(GameObject panel, UIText levelNumber, UIButton settingsButton)
@@ -24,12 +28,12 @@ public sealed class GameplayOverlay
     public static GameplayOverlay Build(Scene scene, Transform? parent)
     {
         var panel = ScreenStyle.Group(scene, "Gameplay", parent, r => r.SetFull());
-        var pill = ScreenStyle.Panel(scene, "LevelPill", panel.Transform, ScreenStyle.NavyGlass, 50f, blocksTouches: false, r => r.SetCentered(540f, 130f, 420f, 100f));
-        var text = ScreenStyle.Text(scene, "LevelNumber", pill.Transform, "Level :", 60f, ScreenStyle.Chalk, bold: true, r => r.SetFull());
-        var settings = ScreenStyle.Button(scene, "SettingsButton", panel.Transform, "II", r => r.SetCentered(975f, 130f, 110f, 110f));
+        var pill = ScreenStyle.Panel(scene, "LevelPill", panel.Transform, ScreenStyle.NavyGlass, 40f, blocksTouches: false, r => r.SetCentered(OverlayLayout.PillCentreX, OverlayLayout.RowCentreY, OverlayLayout.PillWidth, OverlayLayout.PillHeight));
+        var text = ScreenStyle.Text(scene, "LevelNumber", pill.Transform, "Level :", 46f, ScreenStyle.Chalk, bold: true, r => r.SetFull());
+        var settings = ScreenStyle.Button(scene, "SettingsButton", panel.Transform, "II", r => r.SetCentered(OverlayLayout.ButtonCentreX, OverlayLayout.RowCentreY, OverlayLayout.ButtonSize, OverlayLayout.ButtonSize));
         settings.NormalColor = ScreenStyle.NavyGlass;
         settings.HighlightedColor = ScreenStyle.Navy;
-        settings.CornerRadius = 55f;
+        settings.CornerRadius = OverlayLayout.ButtonSize / 2f;
         panel.SetActive(false);
         return new GameplayOverlay(panel, text, settings);
     }

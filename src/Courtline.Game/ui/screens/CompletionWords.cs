@@ -1,0 +1,58 @@
+using Courtline.Engine.Core;
+using Courtline.Engine.UI;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Gives the complete screen a title and a line that fit how the level ended: a scored shot,
+/// a dunk, or the debug key. A level completes only through those three, so a completion that
+/// is neither a dunk nor the key is a shot.
+/// </summary>
+public sealed class CompletionWords : Component
+{
+    public LevelManager? levelManager;
+    public GlobalFunctions? functions;
+    public UIText? title;
+    public UIText? line;
+
+    private Action? _onKey;
+    private Action<bool, float>? _onEnded;
+    private bool _byKey;
+
+    /// <summary>The kind of the last completion of this scene, once there has been one.</summary>
+    public CompletionKind? Kind { get; private set; }
+
+    /// <summary>The title and the line for <paramref name="kind"/>.</summary>
+    public static (string Title, string Line) For(CompletionKind kind) => kind switch
+    {
+        CompletionKind.Dunk => ("SLAM DUNK!", "Straight to the rim. On to the next one."),
+        CompletionKind.DebugKey => ("SKIPPED", "Completed with the debug key (S)."),
+        _ => ("SCORED!", "Nothing but net. On to the next one."),
+    };
+
+    protected override void Awake()
+    {
+        _onKey = () => _byKey = true;
+        _onEnded = OnLevelEnded;
+        if (levelManager is not null) levelManager.DebugCompleteKeyPressed += _onKey;
+        if (functions is not null) functions.LevelEnded += _onEnded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (levelManager is not null && _onKey is not null) levelManager.DebugCompleteKeyPressed -= _onKey;
+        if (functions is not null && _onEnded is not null) functions.LevelEnded -= _onEnded;
+    }
+
+    private void OnLevelEnded(bool complete, float waitTime)
+    {
+        if (!complete) return;
+        var kind = _byKey ? CompletionKind.DebugKey
+            : MainManager.Of(World).Globals.isDunking ? CompletionKind.Dunk
+            : CompletionKind.Shot;
+        Kind = kind;
+        var (heading, text) = For(kind);
+        if (title is not null) title.Text = heading;
+        if (line is not null) line.Text = text;
+    }
+}
