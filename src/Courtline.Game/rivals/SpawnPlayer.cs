@@ -19,7 +19,8 @@ public sealed class SpawnPlayer : Component
         var position = Transform.Position;
         var heading = Transform.Rotation;
         if (player is not null) player.SetPositionAndRotation(position, heading);
-        if (camera is not null) camera.SetPositionAndRotation(position, heading);
+        // The camera keeps its own tilt and turns only by the start's heading.
+        if (camera is not null) camera.SetPositionAndRotation(position, heading * camera.Rotation);
         registry?.ballController?.ActivateTrail();
     }
 }
