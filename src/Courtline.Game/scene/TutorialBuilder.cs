@@ -20,11 +20,11 @@ public static class TutorialBuilder
     public const string DrawHint = "Draw from your player to the ring";
     public const string ShootHint = "Now draw to the shooting spot";
     public const string TapHint = "Tap when the marker is on green";
-    public const string PassHint = "Draw a path to your teammate to pass";
+    public const string PassHint = "Draw to your teammate to pass";
     public const string DunkHint = "Draw into the orange ring to dunk";
 
-    /// <summary>Where the step hints sit: below the carrier, clear of the basket and the timing bar.</summary>
-    public const float HintY = 1820f;
+    /// <summary>Where the step hints sit: across the top, over the stands, clear of the carrier, the basket and the bottom row of the overlay.</summary>
+    public const float HintY = 150f;
 
     /// <summary>Where the tap hint sits: just above the timing bar.</summary>
     public const float TapHintY = 1590f;
