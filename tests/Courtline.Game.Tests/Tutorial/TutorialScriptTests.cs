@@ -94,4 +94,26 @@ public sealed class TutorialScriptTests
             Assert.Equal(1, play.CountLogged("the second tutorial needs a teammate"));
         }
     }
+
+    [Fact]
+    public void A_drag_as_the_very_first_touch_only_takes_the_menu_away_and_the_lesson_then_takes_the_same_drag()
+    {
+        using var play = Lesson(2);
+        var script = Tutorial2Script.Find(play.World)!;
+        var mate = script.TargetLoc1!.Position with { Y = CourtLayout.FloorHeight };
+        var start = play.FromCarrier(0f, 0.4f);
+
+        play.Stroke([start, .. GamePlay.Along(start, mate, 12)]);
+
+        Assert.Contains(GameState.Gameplay, play.GameStates);
+        Assert.False(play.Globals.isDrawing);
+        Assert.False(play.Globals.isPassing);
+        Assert.Equal(1, script.TutLevel);
+        play.Step(20);
+        Assert.True(script.tutorialHand!.IsVisible);
+
+        play.Stroke([start, .. GamePlay.Along(start, mate, 12)]);
+        Assert.Equal(2, script.TutLevel);
+        Assert.True(play.Globals.isPassing);
+    }
 }
