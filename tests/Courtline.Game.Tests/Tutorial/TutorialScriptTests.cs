@@ -116,4 +116,26 @@ public sealed class TutorialScriptTests
         Assert.Equal(2, script.TutLevel);
         Assert.True(play.Globals.isPassing);
     }
+
+    [Fact]
+    public void Frames_of_a_sweeping_hand_allocate_nothing()
+    {
+        using var play = Lesson(1);
+        play.Tap();
+        play.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        play.Step(30);
+        var swiping = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Shown(play, "SwipeText"));
+        Tutorial1Script.Find(play.World)!.camTransform!.EulerAngles = new Vector3(0f, 330f, 0f);
+        play.Step(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        play.Step(30);
+        var pointing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Tutorial1Script.Find(play.World)!.tutorialHand!.IsVisible);
+        Assert.Equal(0, swiping);
+        Assert.Equal(0, pointing);
+    }
 }
