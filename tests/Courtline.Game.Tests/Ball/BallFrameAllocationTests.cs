@@ -2,6 +2,7 @@ using Courtline.Testing;
 
 namespace Courtline.Game.Tests.Ball;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class BallFrameAllocationTests
 {
     [Fact]

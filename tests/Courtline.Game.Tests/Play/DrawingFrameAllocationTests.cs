@@ -1,6 +1,7 @@
 using Courtline.Testing;
 namespace Courtline.Game.Tests.Play;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class DrawingFrameAllocationTests
 {
     [Fact]
