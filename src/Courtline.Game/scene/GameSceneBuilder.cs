@@ -28,6 +28,7 @@ public static class GameSceneBuilder
         SoundBuilder.Build(context);
         LevelFlowBuilder.Build(context);
         LevelAreasBuilder.Build(context);
+        TutorialBuilder.Build(context);
         SettingsBuilder.Build(context);
     }
 }
