@@ -53,6 +53,7 @@ public sealed class PlayHarness : IDisposable
         World.Log.AddSink(LogLines);
         if (options.AssetFolder is { } assets) AssetFolder.Use(World, assets);
         if (options.SavedLevel is { } saved) StartLevelOption.Apply(World, saved);
+        if (!options.Tutorials) TutorialOption.TurnOff(World);
         Input = new ScriptedInput(World.Log);
         World.Input.Source = new HarnessInput(Input, Hand);
         Trace = new Trace(World);

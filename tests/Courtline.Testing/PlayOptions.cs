@@ -24,6 +24,9 @@ public sealed record PlayOptions
     /// <summary>A level written into the save before the game boots, as the program's level option does.</summary>
     public int? SavedLevel { get; init; }
 
+    /// <summary>Whether levels 1 and 2 teach their lessons; off, they are plain layouts that take any path.</summary>
+    public bool Tutorials { get; init; }
+
     /// <summary>Folder the game reads its levels and tuning from; the shipped one when null.</summary>
     public string? AssetFolder { get; init; }
 

@@ -29,6 +29,7 @@ public static class GameSceneBuilder
         LevelFlowBuilder.Build(context);
         ArenaBuilder.Build(context);
         LevelAreasBuilder.Build(context);
+        TutorialBuilder.Build(context);
         SettingsBuilder.Build(context);
     }
 }

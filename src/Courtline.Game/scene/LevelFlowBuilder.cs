@@ -61,6 +61,7 @@ public static class LevelFlowBuilder
             var level = scene.CreateObject(layout.name, levels.Transform);
             var spawn = scene.CreateObject("SpawnPlayer", level.Transform);
             spawn.Transform.Position = layout.carrier.position;
+            spawn.Transform.EulerAngles = new Vector3(0f, layout.carrier.yaw, 0f);
             spawn.AddComponent<SpawnPlayer>();
             level.SetActive(false);
         }

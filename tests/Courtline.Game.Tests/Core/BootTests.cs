@@ -139,7 +139,9 @@ public sealed class BootTests
         Assert.Same(second.ActiveScene, b.Scene);
         Assert.NotSame(GameManager.Of(first), GameManager.Of(second));
         Assert.Same(tutorial, Tutorial1Script.Find(first));
-        Assert.Null(Tutorial1Script.Find(second));
+        // The second world's first level has a lesson of its own, not the first world's script.
+        Assert.NotNull(Tutorial1Script.Find(second));
+        Assert.NotSame(tutorial, Tutorial1Script.Find(second));
 
         var heardFirst = new List<PlayerState>();
         var heardSecond = new List<PlayerState>();

@@ -15,8 +15,8 @@ public sealed class TraceTests
         Assert.Equal(0, layout.GetProperty("frame").GetInt32());
         var mates = layout.GetProperty("teammates");
         Assert.Equal(1, mates.GetArrayLength());
-        Assert.Equal(-5f, mates[0][0].GetSingle());
-        Assert.Equal(12f, mates[0][2].GetSingle());
+        Assert.Equal(-3.2f, mates[0][0].GetSingle());
+        Assert.Equal(16.5f, mates[0][2].GetSingle());
         Assert.Equal(CourtAreasBuilder.ShootSpot.Z, layout.GetProperty("shoot")[2].GetSingle());
         Assert.Equal(CourtAreasBuilder.DunkCentre.Z, layout.GetProperty("dunk")[2].GetSingle());
     }

@@ -1,3 +1,4 @@
+using Courtline.Engine.Core;
 using Courtline.Game.Tests.Play;
 using Courtline.Testing;
 
@@ -11,10 +12,43 @@ public sealed class TutorialGateTests
         play.Globals.TutorialLevel = level;
         play.Globals.isInTutorial = true;
         var scene = play.World.ActiveScene!;
-        if (level == 1) scene.CreateObject("Tutorial1").AddComponent<Tutorial1Script>(t => t.TutLevel = step);
-        else scene.CreateObject("Tutorial2").AddComponent<Tutorial2Script>(t => t.TutLevel = step);
+        var host = scene.CreateObject("Tutorial" + level);
+        var hand = TutorialHandBuilder.Build(scene, host.Transform, "Hand", play.Controller.Transform);
+        hand.ShowHand();
+        var text = scene.CreateObject("Text", host.Transform);
+        var steps = new List<TutClass>();
+        for (var i = 0; i < 5; i++)
+        {
+            var marker = scene.CreateObject("Step" + i, host.Transform);
+            marker.SetActive(false);
+            steps.Add(new TutClass { objectsToGetActivate = [marker] });
+        }
+
+        if (level == 1)
+        {
+            host.AddComponent<Tutorial1Script>(t =>
+            {
+                t.TutLevel = step;
+                t.tutorialHand = hand;
+                t.DrawText = text;
+                t.tutClasses = steps;
+            });
+        }
+        else
+        {
+            host.AddComponent<Tutorial2Script>(t =>
+            {
+                t.TutLevel = step;
+                t.tutorialHand = hand;
+                t.DunkText = text;
+                t.tutClasses = steps;
+            });
+        }
+
         return play;
     }
+
+    private static bool StepStarted(Component script, int step) => script.Transform.Find("Step" + step)!.GameObject.ActiveSelf;
 
     private static void PlainStroke(PlayHarness play)
     {
@@ -64,11 +98,13 @@ public sealed class TutorialGateTests
 
         Assert.True(play.Globals.canPlayerMove);
         Assert.False(play.Draw.TutObjectCollided);
-        Assert.True(script.HandHidden);
-        Assert.True(script.StepTextHidden);
+        Assert.False(script.tutorialHand!.IsShown);
+        Assert.False(script.DrawText!.ActiveSelf);
+        Assert.False(StepStarted(script, 2));
         Assert.True(play.WaitFor(() => !play.Globals.canPlayerMove));
         Assert.Equal(2, script.TutLevel);
-        Assert.Equal(1, script.RunCount);
+        Assert.True(StepStarted(script, 2));
+        Assert.True(script.tutorialHand.IsShown);
     }
 
     [Fact]
@@ -83,7 +119,7 @@ public sealed class TutorialGateTests
 
         Assert.True(play.Globals.isPassing);
         Assert.Equal(2, script.TutLevel);
-        Assert.Equal(1, script.RunCount);
-        Assert.True(script.HandHidden);
+        Assert.True(StepStarted(script, 2));
+        Assert.False(script.tutorialHand!.IsShown);
     }
 }

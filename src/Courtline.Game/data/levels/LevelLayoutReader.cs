@@ -21,7 +21,7 @@ namespace Courtline.Game;
 public static class LevelLayoutReader
 {
     private static readonly string[] TopFields = ["name", "carrier", LevelAreasReader.TeammatesField, LevelAreasReader.RivalsField, LevelAreasReader.ForbiddenField, LevelAreasReader.TutorialTargetsField];
-    private static readonly string[] CarrierFields = ["position"];
+    private static readonly string[] CarrierFields = ["position", "yaw"];
 
     /// <summary>The layout in <paramref name="text"/>, or null when anything in it is wrong; every problem is added to <paramref name="problems"/>.</summary>
     public static LevelLayout? Read(string file, string text, List<DataProblem> problems)
@@ -52,7 +52,9 @@ public static class LevelLayoutReader
         const string path = "carrier";
         if (reader.Object(root, "", path, required: true) is not { } carrier) return null;
         reader.RejectUnknown(carrier, path, CarrierFields);
-        if (LevelAreasReader.OnCourt(reader, carrier, path, "position", required: true) is not { } p) return null;
-        return new CarrierStart(p);
+        var position = LevelAreasReader.OnCourt(reader, carrier, path, "position", required: true);
+        var yaw = reader.Number(carrier, path, "yaw", required: false, 0f, 360f);
+        if (position is not { } p) return null;
+        return new CarrierStart(p, yaw ?? 0f);
     }
 }

@@ -13,11 +13,12 @@ public sealed class MainMenuScreen
 {
     public const string PromptText = "TAP TO PLAY";
 
-    private MainMenuScreen(GameObject panel, GameObject promptGroup, UIText prompt)
+    private MainMenuScreen(GameObject panel, GameObject promptGroup, UIText prompt, UIText hint)
     {
         Panel = panel;
         PromptGroup = promptGroup;
         Prompt = prompt;
+        Hint = hint;
     }
 
     public GameObject Panel { get; }
@@ -25,6 +26,9 @@ public sealed class MainMenuScreen
 
     /// <summary>The start prompt; its parent is <see cref="PromptGroup"/>.</summary>
     public UIText Prompt { get; }
+
+    /// <summary>The line under the start prompt, saying what to do first.</summary>
+    public UIText Hint { get; }
 
     public static MainMenuScreen Build(Scene scene, Transform? parent)
     {
@@ -46,7 +50,7 @@ public sealed class MainMenuScreen
         var group = ScreenStyle.Group(scene, "StartPrompt", panel.Transform, r => r.SetCentered(540f, 1600f, 640f, 150f));
         ScreenStyle.Panel(scene, "PromptPill", group.Transform, ScreenStyle.NavyGlass, 75f, blocksTouches: false, r => r.SetFull());
         var prompt = ScreenStyle.Text(scene, "PromptText", group.Transform, PromptText, ScreenStyle.ButtonTextSize, ScreenStyle.Chalk, bold: true, r => r.SetFull());
-        ScreenStyle.Text(scene, "PromptHint", panel.Transform, "Draw a path from your player", ScreenStyle.BodySize * 0.8f, ScreenStyle.Chalk, bold: false, r => r.SetCentered(540f, 1730f, 900f, 60f));
-        return new MainMenuScreen(panel, group, prompt);
+        var hint = ScreenStyle.Text(scene, "PromptHint", panel.Transform, "Draw a path from your player", ScreenStyle.BodySize * 0.8f, ScreenStyle.Chalk, bold: false, r => r.SetCentered(540f, 1730f, 900f, 60f));
+        return new MainMenuScreen(panel, group, prompt, hint);
     }
 }
