@@ -45,10 +45,10 @@ public sealed class KillDuringSaveTests : IDisposable
 
         // A run that ends before its kill lands is not counted: each lane needs its kills.
         var kills = 0;
-        for (var attempt = 0; kills < KillsPerLane && attempt < 3 * KillsPerLane; attempt++)
+        for (var attempt = 0; kills < KillsPerLane && attempt < 6 * KillsPerLane; attempt++)
         {
             var before = SavedLevel(data);
-            var level = 10 + (lane * 3 * KillsPerLane) + attempt;
+            var level = 10 + (lane * 6 * KillsPerLane) + attempt;
             var delay = TimeSpan.FromTicks((long)(random.NextDouble() * 0.9 * window.Ticks));
             var (run, _) = Start(data, level, delay);
 
@@ -58,6 +58,9 @@ public sealed class KillDuringSaveTests : IDisposable
             var after = SavedLevel(data);
             Assert.True(after == before || after == level || after == level + 1, $"level {after} after a run from {before} at {level}");
             if (run.ExitCode != 0) kills++;
+            // On a busy machine a run can be quicker than the first one was: the next kills aim
+            // within the time this one took.
+            else if (delay < window) window = delay;
         }
 
         var (last, _) = Start(data, level: null, killAfter: null);
