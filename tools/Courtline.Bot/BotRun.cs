@@ -1,0 +1,200 @@
+using System.Numerics;
+using Courtline.Game;
+using Courtline.Playback;
+using Courtline.Testing;
+
+namespace Courtline.Bot;
+
+/// <summary>
+/// Plays one <see cref="Plan"/> on a level as a player would: a menu tap, then each stroke drawn
+/// from the carrier once drawing is allowed, and a tap when a timing bar's marker is on the band
+/// the plan asks for. Every input goes through the harness's scripted input, the path a replay
+/// takes, and is kept in <see cref="Events"/> so the play can be written as a replay.
+/// </summary>
+internal sealed class BotRun
+{
+    private const int MaxFrames = 1400;
+    private static readonly PointerPoint TapPoint = PointerPoint.Screen(540, 1800);
+    private static readonly PointerPoint MenuPoint = PointerPoint.Screen(1047, 1105);
+
+    private readonly List<InputEvent> _events = new();
+    private readonly PlayHarness _play;
+    private readonly LevelLayoutInfo _layout;
+    private string? _outcome;
+
+    private BotRun(LevelLayoutInfo layout, ulong seed, string assets)
+    {
+        _layout = layout;
+        _play = new PlayHarness(new PlayOptions { Seed = seed, SavedLevel = layout.Level, AssetFolder = assets });
+        var listener = new EventData();
+        listener.response.AddListener(p =>
+        {
+            var state = (GameState)p[0];
+            if (_outcome is null && state == GameState.LevelComplete) _outcome = "complete";
+            else if (_outcome is null && state == GameState.LevelFail) _outcome = "fail";
+        });
+        GameAssets.Of(_play.World).GameStateEvent.RegisterListener(listener);
+        _play.RegisterGame();
+        _play.Load(GameScenes.GameScene);
+    }
+
+    public IReadOnlyList<InputEvent> Events => _events;
+
+    public string? Outcome => _outcome;
+
+    /// <summary>Plays <paramref name="plan"/>; the run's events and outcome are on the returned run.</summary>
+    public static BotRun Play(LevelLayoutInfo layout, Plan plan, ulong seed, string assets)
+    {
+        var run = new BotRun(layout, seed, assets);
+        try
+        {
+            run.PlayPlan(plan);
+        }
+        finally
+        {
+            run._play.Dispose();
+        }
+
+        return run;
+    }
+
+    private MainManager Registry => MainManager.Of(_play.World);
+
+    private GlobalVariables Globals => Registry.Globals;
+
+    private Vector2 Carrier
+    {
+        get
+        {
+            var p = Registry.playerController!.Transform.Position;
+            return new Vector2(p.X, p.Z);
+        }
+    }
+
+    private void PlayPlan(Plan plan)
+    {
+        Step();
+        Tap(MenuPoint);
+        if (!WaitUntil(() => Globals.canDraw, 90)) return;
+        for (var i = 0; i < plan.Legs.Count && _outcome is null; i++)
+        {
+            var leg = plan.Legs[i];
+            if (i > 0 && !WaitUntil(() => Globals.canDraw && !Globals.isBallInAir && !Globals.isPassing, 240)) return;
+            Step(2);
+            var target = Target(leg);
+            var points = StrokePath.Build(Carrier, target, leg.Bend, _layout.Layout.forbidden);
+            if (points is null) return;
+            Draw(points);
+            var receiver = target;
+            if (leg.Kind == LegKind.Pass)
+            {
+                if (!FollowBar(leg, () => Vector2.Distance(Carrier, receiver) < 1.7f && Globals.canDraw)) return;
+            }
+            else
+            {
+                FollowBar(leg, () => _outcome is not null);
+            }
+        }
+    }
+
+    private Vector2 Target(Leg leg)
+    {
+        switch (leg.Kind)
+        {
+            case LegKind.Shot:
+                return new Vector2(CourtAreasBuilder.ShootSpot.X, CourtAreasBuilder.ShootSpot.Z);
+            case LegKind.Dunk:
+                return new Vector2(CourtAreasBuilder.DunkCentre.X, CourtAreasBuilder.DunkCentre.Z - 0.3f);
+            default:
+                var start = _layout.Layout.teammates[leg.Teammate];
+                var where = start.runTo ?? start.position;
+                var teammates = new List<TeammateController>();
+                _play.Scene.FindObjectsOfType(teammates);
+                var best = new Vector2(where.X, where.Z);
+                var bestDistance = float.MaxValue;
+                foreach (var t in teammates)
+                {
+                    var p = (t.Transform.Parent ?? t.Transform).Position;
+                    var d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(where.X, where.Z));
+                    if (d < bestDistance)
+                    {
+                        bestDistance = d;
+                        best = new Vector2(p.X, p.Z);
+                    }
+                }
+
+                return best;
+        }
+    }
+
+    /// <summary>Steps until <paramref name="done"/> or the level ends, tapping a timing bar as the leg asks.</summary>
+    private bool FollowBar(Leg leg, Func<bool> done)
+    {
+        var greens = 0;
+        var barFrames = 0;
+        TimingBar? bar = null;
+        while (_play.Frame < MaxFrames)
+        {
+            Step();
+            if (_outcome is not null) return done();
+            if (done()) return true;
+            bar ??= _play.Scene.FindObjectOfType<TimingBar>();
+            if (bar is null || !bar.canSliderMove)
+            {
+                barFrames = 0;
+                continue;
+            }
+
+            barFrames++;
+            var band = TimingBar.BandAt(bar.SliderValue, bar.RedFill, bar.OrangeFill, bar.YellowFill);
+            var tap = leg.GreenSkip < 0
+                ? band == TimingBar.Red && barFrames > 2
+                : band == TimingBar.Green && greens++ >= leg.GreenSkip;
+            if (tap) Tap(TapPoint);
+        }
+
+        return false;
+    }
+
+    private void Draw(List<Vector2> points)
+    {
+        Add(InputEvent.Down(_play.Frame, PointerPoint.Court(points[0].X, points[0].Y)));
+        Step();
+        for (var i = 1; i < points.Count; i++)
+        {
+            Add(InputEvent.Move(_play.Frame, PointerPoint.Court(points[i].X, points[i].Y)));
+            Step();
+        }
+
+        Add(InputEvent.Up(_play.Frame));
+        Step();
+    }
+
+    private void Tap(PointerPoint at)
+    {
+        Add(InputEvent.Down(_play.Frame, at));
+        Step();
+        Add(InputEvent.Up(_play.Frame));
+        Step();
+    }
+
+    private void Add(InputEvent e)
+    {
+        _events.Add(e);
+        _play.Input.Enqueue(e);
+    }
+
+    private bool WaitUntil(Func<bool> condition, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            if (_outcome is not null) return false;
+            Step();
+        }
+
+        return condition();
+    }
+
+    private void Step(int frames = 1) => _play.Step(frames);
+}

@@ -1,0 +1,9 @@
+namespace Courtline.Bot;
+
+/// <summary>Where one stroke of a play ends.</summary>
+internal enum LegKind
+{
+    Dunk,
+    Shot,
+    Pass,
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Courtline.Bot;
+using Courtline.Game;
+using Courtline.Playback;
+using Courtline.Testing;
+
+// Searches each layout for winning plays and one losing play, and writes them as replays:
+//   dotnet run --project tools/Courtline.Bot -c Release -- --assets assets --out tests/replays/levels --levels 6-25
+// With --framing-only last it only checks that each layout's first view shows its players and targets.
+var assets = "assets";
+var output = Path.Combine("tests", "replays", "levels");
+var from = 3;
+var to = int.MaxValue;
+ulong seed = 7;
+var wanted = 4;
+var framingOnly = false;
+if (args.Length > 0 && args[^1] == "--framing-only")
+{
+    framingOnly = true;
+    args = args[..^1];
+}
+
+for (var i = 0; i + 1 < args.Length; i += 2)
+{
+    switch (args[i])
+    {
+        case "--assets": assets = args[i + 1]; break;
+        case "--out": output = args[i + 1]; break;
+        case "--seed": seed = ulong.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--wins": wanted = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--levels":
+            var parts = args[i + 1].Split('-');
+            from = int.Parse(parts[0], CultureInfo.InvariantCulture);
+            to = int.Parse(parts[^1], CultureInfo.InvariantCulture);
+            break;
+        default:
+            Console.Error.WriteLine($"courtline-bot: unknown option {args[i]}");
+            return 2;
+    }
+}
+
+assets = Path.GetFullPath(assets);
+IReadOnlyList<LevelLayout> layouts;
+using (var probe = new PlayHarness(new PlayOptions { AssetFolder = assets })) layouts = LevelLibrary.Of(probe.World).Layouts;
+Directory.CreateDirectory(output);
+var failed = 0;
+for (var level = from; level <= Math.Min(to, layouts.Count); level++)
+{
+    var layout = new LevelLayoutInfo(level, layouts[level - 1]);
+    if (framingOnly)
+    {
+        var missing = FramingCheck.OutOfView(level, seed, assets);
+        Console.WriteLine($"level {level:D2} \"{layout.Layout.name}\": {(missing.Count == 0 ? "in view" : string.Join("; ", missing))}");
+        continue;
+    }
+
+    var clock = Stopwatch.StartNew();
+    var tried = 0;
+    var wins = new List<string>();
+    var perKind = new Dictionary<string, int>();
+    string? loss = null;
+    var plans = PlanList.For(layout);
+    var done = new HashSet<Plan>();
+    // First one win of each kind (dunk, shot, each pass and what follows), then more of any kind.
+    for (var perKindLimit = 1; perKindLimit <= 2 && wins.Count < wanted; perKindLimit++)
+    {
+        foreach (var plan in plans)
+        {
+            if (wins.Count >= wanted) break;
+            if (done.Contains(plan) || perKind.GetValueOrDefault(KindOf(plan)) >= perKindLimit) continue;
+            done.Add(plan);
+            tried++;
+            var run = BotRun.Play(layout, plan, seed, assets);
+            if (run.Outcome != "complete") continue;
+            var file = Keep(output, level, seed, $"win{wins.Count + 1}-{plan.Name}", run, "complete", assets);
+            if (file is null) continue;
+            wins.Add(file);
+            perKind[KindOf(plan)] = perKind.GetValueOrDefault(KindOf(plan)) + 1;
+        }
+    }
+
+    foreach (var plan in PlanList.Losing(layout))
+    {
+        if (loss is not null) break;
+        tried++;
+        var run = BotRun.Play(layout, plan, seed, assets);
+        if (run.Outcome == "fail") loss = Keep(output, level, seed, $"lose-{plan.Name}", run, "fail", assets);
+    }
+
+    var outOfView = FramingCheck.OutOfView(level, seed, assets);
+    var ok = wins.Count >= 3 && loss is not null && outOfView.Count == 0;
+    if (!ok) failed++;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"level {level:D2} \"{layout.Layout.name}\": {wins.Count} wins ({string.Join(", ", wins.Select(Path.GetFileName))}), loss {(loss is null ? "none" : Path.GetFileName(loss))}; {tried} plays tried in {clock.Elapsed.TotalSeconds:F1} s{(ok ? "" : "  NOT PROVEN")}"));
+    foreach (var what in outOfView) Console.WriteLine($"  out of view: {what}");
+}
+
+return failed == 0 ? 0 : 1;
+
+// Passes count as one kind whatever their receiver, so a layout's wins mix dunks, shots and passes.
+static string KindOf(Plan plan) => plan.Legs.Count > 1 ? "pass-" + plan.Legs[^1].Label : plan.Legs[0].Label;
+
+// Writes the run as a replay, plays the file back as the tests do, and keeps it only when it ends the same way.
+static string? Keep(string folder, int level, ulong seed, string label, BotRun run, string expected, string assets)
+{
+    var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"level{level:D2}-seed{seed}-{label}.jsonl"));
+    var text = string.Join("\n", run.Events.Select(e => InputEventJson.ToLine(e))) + "\n";
+    if (!ReplayScript.TryParse(new StringReader(text), out var script, out var error))
+    {
+        Console.Error.WriteLine($"courtline-bot: level {level}: {error}");
+        return null;
+    }
+
+    if (LevelReplay.Outcome(script, level, seed, assets) != expected) return null;
+    File.WriteAllText(path, text);
+    return path;
+}
