@@ -64,6 +64,10 @@ public sealed class Scene
             _constructed.Add(go);
             _constructedSet.Add(go);
         }
+        else
+        {
+            go.AdoptCurrentState();
+        }
 
         return go;
     }
