@@ -15,6 +15,12 @@ public sealed class GameObject
     private ObjectMessages? _messages;
     private int _componentVersion;
 
+    // Whether the components were last brought to the active state (true) or the inactive one.
+    // Propagation compares the live hierarchy against this rather than against flags read
+    // before the callbacks ran, so a callback that switches objects on or off mid-walk is
+    // still applied to them.
+    private bool _appliedActive;
+
     internal GameObject(Scene scene, string name, bool underConstruction)
     {
         Scene = scene;
@@ -52,9 +58,8 @@ public sealed class GameObject
     public void SetActive(bool value)
     {
         if (ActiveSelf == value) return;
-        var was = ActiveInHierarchy;
         ActiveSelf = value;
-        OnHierarchyActiveMaybeChanged(was);
+        ApplyActive();
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
@@ -168,28 +173,30 @@ public sealed class GameObject
         _componentVersion++;
     }
 
-    internal void OnHierarchyActiveMaybeChanged(bool wasActive) => PropagateActive(wasActive, ActiveInHierarchy);
+    /// <summary>Called when the object joins the scene outside a build: its components activate as they are added, so it starts in the state it has.</summary>
+    internal void AdoptCurrentState() => _appliedActive = !UnderConstruction && ActiveInHierarchy;
 
-    internal void ActivateTree()
-    {
-        if (!ActiveInHierarchy) return;
-        PropagateActive(false, true);
-    }
+    internal void OnHierarchyActiveMaybeChanged() => ApplyActive();
 
-    private void PropagateActive(bool was, bool now)
+    internal void ActivateTree() => ApplyActive();
+
+    private void ApplyActive()
     {
-        if (was == now || UnderConstruction || IsDestroyed) return;
-        // Iterate by index: a callback may add components to this object.
-        for (var i = 0; i < _components.Count; i++)
+        if (UnderConstruction || IsDestroyed) return;
+        var now = ActiveInHierarchy;
+        if (now == _appliedActive) return;
+        _appliedActive = now;
+        // Iterate by index: a callback may add components to this object. A callback that
+        // flips this object back has applied the new state itself, down the whole subtree.
+        for (var i = 0; i < _components.Count && _appliedActive == now; i++)
         {
             if (now) _components[i].Activate();
             else _components[i].Deactivate();
         }
 
-        for (var i = 0; i < Transform.ChildCount; i++)
+        for (var i = 0; i < Transform.ChildCount && _appliedActive == now; i++)
         {
-            var child = Transform.GetChild(i).GameObject;
-            child.PropagateActive(was && child.ActiveSelf, now && child.ActiveSelf);
+            Transform.GetChild(i).GameObject.ApplyActive();
         }
     }
 }

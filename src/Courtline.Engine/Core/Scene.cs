@@ -65,6 +65,10 @@ public sealed class Scene
             _constructed.Add(go);
             _constructedSet.Add(go);
         }
+        else
+        {
+            go.AdoptCurrentState();
+        }
 
         return go;
     }

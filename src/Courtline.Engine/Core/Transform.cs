@@ -115,7 +115,6 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
-        var wasActive = GameObject.ActiveInHierarchy;
 
         if (Parent is null) GameObject.Scene.RemoveRoot(GameObject);
         else Parent._children.Remove(this);
@@ -132,7 +131,7 @@ public sealed class Transform
         }
 
         Version++;
-        GameObject.OnHierarchyActiveMaybeChanged(wasActive);
+        GameObject.OnHierarchyActiveMaybeChanged();
     }
 
     public void SetSiblingIndex(int index)

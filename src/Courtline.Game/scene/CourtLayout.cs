@@ -47,4 +47,7 @@ public static class CourtLayout
 
     /// <summary>True when <paramref name="point"/> lies over the court, its lines included.</summary>
     public static bool Contains(Vector3 point) => point.X >= MinX && point.X <= MaxX && point.Z >= MinZ && point.Z <= MaxZ;
+
+    /// <summary>True when <paramref name="point"/> lies on one of the court's boundary lines.</summary>
+    public static bool IsOnEdge(Vector3 point) => Contains(point) && (point.X == MinX || point.X == MaxX || point.Z == MinZ || point.Z == MaxZ);
 }

@@ -20,7 +20,10 @@ public sealed class TutorialSwipeHint : Component
         hand.MoveHand(from, to);
     }
 
-    // The hand is this object's child, so it goes out of sight with it; switching the glove off
-    // from here, in the middle of the parent's switch-off, would leave its renderers drawn.
-    protected override void OnDisable() => hand?.StopHand();
+    protected override void OnDisable()
+    {
+        if (hand is null) return;
+        hand.StopHand();
+        hand.HideHand();
+    }
 }

@@ -39,6 +39,43 @@ public class RenderRegistryTests
         Assert.Single(reg.Lines);
     }
 
+    // The child is switched off while its parent's deactivation is still walking down to it.
+    [Theory]
+    [InlineData("mesh", false)]
+    [InlineData("sprite", false)]
+    [InlineData("mesh", true)]
+    [InlineData("sprite", true)]
+    public void A_child_switched_off_from_its_parents_OnDisable_leaves_the_registry_and_comes_back_when_switched_on(string kind, bool onWithParent)
+    {
+        GameObject? parent = null, child = null;
+        var (world, scene) = PlayHarness.Bare(s =>
+        {
+            parent = s.CreateObject("Parent");
+            child = s.CreateObject("Child", parent.Transform);
+            if (kind == "mesh") child.AddComponent<MeshRenderer>();
+            else child.AddComponent<SpriteRenderer>();
+            parent.AddComponent<ChildSwitch>(c => { c.Child = child; c.OnWithMe = onWithParent; });
+        });
+        var reg = scene.Renderers;
+        int Drawn() => reg.Meshes.Count + reg.Sprites.Count;
+        Assert.Equal(1, Drawn());
+
+        parent!.SetActive(false);
+        world.Step(1f / 30f);
+        Assert.Equal(0, Drawn());
+        Assert.False(child!.ActiveSelf);
+
+        parent.SetActive(true);
+        world.Step(1f / 30f);
+        Assert.Equal(onWithParent ? 1 : 0, Drawn());
+        child.SetActive(true);
+        Assert.Equal(1, Drawn());
+        child.SetActive(false);
+        Assert.Equal(0, Drawn());
+        child.SetActive(true);
+        Assert.Same(child, (reg.Meshes.Count == 1 ? (Component)reg.Meshes[0] : reg.Sprites[0]).GameObject);
+    }
+
     [Fact]
     public void A_renderer_built_inside_a_scene_builder_joins_only_when_the_build_ends()
     {

@@ -46,6 +46,11 @@ public sealed class LevelDataTests : IDisposable
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ { \"position\": [0, 1], \"runTo\": [0, 2] } ] }", "rivals[0].runTo", "unknown field" },
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ 3 ] }", "rivals[0]", "expected an object" },
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ {} ] }", "rivals[0].position", "missing" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 26] } }", "carrier.position", "[0, 26] is on the court's edge" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [-8, 5] } }", "carrier.position", "[-8, 5] is on the court's edge" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [3, -4] } }", "carrier.position", "[3, -4] is on the court's edge" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"teammates\": [ { \"position\": [4, 10] }, { \"position\": [-1, 9.5] } ], \"forbidden\": [ { \"position\": [-1, 9], \"radius\": 1.2 } ] }", "teammates[1].position", "[-1, 9.5] is inside forbidden[0]" },
+        { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ { \"position\": [5, 20] } ], \"forbidden\": [ { \"position\": [0, 8], \"radius\": 1 }, { \"position\": [6, 20], \"radius\": 2 } ] }", "rivals[0].position", "[5, 20] is inside forbidden[1]" },
     };
 
     [Theory]
@@ -81,12 +86,27 @@ public sealed class LevelDataTests : IDisposable
         Assert.Equal([CourtLayout.Floor(1f, 9f), CourtLayout.Floor(-2f, 15f)], layout!.rivals);
     }
 
-    [Fact]
-    public void A_bad_file_keeps_its_place_in_the_order_as_the_fallback_and_is_logged()
+    private const string GoodA = "{ \"name\": \"A\", \"carrier\": { \"position\": [2, 2] } }";
+    private const string GoodC = "{ \"name\": \"C\", \"carrier\": { \"position\": [3, 3] } }";
+
+    // Each entry stands at b.json, between the valid a.json and c.json; null is a directory of that name.
+    public static TheoryData<string?, string> RefusedEntries => new()
     {
-        File.WriteAllText(Path.Combine(_folder, "b.json"), "{ \"name\": \"B\", \"carrier\": { \"position\": [1, 1] } }");
-        File.WriteAllText(Path.Combine(_folder, "a.json"), "{ \"name\": \"A\", \"carrier\": { \"position\": [2, 2] } }");
-        File.WriteAllText(Path.Combine(_folder, "c.json"), "{ \"name\": \"C\", \"carrier\": { \"position\": [3, 99] } }");
+        { "{ \"name\": \"B\", \"carrier\": { \"position\": [3, 99] } }", "levels/b.json: carrier.position: [3, 99] is off the court" },
+        { "{ \"name\": \"B\", \"carrier\": { \"position\": [0, 26] } }", "levels/b.json: carrier.position: [0, 26] is on the court's edge" },
+        { "{ \"name\": \"B\", \"carrier\": { \"position\": [0, 2] }, \"teammates\": [ { \"position\": [0, 8] } ], \"forbidden\": [ { \"position\": [0, 8.5], \"radius\": 1 } ] }", "levels/b.json: teammates[0].position: [0, 8] is inside forbidden[0]" },
+        { "{ \"name\": \"B\", \"carrier\": { \"position\": [0, 2] }, \"rivals\": [ { \"position\": [1, 12] } ], \"forbidden\": [ { \"position\": [1, 12], \"radius\": 0.5 } ] }", "levels/b.json: rivals[0].position: [1, 12] is inside forbidden[0]" },
+        { null, "levels/b.json: is a directory, not a layout file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedEntries))]
+    public void A_refused_entry_is_logged_once_and_its_place_plays_the_next_valid_layout(string? text, string message)
+    {
+        File.WriteAllText(Path.Combine(_folder, "a.json"), GoodA);
+        File.WriteAllText(Path.Combine(_folder, "c.json"), GoodC);
+        if (text is null) Directory.CreateDirectory(Path.Combine(_folder, "b.json"));
+        else File.WriteAllText(Path.Combine(_folder, "b.json"), text);
         File.WriteAllText(Path.Combine(_folder, "notes.txt"), "not a layout");
         var lines = new CaptureSink();
         var log = new Log();
@@ -94,12 +114,33 @@ public sealed class LevelDataTests : IDisposable
 
         var library = LevelLibrary.Load(_folder, log);
 
-        Assert.Equal(new[] { "A", "B", "Fallback" }, library.Layouts.Select(l => l.name));
-        Assert.Equal("levels/c.json", library.Layouts[2].file);
-        Assert.Equal(LevelLayout.Fallback("x").carrier, library.Layouts[2].carrier);
+        // The count never changes: b's place holds C, from c.json.
+        Assert.Equal(new[] { "A", "C", "C" }, library.Layouts.Select(l => l.name));
+        Assert.Equal("levels/c.json", library.Layouts[1].file);
         var line = Assert.Single(lines.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
-        Assert.StartsWith("levels/c.json: carrier.position: [3, 99] is off the court", line.Text, StringComparison.Ordinal);
+        Assert.StartsWith(message, line.Text, StringComparison.Ordinal);
+        Assert.EndsWith("; using levels/c.json in its place", line.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_refused_last_entry_wraps_to_the_first_valid_layout_and_with_none_valid_every_place_is_the_fallback()
+    {
+        File.WriteAllText(Path.Combine(_folder, "a.json"), GoodA);
+        Directory.CreateDirectory(Path.Combine(_folder, "b.json"));
+
+        Assert.Equal(new[] { "A", "A" }, LevelLibrary.Load(_folder, new Log()).Layouts.Select(l => l.name));
+
+        File.WriteAllText(Path.Combine(_folder, "a.json"), "{}");
+        var lines = new CaptureSink();
+        var log = new Log();
+        log.AddSink(lines);
+        var library = LevelLibrary.Load(_folder, log);
+
+        Assert.Equal(new[] { "levels/a.json", "levels/b.json" }, library.Layouts.Select(l => l.file));
+        Assert.All(library.Layouts, l => Assert.Equal(LevelLayout.Fallback("x").carrier, l.carrier));
+        Assert.All(lines.Lines, l => Assert.EndsWith("; using the fallback layout", l.Text, StringComparison.Ordinal));
+        Assert.Contains(lines.Lines, l => l.Text.StartsWith("levels/b.json: is a directory", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -278,16 +278,36 @@ public sealed class LevelFlowTests
         Assert.Equal(GameState.LevelFail, variable.Value);
     }
 
-    [Fact]
-    public void A_bad_layout_file_is_named_in_the_log_and_the_game_plays_its_fallback()
+    // What stands at level03.json (null: a directory of that name), and the start of its log line.
+    public static TheoryData<string?, string> RefusedThirdLayouts => new()
+    {
+        { "{ \"name\": \"Broken\", \"carrier\": { \"position\": [0] } }", "levels/level03.json: carrier.position: expected a floor point [x, z], found a list of 1" },
+        { "{ \"name\": \"Edge\", \"carrier\": { \"position\": [0, 26] } }", "levels/level03.json: carrier.position: [0, 26] is on the court's edge" },
+        { "{ \"name\": \"Walled\", \"carrier\": { \"position\": [0, 2] }, \"teammates\": [ { \"position\": [-1, 9] } ], \"forbidden\": [ { \"position\": [-1, 9], \"radius\": 1.2 } ] }", "levels/level03.json: teammates[0].position: [-1, 9] is inside forbidden[0]" },
+        { null, "levels/level03.json: is a directory, not a layout file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedThirdLayouts))]
+    public void A_refused_layout_is_named_in_the_log_and_its_level_plays_the_next_valid_layout(string? text, string message)
     {
         using var assets = new AssetCopy(layouts: 4);
-        File.WriteAllText(Path.Combine(assets.Root, "levels", "level03.json"), "{ \"name\": \"Broken\", \"carrier\": { \"position\": [0] } }");
+        var third = Path.Combine(assets.Root, "levels", "level03.json");
+        File.Delete(third);
+        if (text is null) Directory.CreateDirectory(third);
+        else File.WriteAllText(third, text);
         var play = PlayHarness.Game(FlowOptions with { SavedLevel = 3, AssetFolder = assets.Root });
 
-        Assert.True(play.Logged("levels/level03.json: carrier.position: expected a floor point [x, z], found a list of 1"));
+        Assert.Equal(1, play.CountLogged(message));
+        Assert.Equal(1, play.CountLogged("; using levels/level04.json in its place"));
+        Assert.Equal(4, play.Levels.Levels!.ChildCount);
         Assert.Equal(2, play.Levels.ShownLayout);
-        Assert.Equal(LevelLayout.Fallback("x").carrier.position, play.Registry.playerController!.Transform.Position);
+        Assert.Equal(AssetCopy.StartOf(3), play.Registry.playerController!.Transform.Position);
+
+        // Played on, the level stays in play: no fail at the start and no retry after retry.
+        play.Tap();
+        play.Step(90);
         Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
+        Assert.Equal(["start 3"], play.AnalyticsEvents());
     }
 }

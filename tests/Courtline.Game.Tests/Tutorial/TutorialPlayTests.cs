@@ -88,6 +88,10 @@ public sealed class TutorialPlayTests
         // Step 1: the hand sweeps from the carrier to the ring, the draw hint shows, the view no longer turns.
         Assert.False(play.Globals.canRotateCamera);
         Assert.False(swipe.GameObject.ActiveSelf);
+        Assert.False(swipe.hand.IsShown);
+        // Nothing switched off with the hint is left drawn.
+        Assert.All(play.Scene.Renderers.Sprites, r => Assert.True(r.GameObject.ActiveInHierarchy, r.GameObject.Name));
+        Assert.All(play.Scene.Renderers.Meshes, r => Assert.True(r.GameObject.ActiveInHierarchy, r.GameObject.Name));
         Assert.False(Hint(play, 1, "SwipeText").ActiveSelf);
         Assert.True(Hint(play, 1, "DrawText").ActiveSelf);
         Assert.Equal(1, ShownHints(play, 1));

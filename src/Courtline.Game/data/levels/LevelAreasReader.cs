@@ -83,6 +83,29 @@ internal static class LevelAreasReader
         return result;
     }
 
+    /// <summary>Reports every spawn point of <paramref name="section"/> that stands inside one of <paramref name="zones"/>: a player there could never be reached by a path.</summary>
+    public static void RejectSpawnsInZones(DataReader reader, string section, IEnumerable<Vector3> spawns, IReadOnlyList<CourtZone> zones)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        ArgumentNullException.ThrowIfNull(spawns);
+        ArgumentNullException.ThrowIfNull(zones);
+        if (zones.Count == 0) return;
+        var i = 0;
+        foreach (var spawn in spawns)
+        {
+            for (var z = 0; z < zones.Count; z++)
+            {
+                var zone = zones[z];
+                var offset = new Vector2(spawn.X - zone.position.X, spawn.Z - zone.position.Z);
+                if (offset.Length() >= zone.radius) continue;
+                reader.Report($"{section}[{i}].position", $"[{spawn.X}, {spawn.Z}] is inside {ForbiddenField}[{z}] (centre [{zone.position.X}, {zone.position.Z}], radius {zone.radius})");
+                break;
+            }
+
+            i++;
+        }
+    }
+
     private static bool IsObject(DataReader reader, JsonElement entry, string path)
     {
         if (entry.ValueKind == JsonValueKind.Object) return true;

@@ -43,6 +43,8 @@ public static class LevelLayoutReader
         var rivals = LevelAreasReader.Rivals(reader, root);
         var forbidden = LevelAreasReader.Zones(reader, root, LevelAreasReader.ForbiddenField);
         var tutorialTargets = LevelAreasReader.Zones(reader, root, LevelAreasReader.TutorialTargetsField);
+        LevelAreasReader.RejectSpawnsInZones(reader, LevelAreasReader.TeammatesField, teammates.Select(t => t.position), forbidden);
+        LevelAreasReader.RejectSpawnsInZones(reader, LevelAreasReader.RivalsField, rivals, forbidden);
         if (reader.ProblemCount != 0 || name is null || carrier is null) return null;
         return new LevelLayout(file, name, carrier) { teammates = teammates, rivals = rivals, forbidden = forbidden, tutorialTargets = tutorialTargets };
     }
@@ -55,6 +57,13 @@ public static class LevelLayoutReader
         var position = LevelAreasReader.OnCourt(reader, carrier, path, "position", required: true);
         var yaw = reader.Number(carrier, path, "yaw", required: false, 0f, 360f);
         if (position is not { } p) return null;
+        if (CourtLayout.IsOnEdge(p))
+        {
+            // The edge counts as off the court once play starts, so a start there would fail at once, every retry.
+            reader.Report(DataReader.Join(path, "position"), $"[{p.X}, {p.Z}] is on the court's edge; the carrier must start inside it");
+            return null;
+        }
+
         return new CarrierStart(p, yaw ?? 0f);
     }
 }
