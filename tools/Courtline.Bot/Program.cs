@@ -14,6 +14,7 @@ var from = 3;
 var to = int.MaxValue;
 ulong seed = 7;
 var wanted = 4;
+const ulong DirectSeeds = 8;
 var framingOnly = false;
 if (args.Length > 0 && args[^1] == "--framing-only")
 {
@@ -88,11 +89,26 @@ for (var level = from; level <= Math.Min(to, layouts.Count); level++)
         if (run.Outcome == "fail") loss = Keep(output, level, seed, $"lose-{plan.Name}", run, "fail", assets);
     }
 
+    // How often the straight stroke to the rim or to the shooting spot wins alone, over seeds 1 to 8:
+    // a layout built to force a detour should keep that low; the dribble-past rolls make it a rate.
+    var direct = new List<string>();
+    foreach (var kind in new[] { LegKind.Dunk, LegKind.Shot })
+    {
+        var won = 0;
+        for (ulong s = 1; s <= DirectSeeds; s++)
+        {
+            tried++;
+            if (BotRun.Play(layout, new Plan([new Leg(kind, 0, 0f, 0)]), s, assets).Outcome == "complete") won++;
+        }
+
+        direct.Add($"straight {kind.ToString().ToLowerInvariant()} wins {won}/{DirectSeeds}");
+    }
+
     var outOfView = FramingCheck.OutOfView(level, seed, assets);
     var ok = wins.Count >= 3 && loss is not null && outOfView.Count == 0;
     if (!ok) failed++;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"level {level:D2} \"{layout.Layout.name}\": {wins.Count} wins ({string.Join(", ", wins.Select(Path.GetFileName))}), loss {(loss is null ? "none" : Path.GetFileName(loss))}; {tried} plays tried in {clock.Elapsed.TotalSeconds:F1} s{(ok ? "" : "  NOT PROVEN")}"));
+        $"level {level:D2} \"{layout.Layout.name}\": {wins.Count} wins ({string.Join(", ", wins.Select(Path.GetFileName))}), loss {(loss is null ? "none" : Path.GetFileName(loss))}; {tried} plays tried in {clock.Elapsed.TotalSeconds:F1} s; {string.Join(", ", direct)}{(ok ? "" : "  NOT PROVEN")}"));
     foreach (var what in outOfView) Console.WriteLine($"  out of view: {what}");
 }
 
