@@ -43,7 +43,7 @@ internal sealed class TriggerContacts
         for (var i = 0; i < count; i++)
         {
             var c = colliders[i];
-            var shape = c.ComputeWorldShape();
+            var shape = c.Shape;
             _shapes[i] = shape;
             _isTrigger[i] = c.IsTriggerShape;
             _ownerKnown[i] = false;
