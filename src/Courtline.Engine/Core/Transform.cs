@@ -6,8 +6,8 @@ namespace Courtline.Engine.Core;
 /// <summary>
 /// Placement of a scene object relative to its parent. Axes: +X right, +Y up, +Z forward;
 /// Euler angles are degrees applied Z, then X, then Y. World values are derived from the
-/// parent chain; the world matrix is kept until this transform or an ancestor changes, so it is
-/// never stale.
+/// parent chain; the world matrix and rotation are kept until this transform or an ancestor
+/// changes, so they are never stale.
 /// </summary>
 public sealed class Transform
 {
@@ -18,6 +18,8 @@ public sealed class Transform
     private long _stamp;
     private long _worldStamp = -1;
     private Matrix4x4 _localToWorld;
+    private long _rotationStamp = -1;
+    private Quaternion _rotation;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -87,7 +89,19 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            var stamp = ChainStamp;
+            if (stamp != _rotationStamp)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationStamp = stamp;
+            }
+
+            return _rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 

@@ -166,6 +166,7 @@ public sealed class TransformTests
         var middle = w.Get("Middle").Transform;
         var before = leaf.Position;
         _ = leaf.LocalToWorld;
+        _ = leaf.Rotation;
         switch (change)
         {
             case ChainChange.MoveRoot: w.Get("Root").Transform.Position = new Vector3(3, 0, 0); break;
@@ -179,6 +180,11 @@ public sealed class TransformTests
         var expected = leaf.LocalMatrix * middle.LocalMatrix;
         for (var p = middle.Parent; p is not null; p = p.Parent) expected *= p.LocalMatrix;
         Assert.Equal(expected, leaf.LocalToWorld);
+        var chain = new List<Transform>();
+        for (var t = leaf; t is not null; t = t.Parent) chain.Insert(0, t);
+        var rotation = chain[0].LocalRotation;
+        for (var i = 1; i < chain.Count; i++) rotation = Quaternion.Normalize(rotation * chain[i].LocalRotation);
+        Assert.Equal(rotation, leaf.Rotation);
         Assert.NotEqual(before, leaf.Position);
         AssertClose(Vector3.Transform(Vector3.Zero, expected), leaf.Position);
     }
