@@ -25,6 +25,7 @@ public sealed class Scene
     private readonly HashSet<GameObject> _constructedSet = new();
     private readonly List<GameObject> _subtree = new();
     private int _constructionDepth;
+    private long _transformStamp;
 
     internal Scene(World world, string name)
     {
@@ -38,6 +39,10 @@ public sealed class Scene
     }
 
     public World World { get; }
+
+    /// <summary>The next value of the counter that stamps transform changes (see <see cref="Transform.ChainStamp"/>).</summary>
+    internal long NextTransformStamp() => ++_transformStamp;
+
     public string Name { get; }
     public RoutineRunner Routines { get; }
     public TweenManager Tweens { get; }

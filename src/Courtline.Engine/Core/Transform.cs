@@ -6,7 +6,8 @@ namespace Courtline.Engine.Core;
 /// <summary>
 /// Placement of a scene object relative to its parent. Axes: +X right, +Y up, +Z forward;
 /// Euler angles are degrees applied Z, then X, then Y. World values are derived from the
-/// parent chain on every read, so they are never stale.
+/// parent chain; the world matrix and rotation are kept until this transform or an ancestor
+/// changes, so they are never stale.
 /// </summary>
 public sealed class Transform
 {
@@ -14,6 +15,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private long _stamp;
+    private long _worldStamp = -1;
+    private Matrix4x4 _localToWorld;
+    private long _rotationStamp = -1;
+    private Quaternion _rotation;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -25,9 +31,28 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or its parent link; lets readers cache.</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Version++; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Version++; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Version++; } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
+
+    /// <summary>
+    /// The latest change stamp of this transform and its ancestors. Stamps come from one counter
+    /// per scene, so any change on the chain, a new parent included, makes this larger: a value
+    /// cached with an equal stamp is still current.
+    /// </summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            var stamp = _stamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                if (p._stamp > stamp) stamp = p._stamp;
+            }
+
+            return stamp;
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -39,7 +64,20 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Row-vector matrix: a local point p maps to the world as Vector3.Transform(p, LocalToWorld).</summary>
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var stamp = ChainStamp;
+            if (stamp != _worldStamp)
+            {
+                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                _worldStamp = stamp;
+            }
+
+            return _localToWorld;
+        }
+    }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -51,7 +89,19 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            var stamp = ChainStamp;
+            if (stamp != _rotationStamp)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationStamp = stamp;
+            }
+
+            return _rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -130,7 +180,7 @@ public sealed class Transform
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
 
-        Version++;
+        Changed();
         GameObject.OnHierarchyActiveMaybeChanged();
     }
 
@@ -163,6 +213,13 @@ public sealed class Transform
         Parent = parent;
         if (parent is null) GameObject.Scene.AddRoot(GameObject);
         else parent._children.Add(this);
+        _stamp = GameObject.Scene.NextTransformStamp();
+    }
+
+    private void Changed()
+    {
+        Version++;
+        _stamp = GameObject.Scene.NextTransformStamp();
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

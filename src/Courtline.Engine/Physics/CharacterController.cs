@@ -14,9 +14,39 @@ public sealed class CharacterController : Collider
     private const float ContactOffset = 0.01f;
     private const int MaxSubsteps = 256;
 
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    private float _height = 2f;
+    private float _radius = 0.5f;
+    private Vector3 _center;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Steepest slope in degrees that still counts as ground.</summary>
     public float SlopeLimit { get; set; } = 45f;

@@ -7,10 +7,16 @@ namespace Courtline.Engine.Physics;
 /// Base of the sphere, box and capsule colliders. A collider takes part in queries and contacts
 /// while it is enabled and its object is active: it joins the scene's <see cref="PhysicsWorld"/>
 /// in <c>OnEnable</c> and leaves it in <c>OnDisable</c>. Its world shape follows the transform's
-/// position, rotation and scale at the moment of each query or step.
+/// position, rotation and scale at the moment of each query or step; it is worked out again only
+/// after the transform, an ancestor or the collider's own values have changed.
 /// </summary>
 public abstract class Collider : Component
 {
+    private WorldShape _shape;
+    private long _shapeStamp = -1;
+    private int _values;
+    private int _shapeValues = -1;
+
     /// <summary>A trigger reports overlaps instead of blocking movement.</summary>
     public bool IsTrigger { get; set; }
 
@@ -29,7 +35,7 @@ public abstract class Collider : Component
     /// <summary>Nearest point of the collider to <paramref name="position"/>; the position itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 position)
     {
-        var shape = ComputeWorldShape();
+        var shape = Shape;
         if (shape.Kind == ShapeKind.Box) return ClosestPoints.OnBox(shape, position);
         var axis = ClosestPoints.OnSegment(position, shape.A, shape.B);
         var offset = position - axis;
@@ -40,12 +46,32 @@ public abstract class Collider : Component
     /// <summary>World-aligned bounds of the shape as it is now.</summary>
     public void GetBounds(out Vector3 min, out Vector3 max)
     {
-        var shape = ComputeWorldShape();
+        var shape = Shape;
         min = shape.Min;
         max = shape.Max;
     }
 
+    /// <summary>The shape in world space as it is now.</summary>
+    internal WorldShape Shape
+    {
+        get
+        {
+            var stamp = Transform.ChainStamp;
+            if (stamp != _shapeStamp || _values != _shapeValues)
+            {
+                _shape = ComputeWorldShape();
+                _shapeStamp = stamp;
+                _shapeValues = _values;
+            }
+
+            return _shape;
+        }
+    }
+
     internal abstract WorldShape ComputeWorldShape();
+
+    /// <summary>Called by a setter of a value the shape depends on.</summary>
+    private protected void ShapeChanged() => _values++;
 
     protected sealed override void OnEnable() => Scene.Physics.Register(this);
 

@@ -61,7 +61,7 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             if (!Accepts(c, mask, triggers == QueryTriggers.Collide, null)) continue;
-            var shape = c.ComputeWorldShape();
+            var shape = c.Shape;
             if (!ShapeCasts.Cast(shape, ray.Origin, ray.Direction, 0f, maxDistance, out var d, out var p, out var n)) continue;
             InsertByDistance(results, new RaycastHit(p, n, d, c));
         }
@@ -119,7 +119,7 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             if (!Accepts(c, mask, triggers == QueryTriggers.Collide, null)) continue;
-            var shape = c.ComputeWorldShape();
+            var shape = c.Shape;
             if (ShapeContacts.Overlap(probe, shape)) results.Add(c);
         }
 
@@ -136,7 +136,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (Accepts(c, mask, triggers == QueryTriggers.Collide, null) && ShapeContacts.Overlap(probe, c.ComputeWorldShape())) return true;
+            if (Accepts(c, mask, triggers == QueryTriggers.Collide, null) && ShapeContacts.Overlap(probe, c.Shape)) return true;
         }
 
         return false;
@@ -186,7 +186,7 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             if (!Accepts(c, mask, false, exclude)) continue;
-            var shape = c.ComputeWorldShape();
+            var shape = c.Shape;
             if (shape.BoundsOverlap(min, max)) into.Add(shape);
         }
     }
@@ -203,7 +203,7 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             if (!Accepts(c, mask, hitTriggers, exclude)) continue;
-            var shape = c.ComputeWorldShape();
+            var shape = c.Shape;
             if (!ShapeCasts.Cast(shape, origin, direction, radius, best, out var d, out var p, out var n)) continue;
             if (found && d >= hit.Distance) continue;
             hit = new RaycastHit(p, n, d, c);

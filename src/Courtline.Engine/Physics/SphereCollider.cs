@@ -5,8 +5,28 @@ namespace Courtline.Engine.Physics;
 /// <summary>A sphere around <see cref="Center"/> (local); its radius scales with the largest axis of the world scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    private Vector3 _center;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Radius in world units after scaling.</summary>
     public float WorldRadius

@@ -11,9 +11,13 @@ namespace Courtline.Engine.Physics;
 internal sealed class TriggerContacts
 {
     private readonly Scene _scene;
-    private readonly List<WorldShape> _shapes = new();
-    private readonly List<Rigidbody?> _owners = new();
-    private readonly List<int> _triggers = new();
+    // Per-collider scratch of one step, indexed like the collider list; grown, never shrunk.
+    private WorldShape[] _shapes = [];
+    private bool[] _isTrigger = [];
+    private Rigidbody?[] _owners = [];
+    private bool[] _ownerKnown = [];
+    private float[] _sweepMin = [];
+    private int[] _sweepIndex = [];
     private readonly List<Entered> _entered = new();
     private readonly Action<Component> _notify;
     private HashSet<long> _previous = new();
@@ -33,39 +37,80 @@ internal sealed class TriggerContacts
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _entered.Clear();
-        _shapes.Clear();
-        _owners.Clear();
-        _triggers.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        var count = colliders.Count;
+        EnsureCapacity(count);
+        var swept = 0;
+        for (var i = 0; i < count; i++)
         {
             var c = colliders[i];
-            _shapes.Add(c.ComputeWorldShape());
-            _owners.Add(c.AttachedRigidbody);
-            if (c.IsTriggerShape) _triggers.Add(i);
+            var shape = c.Shape;
+            _shapes[i] = shape;
+            _isTrigger[i] = c.IsTriggerShape;
+            _ownerKnown[i] = false;
+            // Bounds with NaN on x meet nothing, so such a collider never joins the sweep.
+            if (float.IsNaN(shape.Min.X) || float.IsNaN(shape.Max.X)) continue;
+            _sweepMin[swept] = shape.Min.X;
+            _sweepIndex[swept] = i;
+            swept++;
         }
 
-        for (var ti = 0; ti < _triggers.Count; ti++)
+        // Sort and sweep on x: only pairs whose x ranges meet go on to the exact test. The order
+        // pairs are found in does not matter, since the pairs that began are sorted below.
+        Array.Sort(_sweepMin, _sweepIndex, 0, swept);
+        for (var s = 0; s < swept; s++)
         {
-            var i = _triggers[ti];
-            var a = colliders[i];
-            for (var j = 0; j < colliders.Count; j++)
+            var i = _sweepIndex[s];
+            var maxX = _shapes[i].Max.X;
+            for (var u = s + 1; u < swept && _sweepMin[u] <= maxX; u++)
             {
-                // Trigger-trigger pairs are visited once, from the lower index.
-                if (j == i || (j < i && colliders[j].IsTriggerShape)) continue;
-                var b = colliders[j];
-                if (a.GameObject == b.GameObject) continue;
-                if (_owners[i] is { } body && ReferenceEquals(body, _owners[j])) continue;
-                if (!ShapeContacts.Overlap(_shapes[i], _shapes[j])) continue;
-                var first = i < j ? a : b;
-                var second = i < j ? b : a;
-                var key = Key(first.ContactId, second.ContactId);
-                if (!_current.Add(key)) continue;
-                if (!_previous.Contains(key)) _entered.Add(new Entered(first, first.ContactId, second, second.ContactId));
+                var j = _sweepIndex[u];
+                if (!_isTrigger[i] && !_isTrigger[j]) continue;
+                // The trigger goes first, and of two triggers the one registered first.
+                if (_isTrigger[i] && (!_isTrigger[j] || i < j)) Test(colliders, i, j);
+                else Test(colliders, j, i);
             }
         }
 
+        Array.Clear(_owners, 0, count);
+
         // Keep report order independent of which side was the trigger.
         SortEntered();
+    }
+
+    private void Test(List<Collider> colliders, int i, int j)
+    {
+        var a = colliders[i];
+        var b = colliders[j];
+        if (a.GameObject == b.GameObject) return;
+        if (Owner(colliders, i) is { } body && ReferenceEquals(body, Owner(colliders, j))) return;
+        if (!ShapeContacts.Overlap(_shapes[i], _shapes[j])) return;
+        var first = i < j ? a : b;
+        var second = i < j ? b : a;
+        var key = Key(first.ContactId, second.ContactId);
+        if (!_current.Add(key)) return;
+        if (!_previous.Contains(key)) _entered.Add(new Entered(first, first.ContactId, second, second.ContactId));
+    }
+
+    // Looked up only for colliders that reach a pair test, once per step.
+    private Rigidbody? Owner(List<Collider> colliders, int index)
+    {
+        if (_ownerKnown[index]) return _owners[index];
+        var owner = colliders[index].AttachedRigidbody;
+        _owners[index] = owner;
+        _ownerKnown[index] = true;
+        return owner;
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        if (_shapes.Length >= count) return;
+        var size = Math.Max(count, _shapes.Length * 2);
+        _shapes = new WorldShape[size];
+        _isTrigger = new bool[size];
+        _owners = new Rigidbody?[size];
+        _ownerKnown = new bool[size];
+        _sweepMin = new float[size];
+        _sweepIndex = new int[size];
     }
 
     /// <summary>Calls <c>OnTriggerEnter</c> on the components of both objects of every pair that began, unless a side was disabled meanwhile.</summary>

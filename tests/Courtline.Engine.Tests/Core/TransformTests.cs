@@ -133,6 +133,62 @@ public sealed class TransformTests
         Assert.True(Rotations.Angle(q, Rotations.FromEuler(Rotations.ToEuler(q))) < 0.05f);
     }
 
+    public enum ChainChange
+    {
+        MoveRoot,
+        TurnRoot,
+        ScaleMiddle,
+        MoveMiddle,
+        ReparentMiddle,
+        MoveLeaf,
+    }
+
+    /// <summary>The world matrix is kept between reads: each change up the chain must still show in the next read.</summary>
+    [Theory]
+    [InlineData(ChainChange.MoveRoot)]
+    [InlineData(ChainChange.TurnRoot)]
+    [InlineData(ChainChange.ScaleMiddle)]
+    [InlineData(ChainChange.MoveMiddle)]
+    [InlineData(ChainChange.ReparentMiddle)]
+    [InlineData(ChainChange.MoveLeaf)]
+    public void Kept_world_matrix_follows_a_change_anywhere_up_the_chain(ChainChange change)
+    {
+        var w = PlayHarness.Bare(s =>
+        {
+            var root = s.CreateObject("Root");
+            var middle = s.CreateObject("Middle", root.Transform);
+            middle.Transform.LocalPosition = new Vector3(0, 1, 0);
+            var leaf = s.CreateObject("Leaf", middle.Transform);
+            leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+            s.CreateObject("Other").Transform.LocalPosition = new Vector3(0, 0, 5);
+        });
+        var leaf = w.Get("Leaf").Transform;
+        var middle = w.Get("Middle").Transform;
+        var before = leaf.Position;
+        _ = leaf.LocalToWorld;
+        _ = leaf.Rotation;
+        switch (change)
+        {
+            case ChainChange.MoveRoot: w.Get("Root").Transform.Position = new Vector3(3, 0, 0); break;
+            case ChainChange.TurnRoot: w.Get("Root").Transform.EulerAngles = new Vector3(0, 90, 0); break;
+            case ChainChange.ScaleMiddle: middle.LocalScale = new Vector3(3, 3, 3); break;
+            case ChainChange.MoveMiddle: middle.LocalPosition = new Vector3(0, 2, 0); break;
+            case ChainChange.ReparentMiddle: middle.SetParent(w.Get("Other").Transform, worldPositionStays: false); break;
+            default: leaf.LocalPosition = new Vector3(2, 0, 0); break;
+        }
+
+        var expected = leaf.LocalMatrix * middle.LocalMatrix;
+        for (var p = middle.Parent; p is not null; p = p.Parent) expected *= p.LocalMatrix;
+        Assert.Equal(expected, leaf.LocalToWorld);
+        var chain = new List<Transform>();
+        for (var t = leaf; t is not null; t = t.Parent) chain.Insert(0, t);
+        var rotation = chain[0].LocalRotation;
+        for (var i = 1; i < chain.Count; i++) rotation = Quaternion.Normalize(rotation * chain[i].LocalRotation);
+        Assert.Equal(rotation, leaf.Rotation);
+        Assert.NotEqual(before, leaf.Position);
+        AssertClose(Vector3.Transform(Vector3.Zero, expected), leaf.Position);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 }
