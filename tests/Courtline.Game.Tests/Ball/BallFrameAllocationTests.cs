@@ -18,7 +18,7 @@ public sealed class BallFrameAllocationTests
         long bar, pass, shot, dunk;
         using (var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 }))
         {
-            play.DrawThrough([(-5f, 9f)]);
+            play.DrawThrough([(-4.5f, 11f)]);
             play.Step(20);
             bar = Frames(play, 10);
             play.TapInBand(TimingBar.Green);

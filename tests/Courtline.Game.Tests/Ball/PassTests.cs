@@ -7,9 +7,9 @@ public sealed class PassTests
 {
     // Level 4: the carrier starts at [6, 8]; a teammate stands 8.9 units away at [2, 16] (a
     // forbidden zone at [3, 12] lies near the straight line, so strokes bend round it) and
-    // another 11 units away at [-5, 9].
+    // another 10.9 units away at [-4.5, 11].
     private static readonly (float, float)[] NearPass = [(6.5f, 13f), (2f, 16f)];
-    private static readonly (float, float)[] FarPass = [(-5f, 9f)];
+    private static readonly (float, float)[] FarPass = [(-4.5f, 11f)];
 
     [Fact]
     public void A_near_open_pass_is_thrown_without_the_bar_and_caught_the_carrier_taking_the_receivers_place_and_look()
@@ -59,7 +59,7 @@ public sealed class PassTests
         using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         play.DrawThrough(FarPass);
         var set = Assert.Single(play.TraceEvents("timingBar"));
-        Assert.Equal((int)play.Controller.playerPass!.passPossbilityCurve.Evaluate(11.045f), set.GetProperty("green").GetInt32(), 1f);
+        Assert.Equal((int)play.Controller.playerPass!.passPossbilityCurve.Evaluate(10.920f), set.GetProperty("green").GetInt32(), 1f);
         play.TapInBand(band);
         var throwFrame = Assert.Single(play.TraceEvents("pass")).GetProperty("frame").GetInt32();
         Assert.Equal(band, Assert.Single(play.TraceEvents("band")).GetProperty("value").GetInt32());
@@ -68,7 +68,7 @@ public sealed class PassTests
         {
             Assert.True(play.WaitFor(() => play.TraceEvents("catch").Count == 1, 120));
             Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
-            Assert.Equal(-5f, play.Carrier.X, 3);
+            Assert.Equal(-4.5f, play.Carrier.X, 3);
             return;
         }
 

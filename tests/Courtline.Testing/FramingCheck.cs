@@ -1,16 +1,15 @@
 using System.Numerics;
 using Courtline.Game;
 using Courtline.Playback;
-using Courtline.Testing;
 
-namespace Courtline.Bot;
+namespace Courtline.Testing;
 
 /// <summary>
 /// Whether a layout's first view shows what the player needs: the carrier, each teammate, the
 /// shooting spot and the rim, projected through the scene's camera after the first second, each
 /// inside the portrait screen with a margin and below the menu's title band.
 /// </summary>
-internal static class FramingCheck
+public static class FramingCheck
 {
     private const int Frames = 30;
     private const double Margin = 50;
@@ -18,8 +17,8 @@ internal static class FramingCheck
     /// <summary>Top of the area left free by the menu's title, in reference pixels.</summary>
     private const double TitleBottom = 330;
 
-    /// <summary>What lies out of view, empty when everything shows.</summary>
-    public static List<string> OutOfView(int level, ulong seed, string assets)
+    /// <summary>What lies out of view, empty when everything shows; <paramref name="assets"/> null reads the program's own assets.</summary>
+    public static List<string> OutOfView(int level, ulong seed, string? assets = null)
     {
         using var play = new PlayHarness(new PlayOptions { Seed = seed, SavedLevel = level, AssetFolder = assets });
         play.RegisterGame();
