@@ -27,6 +27,23 @@ public sealed class TutorialReplayTests
     }
 
     [Fact]
+    public void The_first_lesson_is_lost_when_its_shot_is_stopped_on_red()
+    {
+        // The same lesson as lesson1.jsonl, with the bar tapped nine frames later, on red.
+        Assert.True(ReplayScript.TryLoad(ReplayFile("lesson1-red-shot.jsonl"), out var script, out var error), error);
+        using var harness = new PlayHarness(new PlayOptions { Seed = 7, SavedLevel = 1, Tutorials = true });
+        harness.RegisterGame();
+        harness.Load(GameScenes.GameScene);
+        script.Feed(harness.Input);
+        harness.Step(script.LastFrame + 200);
+        harness.Finish();
+
+        Assert.Equal(TimingBar.Red, Assert.Single(harness.TraceEvents("band")).GetProperty("value").GetInt32());
+        Assert.Equal(["fail"], harness.TraceEvents("levelEnd").Select(e => e.GetProperty("value").GetString()));
+        Assert.Equal(1, SaveLoad.Of(harness.World).Fetch(SaveKeys._level));
+    }
+
+    [Fact]
     public void The_first_lesson_recording_misses_without_the_turn_of_the_view()
     {
         // Without the swipe the first lesson's strokes come while drawing is off: nothing is run or shot.
