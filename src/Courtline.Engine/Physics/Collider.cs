@@ -70,8 +70,12 @@ public abstract class Collider : Component
 
     internal abstract WorldShape ComputeWorldShape();
 
-    /// <summary>Called by a setter of a value the shape depends on.</summary>
-    private protected void ShapeChanged() => _values++;
+    /// <summary>Stores a value the shape depends on, so the cached world shape is worked out again.</summary>
+    private protected void SetShapeValue<T>(ref T field, T value)
+    {
+        field = value;
+        _values++;
+    }
 
     protected sealed override void OnEnable() => Scene.Physics.Register(this);
 
