@@ -14,7 +14,7 @@ namespace Courtline.FrameCompare;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Courtline.FrameCompare [--level N] [--frames N] [--runs N] [--game PATH] [--stands-cost 1] [--save-capture FILE]";
+    private const string Usage = "usage: Courtline.FrameCompare [--level N] [--frames N] [--runs N] [--game PATH] [--stands-cost 1 [--instancing off]] [--save-capture FILE]";
 
     public static int Main(string[] args)
     {
@@ -28,14 +28,14 @@ public static class Program
 
         var frames = Int(options, "--frames", 600);
         if (options.TryGetValue("--bare", out var capturePath)) return BareScene.Run(capturePath, frames, options["--stats"]);
-        if (options.ContainsKey("--scene")) return StandsCost.RunScene(Int(options, "--scene", 3), frames, options.GetValueOrDefault("--stands") != "off", options["--stats"]);
+        if (options.ContainsKey("--scene")) return StandsCost.RunScene(Int(options, "--scene", 3), frames, options.GetValueOrDefault("--stands") != "off", options.GetValueOrDefault("--instancing") != "off", options["--stats"]);
         if (options.TryGetValue("--save-capture", out var savePath))
         {
             SceneCapture.FromLevel(Int(options, "--level", 3), frames: 90, width: 612, height: 1088).Save(savePath);
             return 0;
         }
 
-        if (options.ContainsKey("--stands-cost")) return StandsCost.Compare(Int(options, "--level", 3), frames, Int(options, "--runs", 3));
+        if (options.ContainsKey("--stands-cost")) return StandsCost.Compare(Int(options, "--level", 3), frames, Int(options, "--runs", 3), options.GetValueOrDefault("--instancing") != "off");
         return Compare(Int(options, "--level", 3), frames, Int(options, "--runs", 3), options.GetValueOrDefault("--game") ?? DefaultGame());
     }
 

@@ -17,13 +17,13 @@ namespace Courtline.FrameCompare;
 /// </summary>
 internal static class StandsCost
 {
-    public static int Compare(int level, int frames, int runs)
+    public static int Compare(int level, int frames, int runs, bool instancing)
     {
         var work = Directory.CreateTempSubdirectory("courtline-stands-").FullName;
         var self = Environment.ProcessPath!;
         var selfArgs = self.EndsWith("dotnet", StringComparison.Ordinal) || self.EndsWith("dotnet.exe", StringComparison.Ordinal)
             ? new[] { typeof(Program).Assembly.Location } : [];
-        Console.WriteLine($"level {level}, {frames} frames a run, uncapped, {runs} runs of each, in turn");
+        Console.WriteLine($"level {level}, {frames} frames a run, uncapped, {runs} runs of each, in turn, instancing {(instancing ? "on" : "off")}");
         Console.WriteLine("run  with stands ms (avg / median / draws)   without (avg / median / draws)   median ratio   cpu s with / without   ratio");
         var ratios = new List<double>();
         var cpuRatios = new List<double>();
@@ -31,7 +31,7 @@ internal static class StandsCost
         {
             var with = Path.Combine(work, $"with{run}.json");
             var without = Path.Combine(work, $"without{run}.json");
-            string[] common = [.. selfArgs, "--scene", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+            string[] common = [.. selfArgs, "--scene", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--instancing", instancing ? "on" : "off"];
             if (!Run(out var withCpu, self, [.. common, "--stands", "on", "--stats", with]) || !Run(out var withoutCpu, self, [.. common, "--stands", "off", "--stats", without]))
             {
                 Console.WriteLine($"{run,3}  left out: a run failed");
@@ -52,7 +52,7 @@ internal static class StandsCost
     }
 
     /// <summary>Runs the level's scene in the window for <paramref name="frames"/> frames and writes its statistics.</summary>
-    public static int RunScene(int level, int frames, bool stands, string statsPath)
+    public static int RunScene(int level, int frames, bool stands, bool instancing, string statsPath)
     {
         var world = new World(1, DataDirectory.CreateTemporary());
         using var trace = new Game.Trace(world);
@@ -61,7 +61,7 @@ internal static class StandsCost
         world.Scenes.LoadNow(GameScenes.GameScene);
         if (!stands) world.ActiveScene?.Find("Stands")?.SetActive(false);
         var statistics = new RunStatistics(frames + 1);
-        var code = WindowHost.Run(world, new WindowOptions { Frames = frames, TargetFps = 0, Statistics = statistics, Title = "Courtline stands" });
+        var code = WindowHost.Run(world, new WindowOptions { Frames = frames, TargetFps = 0, Statistics = statistics, Instancing = instancing, Title = "Courtline stands" });
         using var file = File.Create(statsPath);
         statistics.Write(file);
         return code;
