@@ -54,7 +54,7 @@ public static class TuningReader
         return values;
     }
 
-    // { "swipeMax": 90, "viewMax": 21.5 } in degrees; both or neither, the view's no more than the swipe's.
+    // { "swipeMax": 90, "viewMax": 20 } in degrees; both or neither, the view's no more than the swipe's.
     private static ViewTurnLimits? TurnLimits(DataReader reader, JsonElement root)
     {
         if (reader.Object(root, "", ViewTurnLimitsField, required: false) is not { } limits) return null;
