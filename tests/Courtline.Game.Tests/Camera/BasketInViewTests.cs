@@ -16,10 +16,10 @@ public sealed class BasketInViewTests
     public static TheoryData<Run> Runs() =>
     [
         new("level 4, 6.45 m about 15 degrees left of his heading", 4, [(0.53f, 11.42f)], 1),
-        new("level 4, toward the right sideline", 4, [(7.6f, 10.5f)], 0),
-        new("level 4, along the right sideline and back", 4, [(7.6f, 11f), (7.4f, 6f)], 0),
+        new("level 4, toward the right sideline", 4, [(7.6f, 10.5f)], 1),
+        new("level 4, along the right sideline and back", 4, [(7.6f, 11f), (7.4f, 6f)], 1),
         new("level 3, toward the left sideline", 3, [(-7.6f, 7f)], 1),
-        new("level 3, across the court to the right sideline", 3, [(7.5f, 8f)], 0),
+        new("level 3, across the court to the right sideline", 3, [(7.5f, 8f)], 1),
         new("level 5, toward his own end", 5, [(1f, 5f)], 0),
     ];
 
