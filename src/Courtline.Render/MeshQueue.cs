@@ -7,8 +7,10 @@ namespace Courtline.Render;
 
 /// <summary>
 /// The submeshes a frame draws, in draw order, and the runs that can go out as one instanced
-/// draw. Opaque submeshes come first, ordered by shading state, then by mesh and submesh, with
-/// the registry's order among equals; then the late slots (see-through and above) in slot order
+/// draw. Opaque submeshes come first, ordered by shading state, then by mesh and submesh, then
+/// smallest first (a floor drawn after what stands on it, or a court after the smaller key
+/// painted on it, is left unshaded wherever they cover it), with the registry's order among
+/// equals; then the late slots (see-through and above) in slot order
 /// and the registry's order within a slot, never reordered. A run is a stretch of neighbours
 /// with the same mesh, submesh and shading state, and never crosses from opaque to late, so
 /// drawing each run's instances in turn draws exactly the order above. Renderers wholly outside
@@ -17,15 +19,18 @@ namespace Courtline.Render;
 internal sealed class MeshQueue
 {
     private const int IndexBits = 24;
+    private const int SizeBits = 8;
     private const int SubmeshBits = 8;
-    private const int MeshBits = 16;
-    private const int TextureBits = 12;
+    private const int MeshBits = 12;
+    private const int TextureBits = 8;
+    private const int StateShift = IndexBits + SizeBits;
     private const long IndexMask = (1L << IndexBits) - 1;
 
     private readonly Dictionary<Mesh, MeshInfo> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> _textureIds = new(StringComparer.Ordinal);
     private readonly List<MeshRenderer> _late = new();
     private ViewVolume _view;
+    private float _radius;
 
     // One slot per queued submesh; the arrays grow while the scene does and are then reused.
     private MeshRenderer[] _renderers = new MeshRenderer[256];
@@ -64,7 +69,8 @@ internal sealed class MeshQueue
                 continue;
             }
 
-            for (var s = 0; s < submeshes; s++) Add(r, s);
+            var size = SizeClass(_radius);
+            for (var s = 0; s < submeshes; s++) Add(r, s, size);
         }
 
         // Each key ends in its slot, so sorting the keys alone gives the order, ties by slot.
@@ -74,7 +80,7 @@ internal sealed class MeshQueue
         {
             var r = _late[i];
             var submeshes = _meshes[r.Mesh].Submeshes;
-            for (var s = 0; s < submeshes; s++) Add(r, s);
+            for (var s = 0; s < submeshes; s++) Add(r, s, 0);
         }
 
         _late.Clear();
@@ -90,13 +96,13 @@ internal sealed class MeshQueue
     public int RunLength(int start)
     {
         var end = start < OpaqueCount ? OpaqueCount : _count;
-        var state = _keys[start] >> IndexBits;
+        var state = _keys[start] >> StateShift;
         var mesh = RendererAt(start).Mesh;
         var submesh = SubmeshAt(start);
         var i = start + 1;
         // Keys compare the packed ids; the mesh and submesh are checked too, so ids that ran
         // past their bits could only cost a split run, never a wrong mesh.
-        while (i < end && _keys[i] >> IndexBits == state && ReferenceEquals(RendererAt(i).Mesh, mesh) && SubmeshAt(i) == submesh) i++;
+        while (i < end && _keys[i] >> StateShift == state && ReferenceEquals(RendererAt(i).Mesh, mesh) && SubmeshAt(i) == submesh) i++;
 
         return i - start;
     }
@@ -148,7 +154,9 @@ internal sealed class MeshQueue
         // The longest axis of the world matrix bounds how far the mesh's points can reach.
         var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        return _view.Intersects(centre, info.Radius * scale);
+        // Kept for the size order of the renderer's submeshes.
+        _radius = info.Radius * scale;
+        return _view.Intersects(centre, _radius);
     }
 
     private static int QueueOf(MeshRenderer r)
@@ -170,7 +178,7 @@ internal sealed class MeshQueue
         _late.Insert(i, r);
     }
 
-    private void Add(MeshRenderer r, int submesh)
+    private void Add(MeshRenderer r, int submesh, long size)
     {
         if (_count == _keys.Length)
         {
@@ -190,9 +198,13 @@ internal sealed class MeshQueue
                     | (long)(submesh & ((1 << SubmeshBits) - 1));
         _renderers[_count] = r;
         _submeshes[_count] = submesh;
-        _keys[_count] = state << IndexBits | (_count & IndexMask);
+        _keys[_count] = state << StateShift | size << IndexBits | (_count & IndexMask);
         _count++;
     }
+
+    // Eight classes per doubling of the world radius, from about 1 mm to beyond a kilometre.
+    private static long SizeClass(float radius) =>
+        radius > 0f ? Math.Clamp((long)MathF.Floor(MathF.Log2(radius) * 8f) + 80, 0, (1 << SizeBits) - 1) : 0;
 
     private int TextureId(string name)
     {

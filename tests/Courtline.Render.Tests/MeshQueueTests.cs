@@ -9,7 +9,7 @@ namespace Courtline.Render.Tests;
 
 /// <summary>
 /// The draw order and the instanced runs of a frame's meshes. A scene is written as renderers
-/// "name mesh material [behind]" in registration order; the expected order names each drawn
+/// "name mesh material [behind|big]" in registration order; the expected order names each drawn
 /// submesh as name and submesh index, with "|" between runs.
 /// </summary>
 public class MeshQueueTests
@@ -22,6 +22,7 @@ public class MeshQueueTests
         { "late meshes keep their order and only neighbours share a run", ["t glass-cube", "u glass-sphere", "v glass-cube", "w glass-cube"], "t0 | u0 | v0 w0" },
         { "a run never crosses from opaque to late", ["t glass-cube", "o cube lit"], "o0 | t0" },
         { "late slots go in slot order, registry order within one", ["m cube q3100", "t glass-sphere", "n cube q3100"], "t0 | m0 n0" },
+        { "within a run the larger copies come last, so what covers them is drawn first", ["g cube lit big", "a cube lit", "h cube lit big", "b cube lit"], "a0 b0 g0 h0" },
         { "a renderer out of view is left out", ["a cube lit behind", "b cube lit"], "b0" },
         { "a renderer without materials is left out", ["a cube none", "b cube lit"], "b0" },
     };
@@ -89,8 +90,10 @@ public class MeshQueueTests
             {
                 var words = renderers[i].Split(' ');
                 var o = s.CreateObject(words[0]);
-                // Side by side in front of the camera; "behind" puts it at the camera's back.
-                o.Transform.Position = new Vector3(i - renderers.Length / 2f, 0, words.Length > 3 && words[3] == "behind" ? -20 : 0);
+                // Side by side in front of the camera; "behind" puts it at the camera's back, "big" makes it a floor.
+                var place = words.Length > 3 ? words[3] : "";
+                o.Transform.Position = new Vector3(i - renderers.Length / 2f, 0, place == "behind" ? -20 : 0);
+                if (place == "big") o.Transform.LocalScale = new Vector3(20f, 0.1f, 20f);
                 var (mesh, materials) = Look(words[1], words.Length > 2 ? words[2] : "", pair);
                 o.AddComponent<MeshRenderer>(r =>
                 {
