@@ -186,6 +186,9 @@ public static class GameRunner
     private static void PrepareStartScene(World world, RunOptions options, Trace trace)
     {
         SceneCatalog.Register(world, trace);
+        // Read beside the save file's work; the scene takes them, and logs their problems, as it builds.
+        Tuning.BeginReading(world);
+        LevelLibrary.BeginReading(world);
         if (options.Level is { } level) StartLevelOption.Apply(world, level);
         world.Scenes.LoadNow(SceneCatalog.StartScene);
     }
