@@ -38,7 +38,11 @@ public static class WindowHost
         // Elsewhere the framebuffer is already in physical pixels; macOS needs asking.
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
-        var (startW, startH) = options.Width > 0 && options.Height > 0 ? (options.Width, options.Height) : (540, 960);
+        // Opened at the size it will keep where the screen is known beforehand: a window resized
+        // after opening shows its first frame in the old size's corner until the next swap.
+        var (startW, startH) = options.Width > 0 && options.Height > 0
+            ? (options.Width, options.Height)
+            : hold.ScreenSize is { } screen ? WindowLayout.FitPortrait(screen.Width, screen.Height) : (540, 960);
         Raylib.InitWindow(startW, startH, options.Title);
         if (!Raylib.IsWindowReady())
         {
