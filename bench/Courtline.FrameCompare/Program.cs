@@ -10,10 +10,11 @@ namespace Courtline.FrameCompare;
 /// in one invocation, each as its own process with <c>--stats</c>, and prints both frame times,
 /// both start times and their ratios. Run it under a display, e.g. a virtual one:
 /// <c>xvfb-run -a -s "-screen 0 720x1280x24" dotnet run -c Release --project bench/Courtline.FrameCompare -- --level 3</c>.
+/// With <c>--stands-cost 1</c> it compares instead the level's frame with and without its stands and crowd (<see cref="StandsCost"/>).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Courtline.FrameCompare [--level N] [--frames N] [--runs N] [--game PATH] [--cold 1]";
+    private const string Usage = "usage: Courtline.FrameCompare [--level N] [--frames N] [--runs N] [--game PATH] [--cold 1] [--stands-cost 1 [--instancing off]] [--save-capture FILE]";
 
     public static int Main(string[] args)
     {
@@ -27,6 +28,14 @@ public static class Program
 
         var frames = Int(options, "--frames", 600);
         if (options.TryGetValue("--bare", out var capturePath)) return BareScene.Run(capturePath, frames, options["--stats"]);
+        if (options.ContainsKey("--scene")) return StandsCost.RunScene(Int(options, "--scene", 3), frames, options.GetValueOrDefault("--stands") != "off", options.GetValueOrDefault("--instancing") != "off", options["--stats"]);
+        if (options.TryGetValue("--save-capture", out var savePath))
+        {
+            SceneCapture.FromLevel(Int(options, "--level", 3), frames: 90, width: 612, height: 1088).Save(savePath);
+            return 0;
+        }
+
+        if (options.ContainsKey("--stands-cost")) return StandsCost.Compare(Int(options, "--level", 3), frames, Int(options, "--runs", 3), options.GetValueOrDefault("--instancing") != "off");
         return Compare(Int(options, "--level", 3), frames, Int(options, "--runs", 3), options.GetValueOrDefault("--game") ?? DefaultGame(), Int(options, "--cold", 0) != 0);
     }
 
@@ -50,20 +59,21 @@ public static class Program
         // start; --cold 1 gives every run a new folder, so each start is a first one.
         Console.WriteLine(cold ? "each game run has a new data folder (first starts)" : "the game runs share one data folder, as a player's starts do (the first run is a first start)");
         Console.WriteLine();
-        Console.WriteLine("run  game ms (avg / median / draws)   bare ms (avg / median / draws)   ratio   game start ms   bare start ms   ratio");
+        Console.WriteLine("run  game ms (avg / median / draws)   bare ms (avg / median / draws)   ratio   game start ms   bare start ms   ratio   game cpu s   bare cpu s   ratio");
 
         var self = Environment.ProcessPath!;
         var selfArgs = self.EndsWith("dotnet", StringComparison.Ordinal) || self.EndsWith("dotnet.exe", StringComparison.Ordinal)
             ? new[] { typeof(Program).Assembly.Location } : [];
         var frameRatios = new List<double>();
         var startRatios = new List<double>();
+        var cpuRatios = new List<double>();
         for (var run = 1; run <= runs; run++)
         {
             var gameStats = Path.Combine(work, $"game{run}.json");
             var data = Path.Combine(work, cold ? $"data{run}" : "data");
             var bareStats = Path.Combine(work, $"bare{run}.json");
-            var gameError = Start(game, ["--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "0", "--data-dir", data, "--stats", gameStats]);
-            var bareError = Start(self, [.. selfArgs, "--bare", capturePath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", bareStats]);
+            var gameError = Start(out var gameCpu, game, ["--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "0", "--data-dir", data, "--stats", gameStats]);
+            var bareError = Start(out var bareCpu, self, [.. selfArgs, "--bare", capturePath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", bareStats]);
             if ((gameError ?? bareError) is { } error)
             {
                 // A run that fails is reported and left out; the pairs that ran still compare.
@@ -77,19 +87,21 @@ public static class Program
             var startRatio = g.FirstFrame / b.FirstFrame;
             frameRatios.Add(frameRatio);
             startRatios.Add(startRatio);
+            cpuRatios.Add(gameCpu / bareCpu);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{run,3}  {g.Average,8:F2} / {g.Median,6:F2} / {g.Draw,5:F2}        {b.Average,8:F2} / {b.Median,6:F2} / {b.Draw,5:F2}        {frameRatio,5:F2}   {g.FirstFrame,13:F0}   {b.FirstFrame,13:F0}   {startRatio,5:F2}"));
+                $"{run,3}  {g.Average,8:F2} / {g.Median,6:F2} / {g.Draw,5:F2}        {b.Average,8:F2} / {b.Median,6:F2} / {b.Draw,5:F2}        {frameRatio,5:F2}   {g.FirstFrame,13:F0}   {b.FirstFrame,13:F0}   {startRatio,5:F2}   {gameCpu,10:F2}   {bareCpu,10:F2}   {gameCpu / bareCpu,5:F2}"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"median ratio game/bare: frame {Median(frameRatios):F2}, start {Median(startRatios):F2}"));
+            $"median ratio game/bare: frame {Median(frameRatios):F2}, start {Median(startRatios):F2}, processor time (start included) {Median(cpuRatios):F2}"));
         Directory.Delete(work, recursive: true);
         return 0;
     }
 
-    /// <summary>Runs one program to its end; returns null, or what went wrong when it did not exit with 0.</summary>
-    private static string? Start(string program, string[] args)
+    /// <summary>Runs one program to its end; returns null, or what went wrong when it did not exit with 0. <paramref name="cpu"/> is its processor time in seconds.</summary>
+    private static string? Start(out double cpu, string program, string[] args)
     {
+        var before = ChildCpu.Seconds();
         var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
@@ -97,6 +109,7 @@ public static class Program
         var errors = p.StandardError.ReadToEndAsync();
         p.WaitForExit();
         output.Wait();
+        cpu = ChildCpu.Seconds() - before;
         if (p.ExitCode == 0) return null;
         var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return $"{Path.GetFileName(program)} exited with {p.ExitCode} after \"{(lines.Length > 0 ? lines[^1] : "")}\"";

@@ -38,7 +38,7 @@ internal sealed class EffectsPass
         _now = now;
         Triangles = 0;
 
-        Rlgl.DrawRenderBatchActive();
+        // The mesh pass draws around raylib's batch, so it is still empty from the scene's start.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
@@ -51,6 +51,7 @@ internal sealed class EffectsPass
         var particles = registry.Particles;
         for (var i = 0; i < particles.Count; i++) DrawParticles(particles[i]);
 
+        // Drawn before culling and depth writes come back, and before the caller restores its matrices.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -12,6 +12,8 @@ namespace Courtline.Render;
 /// (neither lit nor fogged). The shading, the fog mode and whether a texture is read are
 /// compiled into the variant rather than branched on per fragment: a software rasteriser runs
 /// both sides of such branches, so every fragment would pay for all three fog formulas.
+/// An instanced variant takes each instance's world matrix and colour as vertex attributes
+/// (see <see cref="InstanceBuffer"/>), so one draw covers every copy of a mesh.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -42,12 +44,41 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The normal matrix is the inverse transpose of the model's 3 x 3 part, as for a single draw.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceModel;
+        in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        flat out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
+            fragColor = instanceColor;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
     private const string FragmentSource = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        #if INSTANCED
+        flat in vec4 fragColor;
+        #define colDiffuse fragColor
+        #else
         uniform vec4 colDiffuse;
+        #endif
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -94,13 +125,19 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogParams;
     private readonly int _viewPos;
+    private readonly int _viewProjection;
+    private readonly int _instanceModel;
+    private readonly int _instanceColor;
+    private readonly bool _textured;
     private Raylib_cs.Material _material;
     private int _sceneStamp = -1;
 
-    public LitShader(bool textured, int shading, int fog)
+    public LitShader(bool textured, int shading, int fog, bool instanced = false)
     {
-        var header = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define SHADING {shading}\n#define FOG {fog}\n");
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, header + FragmentSource);
+        Instanced = instanced;
+        _textured = textured;
+        var header = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define SHADING {shading}\n#define FOG {fog}\n#define INSTANCED {(instanced ? 1 : 0)}\n");
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, header + FragmentSource);
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
@@ -109,22 +146,33 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
+        _instanceModel = Raylib.GetShaderLocationAttrib(Shader, "instanceModel");
+        _instanceColor = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
 
     public Shader Shader { get; }
 
-    public bool IsValid => Raylib.IsShaderValid(Shader);
+    /// <summary>Whether this variant draws instances rather than one mesh at a time.</summary>
+    public bool Instanced { get; }
+
+    /// <summary>Compiled, and for an instanced variant with both instance attributes found.</summary>
+    public bool IsValid => Raylib.IsShaderValid(Shader) && (!Instanced || (_instanceModel >= 0 && _instanceColor >= 0 && _viewProjection >= 0));
 
     /// <summary>The fog a scene's settings compile to.</summary>
     public static int FogOf(RenderSettings s) => !s.Fog ? NoFog : s.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
 
-    /// <summary>Sets the scene-wide uniforms, once for the frame numbered <paramref name="stamp"/>.</summary>
-    public void SetScene(RenderSettings s, Vector3 cameraPosition, int stamp)
+    /// <summary>
+    /// Sets the scene-wide uniforms, once for the frame numbered <paramref name="stamp"/>;
+    /// <paramref name="viewProjection"/> (raylib's layout) is read by the instanced variants only.
+    /// </summary>
+    public void SetScene(RenderSettings s, Vector3 cameraPosition, Matrix4x4 viewProjection, int stamp)
     {
         if (stamp == _sceneStamp) return;
         _sceneStamp = stamp;
+        if (Instanced) Raylib.SetShaderValueMatrix(Shader, _viewProjection, viewProjection);
         Set3(_lightDir, s.LightDirectionNormalized);
         Set3(_lightColor, Convert.ToVector3(s.LightColor) * s.LightIntensity);
         Set3(_ambientSky, Convert.ToVector3(s.AmbientSkyColor));
@@ -141,6 +189,24 @@ internal sealed unsafe class LitShader : IDisposable
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
         _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
         Raylib.DrawMesh(mesh, _material, model);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> instances of <paramref name="mesh"/>, from
+    /// <paramref name="first"/> on in <paramref name="instances"/>, with this instanced variant.
+    /// </summary>
+    public void DrawInstanced(Raylib_cs.Mesh mesh, Texture2D texture, InstanceBuffer instances, int first, int count)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        if (_textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture.Id);
+        }
+
+        instances.Draw(mesh, _instanceModel, _instanceColor, first, count);
+        if (_textured) Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     public void Dispose()

@@ -9,6 +9,9 @@ namespace Courtline.Render;
 /// Draws a scene's 3D content from its main camera into the current render target: clear,
 /// meshes, then lines, trails, sprites and particles. The camera's own view and projection
 /// matrices go to the GPU, so what the engine computes for screen points is what is drawn.
+/// raylib's batch is flushed only where its pending vertices would otherwise be drawn with the
+/// wrong matrices: before the scene's matrices replace the caller's (the effects pass flushes
+/// its own before it restores depth writes, so nothing is pending when they are put back).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,19 +22,25 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EffectsPass _effects;
     private Scene? _lastScene;
 
-    public SceneRenderer(Log log)
+    /// <param name="log">Where shader and mesh problems are reported.</param>
+    /// <param name="instancing">Whether repeated meshes may be drawn instanced; they are only where the OpenGL version allows.</param>
+    public SceneRenderer(Log log, bool instancing = true)
     {
         _meshes = new GpuMeshCache(log);
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _textures = new TextureCache(log, white);
 
         _shaders = new LitShaders(log);
-        _meshPass = new MeshPass(_meshes, _textures, _shaders);
+        Instanced = instancing && Instancing.IsSupported(Rlgl.GetVersion());
+        _meshPass = new MeshPass(_meshes, _textures, _shaders, Instanced);
         _effects = new EffectsPass(_textures);
     }
 
-    /// <summary>Meshes drawn in the last frame, one per submesh.</summary>
+    /// <summary>Mesh draw calls of the last frame (an instanced run counts once).</summary>
     public int DrawCalls => _meshPass.DrawCalls;
+
+    /// <summary>Whether repeated meshes are drawn instanced.</summary>
+    public bool Instanced { get; }
 
     /// <summary>Triangles of the last frame's meshes and effects.</summary>
     public long Triangles => _meshPass.Triangles + _effects.Triangles;
@@ -45,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(scene, _lastScene))
         {
             if (_lastScene is not null) _meshes.ReleaseCustom();
+            _meshPass.Forget();
             _lastScene = scene;
         }
 
@@ -72,7 +82,6 @@ internal sealed class SceneRenderer : IDisposable
         _meshPass.Draw(scene.Renderers, settings, camera, aspect);
         _effects.Draw(scene.Renderers, settings, camera, scene.World.Time.Time);
 
-        Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -83,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _meshPass.Dispose();
         _shaders.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

@@ -113,7 +113,7 @@ public static class WindowHost
         var stats = new FrameStats(capacity: options.Frames > 0 ? options.Frames + 1 : 20000);
         var overlay = new StatsOverlay { Visible = options.ShowStats };
         using var audio = AudioOutput.Open(world.Log, options.Audio ?? world.Audio.Render);
-        using var renderer = new SceneRenderer(world.Log);
+        using var renderer = new SceneRenderer(world.Log, options.Instancing);
         using var canvas = new CanvasRenderer(world.Log, renderer.Textures);
         long allocatedAtWarmup = 0;
         long allocatedAtEnd = -1;

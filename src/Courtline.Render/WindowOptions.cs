@@ -41,6 +41,9 @@ public sealed record WindowOptions
     /// <summary>Receives each frame's figures when set; the host closes it after the last frame.</summary>
     public RunStatistics? Statistics { get; init; }
 
+    /// <summary>Draws copies of a mesh as one instanced draw where the GPU allows; false draws every submesh on its own, to compare the two.</summary>
+    public bool Instancing { get; init; } = true;
+
     /// <summary>Shows the frame-time readout from the start (F3 toggles it).</summary>
     public bool ShowStats { get; init; }
 }

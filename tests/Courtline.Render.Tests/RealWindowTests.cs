@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Courtline.Engine;
 using Courtline.Engine.Core;
+using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 using Courtline.Engine.Rendering;
 using Courtline.Engine.Storage;
@@ -165,6 +166,112 @@ public class RealWindowTests
         Assert.True(blob.Y > 40, $"the sphere is {blob.Y} px high");
         Assert.InRange(centre.X, w / 2f - 3, w / 2f + 3);
         Assert.InRange(centre.Y, h / 2f - 3, h / 2f + 3);
+    }
+
+    /// <summary>
+    /// Copies of a mesh drawn as instanced runs look as they do drawn one at a time: lit, unlit
+    /// and emissive copies turned and stretched every way (the normals follow the stretch),
+    /// fogged, with see-through copies over them in their order, in far fewer draw calls.
+    /// </summary>
+    [WindowFact]
+    public void Instanced_runs_draw_the_same_picture_as_single_draws()
+    {
+        var (singlePixels, singleDraws) = ShootCrowd(instancing: false);
+        var (instancedPixels, instancedDraws) = ShootCrowd(instancing: true);
+
+        Assert.Equal(singlePixels.Length, instancedPixels.Length);
+        Assert.True(new HashSet<int>(singlePixels).Count > 50, "the picture has hardly any colours");
+        var differing = 0;
+        for (var i = 0; i < singlePixels.Length; i++)
+        {
+            var (a, b) = (singlePixels[i], instancedPixels[i]);
+            var most = Math.Max(Math.Abs((a >> 16 & 255) - (b >> 16 & 255)), Math.Max(Math.Abs((a >> 8 & 255) - (b >> 8 & 255)), Math.Abs((a & 255) - (b & 255))));
+            if (most > 2) differing++;
+        }
+
+        // The GPU multiplies the matrices instead of raylib, so a few edge pixels may round the other way.
+        Assert.True(differing < singlePixels.Length / 1000, $"{differing} of {singlePixels.Length} pixels differ");
+        Assert.True(instancedDraws * 5 < singleDraws, $"{instancedDraws} instanced draw calls against {singleDraws}");
+    }
+
+    private static (int[] Pixels, double DrawCalls) ShootCrowd(bool instancing)
+    {
+        var world = CrowdWorld();
+        var path = Path.Combine(Path.GetTempPath(), $"courtline-instancing-{Environment.ProcessId}-{instancing}.png");
+        var statistics = new RunStatistics(8, warmupFrames: 1);
+        var code = WindowHost.Run(world, new WindowOptions { Width = 360, Height = 640, Frames = 4, ScreenshotPath = path, Instancing = instancing, Statistics = statistics });
+        Assert.Equal(0, code);
+        using var json = new MemoryStream();
+        statistics.Write(json);
+        using var doc = System.Text.Json.JsonDocument.Parse(json.ToArray());
+        var pixels = ReadPixels(path);
+        File.Delete(path);
+        return (pixels, doc.RootElement.GetProperty("drawCallsPerFrame").GetDouble());
+    }
+
+    /// <summary>Rows of cubes and spheres under fog, with glass cubes in front; nothing moves.</summary>
+    private static World CrowdWorld()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        world.Scenes.Register("Crowd", s =>
+        {
+            s.RenderSettings.FogStartDistance = 5f;
+            s.RenderSettings.FogEndDistance = 30f;
+            var cam = s.CreateObject("Camera");
+            cam.Transform.Position = new Vector3(0, 3, -9);
+            cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f);
+            cam.AddComponent<Camera>(c => c.BackgroundColor = new Color(0.1f, 0.1f, 0.15f));
+            Material[] looks =
+            [
+                new(new Color(0.9f, 0.3f, 0.2f)), new(new Color(0.2f, 0.7f, 0.3f)), new(new Color(0.3f, 0.4f, 0.9f)),
+                new(new Color(0.9f, 0.8f, 0.2f)) { Unlit = true }, new(new Color(1f, 0.5f, 0.9f)) { Emissive = true },
+            ];
+            for (var i = 0; i < 60; i++)
+            {
+                var o = s.CreateObject("Copy" + i);
+                o.Transform.Position = new Vector3(i % 10 - 4.5f, 0, i / 10 * 3f);
+                o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.37f, i * 0.21f, i * 0.13f);
+                o.Transform.LocalScale = new Vector3(0.4f + i % 3 * 0.2f, 0.5f + i % 4 * 0.3f, 0.6f);
+                var look = looks[i * 7 % looks.Length];
+                o.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = i % 3 == 0 ? Mesh.Sphere : Mesh.Cube;
+                    r.Materials = [look];
+                });
+            }
+
+            for (var i = 0; i < 6; i++)
+            {
+                var glass = s.CreateObject("Glass" + i);
+                glass.Transform.Position = new Vector3(i * 0.6f - 1.5f, 0.5f, -3f + i * 0.3f);
+                glass.Transform.LocalScale = new Vector3(1f, 1.5f, 0.2f);
+                glass.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = Mesh.Cube;
+                    r.Materials = [new Material(new Color(0.2f + i * 0.12f, 0.8f, 1f - i * 0.1f, 0.45f))];
+                });
+            }
+        });
+        world.Scenes.LoadNow("Crowd");
+        return world;
+    }
+
+    private static unsafe int[] ReadPixels(string path)
+    {
+        Assert.True(File.Exists(path), $"{path} was not written");
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new int[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i].R << 16 | colors[i].G << 8 | colors[i].B;
+            Raylib.UnloadImageColors(colors);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Checks the program's own screenshot when the window test script names one.</summary>

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Courtline.Engine.Rendering;
+using Material = Courtline.Engine.Rendering.Material;
+using Mesh = Courtline.Engine.Rendering.Mesh;
+
+namespace Courtline.Render;
+
+/// <summary>
+/// The submeshes a frame draws, in draw order, and the runs that can go out as one instanced
+/// draw. Opaque submeshes come first, ordered by shading state, then by mesh and submesh, then
+/// smallest first (a floor drawn after what stands on it, or a court after the smaller key
+/// painted on it, is left unshaded wherever they cover it), with the registry's order among
+/// equals; then the late slots (see-through and above) in slot order
+/// and the registry's order within a slot, never reordered. A run is a stretch of neighbours
+/// with the same mesh, submesh and shading state, and never crosses from opaque to late, so
+/// drawing each run's instances in turn draws exactly the order above. Renderers wholly outside
+/// the camera's view are left out. Touches no GPU state, so it can be checked without a window.
+/// </summary>
+internal sealed class MeshQueue
+{
+    private const int IndexBits = 24;
+    private const int SizeBits = 8;
+    private const int SubmeshBits = 8;
+    private const int MeshBits = 12;
+    private const int TextureBits = 8;
+    private const int StateShift = IndexBits + SizeBits;
+    private const long IndexMask = (1L << IndexBits) - 1;
+
+    private readonly Dictionary<Mesh, MeshInfo> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, int> _textureIds = new(StringComparer.Ordinal);
+    private readonly List<MeshRenderer> _late = new();
+    private ViewVolume _view;
+    private float _radius;
+
+    // One slot per queued submesh; the arrays grow while the scene does and are then reused.
+    private MeshRenderer[] _renderers = new MeshRenderer[256];
+    private int[] _submeshes = new int[256];
+    private long[] _keys = new long[256];
+    private int _count;
+
+    /// <summary>Submeshes queued in the last <see cref="Build"/>.</summary>
+    public int Count => _count;
+
+    /// <summary>Queued submeshes that are opaque; they come first in the order.</summary>
+    public int OpaqueCount { get; private set; }
+
+    /// <summary>Renderers skipped in the last frame because they lie wholly outside the camera's view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Fills the queue from <paramref name="registry"/> for <paramref name="camera"/>'s view.</summary>
+    public void Build(RenderRegistry registry, Camera camera, float aspect)
+    {
+        Clear();
+        _view = new ViewVolume(camera, aspect);
+        var list = registry.Meshes;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!InView(r, out var submeshes))
+            {
+                Culled++;
+                continue;
+            }
+
+            if (r.Materials.Length == 0) continue;
+            if (IsLate(r))
+            {
+                InsertByQueue(r);
+                continue;
+            }
+
+            var size = SizeClass(_radius);
+            for (var s = 0; s < submeshes; s++) Add(r, s, size);
+        }
+
+        // Each key ends in its slot, so sorting the keys alone gives the order, ties by slot.
+        OpaqueCount = _count;
+        Array.Sort(_keys, 0, _count);
+        for (var i = 0; i < _late.Count; i++)
+        {
+            var r = _late[i];
+            var submeshes = _meshes[r.Mesh].Submeshes;
+            for (var s = 0; s < submeshes; s++) Add(r, s, 0);
+        }
+
+        _late.Clear();
+    }
+
+    /// <summary>The renderer drawn at <paramref name="position"/> in the draw order.</summary>
+    public MeshRenderer RendererAt(int position) => _renderers[SlotAt(position)];
+
+    /// <summary>The submesh drawn at <paramref name="position"/> in the draw order.</summary>
+    public int SubmeshAt(int position) => _submeshes[SlotAt(position)];
+
+    /// <summary>How many submeshes from <paramref name="start"/> on form one run (at least one).</summary>
+    public int RunLength(int start)
+    {
+        var end = start < OpaqueCount ? OpaqueCount : _count;
+        var state = _keys[start] >> StateShift;
+        var mesh = RendererAt(start).Mesh;
+        var submesh = SubmeshAt(start);
+        var i = start + 1;
+        // Keys compare the packed ids; the mesh and submesh are checked too, so ids that ran
+        // past their bits could only cost a split run, never a wrong mesh.
+        while (i < end && _keys[i] >> StateShift == state && ReferenceEquals(RendererAt(i).Mesh, mesh) && SubmeshAt(i) == submesh) i++;
+
+        return i - start;
+    }
+
+    /// <summary>Lets go of the frame's renderers, so a replaced scene can be collected.</summary>
+    public void Release() => Array.Clear(_renderers, 0, _count);
+
+    /// <summary>Forgets the ids and bounds of meshes, for a new scene whose meshes are new objects.</summary>
+    public void Forget()
+    {
+        Release();
+        _count = 0;
+        _meshes.Clear();
+        _textureIds.Clear();
+    }
+
+    /// <summary>The shading a material's submeshes are drawn with.</summary>
+    public static int ShadingOf(Material m) => m.Emissive ? LitShader.Emissive : m.Unlit ? LitShader.Unlit : LitShader.Lit;
+
+    private void Clear()
+    {
+        Release();
+        _count = 0;
+        OpaqueCount = 0;
+        Culled = 0;
+        _late.Clear();
+    }
+
+    // Opaque keys are sorted and carry their slot; late ones stay in their own slot.
+    private int SlotAt(int position) => position < OpaqueCount ? (int)(_keys[position] & IndexMask) : position;
+
+    private bool InView(MeshRenderer r, out int submeshes)
+    {
+        var mesh = r.Mesh;
+        var known = _meshes.TryGetValue(mesh, out var info);
+        if (!known || info.Version != mesh.Version)
+        {
+            var data = mesh.GetData();
+            var sphere = data.BoundingSphere;
+            // Ids follow first sight in the registry, so the order is the same on every run.
+            var id = known ? info.Id : _meshes.Count;
+            info = new MeshInfo(mesh.Version, sphere.Centre, sphere.Radius, data.SubmeshCount, id);
+            _meshes[mesh] = info;
+        }
+
+        submeshes = info.Submeshes;
+        var world = r.Transform.LocalToWorld;
+        var centre = Vector3.Transform(info.Centre, world);
+        // The longest axis of the world matrix bounds how far the mesh's points can reach.
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        // Kept for the size order of the renderer's submeshes.
+        _radius = info.Radius * scale;
+        return _view.Intersects(centre, _radius);
+    }
+
+    private static int QueueOf(MeshRenderer r)
+    {
+        var m = r.SharedMaterial;
+        if (m?.RenderQueue is { } fixedQueue) return fixedQueue;
+        var transparent = r.ColorOverride is { } c ? c.A < 0.999f : m?.IsTransparent ?? false;
+        return transparent ? Material.TransparentQueue : Material.GeometryQueue;
+    }
+
+    private static bool IsLate(MeshRenderer r) => QueueOf(r) > Material.LateQueueStart;
+
+    // Keeps the late list in slot order, and in registration order within a slot.
+    private void InsertByQueue(MeshRenderer r)
+    {
+        var q = QueueOf(r);
+        var i = _late.Count;
+        while (i > 0 && QueueOf(_late[i - 1]) > q) i--;
+        _late.Insert(i, r);
+    }
+
+    private void Add(MeshRenderer r, int submesh, long size)
+    {
+        if (_count == _keys.Length)
+        {
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _renderers, _count * 2);
+            Array.Resize(ref _submeshes, _count * 2);
+        }
+
+        var material = r.GetMaterial(submesh)!;
+        var textured = material.TextureName is null ? 0L : 1L;
+        var texture = textured == 0 ? 0L : TextureId(material.TextureName!) & ((1L << TextureBits) - 1);
+        var mesh = _meshes[r.Mesh].Id & ((1L << MeshBits) - 1);
+        var state = textured << (2 + TextureBits + MeshBits + SubmeshBits)
+                    | (long)ShadingOf(material) << (TextureBits + MeshBits + SubmeshBits)
+                    | texture << (MeshBits + SubmeshBits)
+                    | mesh << SubmeshBits
+                    | (long)(submesh & ((1 << SubmeshBits) - 1));
+        _renderers[_count] = r;
+        _submeshes[_count] = submesh;
+        _keys[_count] = state << StateShift | size << IndexBits | (_count & IndexMask);
+        _count++;
+    }
+
+    // Eight classes per doubling of the world radius, from about 1 mm to beyond a kilometre.
+    private static long SizeClass(float radius) =>
+        radius > 0f ? Math.Clamp((long)MathF.Floor(MathF.Log2(radius) * 8f) + 80, 0, (1 << SizeBits) - 1) : 0;
+
+    private int TextureId(string name)
+    {
+        if (_textureIds.TryGetValue(name, out var id)) return id;
+        id = _textureIds.Count + 1;
+        _textureIds[name] = id;
+        return id;
+    }
+
+    private readonly record struct MeshInfo(int Version, Vector3 Centre, float Radius, int Submeshes, int Id);
+}

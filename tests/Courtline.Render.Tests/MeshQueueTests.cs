@@ -1,0 +1,147 @@
+using System.Numerics;
+using System.Text;
+using Courtline.Engine;
+using Courtline.Engine.Core;
+using Courtline.Engine.Rendering;
+using Courtline.Engine.Storage;
+
+namespace Courtline.Render.Tests;
+
+/// <summary>
+/// The draw order and the instanced runs of a frame's meshes. A scene is written as renderers
+/// "name mesh material [behind|big]" in registration order; the expected order names each drawn
+/// submesh as name and submesh index, with "|" between runs.
+/// </summary>
+public class MeshQueueTests
+{
+    public static TheoryData<string, string[], string> Cases => new()
+    {
+        { "copies of a mesh form one run in registry order, past a different mesh", ["a cube lit", "b sphere lit", "c cube lit"], "a0 c0 | b0" },
+        { "shading splits copies of a mesh", ["a cube lit", "b cube unlit", "c cube lit", "d cube emissive"], "a0 c0 | b0 | d0" },
+        { "each submesh of a two-part mesh is its own run", ["f pair lit", "g pair lit"], "f0 g0 | f1 g1" },
+        { "late meshes keep their order and only neighbours share a run", ["t glass-cube", "u glass-sphere", "v glass-cube", "w glass-cube"], "t0 | u0 | v0 w0" },
+        { "a run never crosses from opaque to late", ["t glass-cube", "o cube lit"], "o0 | t0" },
+        { "late slots go in slot order, registry order within one", ["m cube q3100", "t glass-sphere", "n cube q3100"], "t0 | m0 n0" },
+        { "within a run the larger copies come last, so what covers them is drawn first", ["g cube lit big", "a cube lit", "h cube lit big", "b cube lit"], "a0 b0 g0 h0" },
+        { "a renderer out of view is left out", ["a cube lit behind", "b cube lit"], "b0" },
+        { "a renderer without materials is left out", ["a cube none", "b cube lit"], "b0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Draw_order_and_runs(string why, string[] renderers, string expected)
+    {
+        var (scene, camera) = Build(renderers);
+        var queue = new MeshQueue();
+
+        queue.Build(scene.Renderers, camera, 9f / 16f);
+        var first = Describe(queue);
+        // A second frame must not inherit anything from the first.
+        queue.Build(scene.Renderers, camera, 9f / 16f);
+
+        Assert.True(expected == first, $"{why}: expected {expected}, got {first}");
+        Assert.Equal(first, Describe(queue));
+        Assert.Equal(renderers.Count(r => r.EndsWith("behind", StringComparison.Ordinal)), queue.Culled);
+    }
+
+    [Fact]
+    public void A_custom_mesh_that_gains_a_submesh_is_drawn_with_both()
+    {
+        var (scene, camera) = Build(["f pair lit"]);
+        var mesh = scene.Find("f")!.GetComponent<MeshRenderer>()!.Mesh;
+        var queue = new MeshQueue();
+        queue.Build(scene.Renderers, camera, 1f);
+
+        mesh.SetData(TwoPart(parts: 3));
+        queue.Build(scene.Renderers, camera, 1f);
+
+        Assert.Equal("f0 | f1 | f2", Describe(queue));
+    }
+
+    private static string Describe(MeshQueue queue)
+    {
+        var text = new StringBuilder();
+        for (var p = 0; p < queue.Count;)
+        {
+            var n = queue.RunLength(p);
+            if (text.Length > 0) text.Append(" | ");
+            for (var i = p; i < p + n; i++)
+            {
+                if (i > p) text.Append(' ');
+                text.Append(queue.RendererAt(i).GameObject.Name).Append(queue.SubmeshAt(i));
+            }
+
+            p += n;
+        }
+
+        return text.ToString();
+    }
+
+    private static (Scene Scene, Camera Camera) Build(string[] renderers)
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        var pair = Mesh.Custom(TwoPart(parts: 2));
+        world.Scenes.Register("Queue", s =>
+        {
+            var cam = s.CreateObject("Camera");
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            cam.AddComponent<Camera>();
+            for (var i = 0; i < renderers.Length; i++)
+            {
+                var words = renderers[i].Split(' ');
+                var o = s.CreateObject(words[0]);
+                // Side by side in front of the camera; "behind" puts it at the camera's back, "big" makes it a floor.
+                var place = words.Length > 3 ? words[3] : "";
+                o.Transform.Position = new Vector3(i - renderers.Length / 2f, 0, place == "behind" ? -20 : 0);
+                if (place == "big") o.Transform.LocalScale = new Vector3(20f, 0.1f, 20f);
+                var (mesh, materials) = Look(words[1], words.Length > 2 ? words[2] : "", pair);
+                o.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = mesh;
+                    r.Materials = materials;
+                });
+            }
+        });
+        world.Scenes.LoadNow("Queue");
+        var scene = world.ActiveScene!;
+        return (scene, scene.MainCamera!);
+    }
+
+    private static (Mesh Mesh, Material[] Materials) Look(string mesh, string material, Mesh pair)
+    {
+        var glass = mesh.StartsWith("glass-", StringComparison.Ordinal);
+        var shape = glass ? mesh["glass-".Length..] : mesh;
+        var m = shape switch { "cube" => Mesh.Cube, "sphere" => Mesh.Sphere, _ => pair };
+        if (glass) return (m, [new Material(new Color(0.2f, 0.6f, 1f, 0.5f))]);
+        return material switch
+        {
+            "none" => (m, []),
+            "unlit" => (m, [new Material(Color.White) { Unlit = true }]),
+            "emissive" => (m, [new Material(Color.White) { Emissive = true }]),
+            "q3100" => (m, [new Material(Color.White) { RenderQueue = 3100 }]),
+            _ => (m, [new Material(new Color(0.8f, 0.3f, 0.1f, 1f)), new Material(Color.White)]),
+        };
+    }
+
+    // Boxes stacked upward, one submesh each.
+    private static MeshData TwoPart(int parts)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<int>();
+        var counts = new int[parts];
+        for (var p = 0; p < parts; p++)
+        {
+            var box = MeshBuilder.Box(new Vector3(0.5f));
+            var first = vertices.Count;
+            vertices.AddRange(box.Vertices.Select(v => v + new Vector3(0, p * 0.6f, 0)));
+            normals.AddRange(box.Normals);
+            uvs.AddRange(box.Uvs);
+            indices.AddRange(box.Indices.Select(i => i + first));
+            counts[p] = box.Indices.Length;
+        }
+
+        return new MeshData([.. vertices], [.. normals], [.. uvs], [.. indices], counts);
+    }
+}
