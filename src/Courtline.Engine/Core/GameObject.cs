@@ -71,6 +71,7 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         _componentVersion++;
+        if (component is UI.UIElement) Transform.AddCanvasElements(1);
         configure?.Invoke(component);
         if (!UnderConstruction && ActiveInHierarchy && !IsDestroyed) component.Activate();
         return component;
@@ -169,7 +170,7 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
+        if (_components.Remove(component) && component is UI.UIElement) Transform.AddCanvasElements(-1);
         _componentVersion++;
     }
 

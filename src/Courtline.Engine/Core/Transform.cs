@@ -20,6 +20,7 @@ public sealed class Transform
     private Matrix4x4 _localToWorld;
     private long _rotationStamp = -1;
     private Quaternion _rotation;
+    private int _canvasElements;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -27,6 +28,9 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Interface elements on this object and its descendants, destroyed ones included until they are removed; lets canvas walks skip the rest of the scene.</summary>
+    internal int CanvasElementsBelow => _canvasElements;
 
     /// <summary>Bumped on every change of this transform or its parent link; lets readers cache.</summary>
     public int Version { get; private set; }
@@ -167,10 +171,10 @@ public sealed class Transform
         var worldScale = LossyScale;
 
         if (Parent is null) GameObject.Scene.RemoveRoot(GameObject);
-        else Parent._children.Remove(this);
+        else Parent.DetachChild(this);
         Parent = parent;
         if (parent is null) GameObject.Scene.AddRoot(GameObject);
-        else parent._children.Add(this);
+        else parent.AttachChild(this);
 
         if (worldPositionStays)
         {
@@ -205,14 +209,30 @@ public sealed class Transform
         return null;
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        if (_children.Remove(child)) AddCanvasElements(-child._canvasElements);
+    }
+
+    /// <summary>Counts interface elements added to (positive) or removed from (negative) this object.</summary>
+    internal void AddCanvasElements(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t is not null; t = t.Parent) t._canvasElements += delta;
+    }
+
+    private void AttachChild(Transform child)
+    {
+        _children.Add(child);
+        AddCanvasElements(child._canvasElements);
+    }
 
     /// <summary>Places a newly created object under its first parent without any callbacks.</summary>
     internal void InitParent(Transform? parent)
     {
         Parent = parent;
         if (parent is null) GameObject.Scene.AddRoot(GameObject);
-        else parent._children.Add(this);
+        else parent.AttachChild(this);
         _stamp = GameObject.Scene.NextTransformStamp();
     }
 
