@@ -72,6 +72,7 @@ public sealed class GameObject
         _components.Add(component);
         _componentVersion++;
         if (component is UI.UIElement) Transform.AddCanvasElements(1);
+        Scene.StructureChanged();
         configure?.Invoke(component);
         if (!UnderConstruction && ActiveInHierarchy && !IsDestroyed) component.Activate();
         return component;
@@ -171,6 +172,7 @@ public sealed class GameObject
     internal void RemoveComponent(Component component)
     {
         if (_components.Remove(component) && component is UI.UIElement) Transform.AddCanvasElements(-1);
+        Scene.StructureChanged();
         _componentVersion++;
     }
 

@@ -30,6 +30,7 @@ public sealed class Scene
     private readonly List<GameObject> _subtree = new();
     private int _constructionDepth;
     private long _transformStamp;
+    private long _structureVersion;
 
     internal Scene(World world, string name)
     {
@@ -46,6 +47,14 @@ public sealed class Scene
 
     /// <summary>The next value of the counter that stamps transform changes (see <see cref="Transform.ChainStamp"/>).</summary>
     internal long NextTransformStamp() => ++_transformStamp;
+
+    /// <summary>
+    /// Bumped whenever an object gains or loses a component or a parent; lets readers keep
+    /// what they found by walking components up or down the tree.
+    /// </summary>
+    internal long StructureVersion => _structureVersion;
+
+    internal void StructureChanged() => _structureVersion++;
 
     public string Name { get; }
     public RoutineRunner Routines { get; }

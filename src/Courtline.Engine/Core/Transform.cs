@@ -185,6 +185,7 @@ public sealed class Transform
         }
 
         Changed();
+        GameObject.Scene.StructureChanged();
         GameObject.OnHierarchyActiveMaybeChanged();
     }
 
@@ -212,6 +213,7 @@ public sealed class Transform
     internal void DetachChild(Transform child)
     {
         if (_children.Remove(child)) AddCanvasElements(-child._canvasElements);
+        GameObject.Scene.StructureChanged();
     }
 
     /// <summary>Counts interface elements added to (positive) or removed from (negative) this object.</summary>
