@@ -77,11 +77,15 @@ public abstract class Collider : Component
                 _shape = ComputeWorldShape();
                 _shapeStamp = stamp;
                 _shapeValues = _values;
+                ShapeVersion++;
             }
 
             return _shape;
         }
     }
+
+    /// <summary>Bumped each time the world shape is worked out again; an equal number means the very same shape.</summary>
+    internal long ShapeVersion { get; private set; }
 
     internal abstract WorldShape ComputeWorldShape();
 
