@@ -19,6 +19,8 @@ public sealed class Transform
     private long _worldStamp = -1;
     private Matrix4x4 _localToWorld;
     private long _rotationStamp = -1;
+    private long _localMatrixStamp = -1;
+    private Matrix4x4 _localMatrix;
     private Quaternion _rotation;
     private int _canvasElements;
 
@@ -64,8 +66,20 @@ public sealed class Transform
         set => LocalRotation = Rotations.FromEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Kept until this transform's own values change: a child that only follows its parent keeps it.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (_localMatrixStamp != _stamp)
+            {
+                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixStamp = _stamp;
+            }
+
+            return _localMatrix;
+        }
+    }
 
     /// <summary>Row-vector matrix: a local point p maps to the world as Vector3.Transform(p, LocalToWorld).</summary>
     public Matrix4x4 LocalToWorld
