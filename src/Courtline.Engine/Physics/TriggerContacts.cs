@@ -22,8 +22,8 @@ internal sealed class TriggerContacts
     private readonly List<Entered> _entered = new();
     private readonly Action<Component> _notify;
     // Pairs that overlap, with the shape versions of both sides when they were found to.
-    private Dictionary<long, PairShapes> _previous = new();
-    private Dictionary<long, PairShapes> _current = new();
+    private PairTable _previous = new();
+    private PairTable _current = new();
     private Collider? _other;
 
     public TriggerContacts(Scene scene)
@@ -92,7 +92,7 @@ internal sealed class TriggerContacts
         var shapes = i < j ? new PairShapes(_versions[i], _versions[j]) : new PairShapes(_versions[j], _versions[i]);
         var wasOverlapping = _previous.TryGetValue(key, out var before);
         // Two shapes that have not changed since they last overlapped still do.
-        if (!(wasOverlapping && before == shapes) && !ShapeContacts.Overlap(_shapes[i], _shapes[j])) return;
+        if (!(wasOverlapping && before.First == shapes.First && before.Second == shapes.Second) && !ShapeContacts.Overlap(_shapes[i], _shapes[j])) return;
         if (!_current.TryAdd(key, shapes)) return;
         if (!wasOverlapping) _entered.Add(new Entered(first, first.ContactId, second, second.ContactId));
     }
@@ -167,8 +167,6 @@ internal sealed class TriggerContacts
     private static int Compare(Entered x, Entered y) => Key(x.IdA, x.IdB).CompareTo(Key(y.IdA, y.IdB));
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-
-    private readonly record struct PairShapes(long First, long Second);
 
     private readonly record struct Entered(Collider A, int IdA, Collider B, int IdB)
     {
