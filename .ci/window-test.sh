@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Real-window test under a virtual X screen. Takes the program's screenshot of its first
 # scene, then runs the window tests: X pointer events arriving as touch 0, the first frame
-# seeing the size the window was placed at, a resize that
+# seeing the size the window was placed at and filling it, a resize that
 # keeps proportions, and the screenshot being portrait and more than one colour.
 # Usage: .ci/window-test.sh [output folder]   (default: artifacts/window)
 set -euo pipefail

@@ -13,7 +13,7 @@ namespace Courtline.FrameCompare;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Courtline.FrameCompare [--level N] [--frames N] [--runs N] [--game PATH]";
+    private const string Usage = "usage: Courtline.FrameCompare [--level N] [--frames N] [--runs N] [--game PATH] [--cold 1]";
 
     public static int Main(string[] args)
     {
@@ -27,10 +27,10 @@ public static class Program
 
         var frames = Int(options, "--frames", 600);
         if (options.TryGetValue("--bare", out var capturePath)) return BareScene.Run(capturePath, frames, options["--stats"]);
-        return Compare(Int(options, "--level", 3), frames, Int(options, "--runs", 3), options.GetValueOrDefault("--game") ?? DefaultGame());
+        return Compare(Int(options, "--level", 3), frames, Int(options, "--runs", 3), options.GetValueOrDefault("--game") ?? DefaultGame(), Int(options, "--cold", 0) != 0);
     }
 
-    private static int Compare(int level, int frames, int runs, string game)
+    private static int Compare(int level, int frames, int runs, string game, bool cold)
     {
         if (!File.Exists(game))
         {
@@ -46,6 +46,9 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {level}: {capture.Draws.Count} mesh draws, {capture.Triangles} triangles, {capture.Quads.Count} ribbon quads, {capture.Discs.Count} discs (sprites and particles), {capture.Panels} panels, {capture.Texts.Count} texts"));
         Console.WriteLine($"{frames} frames a run, uncapped, {runs} runs of each, in turn");
+        // A player's starts share one data folder, where the game keeps what speeds up its next
+        // start; --cold 1 gives every run a new folder, so each start is a first one.
+        Console.WriteLine(cold ? "each game run has a new data folder (first starts)" : "the game runs share one data folder, as a player's starts do (the first run is a first start)");
         Console.WriteLine();
         Console.WriteLine("run  game ms (avg / median / draws)   bare ms (avg / median / draws)   ratio   game start ms   bare start ms   ratio");
 
@@ -57,7 +60,7 @@ public static class Program
         for (var run = 1; run <= runs; run++)
         {
             var gameStats = Path.Combine(work, $"game{run}.json");
-            var data = Path.Combine(work, $"data{run}");
+            var data = Path.Combine(work, cold ? $"data{run}" : "data");
             var bareStats = Path.Combine(work, $"bare{run}.json");
             var gameError = Start(game, ["--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "0", "--data-dir", data, "--stats", gameStats]);
             var bareError = Start(self, [.. selfArgs, "--bare", capturePath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", bareStats]);

@@ -75,6 +75,27 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         _elements.Clear();
     }
 
+    /// <summary>
+    /// Starts rasterising, off the main thread, the fonts that the texts of <paramref name="canvas"/>
+    /// ask for at its present size, so a first frame finds them ready to upload.
+    /// </summary>
+    public void Prefetch(Canvas canvas)
+    {
+        canvas.CollectDrawables(_elements);
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            if (_elements[i] is UIText t) _fonts.EnsureGlyphs(t.Text);
+        }
+
+        var scale = canvas.Scale;
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            if (_elements[i] is UIText t) _fonts.Prefetch(t.Bold, MathF.Max(1f, t.FontSize * scale));
+        }
+
+        _elements.Clear();
+    }
+
     public void Dispose()
     {
         _outline.Dispose();

@@ -27,6 +27,21 @@ internal sealed partial class DisplayHold : IDisposable
         }
     }
 
+    /// <summary>
+    /// The default X screen's size, known before any window opens, so the window can be created at
+    /// its final size; on several monitors this spans them all and the placement corrects it later.
+    /// </summary>
+    public (int Width, int Height)? ScreenSize
+    {
+        get
+        {
+            if (_display == IntPtr.Zero) return null;
+            var screen = XDefaultScreen(_display);
+            var (w, h) = (XDisplayWidth(_display, screen), XDisplayHeight(_display, screen));
+            return w > 0 && h > 0 ? (w, h) : null;
+        }
+    }
+
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
@@ -39,4 +54,13 @@ internal sealed partial class DisplayHold : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

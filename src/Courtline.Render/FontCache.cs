@@ -8,6 +8,9 @@ namespace Courtline.Render;
 /// size it is shown (sharp on HiDPI screens). Glyphs: printable ASCII and Latin-1 plus every
 /// further character a text has shown; a new character reloads the fonts once. Uses a TTF from
 /// the game's assets or the system when there is one, raylib's built-in font otherwise.
+/// Glyph rasterising and atlas packing are CPU work: <see cref="Prefetch"/> starts them on the
+/// thread pool for a size the next frames will ask for, and <see cref="Get"/> only uploads the
+/// atlas then.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -42,6 +45,7 @@ internal sealed class FontCache : IDisposable
     ];
 
     private readonly Dictionary<int, Font> _fonts = new();
+    private readonly Dictionary<int, Task<Rasterised?>> _pending = new();
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly HashSet<int> _codepointSet = new();
     private readonly List<int> _codepoints = new();
@@ -99,8 +103,10 @@ internal sealed class FontCache : IDisposable
         var size = Quantize(pixelSize);
         var key = bold ? -size : size;
         if (_fonts.TryGetValue(key, out var font)) return font;
-        var codepoints = _codepoints.ToArray();
-        font = LoadPadded(path, size, codepoints);
+        Rasterised? glyphs = null;
+        if (_pending.Remove(key, out var started)) glyphs = started.GetAwaiter().GetResult();
+        else if (ReadFile(path) is { } bytes) glyphs = Rasterise(bytes, size, _codepoints.ToArray());
+        font = glyphs is { } done ? Upload(done) : default;
         if (font.Texture.Id == 0)
         {
             _log.Warning($"Font {path} did not load at {size} px; using raylib's built-in font.");
@@ -115,6 +121,22 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>
+    /// Starts rasterising the font at about <paramref name="pixelSize"/> pixels on the thread pool,
+    /// with the glyphs known now, unless it is loaded or started already.
+    /// </summary>
+    public void Prefetch(bool bold, float pixelSize)
+    {
+        var path = bold ? BoldPath : RegularPath;
+        if (path is null) return;
+        if (_dirty) UnloadAll();
+        var size = Quantize(pixelSize);
+        var key = bold ? -size : size;
+        if (_fonts.ContainsKey(key) || _pending.ContainsKey(key) || ReadFile(path) is not { } bytes) return;
+        var codepoints = _codepoints.ToArray();
+        _pending[key] = Task.Run(() => Rasterise(bytes, size, codepoints));
+    }
+
     public void Dispose() => UnloadAll();
 
     /// <summary>
@@ -123,44 +145,55 @@ internal sealed class FontCache : IDisposable
     /// </summary>
     public static int PaddingFor(int size) => Math.Max(4, (int)MathF.Ceiling(size * 0.1f) + 2);
 
-    /// <summary>Like raylib's LoadFontEx, but with <see cref="PaddingFor"/> around each glyph.</summary>
-    private unsafe Font LoadPadded(string path, int size, int[] codepoints)
+    private byte[]? ReadFile(string path)
     {
-        if (!_files.TryGetValue(path, out var bytes))
+        if (_files.TryGetValue(path, out var bytes)) return bytes;
+        try
         {
-            try
-            {
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Warning($"Font {path} cannot be read: {e.Message}");
-                return default;
-            }
-
-            _files[path] = bytes;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Font {path} cannot be read: {e.Message}");
+            return null;
         }
 
+        _files[path] = bytes;
+        return bytes;
+    }
+
+    /// <summary>
+    /// The CPU half of raylib's LoadFontEx, with <see cref="PaddingFor"/> around each glyph: it
+    /// touches no GL state, so it runs on any thread; null when the file has no usable glyphs.
+    /// </summary>
+    private static unsafe Rasterised? Rasterise(byte[] bytes, int size, int[] codepoints)
+    {
         var padding = PaddingFor(size);
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
         {
             var glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null) return default;
+            if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
-            var font = new Font
-            {
-                BaseSize = size,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = padding,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = Raylib.LoadTextureFromImage(atlas),
-            };
-            Raylib.UnloadImage(atlas);
-            return font;
+            return new Rasterised(size, codepoints.Length, padding, glyphs, recs, atlas);
         }
+    }
+
+    /// <summary>The GL half: the atlas becomes a texture and the font owns the glyph data.</summary>
+    private static unsafe Font Upload(Rasterised r)
+    {
+        var font = new Font
+        {
+            BaseSize = r.Size,
+            GlyphCount = r.Count,
+            GlyphPadding = r.Padding,
+            Glyphs = r.Glyphs,
+            Recs = r.Recs,
+            Texture = Raylib.LoadTextureFromImage(r.Atlas),
+        };
+        Raylib.UnloadImage(r.Atlas);
+        return font;
     }
 
     private bool AddCodepoint(int c)
@@ -179,7 +212,18 @@ internal sealed class FontCache : IDisposable
         }
 
         _fonts.Clear();
+        // Started ones hold glyphs of an older set: they are waited for and freed.
+        foreach (var started in _pending.Values) Free(started.GetAwaiter().GetResult());
+        _pending.Clear();
         _dirty = false;
+    }
+
+    private static unsafe void Free(Rasterised? r)
+    {
+        if (r is not { } glyphs) return;
+        Raylib.UnloadFontData(glyphs.Glyphs, glyphs.Count);
+        Raylib.MemFree(glyphs.Recs);
+        Raylib.UnloadImage(glyphs.Atlas);
     }
 
     /// <summary>assets/fonts/regular.ttf or bold.ttf beside the program first, then the system's.</summary>

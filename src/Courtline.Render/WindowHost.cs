@@ -38,7 +38,11 @@ public static class WindowHost
         // Elsewhere the framebuffer is already in physical pixels; macOS needs asking.
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
-        var (startW, startH) = options.Width > 0 && options.Height > 0 ? (options.Width, options.Height) : (540, 960);
+        // Opened at the size it will keep where the screen is known beforehand: a window resized
+        // after opening shows its first frame in the old size's corner until the next swap.
+        var (startW, startH) = options.Width > 0 && options.Height > 0
+            ? (options.Width, options.Height)
+            : hold.ScreenSize is { } screen ? WindowLayout.FitPortrait(screen.Width, screen.Height) : (540, 960);
         Raylib.InitWindow(startW, startH, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -130,6 +134,8 @@ public static class WindowHost
                 world.Screen.Width = width;
                 world.Screen.Height = height;
                 world.Screen.Scale = Raylib.GetWindowScaleDPI().X;
+                // The fonts of the first frame are rasterised while it steps and draws the scene.
+                if (frame == 0 && world.ActiveScene is { } first) canvas.Prefetch(first.Canvas);
 
                 var stepStart = Stopwatch.GetTimestamp();
                 world.Step(focus.FrameTime(raw));

@@ -123,7 +123,7 @@ public static class CommandLine
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(dataDirectory);
         (string Name, string? Path)[] outputs = [("--trace", options.Trace), ("--record", options.Record), ("--screenshot", options.Screenshot), ("--stats", options.Stats)];
-        string[] own = [SaveLoad.fileName + ".json", SaveLoad.fileName + ".json" + SaveLoad.DamagedSuffix, Preferences.FileName, GameRunner.LogFileName, Engine.Platform.Analytics.FileName];
+        string[] own = [SaveLoad.fileName + ".json", SaveLoad.fileName + ".json" + SaveLoad.DamagedSuffix, Preferences.FileName, GameRunner.LogFileName, Engine.Platform.Analytics.FileName, .. StartProfile.FileNames];
         foreach (var (name, path) in outputs)
         {
             if (path is null) continue;

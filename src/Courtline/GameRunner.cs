@@ -33,7 +33,14 @@ public static class GameRunner
     /// <summary>Frames kept for the statistics of a window run with no frame limit; older ones give way.</summary>
     private const int WindowStatisticsCapacity = 100_000;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, beforeRun: null);
+
+    /// <summary>
+    /// Runs the program; <paramref name="beforeRun"/> is called once the options and the data
+    /// folder are known and sound, before the world is made (the program starts its
+    /// <see cref="StartProfile"/> there; a test host has no use for one).
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<RunOptions, DataDirectory>? beforeRun)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
@@ -76,6 +83,7 @@ public static class GameRunner
             return BadUsage;
         }
 
+        beforeRun?.Invoke(options, dataDirectory);
         return RunWorld(options, replay, dataDirectory, stderr);
     }
 
@@ -178,6 +186,9 @@ public static class GameRunner
     private static void PrepareStartScene(World world, RunOptions options, Trace trace)
     {
         SceneCatalog.Register(world, trace);
+        // Read beside the save file's work; the scene takes them, and logs their problems, as it builds.
+        Tuning.BeginReading(world);
+        LevelLibrary.BeginReading(world);
         if (options.Level is { } level) StartLevelOption.Apply(world, level);
         world.Scenes.LoadNow(SceneCatalog.StartScene);
     }

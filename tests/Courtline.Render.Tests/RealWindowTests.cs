@@ -124,7 +124,7 @@ public class RealWindowTests
 
         Assert.Equal(0, code);
         Assert.Equal((640, 360), (world.Screen.Width, world.Screen.Height));
-        var (w, h, colours, blob) = ReadPng(path);
+        var (w, h, colours, blob, _) = ReadPng(path);
         Assert.Equal((640, 360), (w, h));
         Assert.True(colours > 1, "the screenshot is a single colour");
         Assert.True(blob.Y > 40, $"the sphere is {blob.Y} px high");
@@ -148,6 +148,25 @@ public class RealWindowTests
         Assert.Equal(sizes[^1], sizes[0]);
     }
 
+    /// <summary>
+    /// The very first presented frame fills the fitted window: a window opened at one size and
+    /// resized draws its first frame into the old size's corner, which puts the sphere off centre.
+    /// </summary>
+    [WindowFact]
+    public void The_first_frame_fills_the_fitted_window()
+    {
+        var world = SphereWorld();
+        var path = Path.Combine(Path.GetTempPath(), "courtline-window-" + Environment.ProcessId, "first.png");
+
+        var code = WindowHost.Run(world, new WindowOptions { Frames = 1, ScreenshotPath = path });
+
+        Assert.Equal(0, code);
+        var (w, h, _, blob, centre) = ReadPng(path);
+        Assert.True(blob.Y > 40, $"the sphere is {blob.Y} px high");
+        Assert.InRange(centre.X, w / 2f - 3, w / 2f + 3);
+        Assert.InRange(centre.Y, h / 2f - 3, h / 2f + 3);
+    }
+
     /// <summary>Checks the program's own screenshot when the window test script names one.</summary>
     [WindowFact]
     public void The_program_screenshot_is_portrait_and_more_than_one_colour()
@@ -155,7 +174,7 @@ public class RealWindowTests
         var path = Environment.GetEnvironmentVariable("COURTLINE_CHECK_PNG");
         if (string.IsNullOrEmpty(path)) return;
 
-        var (w, h, colours, _) = ReadPng(path);
+        var (w, h, colours, _, _) = ReadPng(path);
 
         Assert.True(h > w, $"{w} x {h} is not portrait");
         Assert.True(colours > 16, $"only {colours} colours");
@@ -200,8 +219,8 @@ public class RealWindowTests
         return world;
     }
 
-    /// <summary>Size, number of distinct colours, and the extent of the bright pixels.</summary>
-    private static unsafe (int Width, int Height, int Colours, Vector2 Blob) ReadPng(string path)
+    /// <summary>Size, number of distinct colours, and the extent and centre of the bright pixels.</summary>
+    private static unsafe (int Width, int Height, int Colours, Vector2 Blob, Vector2 BlobCentre) ReadPng(string path)
     {
         Assert.True(File.Exists(path), $"{path} was not written");
         var image = Raylib.LoadImage(path);
@@ -224,7 +243,9 @@ public class RealWindowTests
             }
 
             Raylib.UnloadImageColors(pixels);
-            return (image.Width, image.Height, colours.Count, maxX < 0 ? Vector2.Zero : new Vector2(maxX - minX + 1, maxY - minY + 1));
+            return maxX < 0
+                ? (image.Width, image.Height, colours.Count, Vector2.Zero, Vector2.Zero)
+                : (image.Width, image.Height, colours.Count, new Vector2(maxX - minX + 1, maxY - minY + 1), new Vector2(minX + maxX + 1, minY + maxY + 1) / 2);
         }
         finally
         {

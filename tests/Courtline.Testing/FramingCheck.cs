@@ -43,4 +43,32 @@ public static class FramingCheck
         Check("rim", CourtLayout.Hoop);
         return missing;
     }
+
+    /// <summary>
+    /// What of the rim and the <paramref name="teammates"/> teammates nearest the carrier lies
+    /// outside the middle 90 % of <paramref name="play"/>'s view as it is now, empty when all show.
+    /// </summary>
+    public static List<string> OutOfViewNow(PlayHarness play, int teammates = 0)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        var camera = play.Scene.MainCamera!;
+        var missing = new List<string>();
+
+        void Check(string what, Vector3 at)
+        {
+            var s = camera.WorldToScreenPoint(at);
+            var (px, py) = ReferenceScreen.FromEngine(new Vector2(s.X, s.Y), play.World.Screen);
+            const double W = ReferenceScreen.Width, H = ReferenceScreen.Height;
+            if (s.Z <= 0 || px < 0.05 * W || px > 0.95 * W || py < 0.05 * H || py > 0.95 * H)
+                missing.Add(FormattableString.Invariant($"{what} at [{at.X:F1}, {at.Z:F1}] shows at [{px:F0}, {py:F0}]"));
+        }
+
+        Check("rim", CourtLayout.Hoop);
+        var carrier = MainManager.Of(play.World).playerController!.Transform.Position;
+        var found = new List<TeammateController>();
+        play.Scene.FindObjectsOfType(found);
+        var places = found.Select(t => (t.Transform.Parent ?? t.Transform).Position).OrderBy(p => Vector3.DistanceSquared(p, carrier));
+        foreach (var place in places.Take(teammates)) Check("teammate", place);
+        return missing;
+    }
 }

@@ -361,7 +361,7 @@ public sealed class BallController : Component
             return;
         }
 
-        if (registry.smoothCamera is { } camera && carrier?.playerFollowerForCamera is { } rigForCamera) camera.target = rigForCamera.Transform;
+        if (registry.smoothCamera is { } camera && carrier?.playerFollowerForCamera is { } rigForCamera) camera.target = rigForCamera.ViewPoint;
         SetPlayerState(registry, PlayerState.PlayerUnZoomed);
         carrier?.ChangeAnimation(GlobalVariables.PlayerAnimStates.Idle);
         globals.selectedTeammate?.SwitchPlayers();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Courtline.Engine.Core;
+using Courtline.Engine.Mathx;
 
 namespace Courtline.Game;
 
@@ -7,7 +8,9 @@ namespace Courtline.Game;
 /// The point on the carrier that the camera follows in ordinary play; its rotation is the
 /// viewing direction. A horizontal drag of the first touch (or the mouse) that is not drawing a
 /// path turns it, and the carrier's actions turn it toward a teammate, the shooting spot or
-/// back to his own heading.
+/// back to his own heading. The camera follows <see cref="ViewPoint"/>: a child that faces as
+/// the rig does, turned back toward <see cref="basket"/> as far as <see cref="turnLimits"/> asks,
+/// so that neither a swipe nor a run toward a sideline leaves the basket off screen.
 /// </summary>
 public sealed class PlayerFollowerForCamera : Component
 {
@@ -20,6 +23,9 @@ public sealed class PlayerFollowerForCamera : Component
     /// <summary>The world yaw that the first tutorial's fast swipe snaps the view to.</summary>
     public const float TutorialSnapYaw = 330f;
 
+    // Closer to the basket than this, in metres, its bearing swings too fast to steer the view by.
+    private const float UnderBasket = 0.5f;
+
     public Transform? shootArea;
 
     /// <summary>The pointer position at the last press and after each swipe step.</summary>
@@ -29,6 +35,39 @@ public sealed class PlayerFollowerForCamera : Component
 
     /// <summary>Degrees of turn per second for each unit of drag speed; at 30 frames a second a drag across the whole width turns the view by about 33 times this.</summary>
     public float swipeTurnRate = SwipeTurnRate;
+
+    /// <summary>The basket the view is held toward; without it the view is the rig's own.</summary>
+    public Transform? basket;
+
+    /// <summary>The child the camera follows; without it the camera follows the rig itself.</summary>
+    public Transform? view;
+
+    /// <summary>How far a swipe and the view may turn from the basket.</summary>
+    public ViewTurnLimits turnLimits = ViewTurnLimits.None;
+
+    /// <summary>What the camera follows: <see cref="view"/>, or the rig when there is none.</summary>
+    public Transform ViewPoint => view ?? Transform;
+
+    /// <summary>Signed yaw in degrees from the basket's bearing to the rig's heading, positive in the sense of a positive yaw; 0 without a basket or when standing under it.</summary>
+    public float TurnFromBasket()
+    {
+        if (basket is null) return 0f;
+        var toBasket = basket.Position - Transform.Position;
+        toBasket.Y = 0f;
+        if (toBasket.LengthSquared() < UnderBasket * UnderBasket) return 0f;
+        var forward = Transform.Forward;
+        var bearing = MathF.Atan2(toBasket.X, toBasket.Z) * Rotations.Rad2Deg;
+        var heading = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
+        return Rotations.DeltaAngle(bearing, heading);
+    }
+
+    /// <summary>Turns <see cref="view"/> from the rig's heading to the heading <see cref="turnLimits"/> allows.</summary>
+    public void UpdateView()
+    {
+        if (view is null) return;
+        var turn = TurnFromBasket();
+        view.LocalRotation = Rotations.FromEuler(0f, turnLimits.ViewTurn(turn) - turn, 0f);
+    }
 
     /// <summary>The swipe turn: see the class summary. Does nothing while drawing, when turning is off, outside gameplay or without a held pointer.</summary>
     public void RotateCamera()
@@ -117,11 +156,18 @@ public sealed class PlayerFollowerForCamera : Component
     {
         if (Input.PointerDown) oldMousePos = new Vector3(Input.PointerPosition, 0f);
         RotateCamera();
+        // The camera may tick after this in the same frame: it must not see the swipe's turn unheld.
+        UpdateView();
     }
+
+    // Again once the carrier's run and the tweens have turned the rig this frame.
+    protected override void LateUpdate() => UpdateView();
 
     private void FreeTurn(float v)
     {
         Scene.Tweens.KillTarget(Transform, false);
-        Transform.Rotate(new Vector3(0f, swipeTurnRate * Time.FrameDeltaTime * v, 0f));
+        var before = TurnFromBasket();
+        var step = swipeTurnRate * Time.FrameDeltaTime * v;
+        Transform.Rotate(new Vector3(0f, turnLimits.SwipeTurn(before, step) - before, 0f));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Courtline.Game;
 
@@ -36,6 +37,7 @@ public static class JsonHelper
             NewLine = "\n",
             // Quotes inside stored text are written as \" rather than \u0022.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveValueJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         };
         options.Converters.Add(new Vector3JsonConverter());
         return options;

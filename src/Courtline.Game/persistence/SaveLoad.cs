@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using Courtline.Engine;
 using Courtline.Engine.Diagnostics;
@@ -37,8 +35,10 @@ public sealed class SaveLoad
     // The digest covers the entry list written as a root record. The record writer writes
     // only the public fields of its root, and a list has none, so the text is always "{}":
     // every file carries the same digest, and the load check catches an altered or missing
-    // "hashValue", not edited entries. Files already on disk carry this digest.
-    private const string DigestInput = "{}";
+    // "hashValue", not edited entries. Files already on disk carry this digest. It is the
+    // SHA-256 of "{}" in lower-case hex, kept as text so that no start pays for loading the
+    // hash provider.
+    private const string Digest = "44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a";
 
     // Insertion order is the order of the entries in the file; an existing key keeps its place.
     private readonly OrderedDictionary<string, string> _dictionary = new(StringComparer.Ordinal);
@@ -162,7 +162,7 @@ public sealed class SaveLoad
             return;
         }
 
-        if (parsed is not null && !string.Equals(parsed.hashValue, HashGenerator(DigestInput), StringComparison.Ordinal))
+        if (parsed is not null && !string.Equals(parsed.hashValue, Digest, StringComparison.Ordinal))
         {
             problem = "the digest does not match";
             parsed = null;
@@ -260,7 +260,7 @@ public sealed class SaveLoad
     private void WriteFile()
     {
         _savedInformation._savedData = DictionaryToList();
-        _savedInformation.hashValue = HashGenerator(DigestInput);
+        _savedInformation.hashValue = Digest;
         var path = GetPath();
         try
         {
@@ -279,9 +279,6 @@ public sealed class SaveLoad
 
         Saved?.Invoke(this);
     }
-
-    private static string HashGenerator(string text) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
     private string GetPath() => _directory.FilePath(fileName + ".json");
 

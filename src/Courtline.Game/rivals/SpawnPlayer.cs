@@ -1,4 +1,5 @@
 using Courtline.Engine.Core;
+using Courtline.Engine.Mathx;
 
 namespace Courtline.Game;
 
@@ -19,8 +20,16 @@ public sealed class SpawnPlayer : Component
         var position = Transform.Position;
         var heading = Transform.Rotation;
         if (player is not null) player.SetPositionAndRotation(position, heading);
-        // The camera keeps its own tilt and turns only by the start's heading.
-        if (camera is not null) camera.SetPositionAndRotation(position, heading * camera.Rotation);
+        // The camera keeps its own tilt and turns by the start's heading, and on toward the basket as far as the view is held toward it.
+        var turn = heading;
+        if (registry?.playerController?.playerFollowerForCamera is { } rig)
+        {
+            rig.UpdateView();
+            var toView = Rotations.DeltaAngle(Rotations.ToEuler(heading).Y, Rotations.ToEuler(rig.ViewPoint.Rotation).Y);
+            turn = Rotations.FromEuler(0f, toView, 0f) * heading;
+        }
+
+        if (camera is not null) camera.SetPositionAndRotation(position, turn * camera.Rotation);
         registry?.ballController?.ActivateTrail();
     }
 }

@@ -31,8 +31,8 @@ public static class CameraBuilder
         context.Camera = rig.AddComponent<SmoothCamera>(s =>
         {
             s.pivot = pivot.Transform;
-            s.target = target.Transform;
+            s.target = target.ViewPoint;
         });
-        rig.Transform.SetPositionAndRotation(target.Transform.Position, target.Transform.Rotation);
+        rig.Transform.SetPositionAndRotation(target.ViewPoint.Position, target.ViewPoint.Rotation);
     }
 }

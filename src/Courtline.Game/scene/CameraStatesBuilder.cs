@@ -18,7 +18,7 @@ public static class CameraStatesBuilder
         ArgumentNullException.ThrowIfNull(context);
         var camera = context.Require(context.Camera, "the camera");
         var rig = context.Require(context.CameraRig, "the camera point");
-        rig.GameObject.Tag = TargetTag;
+        rig.ViewPoint.GameObject.Tag = TargetTag;
         var table = CameraStates.Table(context.Scene.World);
         var first = table[0].cameraState;
         camera.cameraStates = table;
@@ -34,6 +34,6 @@ public static class CameraStatesBuilder
             }
         }
 
-        camera.Transform.SetPositionAndRotation(rig.Transform.Position, rig.Transform.Rotation * Rotations.FromEuler(first.lookOffset));
+        camera.Transform.SetPositionAndRotation(rig.ViewPoint.Position, rig.ViewPoint.Rotation * Rotations.FromEuler(first.lookOffset));
     }
 }

@@ -55,7 +55,14 @@ public static class CarrierBuilder
         handPoint.Transform.LocalPosition = new Vector3(0f, -0.16f, 0.06f);
 
         var rig = scene.CreateObject("PlayerFollowerForCamera", player.Transform);
-        var cameraRig = rig.AddComponent<PlayerFollowerForCamera>(f => f.swipeTurnRate = Tuning.Of(scene.World).SwipeTurnRate);
+        var view = scene.CreateObject("CameraView", rig.Transform);
+        var cameraRig = rig.AddComponent<PlayerFollowerForCamera>(f =>
+        {
+            f.swipeTurnRate = Tuning.Of(scene.World).SwipeTurnRate;
+            f.turnLimits = Tuning.Of(scene.World).ViewTurnLimits;
+            f.basket = context.Hoop;
+            f.view = view.Transform;
+        });
         var dunkTarget = scene.CreateObject("DunkCamTarget");
         dunkTarget.Transform.Position = new Vector3(0f, CourtLayout.FloorHeight + 1.2f, 20f);
         var dunkCam = dunkTarget.AddComponent<DunkCamTarget>(d => d.Hoop = context.Hoop);

@@ -33,6 +33,8 @@ public sealed class TuningDataTests
         { "{ \"SlowSpeedCurve\": [[1, 1.5]] }", "SlowSpeedCurve[0][1]", "1.5 is outside 0 to 1" },
         { "{ \"SlowSpeedCurve\": [[3, 0.3], [2, 0.2]] }", "SlowSpeedCurve[1][0]", "time 2 does not come after 3" },
         { "{ \"SlowSpeedCurve\": [[1, 0.3]], \"SlowSpedCurve\": [] }", "SlowSpedCurve", "unknown field" },
+        { "{ \"CameraTurnLimits\": { \"swipeMax\": 30, \"viewMax\": 40 } }", "CameraTurnLimits", "expected viewMax <= swipeMax" },
+        { "{ \"CameraTurnLimits\": { \"swipeMax\": 90 } }", "CameraTurnLimits.viewMax", "missing" },
         { "slow", "", "not valid JSON" },
     };
 

@@ -42,6 +42,7 @@ public sealed class FaultSuiteTests
         new("record over the preferences", f => f.Headless("--record", Path.Combine(f.Data, "preferences.json")), BadUsage, "option '--record' names the game's own file 'preferences.json'", SaveAfter.Unchanged),
         new("trace over the log", f => f.Headless("--trace", Path.Combine(f.Data, "courtline.log")), BadUsage, "names the game's own file 'courtline.log'", SaveAfter.Unchanged),
         new("record over analytics", f => f.Headless("--record", Path.Combine(f.Data, "analytics.jsonl")), BadUsage, "names the game's own file 'analytics.jsonl'", SaveAfter.Unchanged),
+        new("stats over the start profile", f => f.Headless("--stats", Path.Combine(f.Data, "start-window.jitprofile")), BadUsage, "option '--stats' names the game's own file 'start-window.jitprofile'", SaveAfter.Unchanged),
         new("screenshot over the save", f => ["--data-dir", f.Data, "--screenshot", f.SavePath], BadUsage, "option '--screenshot' names the game's own file 'SaveData.json'", SaveAfter.Unchanged),
         new("trace over the save through a linked folder", f => f.Headless("--trace", Path.Combine(LinkedData(f), "SaveData.json")), BadUsage, "names the game's own file 'SaveData.json'", SaveAfter.Unchanged)
         {

@@ -16,10 +16,16 @@ public sealed class LevelLibrary
 {
     public const string Folder = "levels";
 
-    private LevelLibrary(IReadOnlyList<LevelLayout> layouts, IReadOnlyList<DataProblem> problems)
+    private static readonly string ReadingKey = typeof(LevelLibrary).FullName + ".Reading";
+
+    // The error lines for the log, made with the library and written when it is handed out.
+    private readonly IReadOnlyList<string> _errors;
+
+    private LevelLibrary(IReadOnlyList<LevelLayout> layouts, IReadOnlyList<DataProblem> problems, IReadOnlyList<string> errors)
     {
         Layouts = layouts;
         Problems = problems;
+        _errors = errors;
     }
 
     public IReadOnlyList<LevelLayout> Layouts { get; }
@@ -30,13 +36,43 @@ public sealed class LevelLibrary
     public static LevelLibrary Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Assets.GetOrCreate(world, static w => Load(AssetFolder.Of(w).PathOf(Folder), w.Log));
+        return world.Assets.GetOrCreate(world, static w =>
+        {
+            if (!w.Assets.TryGet<Task<LevelLibrary>>(ReadingKey, out var reading) || reading is null) return Load(AssetFolder.Of(w).PathOf(Folder), w.Log);
+            w.Assets.Remove(ReadingKey);
+            return Report(reading.GetAwaiter().GetResult(), w.Log);
+        });
+    }
+
+    /// <summary>
+    /// Starts reading the layouts on the thread pool, for <see cref="Of"/> to take when it is
+    /// first asked, with the problems logged then, as a read on the spot would log them. For a
+    /// start whose asset folder is settled and whose files do not change meanwhile.
+    /// </summary>
+    public static void BeginReading(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var folder = AssetFolder.Of(world).PathOf(Folder);
+        world.Assets.GetOrCreate(ReadingKey, () => Task.Run(() => Read(folder)));
     }
 
     /// <summary>Reads every "*.json" file of <paramref name="folder"/>; problems go to <paramref name="log"/> as errors.</summary>
     public static LevelLibrary Load(string folder, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        return Report(Read(folder), log);
+    }
+
+    private static LevelLibrary Report(LevelLibrary library, Log log)
+    {
+        foreach (var error in library._errors) log.Error(error);
+        return library;
+    }
+
+    /// <summary>The layouts and problems of the folder, and the lines that report them, with nothing logged.</summary>
+    private static LevelLibrary Read(string folder)
+    {
+        var errors = new List<string>();
         var problems = new List<DataProblem>();
         var read = new List<LevelLayout?>();
         var files = new List<string>();
@@ -55,18 +91,18 @@ public sealed class LevelLibrary
         foreach (var problem in problems)
         {
             var refused = layouts[files.IndexOf(problem.File)];
-            log.Error(problem + (refused.file == problem.File ? "; using the fallback layout" : $"; using {refused.file} in its place"));
+            errors.Add(problem + (refused.file == problem.File ? "; using the fallback layout" : $"; using {refused.file} in its place"));
         }
 
         if (layouts.Count == 0)
         {
             var problem = new DataProblem(Folder + "/", "", $"no level files in {folder}");
             problems.Add(problem);
-            log.Error(problem + "; using the fallback layout");
+            errors.Add(problem + "; using the fallback layout");
             layouts.Add(LevelLayout.Fallback(Folder + "/"));
         }
 
-        return new LevelLibrary(layouts, problems);
+        return new LevelLibrary(layouts, problems, errors);
     }
 
     private static LevelLayout? Read(string path, string file, List<DataProblem> problems)

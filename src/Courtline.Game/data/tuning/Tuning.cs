@@ -9,6 +9,8 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class Tuning
 {
+    private static readonly string ReadingKey = typeof(Tuning).FullName + ".Reading";
+
     private Tuning(TuningValues values, IReadOnlyList<DataProblem> problems)
     {
         Values = values;
@@ -24,12 +26,41 @@ public sealed class Tuning
     public static Tuning LoadedOf(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Assets.GetOrCreate(world, static w => Load(AssetFolder.Of(w).PathOf(TuningReader.FileName), w.Log));
+        return world.Assets.GetOrCreate(world, static w =>
+        {
+            if (!w.Assets.TryGet<Task<Tuning>>(ReadingKey, out var reading) || reading is null) return Load(AssetFolder.Of(w).PathOf(TuningReader.FileName), w.Log);
+            w.Assets.Remove(ReadingKey);
+            return Report(reading.GetAwaiter().GetResult(), w.Log);
+        });
+    }
+
+    /// <summary>
+    /// Starts reading the file on the thread pool, for <see cref="LoadedOf"/> to take when it is
+    /// first asked, with its problems logged then, as a read on the spot would log them. For a
+    /// start whose asset folder is settled and whose files do not change meanwhile.
+    /// </summary>
+    public static void BeginReading(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var path = AssetFolder.Of(world).PathOf(TuningReader.FileName);
+        world.Assets.GetOrCreate(ReadingKey, () => Task.Run(() => Read(path)));
     }
 
     public static Tuning Load(string path, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        return Report(Read(path), log);
+    }
+
+    private static Tuning Report(Tuning tuning, Log log)
+    {
+        foreach (var problem in tuning.Problems) log.Error(problem + "; using the default");
+        return tuning;
+    }
+
+    /// <summary>The values and problems of the file, with nothing logged.</summary>
+    private static Tuning Read(string path)
+    {
         var problems = new List<DataProblem>();
         TuningValues values;
         try
@@ -42,7 +73,6 @@ public sealed class Tuning
             values = new TuningValues();
         }
 
-        foreach (var problem in problems) log.Error(problem + "; using the default");
         return new Tuning(values, problems);
     }
 }

@@ -14,7 +14,9 @@ public static class TuningReader
 {
     public const string FileName = "tuning.json";
 
-    private static readonly string[] Fields = [nameof(TuningValues.SlowSpeedCurve), nameof(TuningValues.TeammatePassAreaSize), nameof(TuningValues.SwipeTurnRate), CameraTuningReader.Field,
+    private const string ViewTurnLimitsField = "CameraTurnLimits";
+
+    private static readonly string[] Fields = [nameof(TuningValues.SlowSpeedCurve), nameof(TuningValues.TeammatePassAreaSize), nameof(TuningValues.SwipeTurnRate), ViewTurnLimitsField, CameraTuningReader.Field,
         nameof(TuningValues.PassCurve), nameof(TuningValues.PassCurveTutorial), nameof(TuningValues.ShotCurve), nameof(TuningValues.ShotCurveTutorial),
         nameof(TuningValues.RivalSpeedCurve), nameof(TuningValues.RivalStealArea), nameof(TuningValues.RivalMinDistanceForMovement), nameof(TuningValues.JumpBlockPossibility),
         nameof(TuningValues.RivalMoveTargets), nameof(TuningValues.DribblePastFailRate), nameof(TuningValues.DribblePastPos)];
@@ -47,8 +49,23 @@ public static class TuningReader
         if (MoveTargets(reader, root) is { } targets) values.RivalMoveTargets = targets;
         if (reader.Number(root, "", nameof(TuningValues.DribblePastFailRate), required: false, 0f, 100f) is { } fail) values.DribblePastFailRate = fail;
         if (reader.Number(root, "", nameof(TuningValues.DribblePastPos), required: false, 0f, 2f) is { } pos) values.DribblePastPos = (int)MathF.Round(pos);
+        if (TurnLimits(reader, root) is { } limits) values.ViewTurnLimits = limits;
         values.Cameras = CameraTuningReader.Read(reader, root);
         return values;
+    }
+
+    // { "swipeMax": 90, "viewMax": 20 } in degrees; both or neither, the view's no more than the swipe's.
+    private static ViewTurnLimits? TurnLimits(DataReader reader, JsonElement root)
+    {
+        if (reader.Object(root, "", ViewTurnLimitsField, required: false) is not { } limits) return null;
+        reader.RejectUnknown(limits, ViewTurnLimitsField, ["swipeMax", "viewMax"]);
+        var swipe = reader.Number(limits, ViewTurnLimitsField, "swipeMax", required: true, 0f, 180f);
+        var view = reader.Number(limits, ViewTurnLimitsField, "viewMax", required: true, 0f, 180f);
+        if (swipe is not { } s || view is not { } v) return null;
+        var read = new ViewTurnLimits(s, v);
+        if (read.IsOrdered) return read;
+        reader.Report(ViewTurnLimitsField, "expected viewMax <= swipeMax");
+        return null;
     }
 
     // Floor points [x, z] on the court; any bad entry rejects the list, so the defaults stay whole.

@@ -29,6 +29,9 @@ public sealed class TuningValues
     /// <summary>Degrees of view turn per second for each unit of swipe speed (see <see cref="PlayerFollowerForCamera.swipeTurnRate"/>).</summary>
     public float SwipeTurnRate = PlayerFollowerForCamera.SwipeTurnRate;
 
+    /// <summary>How far a swipe and the view may turn from the basket; no limit unless the file sets one.</summary>
+    public ViewTurnLimits ViewTurnLimits = ViewTurnLimits.None;
+
     /// <summary>The rivals' run speed in metres per second by the level number (1-based); later levels chase faster.</summary>
     public FloatCurve RivalSpeedCurve = FloatCurve.Linear((3f, 1.6f), (6f, 2.1f), (12f, 2.6f), (30f, 2.9f));
 

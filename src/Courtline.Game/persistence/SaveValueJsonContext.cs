@@ -1,0 +1,15 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Serialiser metadata, made at build time, for the value types the game stores. Reading and
+/// writing them then needs no reflection over the wrapper, which was most of the first save's
+/// cost at start. Other types still go through reflection (<see cref="JsonHelper"/>).
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(Wrapper<int>))]
+[JsonSerializable(typeof(Wrapper<double>))]
+[JsonSerializable(typeof(Wrapper<Vector3>))]
+internal sealed partial class SaveValueJsonContext : JsonSerializerContext;
