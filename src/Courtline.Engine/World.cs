@@ -46,6 +46,9 @@ public sealed class World
     /// <summary>Size of the screen in pixels; the window updates it, headless runs keep 1080 × 1920.</summary>
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>Which frame callbacks each component type overrides, found once per type.</summary>
+    internal FrameCallbacks FrameCallbacks { get; } = new();
+
     public Scene? ActiveScene => Scenes.ActiveScene;
 
     /// <summary>Set by <see cref="Quit"/>; the main loop ends the run after the frame in which it was set.</summary>

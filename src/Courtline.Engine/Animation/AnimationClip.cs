@@ -1,3 +1,4 @@
+using System.Numerics;
 using Courtline.Engine.Core;
 using Courtline.Engine.Mathx;
 
@@ -7,12 +8,18 @@ namespace Courtline.Engine.Animation;
 /// A keyed motion of named bones: per bone path, local Euler rotation and optionally local
 /// position over <see cref="Length"/> seconds, plus named events at given times. A clip holds no
 /// reference to any figure, so one clip drives every figure whose bones carry the same names.
-/// Clips are immutable once built.
+/// Clips are immutable once built; they keep only a memo of their last rotations, so a clip
+/// belongs to one world's thread.
 /// </summary>
 public sealed class AnimationClip
 {
     private readonly AnimationTrack[] _tracks;
     private readonly AnimationEvent[] _events;
+    // The last Euler angles each rotation track gave and their rotation. Many tracks hold still
+    // through a clip, and turning angles into a rotation is the dearest part of sampling.
+    private readonly Vector3[] _lastAngles;
+    private readonly Quaternion[] _lastRotation;
+    private readonly bool[] _hasLast;
 
     public AnimationClip(string name, float length, bool loop, IReadOnlyList<AnimationTrack> tracks, IReadOnlyList<AnimationEvent>? events = null)
     {
@@ -31,6 +38,10 @@ public sealed class AnimationClip
             if (!paths.Add(track.Path)) throw new ArgumentException($"Clip '{name}' has two tracks for bone '{track.Path}'.", nameof(tracks));
             _tracks[i] = track;
         }
+
+        _lastAngles = new Vector3[_tracks.Length];
+        _lastRotation = new Quaternion[_tracks.Length];
+        _hasLast = new bool[_tracks.Length];
 
         _events = events is null ? [] : new AnimationEvent[events.Count];
         for (var i = 0; i < _events.Length; i++)
@@ -72,7 +83,7 @@ public sealed class AnimationClip
     public void SampleTrack(int index, float clipTime, ref BonePose pose)
     {
         var track = _tracks[index];
-        if (track.Rotation is { } r) pose.Rotation = Rotations.FromEuler(r.Evaluate(clipTime, Length, Loop));
+        if (track.Rotation is { } r) pose.Rotation = RotationOf(index, r.Evaluate(clipTime, Length, Loop));
         if (track.Position is { } p) pose.Position = p.Evaluate(clipTime, Length, Loop);
     }
 
@@ -102,6 +113,22 @@ public sealed class AnimationClip
     }
 
     public override string ToString() => Name;
+
+    private Quaternion RotationOf(int track, Vector3 angles)
+    {
+        // Compared bit for bit, so the same angles always give the very same rotation.
+        if (_hasLast[track] && SameBits(angles, _lastAngles[track])) return _lastRotation[track];
+        var rotation = Rotations.FromEuler(angles);
+        _lastAngles[track] = angles;
+        _lastRotation[track] = rotation;
+        _hasLast[track] = true;
+        return rotation;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private void Apply(int index, float clipTime, Transform bone)
     {

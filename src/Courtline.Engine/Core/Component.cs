@@ -128,6 +128,7 @@ public abstract class Component
         if (IsEnabledNow) Disable();
         Scene.Routines.StopAll(this);
         IsDestroyed = true;
+        Scene.StructureChanged();
         if (IsAwake) Scene.Guard(this, static c => c.OnDestroy());
     }
 

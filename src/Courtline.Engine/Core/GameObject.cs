@@ -71,6 +71,8 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         _componentVersion++;
+        if (component is UI.UIElement) Transform.AddCanvasElements(1);
+        Scene.StructureChanged();
         configure?.Invoke(component);
         if (!UnderConstruction && ActiveInHierarchy && !IsDestroyed) component.Activate();
         return component;
@@ -169,7 +171,8 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
+        if (_components.Remove(component) && component is UI.UIElement) Transform.AddCanvasElements(-1);
+        Scene.StructureChanged();
         _componentVersion++;
     }
 

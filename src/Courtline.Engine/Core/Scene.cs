@@ -17,6 +17,10 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _components = new();
+    // The components whose type overrides each frame callback, in registration order like _components.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -26,6 +30,7 @@ public sealed class Scene
     private readonly List<GameObject> _subtree = new();
     private int _constructionDepth;
     private long _transformStamp;
+    private long _structureVersion;
 
     internal Scene(World world, string name)
     {
@@ -42,6 +47,14 @@ public sealed class Scene
 
     /// <summary>The next value of the counter that stamps transform changes (see <see cref="Transform.ChainStamp"/>).</summary>
     internal long NextTransformStamp() => ++_transformStamp;
+
+    /// <summary>
+    /// Bumped whenever an object gains or loses a component or a parent; lets readers keep
+    /// what they found by walking components up or down the tree.
+    /// </summary>
+    internal long StructureVersion => _structureVersion;
+
+    internal void StructureChanged() => _structureVersion++;
 
     public string Name { get; }
     public RoutineRunner Routines { get; }
@@ -211,7 +224,14 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
-    internal void Register(Component c) => _components.Add(c);
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        var kinds = World.FrameCallbacks.Of(c.GetType());
+        if ((kinds & FrameCallbackKinds.Update) != 0) _updaters.Add(c);
+        if ((kinds & FrameCallbackKinds.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if ((kinds & FrameCallbackKinds.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+    }
 
     internal void QueueStart(Component c)
     {
@@ -273,27 +293,27 @@ public sealed class Scene
 
     internal void RunUpdate()
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _updaters.Count; i++)
         {
-            var c = _components[i];
+            var c = _updaters[i];
             if (c.IsStarted && c.IsEnabledNow && !c.IsDestroyed) Guard(c, static x => x.Update());
         }
     }
 
     internal void RunLateUpdate()
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lateUpdaters.Count; i++)
         {
-            var c = _components[i];
+            var c = _lateUpdaters[i];
             if (c.IsStarted && c.IsEnabledNow && !c.IsDestroyed) Guard(c, static x => x.LateUpdate());
         }
     }
 
     internal void RunFixedUpdate()
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _fixedUpdaters.Count; i++)
         {
-            var c = _components[i];
+            var c = _fixedUpdaters[i];
             if (c.IsStarted && c.IsEnabledNow && !c.IsDestroyed) Guard(c, static x => x.FixedUpdate());
         }
     }
@@ -327,6 +347,9 @@ public sealed class Scene
         }
 
         _components.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
     private void QueueDueDestroys()
@@ -352,6 +375,9 @@ public sealed class Scene
     {
         foreach (var root in _roots.ToArray()) DestroyNow(root);
         _components.Clear();
+        _updaters.Clear();
+        _lateUpdaters.Clear();
+        _fixedUpdaters.Clear();
         _pendingStart.Clear();
         _timedDestroy.Clear();
         Routines.Clear();

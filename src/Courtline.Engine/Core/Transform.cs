@@ -19,7 +19,10 @@ public sealed class Transform
     private long _worldStamp = -1;
     private Matrix4x4 _localToWorld;
     private long _rotationStamp = -1;
+    private long _localMatrixStamp = -1;
+    private Matrix4x4 _localMatrix;
     private Quaternion _rotation;
+    private int _canvasElements;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -27,6 +30,9 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Interface elements on this object and its descendants, destroyed ones included until they are removed; lets canvas walks skip the rest of the scene.</summary>
+    internal int CanvasElementsBelow => _canvasElements;
 
     /// <summary>Bumped on every change of this transform or its parent link; lets readers cache.</summary>
     public int Version { get; private set; }
@@ -60,8 +66,20 @@ public sealed class Transform
         set => LocalRotation = Rotations.FromEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Kept until this transform's own values change: a child that only follows its parent keeps it.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (_localMatrixStamp != _stamp)
+            {
+                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixStamp = _stamp;
+            }
+
+            return _localMatrix;
+        }
+    }
 
     /// <summary>Row-vector matrix: a local point p maps to the world as Vector3.Transform(p, LocalToWorld).</summary>
     public Matrix4x4 LocalToWorld
@@ -167,10 +185,10 @@ public sealed class Transform
         var worldScale = LossyScale;
 
         if (Parent is null) GameObject.Scene.RemoveRoot(GameObject);
-        else Parent._children.Remove(this);
+        else Parent.DetachChild(this);
         Parent = parent;
         if (parent is null) GameObject.Scene.AddRoot(GameObject);
-        else parent._children.Add(this);
+        else parent.AttachChild(this);
 
         if (worldPositionStays)
         {
@@ -181,6 +199,7 @@ public sealed class Transform
         }
 
         Changed();
+        GameObject.Scene.StructureChanged();
         GameObject.OnHierarchyActiveMaybeChanged();
     }
 
@@ -205,14 +224,31 @@ public sealed class Transform
         return null;
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        if (_children.Remove(child)) AddCanvasElements(-child._canvasElements);
+        GameObject.Scene.StructureChanged();
+    }
+
+    /// <summary>Counts interface elements added to (positive) or removed from (negative) this object.</summary>
+    internal void AddCanvasElements(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t is not null; t = t.Parent) t._canvasElements += delta;
+    }
+
+    private void AttachChild(Transform child)
+    {
+        _children.Add(child);
+        AddCanvasElements(child._canvasElements);
+    }
 
     /// <summary>Places a newly created object under its first parent without any callbacks.</summary>
     internal void InitParent(Transform? parent)
     {
         Parent = parent;
         if (parent is null) GameObject.Scene.AddRoot(GameObject);
-        else parent._children.Add(this);
+        else parent.AttachChild(this);
         _stamp = GameObject.Scene.NextTransformStamp();
     }
 

@@ -42,7 +42,7 @@ public sealed class CharacterController : Collider
     /// <summary>Layers whose solid colliders block the controller.</summary>
     public LayerMask CollisionMask { get; set; } = LayerMask.Everything;
 
-    private readonly List<WorldShape> _nearby = new();
+    private readonly ShapeBuffer _nearby = new();
     private float _fallSpeed;
 
     /// <summary>True when the last <see cref="Move"/> ended touching ground.</summary>

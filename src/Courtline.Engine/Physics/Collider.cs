@@ -16,6 +16,8 @@ public abstract class Collider : Component
     private long _shapeStamp = -1;
     private int _values;
     private int _shapeValues = -1;
+    private Rigidbody? _rigidbody;
+    private long _rigidbodyVersion = -1;
 
     /// <summary>A trigger reports overlaps instead of blocking movement.</summary>
     public bool IsTrigger { get; set; }
@@ -29,8 +31,21 @@ public abstract class Collider : Component
     /// <summary>Whether the shape counts as a trigger; a character controller is always solid.</summary>
     internal virtual bool IsTriggerShape => IsTrigger;
 
-    /// <summary>The rigid body on this object or its nearest ancestor that has one.</summary>
-    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+    /// <summary>The rigid body on this object or its nearest ancestor that has one; looked up again only after the tree's components or parents changed.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            var version = Scene.StructureVersion;
+            if (version != _rigidbodyVersion)
+            {
+                _rigidbody = GetComponentInParent<Rigidbody>();
+                _rigidbodyVersion = version;
+            }
+
+            return _rigidbody;
+        }
+    }
 
     /// <summary>Nearest point of the collider to <paramref name="position"/>; the position itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 position)
@@ -62,11 +77,15 @@ public abstract class Collider : Component
                 _shape = ComputeWorldShape();
                 _shapeStamp = stamp;
                 _shapeValues = _values;
+                ShapeVersion++;
             }
 
             return _shape;
         }
     }
+
+    /// <summary>Bumped each time the world shape is worked out again; an equal number means the very same shape.</summary>
+    internal long ShapeVersion { get; private set; }
 
     internal abstract WorldShape ComputeWorldShape();
 

@@ -179,7 +179,7 @@ public sealed class PhysicsWorld
     /// Collects the solid shapes in <paramref name="mask"/> whose bounds meet the box
     /// <paramref name="min"/>–<paramref name="max"/>, leaving out <paramref name="exclude"/> and its descendants.
     /// </summary>
-    internal void GatherSolids(Vector3 min, Vector3 max, LayerMask mask, GameObject exclude, List<WorldShape> into)
+    internal void GatherSolids(Vector3 min, Vector3 max, LayerMask mask, GameObject exclude, ShapeBuffer into)
     {
         into.Clear();
         for (var i = 0; i < _colliders.Count; i++)

@@ -59,7 +59,7 @@ public sealed class Rigidbody : Component
     /// <summary>Layers whose solid colliders stop this body.</summary>
     public LayerMask CollisionMask { get; set; } = LayerMask.Everything;
 
-    private readonly List<WorldShape> _nearby = new();
+    private readonly ShapeBuffer _nearby = new();
     private Vector3 _force;
     private Vector3 _acceleration;
     private Vector3 _sleepPosition;

@@ -19,8 +19,14 @@ internal static class ShapeContacts
         if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box) return BoxesOverlap(a, b);
         var box = a.Kind == ShapeKind.Box ? a : b;
         var capsule = a.Kind == ShapeKind.Box ? b : a;
-        var p = ClosestPoints.SegmentPointNearestBoxLocal(box.ToLocal(capsule.A), box.ToLocal(capsule.B), box.HalfExtents);
-        return ClosestPoints.BoxDistanceSquared(p, box.HalfExtents) <= capsule.Radius * capsule.Radius;
+        var la = box.ToLocal(capsule.A);
+        var lb = box.ToLocal(capsule.B);
+        var r2 = capsule.Radius * capsule.Radius;
+        // The search's answer is never farther from the box than either end of the segment, so
+        // an end within reach settles it without the search.
+        if (ClosestPoints.BoxDistanceSquared(la, box.HalfExtents) <= r2 || ClosestPoints.BoxDistanceSquared(lb, box.HalfExtents) <= r2) return true;
+        var p = ClosestPoints.SegmentPointNearestBoxLocal(la, lb, box.HalfExtents);
+        return ClosestPoints.BoxDistanceSquared(p, box.HalfExtents) <= r2;
     }
 
     /// <summary>

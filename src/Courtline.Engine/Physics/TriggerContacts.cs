@@ -13,6 +13,7 @@ internal sealed class TriggerContacts
     private readonly Scene _scene;
     // Per-collider scratch of one step, indexed like the collider list; grown, never shrunk.
     private WorldShape[] _shapes = [];
+    private long[] _versions = [];
     private bool[] _isTrigger = [];
     private Rigidbody?[] _owners = [];
     private bool[] _ownerKnown = [];
@@ -20,8 +21,9 @@ internal sealed class TriggerContacts
     private int[] _sweepIndex = [];
     private readonly List<Entered> _entered = new();
     private readonly Action<Component> _notify;
-    private HashSet<long> _previous = new();
-    private HashSet<long> _current = new();
+    // Pairs that overlap, with the shape versions of both sides when they were found to.
+    private PairTable _previous = new();
+    private PairTable _current = new();
     private Collider? _other;
 
     public TriggerContacts(Scene scene)
@@ -45,6 +47,7 @@ internal sealed class TriggerContacts
             var c = colliders[i];
             var shape = c.Shape;
             _shapes[i] = shape;
+            _versions[i] = c.ShapeVersion;
             _isTrigger[i] = c.IsTriggerShape;
             _ownerKnown[i] = false;
             // Bounds with NaN on x meet nothing, so such a collider never joins the sweep.
@@ -83,12 +86,15 @@ internal sealed class TriggerContacts
         var b = colliders[j];
         if (a.GameObject == b.GameObject) return;
         if (Owner(colliders, i) is { } body && ReferenceEquals(body, Owner(colliders, j))) return;
-        if (!ShapeContacts.Overlap(_shapes[i], _shapes[j])) return;
         var first = i < j ? a : b;
         var second = i < j ? b : a;
         var key = Key(first.ContactId, second.ContactId);
-        if (!_current.Add(key)) return;
-        if (!_previous.Contains(key)) _entered.Add(new Entered(first, first.ContactId, second, second.ContactId));
+        var shapes = i < j ? new PairShapes(_versions[i], _versions[j]) : new PairShapes(_versions[j], _versions[i]);
+        var wasOverlapping = _previous.TryGetValue(key, out var before);
+        // Two shapes that have not changed since they last overlapped still do.
+        if (!(wasOverlapping && before.First == shapes.First && before.Second == shapes.Second) && !ShapeContacts.Overlap(_shapes[i], _shapes[j])) return;
+        if (!_current.TryAdd(key, shapes)) return;
+        if (!wasOverlapping) _entered.Add(new Entered(first, first.ContactId, second, second.ContactId));
     }
 
     // Looked up only for colliders that reach a pair test, once per step.
@@ -106,6 +112,7 @@ internal sealed class TriggerContacts
         if (_shapes.Length >= count) return;
         var size = Math.Max(count, _shapes.Length * 2);
         _shapes = new WorldShape[size];
+        _versions = new long[size];
         _isTrigger = new bool[size];
         _owners = new Rigidbody?[size];
         _ownerKnown = new bool[size];

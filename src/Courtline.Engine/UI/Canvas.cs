@@ -244,7 +244,7 @@ public sealed class Canvas
 
     private static void Collect(GameObject go, List<UIElement> into)
     {
-        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (!go.ActiveSelf || go.IsDestroyed || go.Transform.CanvasElementsBelow == 0) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -254,10 +254,11 @@ public sealed class Canvas
         for (var i = 0; i < go.Transform.ChildCount; i++) Collect(go.Transform.GetChild(i).GameObject, into);
     }
 
-    // Walks in draw order and keeps the last hit, which is the one drawn on top.
+    // Walks in draw order and keeps the last hit, which is the one drawn on top. Subtrees
+    // without interface elements (the court, the players, the stands) are skipped whole.
     private static void HitIn(GameObject go, Vector2 point, ref UIElement? top)
     {
-        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (!go.ActiveSelf || go.IsDestroyed || go.Transform.CanvasElementsBelow == 0) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {

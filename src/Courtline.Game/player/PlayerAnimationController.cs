@@ -10,7 +10,11 @@ namespace Courtline.Game;
 public sealed class PlayerAnimationController : Component
 {
     // Trigger names by value, so a change fires without formatting the enumeration.
-    private static readonly string[] TriggerNames = Enum.GetNames<GlobalVariables.PlayerAnimStates>();
+    private static readonly string[] TriggerNames;
+
+    // Written out so the names are read when the first controller is made, at scene build,
+    // rather than in the frame of the first trigger: reading them reflects over the enumeration.
+    static PlayerAnimationController() => TriggerNames = Enum.GetNames<GlobalVariables.PlayerAnimStates>();
 
     public Animator? anim;
     public GlobalVariables.PlayerAnimStates animState = GlobalVariables.PlayerAnimStates.Idle;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Courtline.Engine;
 using Courtline.Engine.Core;
 
@@ -10,7 +11,16 @@ namespace Courtline.Game;
 public static class GameTraceObservers
 {
     /// <summary>The level-flow hooks of <paramref name="world"/>, attached once however often this is called.</summary>
-    public static void Attach(World world, Trace trace) => LevelFlowTrace.Attach(world, trace);
+    public static void Attach(World world, Trace trace)
+    {
+        // The line formats read their enums' names by reflection when first used. Doing it now,
+        // before any frame, keeps a few milliseconds out of the frame of the first ball or rival event.
+        RuntimeHelpers.RunClassConstructor(typeof(BallTrace).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(GameTrace).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(RivalTrace).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(GameTraceReporter).TypeHandle);
+        LevelFlowTrace.Attach(world, trace);
+    }
 
     /// <summary>
     /// <paramref name="build"/> followed by the scene's observers. They are added while the

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Courtline.Engine.Animation;
 using Courtline.Engine.Core;
+using Courtline.Engine.Mathx;
 using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Animation;
@@ -108,6 +109,29 @@ public sealed class AnimationClipTests
 
         Assert.Equal(12f, TestFigure.Pitch(leg), 2);
         Assert.Equal(0f, torso.LocalEulerAngles.Z, 2);
+    }
+
+    [Fact]
+    public void Sampled_rotations_are_exactly_those_of_the_angles_at_each_time_in_any_order_of_times_and_tracks()
+    {
+        // A turning track, one that holds still, and one that stops half way; sampled forwards,
+        // backwards, twice at one time and across the loop, as several figures on one clip do.
+        var clip = new AnimationClipBuilder("Memo", 1f, loop: true)
+            .Rotate("Turning", (0f, new Vector3(-30, 10, 0)), (1f, new Vector3(60, -80, 25)))
+            .Rotate("Still", (0f, new Vector3(12, 34, 56)), (1f, new Vector3(12, 34, 56)))
+            .Rotate("Stopping", (0f, new Vector3(0, 0, 0)), (0.5f, new Vector3(0, 90, 0)), (1f, new Vector3(0, 90, 0)))
+            .Build();
+        float[] times = [0f, 0.25f, 0.25f, 0.7f, 0.1f, 0.9f, 0.6f, 0.6f, 0.3f, 0.99f, 0f];
+        for (var n = 0; n < times.Length; n++)
+        {
+            for (var track = 0; track < clip.Tracks.Count; track++)
+            {
+                var pose = new BonePose(Quaternion.Identity, Vector3.Zero);
+                clip.SampleTrack(track, times[n], ref pose);
+                var angles = clip.Tracks[track].Rotation!.Evaluate(times[n], clip.Length, clip.Loop);
+                Assert.Equal(Rotations.FromEuler(angles), pose.Rotation);
+            }
+        }
     }
 
     [Fact]

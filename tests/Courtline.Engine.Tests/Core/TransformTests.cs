@@ -189,6 +189,65 @@ public sealed class TransformTests
         AssertClose(Vector3.Transform(Vector3.Zero, expected), leaf.Position);
     }
 
+    public enum OwnChange
+    {
+        Position,
+        Rotation,
+        Scale,
+        Euler,
+        Translate,
+        Rotate,
+        PositionAndRotation,
+        WorldPosition,
+        ReparentKeepingWorld,
+        ReparentKeepingLocal,
+    }
+
+    /// <summary>The local matrix is kept between reads: each change of the transform's own values must show in the next read, built afresh from the local values.</summary>
+    [Theory]
+    [InlineData(OwnChange.Position)]
+    [InlineData(OwnChange.Rotation)]
+    [InlineData(OwnChange.Scale)]
+    [InlineData(OwnChange.Euler)]
+    [InlineData(OwnChange.Translate)]
+    [InlineData(OwnChange.Rotate)]
+    [InlineData(OwnChange.PositionAndRotation)]
+    [InlineData(OwnChange.WorldPosition)]
+    [InlineData(OwnChange.ReparentKeepingWorld)]
+    [InlineData(OwnChange.ReparentKeepingLocal)]
+    public void Kept_local_matrix_follows_every_change_of_the_own_values(OwnChange change)
+    {
+        var w = PlayHarness.Bare(s =>
+        {
+            var parent = s.CreateObject("Parent");
+            parent.Transform.LocalScale = new Vector3(2, 2, 2);
+            parent.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+            var t = s.CreateObject("T", parent.Transform).Transform;
+            t.LocalPosition = new Vector3(1, 2, 3);
+            t.LocalEulerAngles = new Vector3(10, 20, 30);
+            s.CreateObject("Other").Transform.LocalPosition = new Vector3(0, 0, 5);
+        });
+        var t = w.Get("T").Transform;
+        var before = t.LocalMatrix;
+        switch (change)
+        {
+            case OwnChange.Position: t.LocalPosition = new Vector3(-1, 0, 4); break;
+            case OwnChange.Rotation: t.LocalRotation = Rotations.FromEuler(0, 90, 0); break;
+            case OwnChange.Scale: t.LocalScale = new Vector3(1, 3, 1); break;
+            case OwnChange.Euler: t.LocalEulerAngles = new Vector3(45, 0, 0); break;
+            case OwnChange.Translate: t.Translate(new Vector3(0, 1, 0)); break;
+            case OwnChange.Rotate: t.Rotate(new Vector3(0, 0, 15)); break;
+            case OwnChange.PositionAndRotation: t.SetPositionAndRotation(new Vector3(4, 4, 4), Quaternion.Identity); break;
+            case OwnChange.WorldPosition: t.Position = new Vector3(0, -3, 0); break;
+            case OwnChange.ReparentKeepingWorld: t.SetParent(w.Get("Other").Transform, worldPositionStays: true); break;
+            default: t.SetParent(null, worldPositionStays: false); t.LocalScale = new Vector3(0.5f, 0.5f, 0.5f); break;
+        }
+
+        var expected = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        Assert.NotEqual(before, expected);
+        Assert.Equal(expected, t.LocalMatrix);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 }

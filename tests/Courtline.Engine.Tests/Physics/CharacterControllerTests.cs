@@ -55,6 +55,36 @@ public sealed class CharacterControllerTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(31)]
+    [InlineData(80)]
+    public void The_wall_stops_the_walker_however_many_solids_stand_near_its_path(int posts)
+    {
+        // Small blocks by the feet, inside the reach of the move but clear of the capsule, each
+        // registered before the wall (switched off and on again), so the wall comes last among
+        // the nearby solids the move looks at.
+        var ps = Court(extra: s =>
+        {
+            for (var i = 0; i < posts; i++)
+            {
+                var post = s.CreateObject($"Post{i}");
+                post.Transform.Position = new Vector3(2f + (0.006f * i), 0.05f, i % 2 == 0 ? 0.45f : -0.45f);
+                post.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.05f, 0.05f, 0.05f));
+            }
+        });
+        var wall = ps.Get("Wall");
+        wall.SetActive(false);
+        wall.SetActive(true);
+        var player = ps.Get("Player");
+        var controller = player.GetComponent<CharacterController>()!;
+
+        for (var i = 0; i < 30; i++) controller.Move(new Vector3(0.2f, -0.05f, 0));
+
+        Assert.Equal(3f - Radius, player.Transform.Position.X, 0.005f);
+        Assert.Equal(0f, player.Transform.Position.Z, 0.005f);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(0.05f)]
     public void One_long_move_does_not_pass_through_a_wall(float thickness)
