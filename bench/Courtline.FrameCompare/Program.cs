@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
@@ -72,8 +71,8 @@ public static class Program
             var gameStats = Path.Combine(work, $"game{run}.json");
             var data = Path.Combine(work, cold ? $"data{run}" : "data");
             var bareStats = Path.Combine(work, $"bare{run}.json");
-            var gameError = Start(out var gameCpu, game, ["--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "0", "--data-dir", data, "--stats", gameStats]);
-            var bareError = Start(out var bareCpu, self, [.. selfArgs, "--bare", capturePath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", bareStats]);
+            var gameError = ChildRun.Start(out var gameCpu, game, ["--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "0", "--data-dir", data, "--stats", gameStats]);
+            var bareError = ChildRun.Start(out var bareCpu, self, [.. selfArgs, "--bare", capturePath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", bareStats]);
             if ((gameError ?? bareError) is { } error)
             {
                 // A run that fails is reported and left out; the pairs that ran still compare.
@@ -98,22 +97,6 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Runs one program to its end; returns null, or what went wrong when it did not exit with 0. <paramref name="cpu"/> is its processor time in seconds.</summary>
-    private static string? Start(out double cpu, string program, string[] args)
-    {
-        var before = ChildCpu.Seconds();
-        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        output.Wait();
-        cpu = ChildCpu.Seconds() - before;
-        if (p.ExitCode == 0) return null;
-        var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        return $"{Path.GetFileName(program)} exited with {p.ExitCode} after \"{(lines.Length > 0 ? lines[^1] : "")}\"";
-    }
 
     /// <summary>Frame average and median, the time spent issuing draws, and the first frame's time since process start.</summary>
     private static (double Average, double Median, double Draw, double FirstFrame) Read(string path)

@@ -32,9 +32,11 @@ internal static class StandsCost
             var with = Path.Combine(work, $"with{run}.json");
             var without = Path.Combine(work, $"without{run}.json");
             string[] common = [.. selfArgs, "--scene", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--instancing", instancing ? "on" : "off"];
-            if (!Run(out var withCpu, self, [.. common, "--stands", "on", "--stats", with]) || !Run(out var withoutCpu, self, [.. common, "--stands", "off", "--stats", without]))
+            var withoutCpu = 0.0;
+            if ((ChildRun.Start(out var withCpu, self, [.. common, "--stands", "on", "--stats", with])
+                 ?? ChildRun.Start(out withoutCpu, self, [.. common, "--stands", "off", "--stats", without])) is { } failure)
             {
-                Console.WriteLine($"{run,3}  left out: a run failed");
+                Console.WriteLine($"{run,3}  left out: {failure}");
                 continue;
             }
 
@@ -67,20 +69,6 @@ internal static class StandsCost
         return code;
     }
 
-    private static bool Run(out double cpu, string program, string[] args)
-    {
-        var before = ChildCpu.Seconds();
-        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        output.Wait();
-        errors.Wait();
-        cpu = ChildCpu.Seconds() - before;
-        return p.ExitCode == 0;
-    }
 
     private static double Median(List<double> values)
     {
