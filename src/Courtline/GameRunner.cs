@@ -157,6 +157,7 @@ public static class GameRunner
         if (options.Headless)
         {
             PrepareStartScene(world, options, trace);
+            CodePreparation.Start();
             var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
             RunHeadless(world, frames, trace, recorder, stop, stats.Begin(frames + 1));
             code = Success;
@@ -166,7 +167,11 @@ public static class GameRunner
             var statistics = stats.Begin(options.Frames is { } n and > 0 ? n + 1 : WindowStatisticsCapacity);
             // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
             // another thread. Nothing else touches the world until the window host waits for it.
-            var preparation = Task.Run(() => PrepareStartScene(world, options, trace));
+            var preparation = Task.Run(() =>
+            {
+                PrepareStartScene(world, options, trace);
+                CodePreparation.Start();
+            });
             try
             {
                 code = RunWindow(world, options, trace, recorder, stop, statistics, preparation);

@@ -125,6 +125,7 @@ public abstract class Component
     internal void RunDestroy()
     {
         if (IsDestroyed) return;
+        if (!IsAwake) Scene.NoteAwake(this);
         if (IsEnabledNow) Disable();
         Scene.Routines.StopAll(this);
         IsDestroyed = true;

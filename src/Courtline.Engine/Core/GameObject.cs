@@ -69,6 +69,7 @@ public sealed class GameObject
     {
         var component = new T();
         component.Attach(this);
+        Scene.NoteAttached(component);
         _components.Add(component);
         _componentVersion++;
         if (component is UI.UIElement) Transform.AddCanvasElements(1);

@@ -28,6 +28,13 @@ public sealed class Scene
     private readonly List<GameObject> _constructed = new();
     private readonly HashSet<GameObject> _constructedSet = new();
     private readonly List<GameObject> _subtree = new();
+    // Components attached but not yet awake, in all and by frame callback. The lists above are
+    // grown for them as they are attached, so that waking a screen that was built inactive does
+    // not grow the lists on the frame it is first shown.
+    private int _asleep;
+    private int _asleepUpdaters;
+    private int _asleepLateUpdaters;
+    private int _asleepFixedUpdaters;
     private int _constructionDepth;
     private long _transformStamp;
     private long _structureVersion;
@@ -224,8 +231,31 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    /// <summary>Counts a component just attached, before it wakes, and makes room for it in the lists it will join.</summary>
+    internal void NoteAttached(Component c)
+    {
+        _asleep++;
+        _components.EnsureCapacity(_components.Count + _asleep);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + _asleep);
+        var kinds = World.FrameCallbacks.Of(c.GetType());
+        if ((kinds & FrameCallbackKinds.Update) != 0) _updaters.EnsureCapacity(_updaters.Count + ++_asleepUpdaters);
+        if ((kinds & FrameCallbackKinds.LateUpdate) != 0) _lateUpdaters.EnsureCapacity(_lateUpdaters.Count + ++_asleepLateUpdaters);
+        if ((kinds & FrameCallbackKinds.FixedUpdate) != 0) _fixedUpdaters.EnsureCapacity(_fixedUpdaters.Count + ++_asleepFixedUpdaters);
+    }
+
+    /// <summary>Forgets a component counted by <see cref="NoteAttached"/>: it woke (and registers) or was destroyed asleep.</summary>
+    internal void NoteAwake(Component c)
+    {
+        _asleep--;
+        var kinds = World.FrameCallbacks.Of(c.GetType());
+        if ((kinds & FrameCallbackKinds.Update) != 0) _asleepUpdaters--;
+        if ((kinds & FrameCallbackKinds.LateUpdate) != 0) _asleepLateUpdaters--;
+        if ((kinds & FrameCallbackKinds.FixedUpdate) != 0) _asleepFixedUpdaters--;
+    }
+
     internal void Register(Component c)
     {
+        NoteAwake(c);
         _components.Add(c);
         var kinds = World.FrameCallbacks.Of(c.GetType());
         if ((kinds & FrameCallbackKinds.Update) != 0) _updaters.Add(c);
@@ -379,6 +409,7 @@ public sealed class Scene
         _lateUpdaters.Clear();
         _fixedUpdaters.Clear();
         _pendingStart.Clear();
+        _asleep = _asleepUpdaters = _asleepLateUpdaters = _asleepFixedUpdaters = 0;
         _timedDestroy.Clear();
         Routines.Clear();
         Tweens.KillAll(false);

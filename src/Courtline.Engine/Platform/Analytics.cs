@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -23,6 +24,9 @@ public sealed class Analytics
     private readonly DataDirectory _directory;
     private readonly Log _log;
     private readonly Func<int> _frame;
+    private readonly ArrayBufferWriter<byte> _line = new(128);
+    private Utf8JsonWriter? _lineWriter;
+    private string? _path;
     private bool _fileFailed;
 
     public Analytics(DataDirectory directory, Log log, Func<int> frame)
@@ -76,29 +80,39 @@ public sealed class Analytics
     /// <summary>The line written for <paramref name="sent"/>, without its line end.</summary>
     public static string FormatLine(ProgressionEvent sent)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, LineOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("event", "progression");
-            writer.WriteString("kind", KindText(sent.Kind));
-            writer.WriteString("level", sent.Level);
-            writer.WriteNumber("frame", sent.Frame);
-            writer.WriteEndObject();
-        }
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var writer = new Utf8JsonWriter(buffer, LineOptions)) WriteLine(writer, sent);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
-        return Encoding.UTF8.GetString(stream.ToArray());
+    private static void WriteLine(Utf8JsonWriter writer, ProgressionEvent sent)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("event", "progression");
+        writer.WriteString("kind", KindText(sent.Kind));
+        writer.WriteString("level", sent.Level);
+        writer.WriteNumber("frame", sent.Frame);
+        writer.WriteEndObject();
     }
 
     private void Append(ProgressionEvent sent)
     {
         if (_fileFailed) return;
-        var path = FilePath;
+        var path = _path ??= FilePath;
         try
         {
+            // The line and its writer are kept between events, so a level's end writes its line
+            // without building strings, streams or encoders on that frame.
+            _line.ResetWrittenCount();
+            var writer = _lineWriter ??= new Utf8JsonWriter(_line, LineOptions);
+            writer.Reset(_line);
+            WriteLine(writer, sent);
+            writer.Flush();
+            _line.Write("\n"u8);
             // One write call per line: a crash can cut the last line short but never
             // damages the lines before it, which is all a line-per-record log promises.
-            File.AppendAllText(path, FormatLine(sent) + "\n", new UTF8Encoding(false));
+            using var handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            RandomAccess.Write(handle, _line.WrittenSpan, RandomAccess.GetLength(handle));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -122,6 +122,19 @@ public sealed class TweenManager
         return t;
     }
 
+    /// <summary>
+    /// Grows the record pool so that <paramref name="count"/> tweens can run at once without
+    /// allocating: a scene that knows its peak makes the records while it is built rather than
+    /// on the frames that first reach it. Never shrinks the pool.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _tweens.EnsureCapacity(count);
+        _pool.EnsureCapacity(count);
+        for (var n = _tweens.Count + _pool.Count; n < count; n++) _pool.Push(new Tween(this));
+    }
+
     /// <summary>True when an active tween drives <paramref name="target"/> or was given it by <see cref="Tween.SetTarget"/>.</summary>
     public bool IsTweening(object target)
     {

@@ -8,10 +8,17 @@ namespace Courtline.Game;
 /// </summary>
 public static class GameSceneBuilder
 {
+    /// <summary>
+    /// Tween records made with the scene: a waiting teammate starts a quarter-second turn toward
+    /// its target every frame, so each keeps about fifteen running until play starts.
+    /// </summary>
+    public const int TweenReserve = 128;
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         GameLayers.Define(scene.Physics.Layers);
+        scene.Tweens.Reserve(TweenReserve);
         var context = new GameSceneContext(scene);
         ManagersBuilder.Build(context);
         SettingsBuilder.CreateTuning(context);

@@ -37,4 +37,22 @@ public sealed class AnalyticsTests
         Assert.True(lines.Contains("before the service was initialised"));
         Assert.Contains("\"kind\":\"complete\"", File.ReadAllText(Analytics.Of(world).FilePath), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Lines_go_after_what_the_file_already_holds_and_keep_non_ascii_text()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        var path = world.DataDirectory.FilePath(Analytics.FileName);
+        File.WriteAllText(path, "{\"event\":\"earlier run\"}\n");
+        var analytics = Analytics.Of(world);
+        analytics.Initialize();
+
+        analytics.Progression(ProgressionKind.Complete, "Zoë \"7\"");
+        analytics.Progression(ProgressionKind.Start, 8);
+
+        Assert.Equal(
+            "{\"event\":\"earlier run\"}\n{\"event\":\"progression\",\"kind\":\"complete\",\"level\":\"Zoë \\\"7\\\"\",\"frame\":0}\n" +
+            "{\"event\":\"progression\",\"kind\":\"start\",\"level\":\"8\",\"frame\":0}\n",
+            File.ReadAllText(path));
+    }
 }

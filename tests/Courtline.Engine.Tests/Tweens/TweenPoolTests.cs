@@ -124,4 +124,29 @@ public sealed class TweenPoolTests
         Assert.Equal(0, allocated);
         Assert.Equal(50, calls);
     }
+
+    [Theory]
+    [InlineData(40, 40)]
+    [InlineData(40, 10)]
+    public void Reserved_records_serve_a_first_peak_without_allocating(int reserve, int reserveAgain)
+    {
+        var f = PlayHarness.Bare(options: PlayOptions.BinaryFrames);
+        var tweens = f.Scene.Tweens;
+        var movers = new List<Engine.Core.Transform>();
+        for (var i = 0; i < reserve; i++) movers.Add(f.Create($"Mover{i}", Vector3.Zero).Transform);
+        tweens.Reserve(reserve);
+        tweens.Reserve(reserveAgain);
+        // One tween played to its end first, so the measured peak runs only code already used.
+        tweens.MoveY(movers[0], 1f, 0.1f);
+        for (var i = 0; i < 10; i++) tweens.Update(1f / 30f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < reserve; i++) tweens.MoveY(movers[i], 2f + i, 0.2f).SetEase(Ease.Linear);
+        for (var i = 0; i < 10; i++) tweens.Update(1f / 30f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, tweens.ActiveCount);
+        for (var i = 0; i < reserve; i++) Assert.Equal(2f + i, movers[i].Position.Y);
+    }
 }

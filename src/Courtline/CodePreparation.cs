@@ -1,0 +1,59 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Courtline.Engine;
+using Courtline.Game;
+
+namespace Courtline;
+
+/// <summary>
+/// Readies the game's and the engine's code on a background thread once the start scene is
+/// built. Precompiled methods still bind the types, fields and calls they use the first time
+/// they run, which made the first steal, level end and end screen of a run several times
+/// slower than the same frames later; binding them here leaves those frames only their work.
+/// No game method is called, so play and its trace are unchanged.
+/// </summary>
+internal static class CodePreparation
+{
+    private const BindingFlags DeclaredMethods = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |
+                                                 BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>The assemblies whose code runs in a frame.</summary>
+    public static IReadOnlyList<Assembly> FrameAssemblies { get; } = [typeof(World).Assembly, typeof(GameSceneBuilder).Assembly];
+
+    /// <summary>Starts <see cref="Prepare"/> for <see cref="FrameAssemblies"/> on its own thread.</summary>
+    public static Task Start() =>
+        Task.Factory.StartNew(() => Prepare(FrameAssemblies), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>
+    /// Prepares every method with a body of the closed types in <paramref name="assemblies"/>;
+    /// open generic code has no one body to prepare and is left to its first call. Returns how
+    /// many methods were prepared.
+    /// </summary>
+    public static int Prepare(IEnumerable<Assembly> assemblies)
+    {
+        ArgumentNullException.ThrowIfNull(assemblies);
+        var prepared = 0;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var method in type.GetMethods(DeclaredMethods))
+                {
+                    if (method.ContainsGenericParameters || method.IsAbstract || method.GetMethodBody() is null) continue;
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    prepared++;
+                }
+
+                foreach (var constructor in type.GetConstructors(DeclaredMethods))
+                {
+                    if (constructor.IsStatic || constructor.GetMethodBody() is null) continue;
+                    RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
+                    prepared++;
+                }
+            }
+        }
+
+        return prepared;
+    }
+}
