@@ -158,7 +158,12 @@ public static class WindowHost
                 frame++;
                 var last = options.Frames >= 0 && frame >= options.Frames;
                 // Measured before the screenshot, whose one-off file work is not a frame's cost.
-                if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                if (last)
+                {
+                    allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                    statistics?.EndAllocationCount();
+                }
+
                 if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
                 RaylibInput.Sample(latch);
@@ -172,6 +177,8 @@ public static class WindowHost
                     frameStart = frameEnd;
                 }
 
+                // Once the first frame is out, the native calls later frames may make are bound on the side.
+                if (frame == 1) NativeBinding.Start();
                 stats.Add(raw * 1000f);
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 options.AfterFrame?.Invoke(world);

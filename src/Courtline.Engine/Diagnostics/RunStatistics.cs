@@ -19,6 +19,7 @@ public sealed class RunStatistics
     private long _triangles;
     private long _allocatedAtWarmup;
     private long _allocatedAtEnd = -1;
+    private bool _finished;
     private readonly int[] _collectionsAtWarmup = new int[3];
     private readonly int[] _collectionsAtEnd = new int[3];
 
@@ -65,10 +66,17 @@ public sealed class RunStatistics
         _triangles += triangles;
     }
 
+    /// <summary>
+    /// Ends the count of allocated bytes now, before the last frame's one-off work that is no
+    /// frame's cost (the screenshot's file); <see cref="Finish"/> then keeps this count.
+    /// </summary>
+    public void EndAllocationCount() => _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+
     /// <summary>Closes the measured span; call it after the last frame and before any reporting work.</summary>
     public void Finish()
     {
-        _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        if (_allocatedAtEnd < 0) _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        _finished = true;
         for (var g = 0; g < _collectionsAtEnd.Length; g++) _collectionsAtEnd[g] = GC.CollectionCount(g);
     }
 
@@ -115,7 +123,7 @@ public sealed class RunStatistics
     /// <summary>Garbage collections of generation <paramref name="generation"/> (0 to 2) after the warm-up.</summary>
     public int Collections(int generation)
     {
-        var end = _allocatedAtEnd >= 0 ? _collectionsAtEnd[generation] : GC.CollectionCount(generation);
+        var end = _finished ? _collectionsAtEnd[generation] : GC.CollectionCount(generation);
         return end - _collectionsAtWarmup[generation];
     }
 

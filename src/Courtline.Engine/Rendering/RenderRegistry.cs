@@ -3,7 +3,9 @@ namespace Courtline.Engine.Rendering;
 /// <summary>
 /// The drawable components of one scene, in the order they were enabled. Components join in
 /// <c>OnEnable</c> and leave in <c>OnDisable</c>, so the lists hold exactly what is active and
-/// enabled; the renderer walks them by index every frame without allocating.
+/// enabled; the renderer walks them by index every frame without allocating. Room is made in
+/// the lists for each drawable as it is attached, so one built asleep (a level's celebration)
+/// does not grow them on the frame it first shows.
 /// </summary>
 public sealed class RenderRegistry
 {
@@ -15,12 +17,64 @@ public sealed class RenderRegistry
     // Indicators switch on during play, not at load: room for a screenful up front keeps those frames from allocating.
     private readonly List<OffscreenIndicator> _indicators = new(16);
 
+    private int _asleepMeshes;
+    private int _asleepLines;
+    private int _asleepSprites;
+    private int _asleepTrails;
+    private int _asleepParticles;
+
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
     public IReadOnlyList<LineRenderer> Lines => _lines;
     public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
     public IReadOnlyList<TrailRenderer> Trails => _trails;
     public IReadOnlyList<ParticleEffect> Particles => _particles;
     public IReadOnlyList<OffscreenIndicator> Indicators => _indicators;
+
+    /// <summary>Makes room for a drawable just attached, before it wakes.</summary>
+    internal void NoteAttached(Core.Component c)
+    {
+        switch (c)
+        {
+            case MeshRenderer:
+                _meshes.EnsureCapacity(_meshes.Count + ++_asleepMeshes);
+                break;
+            case LineRenderer:
+                _lines.EnsureCapacity(_lines.Count + ++_asleepLines);
+                break;
+            case SpriteRenderer:
+                _sprites.EnsureCapacity(_sprites.Count + ++_asleepSprites);
+                break;
+            case TrailRenderer:
+                _trails.EnsureCapacity(_trails.Count + ++_asleepTrails);
+                break;
+            case ParticleEffect:
+                _particles.EnsureCapacity(_particles.Count + ++_asleepParticles);
+                break;
+        }
+    }
+
+    /// <summary>Forgets a drawable counted by <see cref="NoteAttached"/>: it woke, or was destroyed asleep.</summary>
+    internal void NoteAwake(Core.Component c)
+    {
+        switch (c)
+        {
+            case MeshRenderer:
+                _asleepMeshes--;
+                break;
+            case LineRenderer:
+                _asleepLines--;
+                break;
+            case SpriteRenderer:
+                _asleepSprites--;
+                break;
+            case TrailRenderer:
+                _asleepTrails--;
+                break;
+            case ParticleEffect:
+                _asleepParticles--;
+                break;
+        }
+    }
 
     internal void Add(MeshRenderer r) => _meshes.Add(r);
     internal void Remove(MeshRenderer r) => _meshes.Remove(r);

@@ -80,6 +80,10 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>The temporary file this process writes <paramref name="fullPath"/> through.</summary>
+    internal static string TempPathOf(string fullPath) =>
+        Path.Combine(Path.GetDirectoryName(fullPath)!, TempName(Path.GetFileName(fullPath), Environment.ProcessId));
+
     private static string TempName(string target, int processId) => "." + target + "." + processId.ToString(CultureInfo.InvariantCulture) + ".tmp";
 
     /// <summary>Removes ".TARGET.PID.tmp" files of processes that no longer run; the write itself has already succeeded.</summary>
