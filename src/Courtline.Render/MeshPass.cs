@@ -109,7 +109,7 @@ internal sealed class MeshPass : IDisposable
         var material = r.GetMaterial(s)!;
         var textured = material.TextureName is not null;
         var texture = _textures.Get(material.TextureName);
-        var shading = MeshQueue.ShadingOf(material);
+        var shading = _queue.ShadingAt(start);
         if (_instancing && mesh.VaoId != 0)
         {
             var instanced = _shaders.Get(textured, shading, _fog, instanced: true);

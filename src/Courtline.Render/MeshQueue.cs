@@ -14,7 +14,9 @@ namespace Courtline.Render;
 /// and the registry's order within a slot, never reordered. A run is a stretch of neighbours
 /// with the same mesh, submesh and shading state, and never crosses from opaque to late, so
 /// drawing each run's instances in turn draws exactly the order above. Renderers wholly outside
-/// the camera's view are left out. Touches no GPU state, so it can be checked without a window.
+/// the camera's view are left out. A lit submesh that is flat (each triangle has one normal at
+/// all three corners) takes the per-vertex light, which for it is the same picture for less
+/// work per fragment. Touches no GPU state, so it can be checked without a window.
 /// </summary>
 internal sealed class MeshQueue
 {
@@ -119,8 +121,22 @@ internal sealed class MeshQueue
         _textureIds.Clear();
     }
 
-    /// <summary>The shading a material's submeshes are drawn with.</summary>
+    /// <summary>The shading a material's submeshes are drawn with, before a flat submesh's lit becomes <see cref="LitShader.LitPerVertex"/>.</summary>
     public static int ShadingOf(Material m) => m.Emissive ? LitShader.Emissive : m.Unlit ? LitShader.Unlit : LitShader.Lit;
+
+    /// <summary>The shading the submesh at <paramref name="position"/> is drawn with.</summary>
+    public int ShadingAt(int position)
+    {
+        var slot = SlotAt(position);
+        var r = _renderers[slot];
+        return ShadingOf(r.GetMaterial(_submeshes[slot])!, _submeshes[slot], _meshes[r.Mesh].Flat);
+    }
+
+    private static int ShadingOf(Material m, int submesh, ulong flat)
+    {
+        var shading = ShadingOf(m);
+        return shading == LitShader.Lit && submesh < 64 && (flat & (1UL << submesh)) != 0 ? LitShader.LitPerVertex : shading;
+    }
 
     private void Clear()
     {
@@ -144,7 +160,7 @@ internal sealed class MeshQueue
             var sphere = data.BoundingSphere;
             // Ids follow first sight in the registry, so the order is the same on every run.
             var id = known ? info.Id : _meshes.Count;
-            info = new MeshInfo(mesh.Version, sphere.Centre, sphere.Radius, data.SubmeshCount, id);
+            info = new MeshInfo(mesh.Version, sphere.Centre, sphere.Radius, data.SubmeshCount, id, FlatSubmeshes(data));
             _meshes[mesh] = info;
         }
 
@@ -192,7 +208,7 @@ internal sealed class MeshQueue
         var texture = textured == 0 ? 0L : TextureId(material.TextureName!) & ((1L << TextureBits) - 1);
         var mesh = _meshes[r.Mesh].Id & ((1L << MeshBits) - 1);
         var state = textured << (2 + TextureBits + MeshBits + SubmeshBits)
-                    | (long)ShadingOf(material) << (TextureBits + MeshBits + SubmeshBits)
+                    | (long)ShadingOf(material, submesh, _meshes[r.Mesh].Flat) << (TextureBits + MeshBits + SubmeshBits)
                     | texture << (MeshBits + SubmeshBits)
                     | mesh << SubmeshBits
                     | (long)(submesh & ((1 << SubmeshBits) - 1));
@@ -214,5 +230,27 @@ internal sealed class MeshQueue
         return id;
     }
 
-    private readonly record struct MeshInfo(int Version, Vector3 Centre, float Radius, int Submeshes, int Id);
+    /// <summary>One bit per submesh (the first 64): set where every triangle has the same normal at its three corners.</summary>
+    public static ulong FlatSubmeshes(MeshData data)
+    {
+        ulong flat = 0;
+        var normals = data.Normals;
+        var indices = data.Indices;
+        for (var s = 0; s < Math.Min(data.SubmeshCount, 64); s++)
+        {
+            var (start, count) = data.GetSubmesh(s);
+            var same = count > 0;
+            for (var t = start; same && t + 2 < start + count; t += 3)
+            {
+                var n = normals[indices[t]];
+                same = normals[indices[t + 1]] == n && normals[indices[t + 2]] == n;
+            }
+
+            if (same) flat |= 1UL << s;
+        }
+
+        return flat;
+    }
+
+    private readonly record struct MeshInfo(int Version, Vector3 Centre, float Radius, int Submeshes, int Id, ulong Flat);
 }
