@@ -46,15 +46,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>Draws <paramref name="canvas"/>; <paramref name="unscaledTime"/> (seconds) blinks a focused field's caret.</summary>
     public void Draw(Canvas canvas, float unscaledTime)
     {
-        if (!ReferenceEquals(canvas, _canvas))
-        {
-            // A new scene: forget the texts of the old one.
-            _texts.Clear();
-            _canvas = canvas;
-            _canvasFrames = 0;
-            PrepareTexts(canvas);
-        }
-
+        Adopt(canvas);
         if (++_canvasFrames == HiddenFontsFrame) PrepareHidden(canvas);
 
         _time = unscaledTime;
@@ -93,12 +85,10 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// </summary>
     public void Prefetch(Canvas canvas)
     {
+        // Every text's glyphs first, hidden ones too: a glyph found later would send every font
+        // back to be rasterised again, on the main thread.
+        Adopt(canvas);
         canvas.CollectDrawables(_elements);
-        for (var i = 0; i < _elements.Count; i++)
-        {
-            if (_elements[i] is UIText t) _fonts.EnsureGlyphs(t.Text);
-        }
-
         var scale = canvas.Scale;
         for (var i = 0; i < _elements.Count; i++)
         {
@@ -112,6 +102,16 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     {
         _outline.Dispose();
         _fonts.Dispose();
+    }
+
+    // A new scene: forget the texts of the old one and prepare the new one's.
+    private void Adopt(Canvas canvas)
+    {
+        if (ReferenceEquals(canvas, _canvas)) return;
+        _texts.Clear();
+        _canvas = canvas;
+        _canvasFrames = 0;
+        PrepareTexts(canvas);
     }
 
     // Glyphs and buffers for every text and field, with room for the texts each is expected to show.

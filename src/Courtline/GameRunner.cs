@@ -167,11 +167,7 @@ public static class GameRunner
             var statistics = stats.Begin(options.Frames is { } n and > 0 ? n + 1 : WindowStatisticsCapacity);
             // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
             // another thread. Nothing else touches the world until the window host waits for it.
-            var preparation = Task.Run(() =>
-            {
-                PrepareStartScene(world, options, trace);
-                CodePreparation.Start();
-            });
+            var preparation = Task.Run(() => PrepareStartScene(world, options, trace));
             try
             {
                 code = RunWindow(world, options, trace, recorder, stop, statistics, preparation);
@@ -273,7 +269,13 @@ public static class GameRunner
             Frames = options.Frames ?? -1,
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Fps,
-            AfterFrame = w => AfterFrame(w, trace, recorder),
+            AfterFrame = w =>
+            {
+                // The code of later frames is prepared once the first one is out, so it does
+                // not take processor time from the start.
+                if (w.Time.FrameCount == 1) CodePreparation.Start();
+                AfterFrame(w, trace, recorder);
+            },
             StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,
             Statistics = statistics,
             Preparation = preparation,
