@@ -15,8 +15,9 @@ namespace Courtline.Render;
 /// with the same mesh, submesh and shading state, and never crosses from opaque to late, so
 /// drawing each run's instances in turn draws exactly the order above. Renderers wholly outside
 /// the camera's view are left out. A lit submesh that is flat (each triangle has one normal at
-/// all three corners) takes the per-vertex light, which for it is the same picture for less
-/// work per fragment. Touches no GPU state, so it can be checked without a window.
+/// all three corners) is drawn with the per-vertex light, which for it is the same picture for
+/// less work per fragment; flatness belongs to the mesh and submesh, so it leaves the order and
+/// the runs as they are. Touches no GPU state, so it can be checked without a window.
 /// </summary>
 internal sealed class MeshQueue
 {
@@ -208,7 +209,7 @@ internal sealed class MeshQueue
         var texture = textured == 0 ? 0L : TextureId(material.TextureName!) & ((1L << TextureBits) - 1);
         var mesh = _meshes[r.Mesh].Id & ((1L << MeshBits) - 1);
         var state = textured << (2 + TextureBits + MeshBits + SubmeshBits)
-                    | (long)ShadingOf(material, submesh, _meshes[r.Mesh].Flat) << (TextureBits + MeshBits + SubmeshBits)
+                    | (long)ShadingOf(material) << (TextureBits + MeshBits + SubmeshBits)
                     | texture << (MeshBits + SubmeshBits)
                     | mesh << SubmeshBits
                     | (long)(submesh & ((1 << SubmeshBits) - 1));

@@ -44,6 +44,34 @@ public class MeshQueueTests
         Assert.Equal(renderers.Count(r => r.EndsWith("behind", StringComparison.Ordinal)), queue.Culled);
     }
 
+    [Theory]
+    [InlineData("a cube lit", LitShader.LitPerVertex)]
+    [InlineData("a sphere lit", LitShader.Lit)]
+    [InlineData("a cube unlit", LitShader.Unlit)]
+    [InlineData("a cube emissive", LitShader.Emissive)]
+    public void A_flat_lit_submesh_takes_the_per_vertex_light_and_nothing_else_does(string renderer, int shading)
+    {
+        var (scene, camera) = Build([renderer]);
+        var queue = new MeshQueue();
+
+        queue.Build(scene.Renderers, camera, 1f);
+
+        Assert.Equal(shading, queue.ShadingAt(0));
+    }
+
+    [Fact]
+    public void Flatness_is_told_per_submesh()
+    {
+        // A box (one normal per face) and a sphere (a normal per corner) in one mesh, as a spectator is built.
+        var box = MeshBuilder.Box(Vector3.One);
+        var ball = MeshBuilder.Sphere(0.5f, 6, 8);
+        var indices = box.Indices.Concat(ball.Indices.Select(i => i + box.Vertices.Length)).ToArray();
+        var both = new MeshData([.. box.Vertices, .. ball.Vertices], [.. box.Normals, .. ball.Normals], [.. box.Uvs, .. ball.Uvs], indices, [box.Indices.Length, ball.Indices.Length]);
+
+        Assert.Equal(0b01UL, MeshQueue.FlatSubmeshes(both));
+        Assert.Equal(0b1UL, MeshQueue.FlatSubmeshes(Mesh.Plane.GetData()));
+    }
+
     [Fact]
     public void A_custom_mesh_that_gains_a_submesh_is_drawn_with_both()
     {
