@@ -3,7 +3,8 @@
 # scene, plays a level through its complete card checking that no frame allocates, then runs
 # the window tests: X pointer events arriving as touch 0, the first frame
 # seeing the size the window was placed at and filling it, a resize that
-# keeps proportions, instanced draws matching single ones, and the screenshot being portrait
+# keeps proportions, instanced draws matching single ones, small round primitives drawn coarse
+# matching fine ones, and the screenshot being portrait
 # and more than one colour.
 # Usage: .ci/window-test.sh [output folder]   (default: artifacts/window)
 set -euo pipefail

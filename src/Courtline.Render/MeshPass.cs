@@ -44,7 +44,7 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Renderers skipped in the last frame because they lie wholly outside the camera's view.</summary>
     public int Culled { get; private set; }
 
-    public void Draw(RenderRegistry registry, RenderSettings settings, Camera camera, float aspect)
+    public void Draw(RenderRegistry registry, RenderSettings settings, Camera camera, float aspect, int heightPixels)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -53,7 +53,7 @@ internal sealed class MeshPass : IDisposable
         _viewProjection = Convert.ToRaylib(camera.ViewMatrix * camera.GetProjectionMatrix(aspect));
         _fog = LitShader.FogOf(settings);
         _frame++;
-        _queue.Build(registry, camera, aspect);
+        _queue.Build(registry, camera, aspect, heightPixels);
         Culled = _queue.Culled;
         if (_instancing) WriteInstances();
 
@@ -103,7 +103,7 @@ internal sealed class MeshPass : IDisposable
     {
         var r = _queue.RendererAt(start);
         var s = _queue.SubmeshAt(start);
-        var submeshes = _meshes.Get(r.Mesh);
+        var submeshes = _meshes.Get(_queue.MeshAt(start));
         if (s >= submeshes.Length) return;
         var mesh = submeshes[s];
         var material = r.GetMaterial(s)!;

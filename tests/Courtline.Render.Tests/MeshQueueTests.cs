@@ -59,6 +59,25 @@ public class MeshQueueTests
         Assert.Equal(shading, queue.ShadingAt(0));
     }
 
+    [Theory]
+    [InlineData("sphere", 1f, 1920, false)]
+    [InlineData("sphere", 80f, 1920, true)]
+    [InlineData("sphere", 80f, 0, false)]
+    [InlineData("cube", 80f, 1920, false)]
+    public void A_round_primitive_small_on_screen_is_drawn_coarse(string mesh, float distance, int heightPixels, bool coarse)
+    {
+        // A sphere of radius 0.5 m 80 m away is about 10 pixels in radius on a 1920-pixel screen; 1 m away it fills it.
+        var (scene, camera) = Build(["a " + mesh + " lit"]);
+        scene.Find("a")!.Transform.Position = camera.Transform.Position + new Vector3(0, 0, distance + 1f);
+        var queue = new MeshQueue();
+
+        queue.Build(scene.Renderers, camera, 9f / 16f, heightPixels);
+
+        var own = queue.RendererAt(0).Mesh;
+        Assert.Equal(coarse, !ReferenceEquals(own, queue.MeshAt(0)));
+        if (coarse) Assert.True(queue.MeshAt(0).GetData().Indices.Length * 3 <= own.GetData().Indices.Length);
+    }
+
     [Fact]
     public void Flatness_is_told_per_submesh()
     {

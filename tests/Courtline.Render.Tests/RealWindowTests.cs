@@ -194,6 +194,64 @@ public class RealWindowTests
         Assert.True(instancedDraws * 5 < singleDraws, $"{instancedDraws} instanced draw calls against {singleDraws}");
     }
 
+    [WindowFact]
+    public void Small_round_primitives_drawn_coarse_look_as_they_do_fine()
+    {
+        // The same limbs and heads as the engine's primitives (drawn coarse where small) and as
+        // custom copies of their fine geometry (always drawn as they are).
+        var (coarse, coarseTriangles) = ShootRound(primitives: true);
+        var (fine, fineTriangles) = ShootRound(primitives: false);
+
+        var differing = 0;
+        for (var i = 0; i < fine.Length; i++)
+        {
+            var (a, b) = (fine[i], coarse[i]);
+            var most = Math.Max(Math.Abs((a >> 16 & 255) - (b >> 16 & 255)), Math.Max(Math.Abs((a >> 8 & 255) - (b >> 8 & 255)), Math.Abs((a & 255) - (b & 255))));
+            if (most > 24) differing++;
+        }
+
+        // Outlines move by under half a pixel: only some edge pixels change, and only a little.
+        Assert.True(differing < fine.Length / 500, $"{differing} of {fine.Length} pixels differ");
+        Assert.True(coarseTriangles * 2 < fineTriangles, $"{coarseTriangles} triangles against {fineTriangles}");
+    }
+
+    private static (int[] Pixels, double Triangles) ShootRound(bool primitives)
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        Mesh[] fine = [Mesh.Custom(MeshBuilder.Build(PrimitiveKind.Sphere)), Mesh.Custom(MeshBuilder.Build(PrimitiveKind.Capsule)), Mesh.Custom(MeshBuilder.Build(PrimitiveKind.Cylinder))];
+        Mesh[] own = [Mesh.Sphere, Mesh.Capsule, Mesh.Cylinder];
+        world.Scenes.Register("Round", s =>
+        {
+            var cam = s.CreateObject("Camera");
+            cam.Transform.Position = new Vector3(0, 2, -12);
+            cam.AddComponent<Camera>(c => c.BackgroundColor = new Color(0.8f, 0.5f, 0.3f));
+            for (var i = 0; i < 45; i++)
+            {
+                var o = s.CreateObject("Round" + i);
+                o.Transform.Position = new Vector3(i % 9 - 4f, i / 9 * 0.8f, i % 5 * 2f);
+                o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.5f, i * 0.3f, 0f);
+                o.Transform.LocalScale = new Vector3(0.35f, 0.35f + i % 3 * 0.15f, 0.35f);
+                var kind = i % 3;
+                o.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = primitives ? own[kind] : fine[kind];
+                    r.Materials = [new Material(new Color(0.2f + kind * 0.3f, 0.4f, 0.9f - kind * 0.2f))];
+                });
+            }
+        });
+        world.Scenes.LoadNow("Round");
+        var path = Path.Combine(Path.GetTempPath(), $"courtline-round-{Environment.ProcessId}-{primitives}.png");
+        var statistics = new RunStatistics(8, warmupFrames: 1);
+        var code = WindowHost.Run(world, new WindowOptions { Width = 360, Height = 640, Frames = 4, ScreenshotPath = path, Statistics = statistics });
+        Assert.Equal(0, code);
+        using var json = new MemoryStream();
+        statistics.Write(json);
+        using var doc = System.Text.Json.JsonDocument.Parse(json.ToArray());
+        var pixels = ReadPixels(path);
+        File.Delete(path);
+        return (pixels, doc.RootElement.GetProperty("trianglesPerFrame").GetDouble());
+    }
+
     private static (int[] Pixels, double DrawCalls) ShootCrowd(bool instancing)
     {
         var world = CrowdWorld();
