@@ -161,7 +161,7 @@ public static class WindowHost
                 if (last)
                 {
                     allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-                    statistics?.EndAllocationCount();
+                    statistics?.EndCounts();
                 }
 
                 if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);

@@ -181,13 +181,7 @@ public class RealWindowTests
 
         Assert.Equal(singlePixels.Length, instancedPixels.Length);
         Assert.True(new HashSet<int>(singlePixels).Count > 50, "the picture has hardly any colours");
-        var differing = 0;
-        for (var i = 0; i < singlePixels.Length; i++)
-        {
-            var (a, b) = (singlePixels[i], instancedPixels[i]);
-            var most = Math.Max(Math.Abs((a >> 16 & 255) - (b >> 16 & 255)), Math.Max(Math.Abs((a >> 8 & 255) - (b >> 8 & 255)), Math.Abs((a & 255) - (b & 255))));
-            if (most > 2) differing++;
-        }
+        var differing = Differing(singlePixels, instancedPixels, 2);
 
         // The GPU multiplies the matrices instead of raylib, so a few edge pixels may round the other way.
         Assert.True(differing < singlePixels.Length / 1000, $"{differing} of {singlePixels.Length} pixels differ");
@@ -202,13 +196,7 @@ public class RealWindowTests
         var (coarse, coarseTriangles) = ShootRound(primitives: true);
         var (fine, fineTriangles) = ShootRound(primitives: false);
 
-        var differing = 0;
-        for (var i = 0; i < fine.Length; i++)
-        {
-            var (a, b) = (fine[i], coarse[i]);
-            var most = Math.Max(Math.Abs((a >> 16 & 255) - (b >> 16 & 255)), Math.Max(Math.Abs((a >> 8 & 255) - (b >> 8 & 255)), Math.Abs((a & 255) - (b & 255))));
-            if (most > 24) differing++;
-        }
+        var differing = Differing(fine, coarse, 24);
 
         // Outlines move by under half a pixel: only some edge pixels change, and only a little.
         Assert.True(differing < fine.Length / 500, $"{differing} of {fine.Length} pixels differ");
@@ -240,22 +228,27 @@ public class RealWindowTests
             }
         });
         world.Scenes.LoadNow("Round");
-        var path = Path.Combine(Path.GetTempPath(), $"courtline-round-{Environment.ProcessId}-{primitives}.png");
-        var statistics = new RunStatistics(8, warmupFrames: 1);
-        var code = WindowHost.Run(world, new WindowOptions { Width = 360, Height = 640, Frames = 4, ScreenshotPath = path, Statistics = statistics });
-        Assert.Equal(0, code);
-        using var json = new MemoryStream();
-        statistics.Write(json);
-        using var doc = System.Text.Json.JsonDocument.Parse(json.ToArray());
-        var pixels = ReadPixels(path);
-        File.Delete(path);
-        return (pixels, doc.RootElement.GetProperty("trianglesPerFrame").GetDouble());
+        return Shoot(world, $"round-{primitives}", instancing: true, "trianglesPerFrame");
     }
 
-    private static (int[] Pixels, double DrawCalls) ShootCrowd(bool instancing)
+    /// <summary>Pixels whose largest channel difference is over <paramref name="tolerance"/>.</summary>
+    private static int Differing(int[] first, int[] second, int tolerance)
     {
-        var world = CrowdWorld();
-        var path = Path.Combine(Path.GetTempPath(), $"courtline-instancing-{Environment.ProcessId}-{instancing}.png");
+        var differing = 0;
+        for (var i = 0; i < first.Length; i++)
+        {
+            var (a, b) = (first[i], second[i]);
+            var most = Math.Max(Math.Abs((a >> 16 & 255) - (b >> 16 & 255)), Math.Max(Math.Abs((a >> 8 & 255) - (b >> 8 & 255)), Math.Abs((a & 255) - (b & 255))));
+            if (most > tolerance) differing++;
+        }
+
+        return differing;
+    }
+
+    /// <summary>Four frames of <paramref name="world"/> in a 360 × 640 window: the last one's pixels and one figure of its statistics.</summary>
+    private static (int[] Pixels, double Figure) Shoot(World world, string name, bool instancing, string figure)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"courtline-{name}-{Environment.ProcessId}.png");
         var statistics = new RunStatistics(8, warmupFrames: 1);
         var code = WindowHost.Run(world, new WindowOptions { Width = 360, Height = 640, Frames = 4, ScreenshotPath = path, Instancing = instancing, Statistics = statistics });
         Assert.Equal(0, code);
@@ -264,7 +257,12 @@ public class RealWindowTests
         using var doc = System.Text.Json.JsonDocument.Parse(json.ToArray());
         var pixels = ReadPixels(path);
         File.Delete(path);
-        return (pixels, doc.RootElement.GetProperty("drawCallsPerFrame").GetDouble());
+        return (pixels, doc.RootElement.GetProperty(figure).GetDouble());
+    }
+
+    private static (int[] Pixels, double DrawCalls) ShootCrowd(bool instancing)
+    {
+        return Shoot(CrowdWorld(), $"instancing-{instancing}", instancing, "drawCallsPerFrame");
     }
 
     /// <summary>Rows of cubes and spheres under fog, with glass cubes in front; nothing moves.</summary>

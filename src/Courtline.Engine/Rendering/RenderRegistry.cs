@@ -17,11 +17,8 @@ public sealed class RenderRegistry
     // Indicators switch on during play, not at load: room for a screenful up front keeps those frames from allocating.
     private readonly List<OffscreenIndicator> _indicators = new(16);
 
-    private int _asleepMeshes;
-    private int _asleepLines;
-    private int _asleepSprites;
-    private int _asleepTrails;
-    private int _asleepParticles;
+    // Drawables attached but not yet awake, by kind (see KindOf).
+    private readonly int[] _asleep = new int[5];
 
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
     public IReadOnlyList<LineRenderer> Lines => _lines;
@@ -33,47 +30,24 @@ public sealed class RenderRegistry
     /// <summary>Makes room for a drawable just attached, before it wakes.</summary>
     internal void NoteAttached(Core.Component c)
     {
-        switch (c)
+        var kind = KindOf(c);
+        if (kind < 0) return;
+        var asleep = ++_asleep[kind];
+        _ = kind switch
         {
-            case MeshRenderer:
-                _meshes.EnsureCapacity(_meshes.Count + ++_asleepMeshes);
-                break;
-            case LineRenderer:
-                _lines.EnsureCapacity(_lines.Count + ++_asleepLines);
-                break;
-            case SpriteRenderer:
-                _sprites.EnsureCapacity(_sprites.Count + ++_asleepSprites);
-                break;
-            case TrailRenderer:
-                _trails.EnsureCapacity(_trails.Count + ++_asleepTrails);
-                break;
-            case ParticleEffect:
-                _particles.EnsureCapacity(_particles.Count + ++_asleepParticles);
-                break;
-        }
+            0 => _meshes.EnsureCapacity(_meshes.Count + asleep),
+            1 => _lines.EnsureCapacity(_lines.Count + asleep),
+            2 => _sprites.EnsureCapacity(_sprites.Count + asleep),
+            3 => _trails.EnsureCapacity(_trails.Count + asleep),
+            _ => _particles.EnsureCapacity(_particles.Count + asleep),
+        };
     }
 
     /// <summary>Forgets a drawable counted by <see cref="NoteAttached"/>: it woke, or was destroyed asleep.</summary>
     internal void NoteAwake(Core.Component c)
     {
-        switch (c)
-        {
-            case MeshRenderer:
-                _asleepMeshes--;
-                break;
-            case LineRenderer:
-                _asleepLines--;
-                break;
-            case SpriteRenderer:
-                _asleepSprites--;
-                break;
-            case TrailRenderer:
-                _asleepTrails--;
-                break;
-            case ParticleEffect:
-                _asleepParticles--;
-                break;
-        }
+        var kind = KindOf(c);
+        if (kind >= 0) _asleep[kind]--;
     }
 
     internal void Add(MeshRenderer r) => _meshes.Add(r);
@@ -88,4 +62,14 @@ public sealed class RenderRegistry
     internal void Remove(ParticleEffect r) => _particles.Remove(r);
     internal void Add(OffscreenIndicator r) => _indicators.Add(r);
     internal void Remove(OffscreenIndicator r) => _indicators.Remove(r);
+
+    private static int KindOf(Core.Component c) => c switch
+    {
+        MeshRenderer => 0,
+        LineRenderer => 1,
+        SpriteRenderer => 2,
+        TrailRenderer => 3,
+        ParticleEffect => 4,
+        _ => -1,
+    };
 }
