@@ -39,6 +39,7 @@ internal sealed class MeshQueue
     private readonly Mesh _coarseSphere = Mesh.Custom(MeshBuilder.Sphere(0.5f, 8, 12));
     private readonly Mesh _coarseCylinder = Mesh.Custom(MeshBuilder.Cylinder(0.5f, 1f, 12));
     private readonly Mesh _coarseCapsule = Mesh.Custom(MeshBuilder.Capsule(0.5f, 2f, 4, 12));
+    private readonly Mesh[] _coarse;
     private readonly Dictionary<string, int> _textureIds = new(StringComparer.Ordinal);
     private readonly List<MeshRenderer> _late = new();
     private ViewVolume _view;
@@ -54,6 +55,17 @@ internal sealed class MeshQueue
     private int[] _submeshes = new int[256];
     private long[] _keys = new long[256];
     private int _count;
+
+    public MeshQueue() => _coarse = [_coarseSphere, _coarseCylinder, _coarseCapsule];
+
+    /// <summary>The coarser copies of the round primitives that small ones are drawn with.</summary>
+    public IReadOnlyList<Mesh> CoarseMeshes => _coarse;
+
+    /// <summary>Learns the coarse copies' bounds and ids ahead, so their first use adds nothing.</summary>
+    public void Ready()
+    {
+        foreach (var mesh in _coarse) Info(mesh);
+    }
 
     /// <summary>Submeshes queued in the last <see cref="Build"/>.</summary>
     public int Count => _count;
