@@ -37,6 +37,9 @@ public sealed class BallPossession
         StateChanged?.Invoke(newState);
     }
 
+    /// <summary>The one writer of <see cref="GlobalVariables.isBallInAir"/>: set while a pass or a shot flies.</summary>
+    public void InAir(bool on) => MainManager.Of(_ball.World).Globals.isBallInAir = on;
+
     /// <summary>Puts the ball on the point of the hand that holds it.</summary>
     public void Hold()
     {

@@ -34,6 +34,15 @@ public sealed class PassFlight
     /// <summary>Raised as a pass is thrown: its kind, its band after the lucky roll, whether it was lucky, and where it flies.</summary>
     public event Action<int, int, bool, Vector3>? Thrown;
 
+    /// <summary>Raised when a pass has nobody to go to; the ball is back in the dribbling hand.</summary>
+    public event Action? NoReceiver;
+
+    /// <summary>Raised as the kind of pass is chosen, before the ball leaves the hand: the thrower's cue.</summary>
+    public event Action<int>? Throwing;
+
+    /// <summary>Raised as the flight ends, with whether the receiver catches it; the pass is over.</summary>
+    public event Action<bool>? Landed;
+
     /// <summary>Raised as a caught pass longer than <see cref="FollowPassDistance"/> leaves the hand.</summary>
     public event Action? LongFlightStarted;
 
@@ -68,9 +77,8 @@ public sealed class PassFlight
         if (globals.selectedTeammate is not { } teammate)
         {
             // Nobody to throw to: the carrier keeps the ball and may draw again.
-            globals.isPassing = false;
             _ball.Possession.Change(GlobalVariables.BallStates.Dribbling);
-            registry.playerController?.StopPlayerMovement();
+            NoReceiver?.Invoke();
             return;
         }
 
@@ -112,15 +120,16 @@ public sealed class PassFlight
         else kind = drawn == BallController.OverheadPass && rivalOnLine ? BallController.ChestPass : drawn;
         _ball.lastPassType = kind;
 
-        var (release, animation) = kind switch
+        // The ball leaves the hand when the thrower's clip lets it go.
+        var release = kind switch
         {
-            BallController.OverheadPass => (globals.PassOverHeadBallStuckime, GlobalVariables.PlayerAnimStates.OverheadPass),
-            BallController.BouncePass => (globals.PassBounceHeadBallStuckime, GlobalVariables.PlayerAnimStates.BouncePass),
-            _ => (globals.PassChestHeadBallStuckime, GlobalVariables.PlayerAnimStates.ChestPass),
+            BallController.OverheadPass => globals.PassOverHeadBallStuckime,
+            BallController.BouncePass => globals.PassBounceHeadBallStuckime,
+            _ => globals.PassChestHeadBallStuckime,
         };
 
         _ball.ChangeBallStateAfterWhile(GlobalVariables.BallStates.Free, release);
-        registry.playerController?.ChangeAnimation(animation);
+        Throwing?.Invoke(kind);
         _path = PathFor(kind, start, target);
         _path.CopyTo(_points);
         Thrown?.Invoke(kind, index, globals.wasLucky, target);
@@ -151,7 +160,7 @@ public sealed class PassFlight
             if (globals.selectedTeammate is { } teammate) transform.LookAt(teammate.Transform.Position);
         }
 
-        globals.isBallInAir = true;
+        _ball.Possession.InAir(true);
         // The ball leaves from where the throw's clip let it go; middle and time stay as thrown.
         _points[0] = transform.Position;
         _ball.Scene.Tweens.Path(transform, _points, _path.Duration, _path.Kind, 10).SetEase(Ease.Linear).OnComplete(_end ??= EndFlight);
@@ -161,13 +170,13 @@ public sealed class PassFlight
     {
         var registry = MainManager.Of(_ball.World);
         var globals = registry.Globals;
-        globals.isBallInAir = false;
-        globals.isPassing = false;
+        _ball.Possession.InAir(false);
+        var caught = _ball.lastPassIndex == TimingBar.Green;
+        Landed?.Invoke(caught);
         var carrier = registry.playerController;
         var rig = _ball.rig;
-        if (_ball.lastPassIndex != TimingBar.Green)
+        if (!caught)
         {
-            carrier?.ChangeAnimation(GlobalVariables.PlayerAnimStates.IdleWithoutBall);
             if (rig is not null)
             {
                 rig.IsKinematic = false;
@@ -181,7 +190,6 @@ public sealed class PassFlight
         }
 
         Received?.Invoke();
-        carrier?.ChangeAnimation(GlobalVariables.PlayerAnimStates.Idle);
         globals.selectedTeammate?.SwitchPlayers();
         if (carrier is not null) _ball.Transform.SetParent(carrier.Transform, worldPositionStays: true);
         if (rig is not null)

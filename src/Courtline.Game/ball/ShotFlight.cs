@@ -55,7 +55,7 @@ public sealed class ShotFlight
         transform.LookAt(_points[1]);
         var tweens = _ball.Scene.Tweens;
         tweens.LookAt(transform, _points[1], _path.Duration / 2f).OnComplete(_turnToEnd ??= TurnToEnd);
-        globals.isBallInAir = true;
+        _ball.Possession.InAir(true);
         tweens.Path(transform, _points, _path.Duration, _path.Kind, 10).SetEase(Ease.Linear).OnComplete(_end ??= End);
         Released?.Invoke(index, TargetBand(globals.selectedShootArea, index));
     }
@@ -74,7 +74,7 @@ public sealed class ShotFlight
         Arrived?.Invoke(_band);
         if (_band == TimingBar.Green) _ball.Outcome.Won(0f);
         else _ball.Outcome.Lost(1f);
-        MainManager.Of(_ball.World).Globals.isBallInAir = false;
+        _ball.Possession.InAir(false);
     }
 
     private Vector3 EndPoint(ShootArea area, int band)

@@ -86,6 +86,7 @@ public static class ManagersBuilder
             // The camera and the level flow follow the ball by its events; the ball calls neither.
             _ = new BallCameraHandOver(registry, ball);
             _ = new LevelEndOnBall(registry, ball);
+            context.Controller?.Observe(ball);
         }
     }
 }

@@ -74,7 +74,7 @@ public sealed class TeammateController : Component
             carrier.Transform.Position = remembered;
         }
 
-        registry.Globals.isPassing = false;
+        CarrierActions.PassOver(registry.Globals);
         carrier?.StopPlayerMovement();
 
         var mine = GameObject.GetComponentInChildren<FigureSkin>(includeInactive: true);
