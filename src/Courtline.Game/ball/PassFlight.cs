@@ -49,6 +49,9 @@ public sealed class PassFlight
     /// <summary>Raised as a caught pass reaches the receiver, before he takes the ball.</summary>
     public event Action? Received;
 
+    /// <summary>Raised once the carrier and the receiver have traded places: the carrier stops there.</summary>
+    public event Action? ReceiverInPlace;
+
     /// <summary>Raised once the new carrier dribbles the ball.</summary>
     public event Action? HandedOver;
 
@@ -190,7 +193,11 @@ public sealed class PassFlight
         }
 
         Received?.Invoke();
-        globals.selectedTeammate?.SwitchPlayers();
+        if (globals.selectedTeammate is { } receiver)
+        {
+            receiver.SwitchPlayers();
+            ReceiverInPlace?.Invoke();
+        }
         if (carrier is not null) _ball.Transform.SetParent(carrier.Transform, worldPositionStays: true);
         if (rig is not null)
         {

@@ -101,7 +101,7 @@ public sealed class PlayerController : Component
         if (splineFollower is not null) splineFollower.Follow = false;
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
         CarrierActions.Running(globals, false);
-        registry.drawManager?.ClearLine();
+        PathDropped?.Invoke();
         CarrierMoved?.Invoke(CarrierMoveKind.StopForDraw, Transform.Position);
     }
 
@@ -115,7 +115,7 @@ public sealed class PlayerController : Component
         if (splineFollower is not null) splineFollower.Follow = false;
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
         CarrierActions.Running(globals, false);
-        registry.drawManager?.ClearLine();
+        PathDropped?.Invoke();
 
         if (willDunk)
         {
@@ -166,9 +166,12 @@ public sealed class PlayerController : Component
 
     public void BallStolen(GameObject rival) => ballStolen?.BallStolen(rival);
 
+    /// <summary>Raised as the carrier stops following the drawn path, which is then done with.</summary>
+    public event Action? PathDropped;
+
     /// <summary>
-    /// Follows the pass the carrier threw: his throwing clip, the end of the pass, and the ball back
-    /// when nobody was there. Subscribed after the camera, whose hand-over comes first on a catch.
+    /// Follows the pass the carrier threw: his throwing clip, the end of the pass, the stop where
+    /// the receiver stood, and the ball back when nobody was there. Subscribed after the camera, whose hand-over comes first on a catch.
     /// </summary>
     public void Observe(BallController ball)
     {
@@ -177,6 +180,7 @@ public sealed class PlayerController : Component
         ball.Pass.Throwing += Throw;
         ball.Pass.Landed += PassLanded;
         ball.Pass.Received += PassReceived;
+        ball.Pass.ReceiverInPlace += StopPlayerMovement;
     }
 
     public void ChangeAnimation(GlobalVariables.PlayerAnimStates animState) => playerAnimationController?.ChangeAnimation(animState);

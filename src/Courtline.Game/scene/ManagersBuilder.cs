@@ -88,5 +88,11 @@ public static class ManagersBuilder
             _ = new LevelEndOnBall(registry, ball);
             context.Controller?.Observe(ball);
         }
+
+        if (context.Controller is { } carrier && context.Drawing is { } drawing)
+        {
+            // The drawing lets its path go when the carrier stops following it.
+            carrier.PathDropped += drawing.ClearLine;
+        }
     }
 }

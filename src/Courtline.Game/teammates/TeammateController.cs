@@ -60,7 +60,8 @@ public sealed class TeammateController : Component
 
     /// <summary>
     /// A pass to this teammate was caught: the holder and the carrier trade places and looks,
-    /// so the one controlled player object is the carrier again, now where the teammate stood.
+    /// so the one controlled player object is the carrier again, now where the teammate stood;
+    /// the ball then tells the carrier to stop there.
     /// </summary>
     public void SwitchPlayers()
     {
@@ -75,7 +76,6 @@ public sealed class TeammateController : Component
         }
 
         CarrierActions.PassOver(registry.Globals);
-        carrier?.StopPlayerMovement();
 
         var mine = GameObject.GetComponentInChildren<FigureSkin>(includeInactive: true);
         var theirs = carrier?.GameObject.GetComponentInChildren<FigureSkin>(includeInactive: true);
