@@ -3,7 +3,6 @@ using Courtline.Engine.Animation;
 using Courtline.Engine.Core;
 using Courtline.Engine.Physics;
 using Courtline.Engine.Rendering;
-using Courtline.Engine.Routines;
 
 namespace Courtline.Game;
 
@@ -12,7 +11,8 @@ namespace Courtline.Game;
 /// holds it), <see cref="Pass"/> and <see cref="Shot"/> (the flights), <see cref="Dunk"/> (the
 /// release through the hoop) and <see cref="Lost"/> (steals and blocks). Each reports by its own
 /// events, and <see cref="Outcome"/> says when the play is won or lost; the camera and the level
-/// flow listen.
+/// flow listen. The parts use the ball's object (its transform, body, clip and routines) but
+/// none of its operations, which only hand the work to them.
 /// </summary>
 public sealed class BallController : Component
 {
@@ -58,8 +58,7 @@ public sealed class BallController : Component
     public void ChangeBallState(GlobalVariables.BallStates newState) => Possession.Change(newState);
 
     /// <summary>Changes the state after <paramref name="WaitTime"/> seconds of engine time; later calls do not cancel earlier ones.</summary>
-    public void ChangeBallStateAfterWhile(GlobalVariables.BallStates newState, float WaitTime) =>
-        StartRoutine(ChangeStateAfter(newState, WaitTime));
+    public void ChangeBallStateAfterWhile(GlobalVariables.BallStates newState, float WaitTime) => Possession.ChangeAfter(newState, WaitTime);
 
     public GlobalVariables.BallStates GetBallState() => state;
 
@@ -89,12 +88,6 @@ public sealed class BallController : Component
 
     public void LeaveBallForDunk() => Dunk.Release();
 
-    /// <summary>Stops the dribble clip: in the hand and in flight the ball does not bounce.</summary>
-    public void SwitchAnimationOff()
-    {
-        if (anim is not null) anim.Enabled = false;
-    }
-
     protected override void Awake()
     {
         anim ??= GetComponent<Animator>();
@@ -109,10 +102,4 @@ public sealed class BallController : Component
     }
 
     protected override void LateUpdate() => Possession.SettleMesh();
-
-    private IEnumerator<Wait> ChangeStateAfter(GlobalVariables.BallStates newState, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        ChangeBallState(newState);
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Courtline.Engine.Routines;
 
 namespace Courtline.Game;
 
@@ -37,6 +38,15 @@ public sealed class BallPossession
         StateChanged?.Invoke(newState);
     }
 
+    /// <summary>Changes the state after <paramref name="seconds"/> of engine time; later calls do not cancel earlier ones.</summary>
+    public void ChangeAfter(GlobalVariables.BallStates newState, float seconds) => _ball.StartRoutine(ChangeLater(newState, seconds));
+
+    /// <summary>Stops the dribble clip: in the hand and in flight the ball does not bounce.</summary>
+    public void StopBounce()
+    {
+        if (_ball.anim is not null) _ball.anim.Enabled = false;
+    }
+
     /// <summary>The one writer of <see cref="GlobalVariables.isBallInAir"/>: set while a pass or a shot flies.</summary>
     public void InAir(bool on) => MainManager.Of(_ball.World).Globals.isBallInAir = on;
 
@@ -57,5 +67,11 @@ public sealed class BallPossession
     {
         var bouncing = _ball.state == GlobalVariables.BallStates.Dribbling && _ball.anim is { Enabled: true };
         if (!bouncing && _ball.mesh is { } mesh && mesh.LocalPosition != Vector3.Zero) mesh.LocalPosition = Vector3.Zero;
+    }
+
+    private IEnumerator<Wait> ChangeLater(GlobalVariables.BallStates newState, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        Change(newState);
     }
 }

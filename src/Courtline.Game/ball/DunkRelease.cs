@@ -17,7 +17,7 @@ public sealed class DunkRelease
     public void TakeToHand()
     {
         _ball.Transform.LocalPosition = Vector3.Zero;
-        _ball.SwitchAnimationOff();
+        _ball.Possession.StopBounce();
     }
 
     /// <summary>Lets the ball go down through the hoop; the play is won.</summary>

@@ -43,7 +43,7 @@ public sealed class LostBall
     {
         var transform = _ball.Transform;
         _ball.Scene.Tweens.KillTarget(transform, complete: false);
-        _ball.SwitchAnimationOff();
+        _ball.Possession.StopBounce();
         _ball.Possession.Change(GlobalVariables.BallStates.Free);
         var p = transform.Position;
         transform.Position = new Vector3(p.X, DropHeight, p.Z);

@@ -110,7 +110,7 @@ public sealed class PassFlight
         }
 
         _ball.lastPassIndex = index;
-        _ball.SwitchAnimationOff();
+        _ball.Possession.StopBounce();
         var drawn = random.Range(0, 3);
 
         var transform = _ball.Transform;
@@ -131,7 +131,7 @@ public sealed class PassFlight
             _ => globals.PassChestHeadBallStuckime,
         };
 
-        _ball.ChangeBallStateAfterWhile(GlobalVariables.BallStates.Free, release);
+        _ball.Possession.ChangeAfter(GlobalVariables.BallStates.Free, release);
         Throwing?.Invoke(kind);
         _path = PathFor(kind, start, target);
         _path.CopyTo(_points);

@@ -44,7 +44,7 @@ public sealed class ShotFlight
         var globals = MainManager.Of(_ball.World).Globals;
         var transform = _ball.Transform;
         Taken?.Invoke();
-        _ball.SwitchAnimationOff();
+        _ball.Possession.StopBounce();
         transform.SetParent(null, worldPositionStays: true);
 
         var end = globals.selectedShootArea is { } area ? EndPoint(area, index) : transform.Position;
