@@ -171,7 +171,8 @@ public sealed class PlayerController : Component
 
     /// <summary>
     /// Follows the pass the carrier threw: his throwing clip, the end of the pass, the stop where
-    /// the receiver stood, and the ball back when nobody was there. Subscribed after the camera, whose hand-over comes first on a catch.
+    /// the receiver stood, and the ball back when nobody was there. Subscribed after the camera,
+    /// whose hand-over comes first on a catch.
     /// </summary>
     public void Observe(BallController ball)
     {
