@@ -7,8 +7,9 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The carrier's dunk. While a dunk path is run, the carrier stops as soon as he is near the
-/// dunk place under the basket, faces it, takes the ball in his hand and jumps with one of four
-/// dunks at half the engine's time scale; letting go of the ball completes the level.
+/// dunk place under the basket, faces the ring, takes the ball in his hand and jumps with one of
+/// four dunks at half the engine's time scale, up to just short of the ring so that the ball in
+/// his raised hand is over it; he lets it go down through the ring, which completes the level.
 /// </summary>
 public sealed class PlayerDunk : Component
 {
@@ -18,9 +19,6 @@ public sealed class PlayerDunk : Component
     /// <summary>The engine's time scale during the jump.</summary>
     public const float JumpTimeScale = 0.5f;
 
-    /// <summary>How far ahead of himself and how high above where he stood the jump takes the carrier.</summary>
-    public const float JumpReach = 1.5f;
-    public const float JumpHeight = 1.2f;
     public const float LandSeconds = 0.25f;
 
     // Release and jump times of dunks 2 to 4; the first dunk's release time is a shared value.
@@ -71,12 +69,28 @@ public sealed class PlayerDunk : Component
         registry.rivalManager?.SetAllRivalsToIdle();
     }
 
-    /// <summary>Faces the dunk place about the vertical axis, then dunks.</summary>
+    /// <summary>Faces the ring about the vertical axis, then dunks.</summary>
     public void TurnToBasket()
     {
         if (DunkPlace is null) return;
-        var d = DunkPlace.Position;
-        Scene.Tweens.LookAt(Transform, new Vector3(d.X, Transform.Position.Y, d.Z), 0f).OnComplete(_turned ??= Dunk);
+        var ring = CourtLayout.Hoop;
+        Scene.Tweens.LookAt(Transform, new Vector3(ring.X, Transform.Position.Y, ring.Z), 0f).OnComplete(_turned ??= Dunk);
+    }
+
+    /// <summary>
+    /// Where the jump from <paramref name="from"/> ends: <see cref="CourtLayout.DunkReach"/> short of
+    /// the ring's centre on the line over the floor from the take-off and
+    /// <see cref="CourtLayout.DunkHandSide"/> to the left of it, so the ball in his right hand is
+    /// over the ring, his feet <see cref="CourtLayout.DunkJumpHeight"/> above the floor.
+    /// </summary>
+    public static Vector3 JumpEnd(Vector3 from, Vector3 facing)
+    {
+        var ring = CourtLayout.Hoop;
+        var toRing = new Vector3(ring.X - from.X, 0f, ring.Z - from.Z);
+        var way = toRing.LengthSquared() > 1e-6f ? Vector3.Normalize(toRing) : Flat(facing);
+        var right = new Vector3(way.Z, 0f, -way.X);
+        var end = new Vector3(ring.X, 0f, ring.Z) - way * CourtLayout.DunkReach - right * CourtLayout.DunkHandSide;
+        return new Vector3(end.X, CourtLayout.Above(CourtLayout.DunkJumpHeight), end.Z);
     }
 
     /// <summary>Plays one of the four dunks, drawn with equal chance, and lets the ball go at its release time.</summary>
@@ -92,12 +106,7 @@ public sealed class PlayerDunk : Component
         DunkStarted?.Invoke(n);
 
         _standHeight = Transform.Position.Y;
-        var ahead = Transform.Forward;
-        var flat = new Vector3(ahead.X, 0f, ahead.Z);
-        if (flat.LengthSquared() > 0f) flat = Vector3.Normalize(flat);
-        var to = Transform.Position + flat * JumpReach;
-        to.Y = _standHeight + JumpHeight;
-        Scene.Tweens.Move(Transform, to, JumpTime(n)).OnComplete(_jumped ??= Land);
+        Scene.Tweens.Move(Transform, JumpEnd(Transform.Position, Transform.Forward), JumpTime(n)).OnComplete(_jumped ??= Land);
     }
 
     public IEnumerator<Wait> WaitWhileForLeaveBall(float WaitTime)
@@ -120,6 +129,12 @@ public sealed class PlayerDunk : Component
     protected override void Update()
     {
         if (MainManager.Of(World).Globals.willDunk) CheckIfPlayerNearTheBasket();
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var flat = new Vector3(v.X, 0f, v.Z);
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
     }
 
     private void Land()

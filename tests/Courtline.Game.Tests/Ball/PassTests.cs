@@ -79,7 +79,8 @@ public sealed class PassTests
         var missPoints = play.Globals.selectedTeammate!.missPoints.Select(m => m.Position).ToList();
         var ball = play.Registry.ballController!;
         Assert.True(play.WaitFor(() => ball.state == GlobalVariables.BallStates.Free && !play.Globals.isBallInAir && !play.Scene.Tweens.IsTweening(ball.Transform), 120));
-        Assert.Contains(missPoints, m => Vector3.Distance(m, ball.Transform.Position) < 0.3f);
+        // It reaches the miss point at chest height, past the receiver's hands, and drops from there.
+        Assert.Contains(missPoints, m => Vector3.Distance(PassFlight.HandsAt(m), ball.Transform.Position) < 0.3f);
         Assert.False(ball.rig!.IsKinematic);
         Assert.Empty(play.TraceEvents("catch"));
     }
@@ -125,7 +126,7 @@ public sealed class PassTests
         var receiver = play.Teammates().First();
         var from = play.Carrier;
         receiver.Transform.Parent!.Position = from + new Vector3(0f, 0f, distance);
-        if (rival) play.PutRivalBody(from + new Vector3(0.1f, 0.2f, distance / 2f));
+        if (rival) play.PutRivalBody(from + new Vector3(0.1f, RivalTemplate.BodyCentre, distance / 2f));
         play.Globals.selectedTeammate = receiver;
         Assert.Equal(timed, play.Controller.playerPass!.ShouldWeUseTimingBar());
     }
