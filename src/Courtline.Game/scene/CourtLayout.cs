@@ -56,7 +56,7 @@ public static class CourtLayout
     public const float DunkPushSeconds = 0.22f;
 
     /// <summary>Height above the floor of the ball's centre in a receiver's hands as he catches a pass: his chest.</summary>
-    public const float CatchHeight = 1.2f;
+    public const float CatchHeight = 1.3f;
 
     /// <summary>Height above the floor of the ball's centre in a thrower's hands and at the far end of a missed pass.</summary>
     public const float ChestHeight = CatchHeight;
