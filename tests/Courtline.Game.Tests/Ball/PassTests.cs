@@ -117,16 +117,19 @@ public sealed class PassTests
     }
 
     [Theory]
-    [InlineData(10f, false, false)]
-    [InlineData(10.05f, false, true)]
-    [InlineData(6f, true, true)]
-    public void The_bar_is_needed_beyond_ten_units_or_with_a_rival_on_the_line(float distance, bool rival, bool timed)
+    [InlineData(10f, null, false)]
+    [InlineData(10.05f, null, true)]
+    [InlineData(6f, RivalTemplate.BodyCentre, true)]
+    [InlineData(6f, CourtLayout.ChestHeight, true)]
+    // The line is swept level at the chest: something at the ankles is passed over.
+    [InlineData(6f, 0.1f, false)]
+    public void The_bar_is_needed_beyond_ten_units_or_with_a_rival_on_the_line(float distance, float? rivalHeight, bool timed)
     {
         using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         var receiver = play.Teammates().First();
         var from = play.Carrier;
         receiver.Transform.Parent!.Position = from + new Vector3(0f, 0f, distance);
-        if (rival) play.PutRivalBody(from + new Vector3(0.1f, RivalTemplate.BodyCentre, distance / 2f));
+        if (rivalHeight is { } height) play.PutRivalBody(from + new Vector3(0.1f, height, distance / 2f));
         play.Globals.selectedTeammate = receiver;
         Assert.Equal(timed, play.Controller.playerPass!.ShouldWeUseTimingBar());
     }
