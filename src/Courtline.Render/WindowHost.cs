@@ -60,7 +60,7 @@ public static class WindowHost
             // The loop keeps its own frame rate, polling input while it waits (FramePacer).
             Raylib.SetTargetFPS(0);
             AwaitPreparation(options);
-            saved = RunLoop(world, options);
+            saved = RunLoop(world, options, hold.OpenButtonEvents());
         }
         finally
         {
@@ -101,12 +101,13 @@ public static class WindowHost
     }
 
     /// <summary>Runs frames until the last one or a stop; false when the screenshot of the last frame failed.</summary>
-    private static bool RunLoop(World world, WindowOptions options)
+    private static bool RunLoop(World world, WindowOptions options, IButtonEvents? buttonEvents)
     {
         var saved = true;
         var previousSource = world.Input.Source;
         // A replay set up by the program keeps feeding the game; otherwise the window's own input does.
         var latch = new InputLatch();
+        var input = new RaylibInput(buttonEvents);
         world.Input.Source ??= new WindowInputSource(latch);
         var pacer = new FramePacer();
         var focus = new FocusClock();
@@ -161,7 +162,7 @@ public static class WindowHost
                 if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
                 if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
-                RaylibInput.Sample(latch);
+                input.Sample(latch);
                 if (statistics is not null)
                 {
                     // From this frame's start to the next one's, so the frame cap's wait counts too.
@@ -176,7 +177,7 @@ public static class WindowHost
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 options.AfterFrame?.Invoke(world);
                 if (last || (options.StopWhen?.Invoke(world) ?? false)) break;
-                pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), latch);
+                pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), input, latch);
             }
         }
         finally

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Courtline.Engine;
 using Courtline.Engine.Core;
@@ -6,6 +7,8 @@ using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 using Courtline.Engine.Rendering;
 using Courtline.Engine.Storage;
+using Courtline.Game;
+using Courtline.Testing;
 using Raylib_cs;
 using Color = Courtline.Engine.Rendering.Color;
 using Material = Courtline.Engine.Rendering.Material;
@@ -63,8 +66,8 @@ public class RealWindowTests
         const string Title = "Courtline quick press probe";
         var world = SphereWorld();
         // Slow frames, so press and release surely land between the same two frames: the key is
-        // let go at once, the button after 30 ms (a click that the X server delivers as one
-        // batch of press and release cannot be told apart from no click through raylib).
+        // let go at once, the button after 30 ms, which raylib's own samples see (a click with
+        // no gap at all needs the X server's button events: the next test).
         world.Time.TargetFrameRate = 4;
         var keyDowns = 0;
         var keyHeldFrames = 0;
@@ -285,6 +288,124 @@ public class RealWindowTests
 
         Assert.True(h > w, $"{w} x {h} is not portrait");
         Assert.True(colours > 16, $"only {colours} colours");
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void A_click_with_no_gap_and_a_slow_press_each_count_once()
+    {
+        const string Title = "Courtline click probe";
+        var world = SphereWorld();
+        // Slow frames, so the click's press and release surely reach the window in one poll.
+        world.Time.TargetFrameRate = 4;
+        var began = 0;
+        var ended = 0;
+        var heldFrames = 0;
+        Process? xdotool = null;
+        var frame = 0;
+        var framesAfterExit = 0;
+
+        var code = WindowHost.Run(world, new WindowOptions
+        {
+            Title = Title,
+            Width = 360,
+            Height = 640,
+            Frames = 400,
+            AfterFrame = w =>
+            {
+                foreach (var t in w.Input.AllTouches)
+                {
+                    if (t.FingerId != 0) continue;
+                    if (t.Phase == TouchPhase.Began) began++;
+                    if (t.Phase == TouchPhase.Ended) ended++;
+                    if (t.Phase is TouchPhase.Moved or TouchPhase.Stationary) heldFrames++;
+                }
+
+                if (++frame == 3) xdotool = StartXdotool(Title, "mousemove", "--window", "%1", "100", "200", "sleep", "0.6", "click", "1", "sleep", "0.6", "mousedown", "1", "sleep", "1.2", "mouseup", "1");
+            },
+            StopWhen = _ => xdotool is { HasExited: true } && ++framesAfterExit > 3,
+        });
+
+        Assert.Equal(0, code);
+        Assert.NotNull(xdotool);
+        Assert.Equal(0, xdotool!.ExitCode);
+        Assert.Equal((2, 2), (began, ended));
+        // The slow press is held over several frames; the click over none.
+        Assert.InRange(heldFrames, 2, 8);
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void In_the_game_a_click_with_no_gap_starts_play_and_stops_the_timing_bar()
+    {
+        const string Title = "Courtline game click probe";
+        using var play = PlayHarness.Game(new PlayOptions { Seed = 7, SavedLevel = 22 });
+        // The window's own mouse drives the game, not the harness's script.
+        play.World.Input.Source = null;
+        var shoot = play.Controller.playerShoot!;
+        var bar = play.Registry.timingBar!;
+        Process? tap = null;
+        Process? stroke = null;
+        Process? barTap = null;
+        var frame = 0;
+        var framesAfterShot = 0;
+        var startedBeforeTap = false;
+
+        var code = WindowHost.Run(play.World, new WindowOptions
+        {
+            Title = Title,
+            Width = 360,
+            Height = 640,
+            Frames = 1500,
+            AfterFrame = w =>
+            {
+                frame++;
+                if (frame == 5)
+                {
+                    startedBeforeTap = play.GameStates.Contains(GameState.Gameplay);
+                    tap = StartXdotool(Title, "mousemove", "--window", "%1", "180", "96", "sleep", "0.3", "click", "1");
+                }
+                else if (stroke is null && tap is { HasExited: true } && play.Globals.canDraw)
+                {
+                    stroke = StartXdotool(Title, StrokeToShootingSpot(play));
+                }
+                else if (barTap is null && stroke is { HasExited: true } && bar.IsTimingBarActive() && !shoot.isTimingBarClicked)
+                {
+                    barTap = StartXdotool(Title, "sleep", "0.2", "click", "1");
+                }
+            },
+            StopWhen = _ => play.TraceEvents("shot").Count > 0 && ++framesAfterShot > 5,
+        });
+
+        Assert.Equal(0, code);
+        Assert.False(startedBeforeTap);
+        Assert.NotNull(tap);
+        Assert.Equal(0, tap!.ExitCode);
+        Assert.Contains(GameState.Gameplay, play.GameStates);
+        Assert.NotNull(barTap);
+        Assert.Equal(0, barTap!.ExitCode);
+        Assert.Single(play.TraceEvents("band"));
+        Assert.Single(play.TraceEvents("shot"));
+    }
+
+    // A drag from beside the carrier to the shooting spot, in window pixels: the view holds
+    // still while a stroke is drawn, so points taken before it stay right throughout.
+    private static string[] StrokeToShootingSpot(PlayHarness play)
+    {
+        var camera = play.Scene.MainCamera!;
+        var height = play.World.Screen.Height;
+        var from = play.FromCarrier(0.2f, 0.3f);
+        var spot = play.Globals.selectedShootArea!.Transform.Position;
+        var script = new List<string>();
+        void MoveTo(Vector3 court)
+        {
+            var s = camera.WorldToScreenPoint(court);
+            script.AddRange(["mousemove", "--window", "%1", ((int)s.X).ToString(CultureInfo.InvariantCulture), ((int)(height - s.Y)).ToString(CultureInfo.InvariantCulture), "sleep", "0.05"]);
+        }
+
+        MoveTo(from);
+        script.AddRange(["mousedown", "1", "sleep", "0.1"]);
+        foreach (var p in GamePlay.Along(from, CourtLayout.Floor(spot.X, spot.Z), 8)) MoveTo(p);
+        script.AddRange(["sleep", "0.1", "mouseup", "1"]);
+        return [.. script];
     }
 
     private static readonly string[] DragScript =
