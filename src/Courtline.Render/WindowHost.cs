@@ -52,6 +52,7 @@ public static class WindowHost
         }
 
         bool saved;
+        Win32ButtonEvents? windowMessages = null;
         try
         {
             var asked = PlaceWindow(options);
@@ -60,15 +61,21 @@ public static class WindowHost
             // The loop keeps its own frame rate, polling input while it waits (FramePacer).
             Raylib.SetTargetFPS(0);
             AwaitPreparation(options);
-            saved = RunLoop(world, options, hold.OpenButtonEvents());
+            // The mouse button's events: the window's messages on Windows, the X server's on X11.
+            windowMessages = Win32ButtonEvents.TryOpen(WindowHandle());
+            saved = RunLoop(world, options, (IButtonEvents?)windowMessages ?? hold.OpenButtonEvents());
         }
         finally
         {
+            windowMessages?.Dispose();
             Raylib.CloseWindow();
         }
 
         return saved ? 0 : 1;
     }
+
+    // The native window: a window handle on Windows (elsewhere raylib hands back its own window object).
+    private static unsafe IntPtr WindowHandle() => OperatingSystem.IsWindows() ? (IntPtr)Raylib.GetWindowHandle() : IntPtr.Zero;
 
     /// <summary>Waits for the work started beside the window; its exception, if any, is rethrown as it was.</summary>
     private static void AwaitPreparation(WindowOptions options) => options.Preparation?.GetAwaiter().GetResult();
