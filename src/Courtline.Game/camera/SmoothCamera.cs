@@ -70,10 +70,12 @@ public sealed partial class SmoothCamera : Component
     }
 
     /// <summary>
-    /// True while a stroke is being drawn: the rig keeps its pose from press to release, so the
-    /// court point under a still finger stays under it; the easing goes on after the release.
+    /// True while a stroke is being drawn in live play: the rig keeps its pose from press to
+    /// release, so the court point under a still finger stays under it; the easing goes on
+    /// after the release. A steal or a level end under the finger ends the hold at once, since
+    /// the stroke that is still held can no longer be played.
     /// </summary>
-    public bool HoldsView => MainManager.Find(World)?.globalVariables?.isDrawing ?? false;
+    public bool HoldsView => MainManager.Find(World)?.globalVariables is { isDrawing: true, canDraw: true, gameState: GlobalVariables.GameState.Gameplay };
 
     // A target destroyed with the object it belonged to leaves the rig where it is.
     private void Tick(float dt)

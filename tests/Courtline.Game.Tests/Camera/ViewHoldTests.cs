@@ -55,6 +55,25 @@ public sealed class ViewHoldTests
         Assert.NotEqual(rigAt, rig.Position);
     }
 
+    [Fact]
+    public void A_level_that_ends_under_a_held_stroke_lets_the_view_go_on()
+    {
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 3 });
+        play.HoldRivals();
+        play.TouchDown(play.FromCarrier(0.2f, 0.3f));
+        play.MoveThrough(GamePlay.Along(play.FromCarrier(0.2f, 0.3f), play.FromCarrier(1f, 3f), 4));
+        var lens = play.Scene.MainCamera!.Transform;
+        var (at, turned) = (lens.Position, lens.Rotation);
+
+        // The debug key completes the level while the finger is still down.
+        play.PressKey(Engine.Input.Key.S);
+        play.Step(60);
+
+        Assert.True(play.Globals.isDrawing, "the finger was lifted");
+        Assert.Equal(GlobalVariables.GameState.LevelEnd, play.Globals.gameState);
+        Assert.True(lens.Position != at || lens.Rotation != turned, "the view stayed frozen after the level ended");
+    }
+
     private static Vector3 FloorUnder(Engine.Rendering.Camera camera, Vector2 screen)
     {
         var ray = camera.ScreenPointToRay(screen);
