@@ -132,12 +132,6 @@ public sealed class PlayerController : Component
             whiteSpriteAroundPlayer?.SetActive(true);
         }
 
-        if (globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 1 } tutorial)
-        {
-            tutorial.TutLevel = 2;
-            tutorial.RunTutClass();
-        }
-
         CarrierMoved?.Invoke(CarrierMoveKind.Stop, Transform.Position);
     }
 

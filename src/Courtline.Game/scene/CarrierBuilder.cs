@@ -62,6 +62,7 @@ public static class CarrierBuilder
             f.turnLimits = Tuning.Of(scene.World).ViewTurnLimits;
             f.basket = context.Hoop;
             f.view = view.Transform;
+            f.inputGate = context.InputGate;
         });
         var dunkTarget = scene.CreateObject("DunkCamTarget");
         dunkTarget.Transform.Position = new Vector3(0f, CourtLayout.FloorHeight + 1.2f, 20f);
