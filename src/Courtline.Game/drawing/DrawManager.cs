@@ -219,7 +219,7 @@ public sealed class DrawManager : Component
         {
             var last = clickPoints[^1];
             var top = last with { Y = last.Y + 50f };
-            var bottom = last with { Y = -4f };
+            var bottom = last with { Y = CourtLayout.UnderFloor };
             var endsOnSpot = Scene.Physics.Linecast(top, bottom, selectableAreaLayer, QueryTriggers.Collide, out var down)
                 && down.GameObject.GetComponent<SelectableArea>() is { areaType: GlobalVariables.SelectableAreaType.Shoot };
             if (!endsOnSpot) willShoot = false;

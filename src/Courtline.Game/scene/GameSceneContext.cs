@@ -21,8 +21,6 @@ public sealed class GameSceneContext
     /// <summary>The gate that the drawing, the shooting spot and the view's swipe ask; the lessons answer through it.</summary>
     public IInputGate? InputGate { get; set; }
 
-    public Transform? TopRight { get; set; }
-    public Transform? BottomLeft { get; set; }
     public Transform? Hoop { get; set; }
 
     public GameObject? Carrier { get; set; }
