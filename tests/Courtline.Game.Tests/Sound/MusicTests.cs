@@ -8,25 +8,15 @@ namespace Courtline.Game.Tests.Sound;
 
 public sealed class MusicTests : IDisposable
 {
-    private const int Rate = 48000;
+    private const int Rate = MixerOutput.Rate;
 
     private readonly DataDirectory _folder = DataDirectory.CreateTemporary();
 
     public void Dispose() => Directory.Delete(_folder.Path, recursive: true);
 
-    private static float[] Render(World world, float seconds)
-    {
-        var stereo = new float[(int)(seconds * Rate) * 2];
-        for (var offset = 0; offset < stereo.Length; offset += 2048) world.Audio.Render(stereo.AsSpan(offset, Math.Min(2048, stereo.Length - offset)), Rate);
-        return stereo;
-    }
+    private static float[] Render(World world, float seconds) => MixerOutput.Render(world, seconds);
 
-    private static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
-        return peak;
-    }
+    private static float Peak(ReadOnlySpan<float> samples) => MixerOutput.Peak(samples);
 
     private static float LargestStep(ReadOnlySpan<float> samples)
     {

@@ -9,7 +9,7 @@ namespace Courtline.Game.Tests.Sound;
 
 public sealed class SoundTests
 {
-    private const int Rate = 48000;
+    private const int Rate = MixerOutput.Rate;
 
     /// <summary>A harness whose one scene holds only a sound manager on the world's sound settings, one frame run.</summary>
     private static PlayHarness SoundScene()
@@ -21,20 +21,9 @@ public sealed class SoundTests
 
     private static SoundManager Manager(PlayHarness play) => play.Scene.FindObjectOfType<SoundManager>()!;
 
-    private static float[] Render(World world, float seconds)
-    {
-        var stereo = new float[(int)(seconds * Rate) * 2];
-        // Rendered in the small blocks the audio device asks for.
-        for (var offset = 0; offset < stereo.Length; offset += 2048) world.Audio.Render(stereo.AsSpan(offset, Math.Min(2048, stereo.Length - offset)), Rate);
-        return stereo;
-    }
+    private static float[] Render(World world, float seconds) => MixerOutput.Render(world, seconds);
 
-    private static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
-        return peak;
-    }
+    private static float Peak(ReadOnlySpan<float> samples) => MixerOutput.Peak(samples);
 
     [Fact]
     public void Every_sound_but_the_music_is_short_peaks_below_full_scale_and_starts_and_ends_in_silence()
