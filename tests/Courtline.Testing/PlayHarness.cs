@@ -27,7 +27,8 @@ public sealed class PlayHarness : IDisposable
     /// <summary>The name <see cref="Bare"/> registers its scene under.</summary>
     public const string BareScene = "T";
 
-    private readonly MemoryStream _traceBuffer = new();
+    // Sized for a long test's trace, so its growth is not counted in a test that measures a frame's allocations.
+    private readonly MemoryStream _traceBuffer = new(256 * 1024);
     private readonly DataDirectory? _ownedDirectory;
     private readonly RunTraceLines _runLines;
     private InputRecorder? _recorder;
@@ -151,6 +152,8 @@ public sealed class PlayHarness : IDisposable
         {
             World.Step(seconds);
             _recorder?.Observe(World);
+            // As the program does after each frame, so the writer's own buffer never grows with the run.
+            Trace.Flush();
         }
     }
 
