@@ -81,5 +81,18 @@ public static class ManagersBuilder
         registry.timingBar = context.TimingBar;
         registry.teammateManager = context.Teammates;
         registry.offscreenManager = context.Offscreen;
+        if (context.Ball is { } ball)
+        {
+            // The camera and the level flow follow the ball by its events; the ball calls neither.
+            _ = new BallCameraHandOver(registry, ball);
+            _ = new LevelEndOnBall(registry, ball);
+            context.Controller?.Observe(ball);
+        }
+
+        if (context.Controller is { } carrier && context.Drawing is { } drawing)
+        {
+            // The drawing lets its path go when the carrier stops following it.
+            carrier.PathDropped += drawing.ClearLine;
+        }
     }
 }
