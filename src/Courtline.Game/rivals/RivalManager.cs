@@ -111,16 +111,15 @@ public sealed class RivalManager : Component
     {
         var registry = MainManager.Of(World);
         playerTrans = registry.playerController?.Transform;
-        SetRivalSpeedByLevel();
         for (var i = 0; i < moveTransforms.Count; i++) moveTransformsOutUse.Add(moveTransforms[i]);
     }
 
     protected override void Update() => CheckRivalsForChasing();
 
-    private void SetRivalSpeedByLevel()
+    /// <summary>Sets <see cref="RivalSpeed"/> from the speed curve at <paramref name="level"/>; the level manager hands it the level when the scene is created.</summary>
+    public void SetRivalSpeedByLevel(int level)
     {
         if (speedCurve is null) return;
-        var level = SaveLoad.Of(World).Fetch(SaveKeys._level);
         RivalSpeed = speedCurve.Evaluate(level);
     }
 
