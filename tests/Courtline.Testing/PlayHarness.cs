@@ -27,8 +27,9 @@ public sealed class PlayHarness : IDisposable
     /// <summary>The name <see cref="Bare"/> registers its scene under.</summary>
     public const string BareScene = "T";
 
-    // Sized for a long test's trace, so its growth is not counted in a test that measures a frame's allocations.
-    private readonly MemoryStream _traceBuffer = new(256 * 1024);
+    // Room for a long test's trace, so its growth is not counted in a test that measures a frame's
+    // allocations; kept under the large-object size, whose collections would disturb such a test.
+    private readonly MemoryStream _traceBuffer = new(64 * 1024);
     private readonly DataDirectory? _ownedDirectory;
     private readonly RunTraceLines _runLines;
     private InputRecorder? _recorder;
