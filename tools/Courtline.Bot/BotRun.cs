@@ -17,6 +17,9 @@ internal sealed class BotRun
     private static readonly PointerPoint TapPoint = PointerPoint.Screen(540, 1800);
     private static readonly PointerPoint MenuPoint = PointerPoint.Screen(1047, 1105);
 
+    // Bends added, nearest first, when a stroke must go round a forbidden zone.
+    private static readonly float[] DetourBends = [2f, -2f, 4f, -4f, 6f, -6f, 8f, -8f];
+
     private readonly List<InputEvent> _events = new();
     private readonly PlayHarness _play;
     private readonly LevelLayoutInfo _layout;
@@ -42,6 +45,9 @@ internal sealed class BotRun
 
     public string? Outcome => _outcome;
 
+    /// <summary>Why the level failed, as the level tells it; null unless it failed.</summary>
+    public FailReason? Reason { get; private set; }
+
     /// <summary>Plays <paramref name="plan"/>; the run's events and outcome are on the returned run.</summary>
     public static BotRun Play(LevelLayoutInfo layout, Plan plan, ulong seed, string assets)
     {
@@ -49,6 +55,7 @@ internal sealed class BotRun
         try
         {
             run.PlayPlan(plan);
+            if (run._outcome == "fail") run.Reason = run._play.Scene.FindObjectOfType<LevelOutcome>()?.Reason;
         }
         finally
         {
@@ -83,6 +90,8 @@ internal sealed class BotRun
             Step(2);
             var target = Target(leg);
             var points = StrokePath.Build(Carrier, target, leg.Bend, _layout.Layout.forbidden);
+            for (var d = 0; points is null && leg.Detour && d < DetourBends.Length; d++)
+                points = StrokePath.Build(Carrier, target, leg.Bend + DetourBends[d], _layout.Layout.forbidden);
             if (points is null) return;
             Draw(points);
             var receiver = target;
@@ -147,7 +156,8 @@ internal sealed class BotRun
 
             barFrames++;
             var band = TimingBar.BandAt(bar.SliderValue, bar.RedFill, bar.OrangeFill, bar.YellowFill);
-            var tap = leg.GreenSkip < 0
+            var tap = leg.TapFrame > 0 ? barFrames == leg.TapFrame
+                : leg.GreenSkip < 0
                 ? band == TimingBar.Red && barFrames > 2
                 : band == TimingBar.Green && greens++ >= leg.GreenSkip;
             if (tap) Tap(TapPoint);

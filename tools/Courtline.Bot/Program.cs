@@ -8,6 +8,7 @@ using Courtline.Testing;
 // Searches each layout for winning plays and one losing play, and writes them as replays:
 //   dotnet run --project tools/Courtline.Bot -c Release -- --assets assets --out tests/replays/levels --levels 6-25
 // With --framing-only last it only checks that each layout's first view shows its players and targets.
+// With --rates N it only prints each layout's win rate over N random plausible plays (--jobs plays side by side).
 var assets = "assets";
 var output = Path.Combine("tests", "replays", "levels");
 var from = 3;
@@ -16,6 +17,8 @@ ulong seed = 7;
 var wanted = 4;
 const ulong DirectSeeds = 8;
 var framingOnly = false;
+var ratePlays = 0;
+var jobs = Math.Max(1, Environment.ProcessorCount / 2);
 if (args.Length > 0 && args[^1] == "--framing-only")
 {
     framingOnly = true;
@@ -30,6 +33,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--out": output = args[i + 1]; break;
         case "--seed": seed = ulong.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--wins": wanted = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--rates": ratePlays = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--jobs": jobs = Math.Max(1, int.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
         case "--levels":
             var parts = args[i + 1].Split('-');
             from = int.Parse(parts[0], CultureInfo.InvariantCulture);
@@ -44,6 +49,12 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 assets = Path.GetFullPath(assets);
 IReadOnlyList<LevelLayout> layouts;
 using (var probe = new PlayHarness(new PlayOptions { AssetFolder = assets })) layouts = LevelLibrary.Of(probe.World).Layouts;
+if (ratePlays > 0)
+{
+    WinRates.Print(layouts, from, to, ratePlays, seed, assets, jobs);
+    return 0;
+}
+
 Directory.CreateDirectory(output);
 var failed = 0;
 for (var level = from; level <= Math.Min(to, layouts.Count); level++)
