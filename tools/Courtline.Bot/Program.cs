@@ -18,6 +18,7 @@ var wanted = 4;
 const ulong DirectSeeds = 8;
 var framingOnly = false;
 var ratePlays = 0;
+string? examples = null;
 var jobs = Math.Max(1, Environment.ProcessorCount / 2);
 if (args.Length > 0 && args[^1] == "--framing-only")
 {
@@ -34,6 +35,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--seed": seed = ulong.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--wins": wanted = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--rates": ratePlays = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--examples": examples = args[i + 1]; break;
         case "--jobs": jobs = Math.Max(1, int.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
         case "--levels":
             var parts = args[i + 1].Split('-');
@@ -48,10 +50,17 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 
 assets = Path.GetFullPath(assets);
 IReadOnlyList<LevelLayout> layouts;
-using (var probe = new PlayHarness(new PlayOptions { AssetFolder = assets })) layouts = LevelLibrary.Of(probe.World).Layouts;
+using (var probe = new PlayHarness(new PlayOptions { AssetFolder = assets }))
+{
+    var library = LevelLibrary.Of(probe.World);
+    layouts = library.Layouts;
+    // A refused layout is played as another one, so every figure would be about the wrong court.
+    foreach (var problem in library.Problems) Console.Error.WriteLine($"courtline-bot: {problem}");
+    if (library.Problems.Count > 0) return 1;
+}
 if (ratePlays > 0)
 {
-    WinRates.Print(layouts, from, to, ratePlays, seed, assets, jobs);
+    WinRates.Print(layouts, from, to, ratePlays, seed, assets, jobs, examples);
     return 0;
 }
 
@@ -74,8 +83,9 @@ for (var level = from; level <= Math.Min(to, layouts.Count); level++)
     string? loss = null;
     var plans = PlanList.For(layout);
     var done = new HashSet<Plan>();
-    // First one win of each kind (dunk, shot, each pass and what follows), then more of any kind.
-    for (var perKindLimit = 1; perKindLimit <= 2 && wins.Count < wanted; perKindLimit++)
+    // First one win of each kind (dunk, shot, each pass and what follows), then more of any kind, a kind
+    // at most as many times as wins are wanted, so a layout with one way through still gets its proofs.
+    for (var perKindLimit = 1; perKindLimit <= Math.Max(2, wanted) && wins.Count < wanted; perKindLimit++)
     {
         foreach (var plan in plans)
         {

@@ -6,7 +6,8 @@ namespace Courtline.Bot;
 /// Random but plausible plays, as a new player might try them: a dunk, a shot, or a pass to any
 /// teammate followed by a dunk or a shot, each stroke straight or bent by a random amount and
 /// drawn round a forbidden zone in its way, and each timing bar tapped at a random moment of its
-/// first sweep (so a band is hit about as often as it is wide). The same seed gives the same plays.
+/// first sweep (so a band is hit about as often as it is wide). A finish that comes to nothing
+/// (the carrier stops short of the area) is followed by one more. The same seed gives the same plays.
 /// </summary>
 internal static class RandomPlays
 {
@@ -17,9 +18,11 @@ internal static class RandomPlays
     {
         var kind = random.Range(0, teammates > 0 ? 3 : 2);
         var finish = Finish(random, kind == 2 ? (random.Chance(50) ? LegKind.Dunk : LegKind.Shot) : kind == 0 ? LegKind.Dunk : LegKind.Shot);
-        if (kind != 2) return new Plan([finish]);
+        // Drawn only when the finish came to nothing: the carrier stopped short of the area.
+        var again = Finish(random, random.Chance(50) ? LegKind.Dunk : LegKind.Shot);
+        if (kind != 2) return new Plan([finish, again]);
         var pass = new Leg(LegKind.Pass, random.Range(0, teammates), Bend(random), 0, Tap(random), Detour: true);
-        return new Plan([pass, finish]);
+        return new Plan([pass, finish, again]);
     }
 
     private static Leg Finish(GameRandom random, LegKind kind) => new(kind, 0, Bend(random), 0, Tap(random), Detour: true);

@@ -15,8 +15,10 @@ namespace Courtline.Bot;
 internal static class WinRates
 {
     private const ulong DirectSeeds = 8;
+    private const int MaxTries = 6;
 
-    public static void Print(IReadOnlyList<LevelLayout> layouts, int from, int to, int plays, ulong seed, string assets, int jobs)
+    /// <summary>Prints the table; with <paramref name="examples"/>, also writes there, as replays, the first play of each level that fails for each reason.</summary>
+    public static void Print(IReadOnlyList<LevelLayout> layouts, int from, int to, int plays, ulong seed, string assets, int jobs, string? examples = null)
     {
         var levels = new List<int>();
         var rates = new List<double>();
@@ -27,13 +29,18 @@ internal static class WinRates
             var layout = new LevelLayoutInfo(level, layouts[level - 1]);
             var outcomes = new string?[plays];
             var reasons = new FailReason?[plays];
+            var runs = new BotRun?[plays];
             Parallel.For(0, plays, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
             {
                 var random = new GameRandom(seed * 1_000_003UL + (ulong)level * 10_007UL + (ulong)i);
-                var plan = RandomPlays.Make(random, layout.TeammateCount);
-                var run = BotRun.Play(layout, plan, (ulong)i + 1, assets);
+                // A player whose stroke cannot be drawn at all tries another play.
+                BotRun run;
+                var tries = 0;
+                do run = BotRun.Play(layout, RandomPlays.Make(random, layout.TeammateCount), (ulong)i + 1, assets);
+                while (run.Undrawable && ++tries < MaxTries);
                 outcomes[i] = run.Outcome;
                 reasons[i] = run.Reason;
+                if (examples is not null) runs[i] = run;
             });
             var wins = outcomes.Count(o => o == "complete");
             var byReason = new int[7];
@@ -44,6 +51,8 @@ internal static class WinRates
                 if (outcomes[i] == "fail" && reasons[i] is { } r && r != FailReason.None) byReason[(int)r]++;
                 else other++;
             }
+
+            if (examples is not null) WriteExamples(examples, level, runs, reasons);
 
             var direct = new int[2];
             Parallel.For(0, 2 * (int)DirectSeeds, new ParallelOptions { MaxDegreeOfParallelism = jobs }, k =>
@@ -62,6 +71,18 @@ internal static class WinRates
 
         if (levels.Count > 1)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rank correlation of win rate with level over {levels[0]}-{levels[^1]}: {Spearman(levels, rates):F3}"));
+    }
+
+    private static void WriteExamples(string folder, int level, BotRun?[] runs, FailReason?[] reasons)
+    {
+        Directory.CreateDirectory(folder);
+        var written = new HashSet<FailReason>();
+        for (var i = 0; i < runs.Length; i++)
+        {
+            if (runs[i] is not { } run || reasons[i] is not { } reason || !written.Add(reason)) continue;
+            var name = string.Create(CultureInfo.InvariantCulture, $"level{level:D2}-seed{i + 1}-{FailReasonNames.Of(reason)}-end{run.EndFrame}.jsonl");
+            File.WriteAllText(Path.Combine(folder, name), string.Join("\n", run.Events.Select(e => Courtline.Playback.InputEventJson.ToLine(e))) + "\n");
+        }
     }
 
     /// <summary>Spearman's rank correlation: Pearson's over the ranks, ties sharing their mean rank.</summary>

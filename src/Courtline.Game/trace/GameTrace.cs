@@ -79,11 +79,8 @@ internal static class GameTrace
         else line.Add("reason", ReasonName(reason));
     }
 
-    /// <summary>The trace's name of a fail reason: <c>stolen</c>, <c>intercepted</c>, <c>blocked</c>, <c>shotMissed</c>, <c>passMissed</c>, <c>outOfBounds</c> or <c>none</c>.</summary>
-    public static string ReasonName(FailReason reason) => (uint)reason < (uint)ReasonNames.Length ? ReasonNames[(int)reason] : "none";
-
-    // Indexed by FailReason.
-    private static readonly string[] ReasonNames = ["none", "stolen", "intercepted", "blocked", "shotMissed", "passMissed", "outOfBounds"];
+    /// <summary>The trace's name of a fail reason.</summary>
+    public static string ReasonName(FailReason reason) => FailReasonNames.Of(reason);
 
     /// <summary>A raise of the game-state event: <c>{"event":"gameState","value":"LevelComplete"}</c>.</summary>
     public static void GameStateRaised(Trace trace, GameState state)
