@@ -12,16 +12,16 @@ namespace Courtline.Game;
 /// </summary>
 public static class OutcomeBuilder
 {
-    /// <summary>Where the introductions sit: under the main menu's title band, over the stands.</summary>
-    public const float IntroY = 600f;
+    /// <summary>Where the introductions sit: on the floor behind the carrier, clear of the basket and just above the timing bar.</summary>
+    public const float IntroY = 1540f;
 
     /// <summary>The introductions, indexed by <see cref="IntroTopic"/>.</summary>
     public static readonly string[] IntroTexts =
     [
-        "Defenders steal the ball if they reach you. Draw round them.",
-        "A path drawn into a red zone is wiped. Draw round it.",
+        "Defenders steal the ball. Draw round them.",
+        "A path into a red zone is wiped.",
         "Far pass: tap when the marker is on green.",
-        "Run close past a defender to try a dribble move.",
+        "Run close past a defender to dribble by.",
     ];
 
     public static void Build(GameSceneContext context)
@@ -79,7 +79,7 @@ public static class OutcomeBuilder
     private static void BuildIntroductions(GameSceneContext context, GameObject host, GameScreens screens)
     {
         var scene = context.Scene;
-        var pill = ScreenStyle.Panel(scene, "Introduction", screens.Root.Transform, ScreenStyle.NavyGlass, 40f, blocksTouches: false, r => r.SetCentered(540f, IntroY, 1000f, 120f));
+        var pill = ScreenStyle.Panel(scene, "Introduction", screens.Root.Transform, ScreenStyle.NavyGlass, 40f, blocksTouches: false, r => r.SetCentered(540f, IntroY, 1000f, 110f));
         ScreenStyle.Panel(scene, "IntroductionStripe", pill.Transform, ScreenStyle.BallOrange, 0f, blocksTouches: false, r =>
         {
             r.AnchorMin = new System.Numerics.Vector2(0f, 0f);

@@ -36,9 +36,9 @@ public sealed class SetEndAndIntroductionTests
     }
 
     [Theory]
-    [InlineData(0, 25, "All 25 levels done: 2 of 75 stars. Play on to earn more.")]
-    [InlineData(41, 25, "All 25 levels done: 43 of 75 stars. Play on to earn more.")]
-    [InlineData(74, 25, "All 25 levels done: 75 of 75 stars. Play on to earn more.")]
+    [InlineData(0, 25, "2 of 75 stars in all 25 levels")]
+    [InlineData(41, 25, "43 of 75 stars in all 25 levels")]
+    [InlineData(74, 25, "75 of 75 stars in all 25 levels")]
     public void The_set_lines_count_the_stars_this_win_adds_up_to_the_possible(int total, int layouts, string withTwoMore) =>
         Assert.Equal(withTwoMore, SetEndWords.LinesFor(total, layouts)[2]);
 

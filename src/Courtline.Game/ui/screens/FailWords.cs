@@ -23,9 +23,9 @@ public sealed class FailWords : Component
     /// <summary>The title and the line for <paramref name="reason"/>.</summary>
     public static (string Title, string Line) For(FailReason reason) => reason switch
     {
-        FailReason.Stolen => ("STOLEN!", "A defender took the ball. Draw round them."),
-        FailReason.Intercepted => ("INTERCEPTED!", "A defender read the pass. Pass round them."),
-        FailReason.Blocked => ("BLOCKED!", "A defender jumped in the way. Go round him."),
+        FailReason.Stolen => ("STOLEN!", "A defender took the ball."),
+        FailReason.Intercepted => ("INTERCEPTED!", "A defender caught the pass."),
+        FailReason.Blocked => ("BLOCKED!", "A defender jumped in the way."),
         FailReason.ShotMissed => ("SHOT MISSED", "Tap when the marker is on green."),
         FailReason.PassMissed => ("PASS MISSED", "Far passes need a tap on green."),
         FailReason.OutOfBounds => ("OUT OF BOUNDS", "Keep your path inside the lines."),

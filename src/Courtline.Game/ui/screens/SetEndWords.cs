@@ -32,7 +32,7 @@ public sealed class SetEndWords : Component
         for (var added = 0; added < result.Length; added++)
         {
             var stars = Math.Min(total + added, possible);
-            result[added] = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"All {layoutCount} levels done: {stars} of {possible} stars. Play on to earn more.");
+            result[added] = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{stars} of {possible} stars in all {layoutCount} levels");
         }
 
         return result;
