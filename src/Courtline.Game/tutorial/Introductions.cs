@@ -7,7 +7,8 @@ namespace Courtline.Game;
 /// One-line introductions to what arrives after the lessons: on the first layout with rivals
 /// (they steal, and running past one tries a dribble move), the first with forbidden zones, and
 /// the first far pass, when its timing bar appears. Each is shown once for <see cref="seconds"/>,
-/// one after another, and marked seen in the save as it shows. The texts are scene data.
+/// one after another, and marked seen in the store as it shows (the file keeps it from its next
+/// write). The texts are scene data.
 /// </summary>
 public sealed class Introductions : Component
 {
@@ -24,6 +25,7 @@ public sealed class Introductions : Component
     public float seconds = 4.5f;
 
     private int _queued;
+    private int _seen;
     private float _left;
     private Action<int>? _onBar;
 
@@ -45,6 +47,7 @@ public sealed class Introductions : Component
 
     protected override void Start()
     {
+        _seen = SaveLoad.Of(World).Fetch(SaveKeys._hints);
         var layouts = LevelLibrary.Of(World).Layouts;
         var index = levelManager?.ShownLayout ?? -1;
         if ((uint)index >= (uint)layouts.Count) return;
@@ -79,8 +82,7 @@ public sealed class Introductions : Component
     // Queues a topic not seen yet; whether it was queued.
     private bool Queue(IntroTopic topic)
     {
-        var seen = SaveLoad.Of(World).Fetch(SaveKeys._hints);
-        if ((seen & Bit(topic)) != 0 || string.IsNullOrEmpty(texts[(int)topic])) return false;
+        if ((_seen & Bit(topic)) != 0 || string.IsNullOrEmpty(texts[(int)topic])) return false;
         _queued |= Bit(topic);
         return true;
     }
@@ -102,8 +104,9 @@ public sealed class Introductions : Component
         _left = seconds;
         if (text is not null) text.Text = texts[(int)topic];
         banner?.SetActive(true);
-        var store = SaveLoad.Of(World);
-        store.Save(SaveKeys._hints.Key, store.Fetch(SaveKeys._hints) | Bit(topic));
-        store.SaveProgress();
+        // Into the store only: the next write of the file (a completed level, a setting) keeps it, so
+        // showing a line never writes the file by itself, and the store answers for the rest of the run.
+        _seen |= Bit(topic);
+        SaveLoad.Of(World).Save(SaveKeys._hints.Key, _seen);
     }
 }

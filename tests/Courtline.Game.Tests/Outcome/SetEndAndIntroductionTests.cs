@@ -43,7 +43,7 @@ public sealed class SetEndAndIntroductionTests
         Assert.Equal(withTwoMore, SetEndWords.LinesFor(total, layouts)[2]);
 
     [Fact]
-    public void The_first_layout_with_rivals_introduces_them_once_and_the_save_remembers()
+    public void The_first_layout_with_rivals_introduces_them_once_and_the_save_remembers_it_from_its_next_write()
     {
         var folder = DataDirectory.CreateTemporary();
         try
@@ -60,6 +60,11 @@ public sealed class SetEndAndIntroductionTests
                 play.Step((int)(intro.seconds * 30f) + 2);
                 Assert.NotNull(intro.Showing);
                 Assert.NotEqual(IntroTopic.Rivals, intro.Showing);
+                // Showing a line writes nothing by itself; the completion's save carries it.
+                Assert.DoesNotContain("Hints", File.ReadAllText(folder.FilePath("SaveData.json")), StringComparison.Ordinal);
+                play.PressKey(Key.S);
+                Assert.True(play.WaitFor(() => play.GameStates.Contains(GameState.LevelComplete), 60));
+                Assert.Contains("Hints", File.ReadAllText(folder.FilePath("SaveData.json")), StringComparison.Ordinal);
             }
 
             using (var again = GamePlay.Start(new PlayOptions { SavedLevel = level, DataFolder = folder, Tutorials = true }))
