@@ -64,9 +64,9 @@ public sealed class LevelOutcome : Component
         if (functions is not null) functions.LevelEnded += _onEnded;
         if (ball is not null)
         {
-            ball.PassThrown += _onPass;
-            ball.ShotArrived += _onShotArrived;
-            ball.DunkReleased += _onDunk;
+            ball.Pass.Thrown += _onPass;
+            ball.Shot.Arrived += _onShotArrived;
+            ball.Dunk.Released += _onDunk;
         }
 
         if (rivals is not null) rivals.RivalActed += _onRival;
@@ -84,9 +84,9 @@ public sealed class LevelOutcome : Component
         if (functions is not null) functions.LevelEnded -= _onEnded;
         if (ball is not null)
         {
-            ball.PassThrown -= _onPass;
-            ball.ShotArrived -= _onShotArrived;
-            ball.DunkReleased -= _onDunk;
+            ball.Pass.Thrown -= _onPass;
+            ball.Shot.Arrived -= _onShotArrived;
+            ball.Dunk.Released -= _onDunk;
         }
 
         if (rivals is not null) rivals.RivalActed -= _onRival;
