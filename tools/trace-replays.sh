@@ -6,7 +6,7 @@
 #     ... change the code ...
 #     tools/trace-replays.sh /tmp/traces-after && diff -r /tmp/traces-before /tmp/traces-after
 #
-# Each replay gets the seed (7) and the level its recording was made with: levelNN… from its
+# Each replay gets the seed its name gives (-seedS-, else 7) and the level it was made with: levelNN… from its
 # name, lessonN… level N, level4-/level5-… 4 or 5, first-path level 1, press-s level 5. It runs
 # through its last input and 300 frames more, room for a flight, a dunk and a level end's delay,
 # each with a fresh data folder so that no run sees another's save.
@@ -40,9 +40,12 @@ count=0
 for replay in "$root"/tests/replays/*.jsonl "$root"/tests/replays/levels/*.jsonl; do
     name=$(basename "$replay" .jsonl)
     level=$(level_of "$name")
+    # A bot recording names its seed (levelNN-seedS-...); the others were made with seed 7.
+    seed=7
+    if [[ $name =~ -seed([0-9]+)- ]]; then seed=${BASH_REMATCH[1]}; fi
     last=$(grep -o '"frame":[0-9]*' "$replay" | cut -d: -f2 | sort -n | tail -1)
     rm -rf "$data" && mkdir -p "$data"
-    "$bin/Courtline" --headless --seed 7 --level "$level" --data-dir "$data" \
+    "$bin/Courtline" --headless --seed "$seed" --level "$level" --data-dir "$data" \
         --replay "$replay" --frames $((last + 300)) --trace "$out/$name.trace.jsonl" >/dev/null 2>&1 \
         || echo "exit $? for $name" > "$out/$name.exit"
     count=$((count + 1))
