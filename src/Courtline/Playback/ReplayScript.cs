@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Courtline.Engine.Storage;
 
 namespace Courtline.Playback;
 
@@ -29,37 +30,22 @@ public sealed class ReplayScript
     public static bool TryLoad(string path, [NotNullWhen(true)] out ReplayScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
-        if (Directory.Exists(path))
+        var refusal = SafeFile.TryReadAllBytes(path, MaxFileLength, out var bytes, out var problem);
+        if (refusal != FileRefusal.None)
         {
-            error = $"{path}: is a folder, not a file";
+            error = refusal == FileRefusal.Missing ? $"{path}: cannot be read (it does not exist)" : $"{path}: {problem}";
             return false;
         }
 
-        try
+        using var reader = new StreamReader(new MemoryStream(bytes, writable: false));
+        if (TryParse(reader, out script, out var lineError))
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            // Devices and pipes report no length; the line reader's ceilings catch those.
-            if (stream.CanSeek && stream.Length > MaxFileLength)
-            {
-                error = $"{path}: is larger than {MaxFileLength / (1024 * 1024)} MB";
-                return false;
-            }
-
-            using var reader = new StreamReader(stream);
-            if (TryParse(reader, out script, out var lineError))
-            {
-                error = null;
-                return true;
-            }
-
-            error = $"{path}: {lineError}";
-            return false;
+            error = null;
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"{path}: cannot be read ({e.Message})";
-            return false;
-        }
+
+        error = $"{path}: {lineError}";
+        return false;
     }
 
     public static bool TryParse(TextReader reader, [NotNullWhen(true)] out ReplayScript? script, [NotNullWhen(false)] out string? error)

@@ -23,6 +23,12 @@ internal static class LevelAreasReader
     public const float MinRadius = 0.2f;
     public const float MaxRadius = 6f;
 
+    /// <summary>Entries the player lists may hold: more than a court has room for, few enough that every check and contact stays cheap.</summary>
+    public const int MaxPlayers = 12;
+
+    /// <summary>Entries the zone lists (forbidden zones, tutorial targets) may hold.</summary>
+    public const int MaxZones = 24;
+
     private static readonly string[] TeammateFields = ["position", "runTo"];
     private static readonly string[] ZoneFields = ["position", "radius"];
     private static readonly string[] RivalFields = ["position"];
@@ -31,11 +37,11 @@ internal static class LevelAreasReader
     {
         ArgumentNullException.ThrowIfNull(reader);
         var result = new List<TeammateStart>();
-        if (reader.Array(root, "", TeammatesField, required: false) is not { } list) return result;
-        for (var i = 0; i < list.GetArrayLength(); i++)
+        if (reader.Array(root, "", TeammatesField, required: false, MaxPlayers) is not { } list) return result;
+        var i = -1;
+        foreach (var entry in list.EnumerateArray())
         {
-            var path = $"{TeammatesField}[{i}]";
-            var entry = list[i];
+            var path = $"{TeammatesField}[{++i}]";
             if (!IsObject(reader, entry, path)) continue;
             reader.RejectUnknown(entry, path, TeammateFields);
             var position = OnCourt(reader, entry, path, "position", required: true);
@@ -51,11 +57,11 @@ internal static class LevelAreasReader
     {
         ArgumentNullException.ThrowIfNull(reader);
         var result = new List<Vector3>();
-        if (reader.Array(root, "", RivalsField, required: false) is not { } list) return result;
-        for (var i = 0; i < list.GetArrayLength(); i++)
+        if (reader.Array(root, "", RivalsField, required: false, MaxPlayers) is not { } list) return result;
+        var i = -1;
+        foreach (var entry in list.EnumerateArray())
         {
-            var path = $"{RivalsField}[{i}]";
-            var entry = list[i];
+            var path = $"{RivalsField}[{++i}]";
             if (!IsObject(reader, entry, path)) continue;
             reader.RejectUnknown(entry, path, RivalFields);
             if (OnCourt(reader, entry, path, "position", required: true) is { } p) result.Add(p);
@@ -68,11 +74,11 @@ internal static class LevelAreasReader
     {
         ArgumentNullException.ThrowIfNull(reader);
         var result = new List<CourtZone>();
-        if (reader.Array(root, "", field, required: false) is not { } list) return result;
-        for (var i = 0; i < list.GetArrayLength(); i++)
+        if (reader.Array(root, "", field, required: false, MaxZones) is not { } list) return result;
+        var i = -1;
+        foreach (var entry in list.EnumerateArray())
         {
-            var path = $"{field}[{i}]";
-            var entry = list[i];
+            var path = $"{field}[{++i}]";
             if (!IsObject(reader, entry, path)) continue;
             reader.RejectUnknown(entry, path, ZoneFields);
             var position = OnCourt(reader, entry, path, "position", required: true);
