@@ -30,8 +30,12 @@ public static class GameRunner
 
     public const string LogFileName = "courtline.log";
 
-    /// <summary>Frames kept for the statistics of a window run with no frame limit; older ones give way.</summary>
-    private const int WindowStatisticsCapacity = 100_000;
+    /// <summary>
+    /// Frames whose times the statistics keep; in a longer run older ones give way. Bounded so
+    /// that a long run's memory does not grow with its frame count (a sample store sized by
+    /// the run would be touched a page at a time, all run long).
+    /// </summary>
+    private const int StatisticsCapacity = 100_000;
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, beforeRun: null);
 
@@ -169,12 +173,12 @@ public static class GameRunner
             var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
             // Without a frame count a replay runs until its last event has been delivered: a tap's
             // lift, held back a frame, delays the events after it past their listed frames.
-            RunHeadless(world, frames, options.Frames is null ? input : null, trace, recorder, stop, stats.Begin(frames + 1));
+            RunHeadless(world, frames, options.Frames is null ? input : null, trace, recorder, stop, stats.Begin(Math.Min(frames + 1, StatisticsCapacity)));
             code = Success;
         }
         else
         {
-            var statistics = stats.Begin(options.Frames is { } n and > 0 ? n + 1 : WindowStatisticsCapacity);
+            var statistics = stats.Begin(options.Frames is { } n and > 0 ? Math.Min(n + 1, StatisticsCapacity) : StatisticsCapacity);
             // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
             // another thread. Nothing else touches the world until the window host waits for it.
             var preparation = Task.Run(() =>

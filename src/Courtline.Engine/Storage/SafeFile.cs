@@ -29,7 +29,32 @@ public static class SafeFile
         bytes = [];
         try
         {
-            return PosixFiles.Available ? ReadPosix(path, maxLength, ref bytes, out problem) : ReadPortable(path, maxLength, ref bytes, out problem);
+            var refusal = Open(path, maxLength, out var handle, out var length, out problem);
+            if (refusal != FileRefusal.None) return refusal;
+            using (handle) return ReadBounded(handle!, length, maxLength, ref bytes, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = "cannot be read (" + e.Message + ")";
+            return FileRefusal.Unreadable;
+        }
+    }
+
+    /// <summary>
+    /// Opens a regular file of at most <paramref name="maxLength"/> bytes for reading in pieces,
+    /// under the same checks as <see cref="TryReadAllBytes"/>; for a reader that streams a large
+    /// file and stops at its own bound (the file may still grow while it is read).
+    /// </summary>
+    public static FileRefusal TryOpenRead(string path, long maxLength, out FileStream? stream, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        stream = null;
+        try
+        {
+            var refusal = Open(path, maxLength, out var handle, out _, out problem);
+            if (refusal != FileRefusal.None) return refusal;
+            stream = new FileStream(handle!, FileAccess.Read);
+            return FileRefusal.None;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -180,41 +205,48 @@ public static class SafeFile
         }
     }
 
-    private static FileRefusal ReadPosix(string path, long maxLength, ref byte[] bytes, out string problem)
+    /// <summary>The checked handle of a regular file no longer than the bound, and its length; the caller owns the handle.</summary>
+    private static FileRefusal Open(string path, long maxLength, out SafeFileHandle? handle, out long length, out string problem)
     {
+        handle = null;
+        length = 0;
+        if (!PosixFiles.Available)
+        {
+            var kind = KindOf(path, ofLink: false);
+            if (Refuse(kind, 0, maxLength, out problem) is { } notRegular) return notRegular;
+            var opened = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            length = RandomAccess.GetLength(opened);
+            if (Refuse(FileKind.Regular, length, maxLength, out problem) is { } tooLarge)
+            {
+                opened.Dispose();
+                return tooLarge;
+            }
+
+            handle = opened;
+            return FileRefusal.None;
+        }
+
         // Checked before the open, so that a device is never opened at all.
         if (PosixFiles.Kind(path, ofLink: false) is { } before && Refuse(before.Kind, before.Length, maxLength, out problem) is { } early) return early;
-        using var handle = PosixFiles.OpenToRead(path, out var error);
-        if (handle.IsInvalid)
+        var posix = PosixFiles.OpenToRead(path, out var error);
+        if (posix.IsInvalid)
         {
+            posix.Dispose();
             problem = PosixFiles.IsMissing(error) ? Describe(FileKind.Missing) : "cannot be read (" + PosixFiles.Describe(error) + ")";
             return PosixFiles.IsMissing(error) ? FileRefusal.Missing : FileRefusal.Unreadable;
         }
 
         // The path may have been swapped since the check: what counts is what was opened.
-        var opened = PosixFiles.Kind(handle) ?? (FileKind.Regular, RandomAccess.GetLength(handle));
-        if (Refuse(opened.Kind, opened.Length, maxLength, out problem) is { } refusal) return refusal;
-        return ReadBounded(handle, opened.Length, maxLength, ref bytes, out problem);
-    }
-
-    private static FileRefusal ReadPortable(string path, long maxLength, ref byte[] bytes, out string problem)
-    {
-        var kind = KindOf(path, ofLink: false);
-        if (kind != FileKind.Regular)
+        var now = PosixFiles.Kind(posix) ?? (FileKind.Regular, RandomAccess.GetLength(posix));
+        if (Refuse(now.Kind, now.Length, maxLength, out problem) is { } refusal)
         {
-            problem = Describe(kind);
-            return kind == FileKind.Missing ? FileRefusal.Missing : FileRefusal.NotRegular;
+            posix.Dispose();
+            return refusal;
         }
 
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var length = RandomAccess.GetLength(handle);
-        if (length > maxLength)
-        {
-            problem = TooLarge(maxLength);
-            return FileRefusal.TooLarge;
-        }
-
-        return ReadBounded(handle, length, maxLength, ref bytes, out problem);
+        handle = posix;
+        length = now.Length;
+        return FileRefusal.None;
     }
 
     private static FileRefusal? Refuse(FileKind kind, long length, long maxLength, out string problem)
@@ -231,22 +263,29 @@ public static class SafeFile
         return kind == FileKind.Missing ? FileRefusal.Missing : FileRefusal.NotRegular;
     }
 
-    // The length is a hint: a file that grows while it is read is still cut at the bound.
+    // The length is a hint: a file that grows while it is read is still cut at the bound, and
+    // one that shrinks is read as it is now.
     private static FileRefusal ReadBounded(SafeFileHandle handle, long length, long maxLength, ref byte[] bytes, out string problem)
     {
-        var buffer = new byte[(int)Math.Min(Math.Max(length, 0) + 1, maxLength + 1)];
+        var buffer = new byte[(int)Math.Clamp(length, 0, maxLength)];
         var total = 0;
+        Span<byte> probe = stackalloc byte[1];
         while (true)
         {
             if (total == buffer.Length)
             {
-                if (buffer.Length > maxLength)
+                // Full as far as the bound allows: one more byte means the file is too large.
+                if (RandomAccess.Read(handle, probe, total) == 0) break;
+                if (buffer.Length >= maxLength)
                 {
                     problem = TooLarge(maxLength);
                     return FileRefusal.TooLarge;
                 }
 
-                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, maxLength + 1));
+                Array.Resize(ref buffer, (int)Math.Min(Math.Max((long)buffer.Length * 2, 4096), maxLength));
+                buffer[total] = probe[0];
+                total++;
+                continue;
             }
 
             var read = RandomAccess.Read(handle, buffer.AsSpan(total), total);

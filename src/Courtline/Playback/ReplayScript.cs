@@ -30,22 +30,31 @@ public sealed class ReplayScript
     public static bool TryLoad(string path, [NotNullWhen(true)] out ReplayScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
-        var refusal = SafeFile.TryReadAllBytes(path, MaxFileLength, out var bytes, out var problem);
+        var refusal = SafeFile.TryOpenRead(path, MaxFileLength, out var stream, out var problem);
         if (refusal != FileRefusal.None)
         {
             error = refusal == FileRefusal.Missing ? $"{path}: cannot be read (it does not exist)" : $"{path}: {problem}";
             return false;
         }
 
-        using var reader = new StreamReader(new MemoryStream(bytes, writable: false));
-        if (TryParse(reader, out script, out var lineError))
+        try
         {
-            error = null;
-            return true;
-        }
+            // Read in pieces: the line reader's ceilings hold even for a file that grows meanwhile.
+            using var reader = new StreamReader(stream!);
+            if (TryParse(reader, out script, out var lineError))
+            {
+                error = null;
+                return true;
+            }
 
-        error = $"{path}: {lineError}";
-        return false;
+            error = $"{path}: {lineError}";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"{path}: cannot be read ({e.Message})";
+            return false;
+        }
     }
 
     public static bool TryParse(TextReader reader, [NotNullWhen(true)] out ReplayScript? script, [NotNullWhen(false)] out string? error)

@@ -20,6 +20,12 @@ namespace Courtline.Game;
 /// </summary>
 public static class LevelLayoutReader
 {
+    /// <summary>Entries that "teammates" and "rivals" may each hold.</summary>
+    public const int MaxPlayers = LevelAreasReader.MaxPlayers;
+
+    /// <summary>Entries that "forbidden" and "tutorialTargets" may each hold.</summary>
+    public const int MaxZones = LevelAreasReader.MaxZones;
+
     private static readonly string[] TopFields = ["name", "carrier", LevelAreasReader.TeammatesField, LevelAreasReader.RivalsField, LevelAreasReader.ForbiddenField, LevelAreasReader.TutorialTargetsField];
     private static readonly string[] CarrierFields = ["position", "yaw"];
 
