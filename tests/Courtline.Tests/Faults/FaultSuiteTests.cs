@@ -132,7 +132,8 @@ public sealed class FaultSuiteTests
         {
             Environment = Assets,
         },
-        new("level file with 1,000 teammates on one spot", f => LevelFiles(f, "level03.json", Layout("teammates", Spot, 1000)), Success, "levels/level03.json: teammates: holds 1000 entries; at most 12 are allowed", SaveAfter.Unchanged)
+        // The saved level's own layout: crowded like this, it once never finished its first frame.
+        new("level file with 1,000 rivals on one spot", f => LevelFiles(f, "level04.json", Layout("rivals", Spot, 1000)), Success, "levels/level04.json: rivals: holds 1000 entries; at most 12 are allowed; using levels/level05.json in its place", SaveAfter.Unchanged)
         {
             Environment = Assets,
         },
