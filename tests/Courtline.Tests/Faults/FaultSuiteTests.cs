@@ -238,6 +238,17 @@ public sealed class FaultSuiteTests
         {
             Environment = Assets,
         },
+
+        // A long run: what it keeps of its frames stays bounded however long it lasts.
+        new("long run with statistics", f => f.Headless("--frames", "150000", "--stats", f.At("stats.json")), Success, "", SaveAfter.Unchanged)
+        {
+            Then = f =>
+            {
+                using var stats = JsonDocument.Parse(File.ReadAllBytes(f.At("stats.json")));
+                Assert.Equal(150_000, stats.RootElement.GetProperty("frames").GetInt32());
+                Assert.Equal(100_000, stats.RootElement.GetProperty("measuredFrames").GetInt32());
+            },
+        },
     ];
 
     private const string Spot = "[0, 12]";
