@@ -27,12 +27,7 @@ public class CrowdedSpotBenchmark
     [GlobalSetup]
     public void CreateAssets()
     {
-        _assets = Path.Combine(Path.GetTempPath(), "courtline-bench-crowded-" + Path.GetRandomFileName());
-        var levels = Path.Combine(_assets, "levels");
-        Directory.CreateDirectory(levels);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", TuningReader.FileName), Path.Combine(_assets, TuningReader.FileName));
-        for (var i = 1; i < 3; i++) File.WriteAllText(Path.Combine(levels, $"level{i:00}.json"), "{ \"name\": \"Plain\", \"carrier\": { \"position\": [0, 3] } }");
-        File.WriteAllText(Path.Combine(levels, "level03.json"), Layout());
+        _assets = LevelAssets.Create("crowded", Layout());
     }
 
     [GlobalCleanup]

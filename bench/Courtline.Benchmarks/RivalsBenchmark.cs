@@ -28,13 +28,8 @@ public class RivalsBenchmark
     [GlobalSetup]
     public void CreateAssets()
     {
-        _assets = Path.Combine(Path.GetTempPath(), "courtline-bench-rivals-" + Path.GetRandomFileName());
-        var levels = Path.Combine(_assets, "levels");
-        Directory.CreateDirectory(levels);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", TuningReader.FileName), Path.Combine(_assets, TuningReader.FileName));
-        for (var i = 1; i < 3; i++) File.WriteAllText(Path.Combine(levels, $"level{i:00}.json"), "{ \"name\": \"Plain\", \"carrier\": { \"position\": [0, 3] } }");
         var rivals = string.Join(", ", RivalStarts.Take(Rivals).Select(p => $"{{ \"position\": {p} }}"));
-        File.WriteAllText(Path.Combine(levels, "level03.json"), $$"""
+        _assets = LevelAssets.Create("rivals", $$"""
             { "name": "Crowded", "carrier": { "position": [0, 6] },
               "teammates": [ { "position": [-6, 9] }, { "position": [6, 9] }, { "position": [-4, 15] }, { "position": [4, 15] } ],
               "rivals": [ {{rivals}} ] }
