@@ -1,7 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Courtline.Engine;
-using Courtline.Engine.Storage;
 using Courtline.Game;
 
 namespace Courtline.Benchmarks;
@@ -58,11 +57,7 @@ public class CrowdedSpotBenchmark
 
     private void Boot()
     {
-        _world = new World(3, DataDirectory.CreateTemporary());
-        AssetFolder.Use(_world, _assets);
-        StartLevelOption.Apply(_world, 3);
-        GameScenes.Register(_world);
-        _world.Scenes.LoadNow(GameScenes.GameScene);
+        _world = LevelAssets.Boot(3, _assets);
     }
 
     private void Step(int frames)

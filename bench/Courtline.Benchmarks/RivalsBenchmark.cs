@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Courtline.Engine;
-using Courtline.Engine.Storage;
 using Courtline.Game;
 
 namespace Courtline.Benchmarks;
@@ -42,11 +41,7 @@ public class RivalsBenchmark
     [IterationSetup(Target = nameof(Chase))]
     public void SetupChase()
     {
-        _world = new World(3, DataDirectory.CreateTemporary());
-        AssetFolder.Use(_world, _assets);
-        StartLevelOption.Apply(_world, 3);
-        GameScenes.Register(_world);
-        _world.Scenes.LoadNow(GameScenes.GameScene);
+        _world = LevelAssets.Boot(3, _assets);
         Step(2);
         GameAssets.Of(_world).GameStateEvent.Raise(GameState.Gameplay);
         Step(30);

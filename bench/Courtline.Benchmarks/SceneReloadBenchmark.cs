@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Courtline.Engine;
-using Courtline.Engine.Storage;
 using Courtline.Game;
 
 namespace Courtline.Benchmarks;
@@ -21,10 +20,7 @@ public class SceneReloadBenchmark
     [GlobalSetup]
     public void Boot()
     {
-        _world = new World(3, DataDirectory.CreateTemporary());
-        StartLevelOption.Apply(_world, 3);
-        GameScenes.Register(_world);
-        _world.Scenes.LoadNow(GameScenes.GameScene);
+        _world = LevelAssets.Boot(3);
         for (var i = 0; i < 10; i++) _world.Step(Frame);
     }
 
