@@ -53,7 +53,16 @@ public static class SafeFile
         {
             var refusal = Open(path, maxLength, out var handle, out _, out problem);
             if (refusal != FileRefusal.None) return refusal;
-            stream = new FileStream(handle!, FileAccess.Read);
+            try
+            {
+                stream = new FileStream(handle!, FileAccess.Read);
+            }
+            catch
+            {
+                handle!.Dispose();
+                throw;
+            }
+
             return FileRefusal.None;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
