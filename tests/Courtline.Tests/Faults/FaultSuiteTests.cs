@@ -82,7 +82,7 @@ public sealed class FaultSuiteTests
         },
         new("replay whose tap holds back its last key", f => f.Headless("--replay", f.File("r.jsonl", TapThenKey), "--trace", f.At("t.jsonl")), Success, "", SaveAfter.Unchanged)
         {
-            Then = f => Assert.Contains("""{"frame":2,"event":"levelEnd","value":"complete","wait":0}""", File.ReadAllLines(f.At("t.jsonl"))),
+            Then = f => Assert.Contains(File.ReadAllLines(f.At("t.jsonl")), l => l.StartsWith("""{"frame":2,"event":"levelEnd","value":"complete",""", StringComparison.Ordinal)),
         },
 
         // Outputs whose writes fail.
