@@ -122,8 +122,7 @@ public sealed class LevelOutcome : Component
         if (_cause != FailReason.None) return _cause;
         if (carrier is { IsDestroyed: false } c)
         {
-            var p = c.Transform.Position;
-            if (!CourtLayout.IsInside(p)) return FailReason.OutOfBounds;
+            if (!CourtLayout.IsInside(c.Transform.Position)) return FailReason.OutOfBounds;
         }
 
         return FailReason.None;
