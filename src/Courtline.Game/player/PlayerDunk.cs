@@ -9,7 +9,8 @@ namespace Courtline.Game;
 /// The carrier's dunk. While a dunk path is run, the carrier stops as soon as he is near the
 /// dunk place under the basket, faces the ring, takes the ball in his hand and jumps with one of
 /// four dunks at half the engine's time scale, up to just short of the ring so that the ball in
-/// his raised hand is over it; he lets it go down through the ring, which completes the level.
+/// his raised hand is over it; he lets it go down through the ring, which completes the level,
+/// and stays up until it is through.
 /// </summary>
 public sealed class PlayerDunk : Component
 {
@@ -38,6 +39,8 @@ public sealed class PlayerDunk : Component
 
     private Action? _turned;
     private Action? _jumped;
+    private Action? _landing;
+    private float _hang;
     private float _standHeight;
 
     /// <summary>Raised when a dunk begins, with its number, 1 to 4.</summary>
@@ -48,6 +51,12 @@ public sealed class PlayerDunk : Component
 
     /// <summary>The jump time of dunk <paramref name="n"/> (1 to 4) in engine seconds.</summary>
     public static float JumpTime(int n) => JumpTimes[n - 1];
+
+    /// <summary>
+    /// How long dunk <paramref name="n"/> stays at the top of its jump before the landing, in
+    /// engine seconds: until the ball, let go at the release, has been pushed through the ring.
+    /// </summary>
+    public static float HangTime(int n, float firstDunkRelease) => MathF.Max(0f, ReleaseTime(n, firstDunkRelease) + CourtLayout.DunkPushSeconds - JumpTime(n));
 
     /// <summary>Starts the dunk when the carrier is near enough to the dunk place; height does not count.</summary>
     public void CheckIfPlayerNearTheBasket()
@@ -106,7 +115,8 @@ public sealed class PlayerDunk : Component
         DunkStarted?.Invoke(n);
 
         _standHeight = Transform.Position.Y;
-        Scene.Tweens.Move(Transform, JumpEnd(Transform.Position, Transform.Forward), JumpTime(n)).OnComplete(_jumped ??= Land);
+        _hang = HangTime(n, registry.Globals.DunkBallStuckime);
+        Scene.Tweens.Move(Transform, JumpEnd(Transform.Position, Transform.Forward), JumpTime(n)).OnComplete(_jumped ??= Hang);
     }
 
     public IEnumerator<Wait> WaitWhileForLeaveBall(float WaitTime)
@@ -135,6 +145,12 @@ public sealed class PlayerDunk : Component
     {
         var flat = new Vector3(v.X, 0f, v.Z);
         return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+    }
+
+    private void Hang()
+    {
+        if (_hang <= 0f) Land();
+        else Scene.Tweens.DelayedCall(_hang, _landing ??= Land).SetTarget(Transform);
     }
 
     private void Land()

@@ -33,6 +33,8 @@ public sealed class BallFlightTests
             Vector3? letGo = null;
             ball.Dunk.Released += () => letGo = ball.Transform.Position;
             var track = Track(play, ball, () => play.GameStates.Contains(GameState.LevelComplete), 200);
+            // He is still up at the ring as the ball goes through.
+            Assert.True(play.Carrier.Y > CourtLayout.Above(CourtLayout.DunkJumpHeight - 0.1f), $"dunk {n}: the dunker is down to {play.Carrier.Y - CourtLayout.FloorHeight:0.00} m");
 
             Assert.NotNull(letGo);
             Assert.True(letGo.Value.Y > Ring.Y + 0.1f, $"dunk {n}: let go {letGo.Value.Y - Ring.Y:0.00} m over the ring");
