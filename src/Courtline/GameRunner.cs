@@ -51,6 +51,12 @@ public static class GameRunner
             return Success;
         }
 
+        if (parsed.VersionRequested)
+        {
+            stdout.WriteLine(GameVersion.Title);
+            return Success;
+        }
+
         if (parsed.Options is not { } options)
         {
             stderr.WriteLine($"courtline: {parsed.Error}");
@@ -106,6 +112,9 @@ public static class GameRunner
         {
             world.Log.Warning($"The log file cannot be written ({e.Message}); logging to standard error only.");
         }
+
+        // The log's first line says which build wrote it, for whoever reads it after a fault.
+        world.Log.Info(GameVersion.Title);
 
         var code = Failure;
         try
