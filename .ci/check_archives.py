@@ -9,7 +9,7 @@
 - win-x64: Courtline.exe is a windowed program (PE subsystem 2) with an icon among its
   resources;
 - the game's own assemblies are compiled ahead of time (a ReadyToRun header), in both;
-- osx-arm64: Courtline.app with Contents/Info.plist (read with plistlib: name, identifier,
+- osx-arm64: Courtline.app (and README.txt beside it) with Contents/Info.plist (read with plistlib: name, identifier,
   version, icon, high resolution, minimum system), Contents/MacOS holding the program and
   libraylib.dylib, Contents/Resources the assets and the icon.
 
@@ -136,7 +136,8 @@ def check_windows(path, version):
 def check_mac(path, version):
     with zipfile.ZipFile(path) as z:
         infos = {i.filename.rstrip("/"): i for i in z.infolist()}
-        check(all(n == "Courtline.app" or n.startswith("Courtline.app/") for n in infos), "osx-arm64: everything is inside Courtline.app/")
+        check(all(n in ("Courtline.app", "README.txt") or n.startswith("Courtline.app/") for n in infos),
+              "osx-arm64: Courtline.app and README.txt, nothing else")
         contents = "Courtline.app/Contents"
         plist = plistlib.load(io.BytesIO(z.read(f"{contents}/Info.plist")))
         check(plist.get("CFBundleName") == "Courtline", "osx-arm64: Info.plist names Courtline")
