@@ -87,6 +87,16 @@ run_linux() {
 run_linux
 expect "Linux: 60 headless frames" '"frames": 60' "$work/linux-stats.json"
 expect "Linux: nothing allocated per frame" '"bytesPerFrame": 0' "$work/linux-stats.json"
+# A build that runs on fallbacks (its assets not found, say) logs errors; a sound one none.
+no_errors() {
+  if tr -d '\r' < "$2" | grep -q '^\[error\]'; then
+    echo "archives-test: $1: the log has errors:" >&2
+    cat "$2" >&2
+    exit 1
+  fi
+  echo "  ok: $1: no errors in the log"
+}
+no_errors "Linux" "$work/linux-data/courtline.log"
 head -n 1 "$work/linux-data/courtline.log" > "$work/linux-log-first.txt"
 expect "Linux: the log's first line names the version" "Courtline $version" "$work/linux-log-first.txt"
 # The program leaves its start profile for the next start, and a second start, replaying it, runs the same.
@@ -110,6 +120,7 @@ timeout 3m wine "$exe" --headless --frames 60 --data-dir "$(winpath "$work/win-d
   --stats "$(winpath "$work/win-stats.json")" > "$work/win-headless.out" 2>&1 || { cat "$work/win-headless.out" >&2; exit 1; }
 expect "Windows: 60 headless frames" '"frames": 60' "$work/win-stats.json"
 expect "Windows: nothing allocated per frame" '"bytesPerFrame": 0' "$work/win-stats.json"
+no_errors "Windows" "$work/win-data/courtline.log"
 tr -d '\r' < "$work/win-data/courtline.log" | head -n 1 > "$work/win-log-first.txt"
 expect "Windows: the log's first line names the version" "Courtline $version" "$work/win-log-first.txt"
 if [ "${COURTLINE_SKIP_WINDOW_TEST:-0}" = "1" ]; then

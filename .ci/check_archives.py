@@ -8,7 +8,8 @@
   courtline.png and README.txt;
 - win-x64: Courtline.exe is a windowed program (PE subsystem 2) with an icon among its
   resources;
-- the game's own assemblies are compiled ahead of time (a ReadyToRun header), in both;
+- the game's own assemblies are compiled ahead of time (a ReadyToRun header) and tiered
+  compilation is off, in all three;
 - osx-arm64: Courtline.app (and README.txt beside it) with Contents/Info.plist (read with plistlib: name, identifier,
   version, icon, high resolution, minimum system), Contents/MacOS holding the program and
   libraylib.dylib, Contents/Resources the assets and the icon.
@@ -16,6 +17,7 @@
 Prints one line per check and exits 1 on the first that fails.
 """
 import io
+import json
 import os
 import plistlib
 import stat
@@ -106,6 +108,8 @@ def check_size(path):
 def check_ready_to_run(read, where):
     for name in OWN_ASSEMBLIES:
         check(Pe(read(name)).ready_to_run(), f"{where}: {name} is compiled ahead of time (ReadyToRun)")
+    options = json.loads(read("Courtline.runtimeconfig.json"))["runtimeOptions"].get("configProperties", {})
+    check(options.get("System.Runtime.TieredCompilation") is False, f"{where}: tiered compilation is off")
 
 
 def check_linux(path, version):
@@ -174,7 +178,7 @@ def main():
             check(os.path.isfile(path), f"{name} exists")
             check_size(path)
             checker(path, version)
-    except (Failed, KeyError, OSError, zipfile.BadZipFile, tarfile.TarError, plistlib.InvalidFileException, struct.error) as e:
+    except (Failed, KeyError, OSError, zipfile.BadZipFile, tarfile.TarError, plistlib.InvalidFileException, struct.error, ValueError) as e:
         print(f"check_archives: FAILED: {e}", file=sys.stderr)
         return 1
     return 0
