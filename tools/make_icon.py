@@ -20,10 +20,9 @@ import math
 import os
 import struct
 import sys
-import zlib
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from make_emblems import ball  # noqa: E402  (the same ball as the emblems)
+from make_emblems import ball, png_rgba, render  # noqa: E402  (the emblems' ball and drawing)
 
 EMBLEM_BALL_R = 0.62
 BALL_C = (0.2, -0.2)
@@ -92,40 +91,6 @@ def icon(u, v):
     return base + (1.0,)
 
 
-def render(size, samples):
-    pixels = bytearray(size * size * 4)
-    n = samples * samples
-    for y in range(size):
-        for x in range(size):
-            acc = [0.0, 0.0, 0.0, 0.0]
-            for sy in range(samples):
-                for sx in range(samples):
-                    u = ((x + (sx + 0.5) / samples) / size) * 2 - 1
-                    v = ((y + (sy + 0.5) / samples) / size) * 2 - 1
-                    c = icon(u, v)
-                    if c is None:
-                        continue
-                    for i in range(3):
-                        acc[i] += c[i] * c[3]
-                    acc[3] += c[3]
-            if acc[3] > 0:
-                o = (y * size + x) * 4
-                for i in range(3):
-                    pixels[o + i] = int(round(min(1.0, acc[i] / acc[3]) * 255))
-                pixels[o + 3] = int(round(acc[3] / n * 255))
-    return pixels
-
-
-def png(size, pixels):
-    raw = b"".join(b"\x00" + bytes(pixels[y * size * 4:(y + 1) * size * 4]) for y in range(size))
-
-    def chunk(kind, body):
-        return struct.pack(">I", len(body)) + kind + body + struct.pack(">I", zlib.crc32(kind + body) & 0xFFFFFFFF)
-
-    return (b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0))
-            + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
-
-
 def ico(images):
     """An .ico of PNG images (sizes up to 256), as Windows reads them since Vista."""
     header = struct.pack("<HHH", 0, 1, len(images))
@@ -145,7 +110,7 @@ def icns(entries):
 
 def main():
     root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-    images = {size: png(size, render(size, 3 if size >= 512 else 4)) for size in (16, 32, 48, 64, 128, 256, 512)}
+    images = {size: png_rgba(size, render(icon, size, 3 if size >= 512 else 4)) for size in (16, 32, 48, 64, 128, 256, 512)}
     textures = os.path.join(root, "assets", "textures")
     icons = os.path.join(root, "packaging", "icons")
     os.makedirs(textures, exist_ok=True)
