@@ -204,6 +204,7 @@ public static class GameRunner
         Tuning.BeginReading(world);
         LevelLibrary.BeginReading(world);
         if (options.Level is { } level) StartLevelOption.Apply(world, level);
+        if (options.Tuning) TuningAccess.Of(world).Enable();
         world.Scenes.LoadNow(SceneCatalog.StartScene);
     }
 

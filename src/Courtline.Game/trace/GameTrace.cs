@@ -98,8 +98,22 @@ internal static class GameTrace
         if (dunk is { } d) line.Add("dunk", d);
     }
 
-    /// <summary>A sound started: <c>{"event":"sound","value":"Dribble"}</c>.</summary>
-    public static void Sound(Trace trace, string name) => trace.Write("sound", name);
+    /// <summary>A sound started: <c>{"event":"sound","value":"Dribble","group":"SFX","loop":false}</c>.</summary>
+    public static void Sound(Trace trace, Sound sound)
+    {
+        using var line = trace.Begin("sound");
+        line.Add("value", sound.name).Add("group", GroupNames[(int)sound.type]).Add("loop", sound.loop);
+    }
+
+    /// <summary>A mixer parameter set: <c>{"event":"mixer","parameter":"volume","db":-6.02}</c>.</summary>
+    public static void Mixer(Trace trace, string parameter, float decibels)
+    {
+        using var line = trace.Begin("mixer");
+        line.Add("parameter", parameter).Add("db", decibels);
+    }
+
+    // Indexed by SoundType: the mixer group each kind plays through.
+    private static readonly string[] GroupNames = ["SFX", "UI", "Music"];
 
     /// <summary>The settings screen: <c>{"event":"settings","value":"open"}</c>, <c>"close"</c> or <c>"reload"</c>.</summary>
     public static void Settings(Trace trace, SettingsEvent change) => trace.Write("settings", SettingsNames[(int)change]);

@@ -96,7 +96,7 @@ public sealed class GameTraceReporter : Component
 
     private void OnGameSpeedChanged(float speed) => GameTrace.GameSpeed(_trace!, speed);
 
-    private void OnSoundStarted(string name) => GameTrace.Sound(_trace!, name);
+    private void OnSoundStarted(Sound sound) => GameTrace.Sound(_trace!, sound);
 
     private void OnSettingsChanged(SettingsEvent change) => GameTrace.Settings(_trace!, change);
 

@@ -5,7 +5,7 @@ using Courtline.Engine.UI;
 namespace Courtline.Game;
 
 /// <summary>
-/// A level-end screen: the court dimmed behind a navy card with a coloured header (green for a
+/// A level-end screen: the court dimmed, over the whole window, behind a navy card with a coloured header (green for a
 /// win, red for a loss), a title, an emblem (a ball in a gold medal ring for a win, a dimmed
 /// ball in a broken ring for a loss, drawn by tools/make_emblems.py), a line of text and one button. The dim layer takes every
 /// touch, so nothing reaches the game while the screen is up. Built hidden.
@@ -40,7 +40,7 @@ public sealed class LevelEndScreen
 
     public static LevelEndScreen Build(Scene scene, Transform? parent, string name, string title, string line, string buttonLabel, Vector4 accent, string emblem)
     {
-        var panel = ScreenStyle.Panel(scene, name, parent, ScreenStyle.Dim, 0f, blocksTouches: true, r => r.SetFull()).GameObject;
+        var panel = ScreenStyle.Backdrop(scene, name, parent, ScreenStyle.Dim);
         var card = ScreenStyle.Panel(scene, "Card", panel.Transform, ScreenStyle.Navy, 48f, blocksTouches: true, r => r.SetCentered(540f, 900f, 880f, 900f));
         ScreenStyle.Panel(scene, "Header", card.Transform, accent, 48f, blocksTouches: false, r =>
         {
