@@ -34,6 +34,7 @@ public static class WindowHost
             return 1;
         }
 
+        using var raylibLog = RaylibLog.Route(world.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // Elsewhere the framebuffer is already in physical pixels; macOS needs asking.
