@@ -15,12 +15,13 @@ public sealed class LevelEndScreen
     public const string CompleteEmblem = "emblem-complete";
     public const string FailEmblem = "emblem-fail";
 
-    private LevelEndScreen(GameObject panel, UIText title, UIText line, UIButton button)
+    private LevelEndScreen(GameObject panel, UIText title, UIText line, UIButton button, GameObject emblem)
     {
         Panel = panel;
         Title = title;
         Line = line;
         Button = button;
+        Emblem = emblem;
     }
 
     public GameObject Panel { get; }
@@ -29,6 +30,9 @@ public sealed class LevelEndScreen
     /// <summary>The line of text under the emblem.</summary>
     public UIText Line { get; }
     public UIButton Button { get; }
+
+    /// <summary>The emblem between the title and the line.</summary>
+    public GameObject Emblem { get; }
 
     /// <summary>The complete screen; its button goes on to the next level.</summary>
     public static LevelEndScreen BuildComplete(Scene scene, Transform? parent) =>
@@ -54,7 +58,8 @@ public sealed class LevelEndScreen
         ScreenStyle.Panel(scene, "HeaderBase", card.Transform, accent, 0f, blocksTouches: false, r => ScreenStyle.Row(r, 290f, 80f));
         ScreenStyle.Text(scene, "Kicker", card.Transform, "LEVEL", ScreenStyle.BodySize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 95f, 70f));
         var heading = ScreenStyle.Text(scene, "Title", card.Transform, title, ScreenStyle.HeadingSize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 205f, 130f));
-        ScreenStyle.Group(scene, "Emblem", card.Transform, r => r.SetCentered(440f, 440f, 170f, 170f)).AddComponent<UIImage>(i =>
+        var emblemObject = ScreenStyle.Group(scene, "Emblem", card.Transform, r => r.SetCentered(440f, 440f, 170f, 170f));
+        emblemObject.AddComponent<UIImage>(i =>
         {
             i.Sprite = emblem;
             i.PreserveAspect = true;
@@ -63,6 +68,6 @@ public sealed class LevelEndScreen
         var text = ScreenStyle.Text(scene, "Line", card.Transform, line, ScreenStyle.BodySize, ScreenStyle.Muted, bold: false, r => ScreenStyle.Row(r, 570f, 150f, 60f));
         var button = ScreenStyle.Button(scene, name + "Button", card.Transform, buttonLabel, r => r.SetCentered(440f, 770f, 600f, 150f));
         panel.SetActive(false);
-        return new LevelEndScreen(panel, heading, text, button);
+        return new LevelEndScreen(panel, heading, text, button, emblemObject);
     }
 }
