@@ -122,8 +122,7 @@ public sealed class LevelOutcome : Component
         if (_cause != FailReason.None) return _cause;
         if (carrier is { IsDestroyed: false } c)
         {
-            var p = c.Transform.Position;
-            if (!(p.X > c.courtMinX && p.X < c.courtMaxX && p.Z > c.courtMinZ && p.Z < c.courtMaxZ)) return FailReason.OutOfBounds;
+            if (!CourtLayout.IsInside(c.Transform.Position)) return FailReason.OutOfBounds;
         }
 
         return FailReason.None;
