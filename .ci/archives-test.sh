@@ -79,6 +79,10 @@ expect "Linux: 60 headless frames" '"frames": 60' "$work/linux-stats.json"
 expect "Linux: nothing allocated per frame" '"bytesPerFrame": 0' "$work/linux-stats.json"
 # A build that runs on fallbacks (its assets not found, say) logs errors; a sound one none.
 no_errors() {
+  if [ ! -s "$2" ]; then
+    echo "archives-test: $1: no log file at $2" >&2
+    exit 1
+  fi
   if tr -d '\r' < "$2" | grep -q '^\[error\]'; then
     echo "archives-test: $1: the log has errors:" >&2
     cat "$2" >&2
