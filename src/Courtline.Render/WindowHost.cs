@@ -29,10 +29,12 @@ public static class WindowHost
         if (DisplayCheck.WhyNoWindow() is { } reason)
         {
             AwaitPreparation(options);
-            Console.Error.WriteLine($"{reason}; run with --headless to play without a window.");
+            // Logged, so that a program without a console (Windows) still leaves the reason in its log file.
+            world.Log.Error($"{reason}; run with --headless to play without a window.");
             return 1;
         }
 
+        using var raylibLog = RaylibLog.Route(world.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // Elsewhere the framebuffer is already in physical pixels; macOS needs asking.
@@ -47,28 +49,36 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             AwaitPreparation(options);
-            Console.Error.WriteLine("The window could not be opened on this display; run with --headless to play without one.");
+            world.Log.Error("The window could not be opened on this display; run with --headless to play without one.");
             return 1;
         }
 
         bool saved;
+        Win32ButtonEvents? windowMessages = null;
         try
         {
+            WindowIcon.Apply(world.Log);
             var asked = PlaceWindow(options);
             WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);
             // The loop keeps its own frame rate, polling input while it waits (FramePacer).
             Raylib.SetTargetFPS(0);
             AwaitPreparation(options);
-            saved = RunLoop(world, options);
+            // The mouse button's events: the window's messages on Windows, the X server's on X11.
+            windowMessages = Win32ButtonEvents.TryOpen(WindowHandle());
+            saved = RunLoop(world, options, (IButtonEvents?)windowMessages ?? hold.OpenButtonEvents());
         }
         finally
         {
+            windowMessages?.Dispose();
             Raylib.CloseWindow();
         }
 
         return saved ? 0 : 1;
     }
+
+    // The native window: a window handle on Windows (elsewhere raylib hands back its own window object).
+    private static unsafe IntPtr WindowHandle() => OperatingSystem.IsWindows() ? (IntPtr)Raylib.GetWindowHandle() : IntPtr.Zero;
 
     /// <summary>Waits for the work started beside the window; its exception, if any, is rethrown as it was.</summary>
     private static void AwaitPreparation(WindowOptions options) => options.Preparation?.GetAwaiter().GetResult();
@@ -101,12 +111,13 @@ public static class WindowHost
     }
 
     /// <summary>Runs frames until the last one or a stop; false when the screenshot of the last frame failed.</summary>
-    private static bool RunLoop(World world, WindowOptions options)
+    private static bool RunLoop(World world, WindowOptions options, IButtonEvents? buttonEvents)
     {
         var saved = true;
         var previousSource = world.Input.Source;
         // A replay set up by the program keeps feeding the game; otherwise the window's own input does.
         var latch = new InputLatch();
+        var input = new RaylibInput(buttonEvents);
         world.Input.Source ??= new WindowInputSource(latch);
         var pacer = new FramePacer();
         var focus = new FocusClock();
@@ -134,6 +145,7 @@ public static class WindowHost
                 world.Screen.Width = width;
                 world.Screen.Height = height;
                 world.Screen.Scale = Raylib.GetWindowScaleDPI().X;
+                world.Screen.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
                 // The fonts of the first frame are rasterised while it steps and draws the scene.
                 if (frame == 0 && world.ActiveScene is { } first) canvas.Prefetch(first.Canvas);
 
@@ -166,7 +178,7 @@ public static class WindowHost
 
                 if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
-                RaylibInput.Sample(latch);
+                input.Sample(latch);
                 if (statistics is not null)
                 {
                     // From this frame's start to the next one's, so the frame cap's wait counts too.
@@ -183,7 +195,7 @@ public static class WindowHost
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 options.AfterFrame?.Invoke(world);
                 if (last || (options.StopWhen?.Invoke(world) ?? false)) break;
-                pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), latch);
+                pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), input, latch);
             }
         }
         finally

@@ -114,7 +114,7 @@ public sealed class Analytics
             // One write call per line: a crash can cut the last line short but never
             // damages the lines before it, which is all a line-per-record log promises. The
             // file stays open from the first event (a level's start) on, so a level's end opens nothing.
-            var handle = _file ??= File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var handle = _file ??= SafeFile.OpenToAppend(path);
             RandomAccess.Write(handle, _line.WrittenSpan, RandomAccess.GetLength(handle));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -20,7 +20,7 @@ public sealed class AtomicFileWriter : IDisposable
     {
         ArgumentNullException.ThrowIfNull(path);
         _path = Path.GetFullPath(path);
-        _temp = AtomicFile.TempPathOf(_path);
+        _temp = SafeFile.TemporaryBeside(_path);
     }
 
     /// <summary>Opens the next write's temporary file now, unless one is open already. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> like the write would.</summary>
@@ -44,7 +44,7 @@ public sealed class AtomicFileWriter : IDisposable
         }
         catch
         {
-            TryDelete(_temp);
+            SafeFile.TryDelete(_temp);
             throw;
         }
     }
@@ -55,26 +55,15 @@ public sealed class AtomicFileWriter : IDisposable
         if (_prepared is not { } handle) return;
         _prepared = null;
         handle.Dispose();
-        TryDelete(_temp);
+        SafeFile.TryDelete(_temp);
     }
 
+    // A fresh file, never one that a link of the temporary's name points to: a stale entry is
+    // removed and the create refuses an existing one.
     private SafeFileHandle Open()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        return File.OpenHandle(_temp, FileMode.Create, FileAccess.Write, FileShare.None, FileOptions.WriteThrough);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        SafeFile.TryDelete(_temp);
+        return File.OpenHandle(_temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.WriteThrough);
     }
 }

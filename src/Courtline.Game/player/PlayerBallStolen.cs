@@ -38,7 +38,7 @@ public sealed class PlayerBallStolen : Component
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
         globals.canDraw = false;
-        globals.canPlayerMove = false;
+        CarrierActions.Running(globals, false);
         globals.canRivalsMove = false;
         registry.globalFunctions?.SetGameSpeed(1f);
         if (splineFollower is not null) splineFollower.Follow = false;
@@ -56,7 +56,7 @@ public sealed class PlayerBallStolen : Component
         var registry = MainManager.Of(World);
         registry.playerController?.ChangeAnimation(GlobalVariables.PlayerAnimStates.LoseBall);
         rival?.GetComponent<RivalAnimationController>()?.ChangeAnimation(GlobalVariables.RivalAnimStates.Steal);
-        registry.ballController?.LoseBall();
+        registry.ballController?.LoseBall(rival?.Transform);
         registry.globalFunctions?.LevelFail(0f);
     }
 }

@@ -26,15 +26,9 @@ public sealed class PlayerController : Component
     public PlayerFollowerForCamera? playerFollowerForCamera;
     public PlayerRivalTrigger? playerRivalTrigger;
     public PlayerDribblePast? playerDribblePast;
-    public Transform? topRigth;
-    public Transform? bottomLeft;
 
     /// <summary>Raised when a run starts, stops for a new stroke or ends, with where the carrier stands.</summary>
     public event Action<CarrierMoveKind, Vector3>? CarrierMoved;
-    public float courtMaxX;
-    public float courtMinX;
-    public float courtMaxZ;
-    public float courtMinZ;
 
     /// <summary>Called by path drawing on release with the verdict of the drawn path.</summary>
     public void SetPath(bool pass, bool shoot, bool dunk)
@@ -44,7 +38,7 @@ public sealed class PlayerController : Component
         willPass = pass;
         willShoot = shoot;
         willDunk = dunk;
-        globals.willDunk = dunk;
+        CarrierActions.PathSet(globals, dunk);
 
         if (dunk)
         {
@@ -56,7 +50,7 @@ public sealed class PlayerController : Component
             if (globals.selectedTeammate is { } teammate) playerFollowerForCamera?.LookTo(teammate.Transform);
             state = GlobalVariables.PlayerMoveStates.Pass;
             playerPass?.Pass();
-            globals.isPassing = true;
+            CarrierActions.PassStarted(globals);
         }
         else if (!pass && !shoot)
         {
@@ -68,7 +62,7 @@ public sealed class PlayerController : Component
             if (globals.selectedShootArea is { } spot) playerFollowerForCamera?.LookTo(spot.Transform);
             state = GlobalVariables.PlayerMoveStates.Shoot;
             playerShoot?.Shoot();
-            globals.isShooting = true;
+            CarrierActions.ShotStarted(globals);
         }
     }
 
@@ -86,7 +80,7 @@ public sealed class PlayerController : Component
         if (splineFollower is not null) splineFollower.Follow = true;
         ChangeAnimation(GlobalVariables.PlayerAnimStates.Dribble);
         registry.ballController?.ChangeBallState(GlobalVariables.BallStates.Dribbling);
-        globals.canPlayerMove = true;
+        CarrierActions.Running(globals, true);
         SetPlayerState(registry, PlayerState.PlayerZoomed);
         registry.globalFunctions?.SetGameSpeed(1f);
         whiteSpriteAroundPlayer?.SetActive(false);
@@ -100,8 +94,8 @@ public sealed class PlayerController : Component
         var globals = registry.Globals;
         if (splineFollower is not null) splineFollower.Follow = false;
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
-        globals.canPlayerMove = false;
-        registry.drawManager?.ClearLine();
+        CarrierActions.Running(globals, false);
+        PathDropped?.Invoke();
         CarrierMoved?.Invoke(CarrierMoveKind.StopForDraw, Transform.Position);
     }
 
@@ -110,17 +104,17 @@ public sealed class PlayerController : Component
     {
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
-        globals.isDribblePast = false;
+        CarrierActions.DribblePast(globals, false);
         globals.hasPathCompleted = true;
         if (splineFollower is not null) splineFollower.Follow = false;
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
-        globals.canPlayerMove = false;
-        registry.drawManager?.ClearLine();
+        CarrierActions.Running(globals, false);
+        PathDropped?.Invoke();
 
         if (willDunk)
         {
             state = GlobalVariables.PlayerMoveStates.Dunk;
-            globals.isDunking = true;
+            CarrierActions.DunkStarted(globals);
             dunkCamTarget?.ChangeCamToDunk();
         }
         else
@@ -130,12 +124,6 @@ public sealed class PlayerController : Component
             SetPlayerState(registry, PlayerState.PlayerUnZoomed);
             playerFollowerForCamera?.SetCameraAfterPlayerStopped();
             whiteSpriteAroundPlayer?.SetActive(true);
-        }
-
-        if (globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 1 } tutorial)
-        {
-            tutorial.TutLevel = 2;
-            tutorial.RunTutClass();
         }
 
         CarrierMoved?.Invoke(CarrierMoveKind.Stop, Transform.Position);
@@ -166,18 +154,35 @@ public sealed class PlayerController : Component
 
     public void BallStolen(GameObject rival) => ballStolen?.BallStolen(rival);
 
+    /// <summary>Raised as the carrier stops following the drawn path, which is then done with.</summary>
+    public event Action? PathDropped;
+
+    /// <summary>
+    /// Follows the pass the carrier threw: his throwing clip, the end of the pass, the stop where
+    /// the receiver stood, and the ball back when nobody was there. Subscribed after the camera,
+    /// whose hand-over comes first on a catch.
+    /// </summary>
+    public void Observe(BallController ball)
+    {
+        ArgumentNullException.ThrowIfNull(ball);
+        ball.Pass.NoReceiver += KeepBall;
+        ball.Pass.Throwing += Throw;
+        ball.Pass.Landed += PassLanded;
+        ball.Pass.Received += PassReceived;
+        ball.Pass.ReceiverInPlace += StopPlayerMovement;
+    }
+
     public void ChangeAnimation(GlobalVariables.PlayerAnimStates animState) => playerAnimationController?.ChangeAnimation(animState);
 
     /// <summary>Fails the level when the carrier stands on or outside the court's edge.</summary>
     public void CheckIfPlayerInCourt()
     {
-        var p = Transform.Position;
-        if (p.X > courtMinX && p.X < courtMaxX && p.Z > courtMinZ && p.Z < courtMaxZ) return;
+        if (CourtLayout.IsInside(Transform.Position)) return;
 
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
         if (splineFollower is not null) splineFollower.Follow = false;
-        globals.canPlayerMove = false;
+        CarrierActions.Running(globals, false);
         registry.globalFunctions?.LevelFail(1.0f);
         registry.rivalManager?.SetAllRivalsToIdle();
         globals.canDraw = false;
@@ -194,17 +199,6 @@ public sealed class PlayerController : Component
         playerPass = GetComponent<PlayerPass>();
         playerShoot = GetComponent<PlayerShoot>();
         playerAnimationController = GetComponent<PlayerAnimationController>();
-        if (topRigth is not null)
-        {
-            courtMaxX = topRigth.Position.X;
-            courtMaxZ = topRigth.Position.Z;
-        }
-
-        if (bottomLeft is not null)
-        {
-            courtMinX = bottomLeft.Position.X;
-            courtMinZ = bottomLeft.Position.Z;
-        }
     }
 
     protected override void Update() => CheckIfPlayerInCourt();
@@ -213,4 +207,25 @@ public sealed class PlayerController : Component
     {
         if (registry.playerMovement is { } movement) movement.PlayerState = value;
     }
+
+    private void KeepBall()
+    {
+        CarrierActions.PassOver(MainManager.Of(World).Globals);
+        StopPlayerMovement();
+    }
+
+    private void Throw(int kind) => ChangeAnimation(kind switch
+    {
+        BallController.OverheadPass => GlobalVariables.PlayerAnimStates.OverheadPass,
+        BallController.BouncePass => GlobalVariables.PlayerAnimStates.BouncePass,
+        _ => GlobalVariables.PlayerAnimStates.ChestPass,
+    });
+
+    private void PassLanded(bool caught)
+    {
+        CarrierActions.PassOver(MainManager.Of(World).Globals);
+        if (!caught) ChangeAnimation(GlobalVariables.PlayerAnimStates.IdleWithoutBall);
+    }
+
+    private void PassReceived() => ChangeAnimation(GlobalVariables.PlayerAnimStates.Idle);
 }

@@ -34,9 +34,16 @@ public sealed class PlayerPass : Component
     public bool usesTimingBar;
 
     private Action? _turned;
+    private PlayerFollowerForCamera? _cameraRig;
+    private PlayerRivalTrigger? _rivalTrigger;
 
     /// <summary>How many passes were started.</summary>
     public int PassCount { get; private set; }
+
+    // The carrier's camera rig and rival trigger, read from the carrier beside this component once they are set.
+    private PlayerFollowerForCamera? CameraRig => _cameraRig ??= GetComponent<PlayerController>()?.playerFollowerForCamera;
+
+    private PlayerRivalTrigger? RivalTrigger => _rivalTrigger ??= GetComponent<PlayerController>()?.playerRivalTrigger;
 
     /// <summary>Raised as a pass starts.</summary>
     public event Action? PassStarted;
@@ -61,8 +68,9 @@ public sealed class PlayerPass : Component
     {
         var globals = MainManager.Of(World).Globals;
         if (globals.selectedTeammate is not { } teammate) return false;
-        var from = Transform.Position;
-        var to = teammate.Transform.Position;
+        // Level, at the chest: the line the ball would fly along.
+        var from = CourtLayout.AtHeight(Transform.Position, CourtLayout.ChestHeight);
+        var to = CourtLayout.AtHeight(teammate.Transform.Position, CourtLayout.ChestHeight);
         var distance = Vector3.Distance(from, to);
         if (distance > TimedDistance) return true;
         if (distance <= 0f) return false;
@@ -83,7 +91,7 @@ public sealed class PlayerPass : Component
     public void TurnToTeammate()
     {
         var registry = MainManager.Of(World);
-        registry.playerController?.playerFollowerForCamera?.SetParentToWorld();
+        CameraRig?.SetParentToWorld();
         var at = registry.Globals.selectedTeammate?.Transform.Position ?? Transform.Position + Transform.Forward;
         Scene.Tweens.LookAt(Transform, at, TurnSeconds).OnComplete(_turned ??= OnTurned);
     }
@@ -97,7 +105,7 @@ public sealed class PlayerPass : Component
         var band = usesTimingBar && timingBar is not null ? timingBar.StopSlider() : TimingBar.Green;
         registry.ballController?.BallPass(band);
         registry.Globals.canRivalsJump = true;
-        registry.playerController?.playerRivalTrigger?.CheckAndTriggerRivalsForJump();
+        RivalTrigger?.CheckAndTriggerRivalsForJump();
     }
 
     protected override void Awake() => timingBar ??= MainManager.Find(World)?.timingBar;
@@ -116,6 +124,6 @@ public sealed class PlayerPass : Component
     {
         if (usesTimingBar) isTimingBarClicked = false;
         else SendTheBall();
-        MainManager.Of(World).playerController?.playerFollowerForCamera?.SetParentToPlayer();
+        CameraRig?.SetParentToPlayer();
     }
 }

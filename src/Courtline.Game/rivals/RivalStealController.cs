@@ -20,6 +20,7 @@ public sealed class RivalStealController : Component
     public FigureSkin? meshRenderer;
     public List<Material> skins = new();
     public Transform? HandBallPlace;
+    /// <summary>Set once the rival has had its chance to block the throw in the air; cleared when a caught pass starts a new line.</summary>
     public bool hasTriedToJumpAndBlock;
     public bool isJumping;
     public BoxCollider? stealBoxCollider;
@@ -44,13 +45,14 @@ public sealed class RivalStealController : Component
     {
         var registry = MainManager.Of(World);
         if (registry.ballController is not { } ball) return;
+        // Announced before the level fails, so the failure knows its cause.
+        registry.rivalManager?.Announce(RivalAction.Intercept, Transform.Position);
         ball.BallStolenOnPassing();
         animationController?.ChangeAnimation(GlobalVariables.RivalAnimStates.Block);
         ball.ChangeBallState(GlobalVariables.BallStates.Free);
         if (HandBallPlace is null) return;
         ball.Transform.SetParent(HandBallPlace, worldPositionStays: true);
         ball.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        registry.rivalManager?.Announce(RivalAction.Intercept, Transform.Position);
     }
 
     /// <summary>Jumps with the block box enabled: up after a short crouch, and back down.</summary>
@@ -76,9 +78,10 @@ public sealed class RivalStealController : Component
 
     private void Fall() => Scene.Tweens.MoveY(Transform, _floorY, JumpHalfSeconds).OnComplete(_land ??= Land);
 
+    // Landing leaves hasTriedToJumpAndBlock set: the chance is one per throw, given back to
+    // every rival only when a caught pass starts a new line (RivalManager).
     private void Land()
     {
-        hasTriedToJumpAndBlock = false;
         if (stealBoxCollider is not null) stealBoxCollider.Enabled = false;
         isJumping = false;
     }

@@ -14,6 +14,4 @@ public sealed class UMLevelComplete : Component, IGenericCallback
         if (GameStateParam.Of(param) == GameState.LevelComplete) _reveal.Reveal(this, _levelComplete.Panel, _levelComplete.delay);
         else _levelComplete.Panel?.SetActive(false);
     }
-
-    protected override void Start() => _reveal.Prepare(_levelComplete.Panel, _levelComplete.delay);
 }

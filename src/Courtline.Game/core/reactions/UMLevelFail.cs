@@ -14,6 +14,4 @@ public sealed class UMLevelFail : Component, IGenericCallback
         if (GameStateParam.Of(param) == GameState.LevelFail) _reveal.Reveal(this, _levelFail.Panel, _levelFail.delay);
         else _levelFail.Panel?.SetActive(false);
     }
-
-    protected override void Start() => _reveal.Prepare(_levelFail.Panel, _levelFail.delay);
 }
