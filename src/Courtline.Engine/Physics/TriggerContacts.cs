@@ -20,7 +20,8 @@ internal sealed class TriggerContacts
     private bool[] _ownerKnown = [];
     private float[] _sweepMin = [];
     private int[] _sweepIndex = [];
-    private readonly List<Entered> _entered = new();
+    // Room for a frame's new contacts from the start, so the first one of a run grows nothing.
+    private readonly List<Entered> _entered = new(16);
     private readonly Action<Component> _notify;
     // Pairs that overlap, with the shape versions of both sides when they were found to.
     private PairTable _previous = new();
