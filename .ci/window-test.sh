@@ -43,21 +43,15 @@ fi
 
 echo "window-test: a level completed through its card allocates nothing after the warm-up"
 stats="$(cd "$out" && pwd)/complete-card.stats.json"
-# Two tries: the level's end allocates the same on every run, while a first contact of two
-# players near the start of play, whose frame follows the window's timing, now and then falls
-# after the warm-up (88 bytes, reported as a known remainder).
-for try in 1 2; do
-  card_data="$(mktemp -d)"
-  xvfb-run -a -s "$screen" dotnet run --project src/Courtline -- --level 3 --replay tests/replays/complete-card.jsonl \
-    --frames 200 --data-dir "$card_data" --stats "$stats" --screenshot "$out/complete-card.png"
-  rm -rf "$card_data"
-  grep -q '"bytesPerFrame": 0,' "$stats" && break
-  if [ "$try" = 2 ]; then
-    echo "window-test: frames allocated on the way through the complete card:" >&2
-    cat "$stats" >&2
-    exit 1
-  fi
-done
+card_data="$(mktemp -d)"
+xvfb-run -a -s "$screen" dotnet run --project src/Courtline -- --level 3 --replay tests/replays/complete-card.jsonl \
+  --frames 200 --data-dir "$card_data" --stats "$stats" --screenshot "$out/complete-card.png"
+rm -rf "$card_data"
+if ! grep -q '"bytesPerFrame": 0,' "$stats"; then
+  echo "window-test: frames allocated on the way through the complete card:" >&2
+  cat "$stats" >&2
+  exit 1
+fi
 
 echo "window-test: window tests"
 COURTLINE_WINDOW_TESTS=1 COURTLINE_CHECK_PNG="$shot" xvfb-run -a -s "$screen" \
