@@ -51,6 +51,28 @@ public sealed class GameClock
 
     public bool InFixedStep { get; private set; }
 
+    /// <summary>Everything the clock carries from one frame to the next.</summary>
+    public ClockState State => new(_time, _unscaledTime, _fixedAccumulator, _timeScale, FixedDeltaTime, MaximumDeltaTime, TargetFrameRate,
+        FrameCount, FixedStepCount, InFrame, FrameDeltaTime, UnscaledDeltaTime);
+
+    /// <summary>Continues from <paramref name="state"/>, as the clock it was taken from would.</summary>
+    public void Restore(in ClockState state)
+    {
+        _time = state.Time;
+        _unscaledTime = state.UnscaledTime;
+        _fixedAccumulator = state.FixedAccumulator;
+        _timeScale = state.TimeScale;
+        FixedDeltaTime = state.FixedDeltaTime;
+        MaximumDeltaTime = state.MaximumDeltaTime;
+        TargetFrameRate = state.TargetFrameRate;
+        FrameCount = state.FrameCount;
+        FixedStepCount = state.FixedStepCount;
+        InFrame = state.InFrame;
+        FrameDeltaTime = state.FrameDeltaTime;
+        UnscaledDeltaTime = state.UnscaledDeltaTime;
+        InFixedStep = false;
+    }
+
     /// <summary>Starts a frame of <paramref name="unscaledSeconds"/>.</summary>
     public void BeginFrame(float unscaledSeconds)
     {

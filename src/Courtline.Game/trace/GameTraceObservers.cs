@@ -20,6 +20,7 @@ public static class GameTraceObservers
         RuntimeHelpers.RunClassConstructor(typeof(RivalTrace).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(GameTraceReporter).TypeHandle);
         LevelFlowTrace.Attach(world, trace);
+        InstantReplayTrace.Attach(world, trace);
     }
 
     /// <summary>
