@@ -5,6 +5,7 @@ using Courtline.Engine.Storage;
 using Courtline.Game;
 using Courtline.Playback;
 using Courtline.Render;
+using Courtline.Replays;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Courtline;
@@ -89,7 +90,10 @@ public static class GameRunner
 
     private static int RunWorld(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr)
     {
-        var world = new World(options.Seed, dataDirectory);
+        // A saved clip is watched, not played on: its run works on a copy of the player's files,
+        // so the level it sets and the progress it makes never reach the real save.
+        var worldDirectory = replay?.Start is not null ? CopyForClip(dataDirectory) : dataDirectory;
+        var world = new World(options.Seed, worldDirectory);
         world.Log.AddSink(new TextWriterSink(stderr));
         using var stop = new StopSignal();
         using var trace = new Trace(world);
@@ -97,6 +101,7 @@ public static class GameRunner
         FileSink? fileSink = null;
         InputRecorder? recorder = null;
         using var stats = new StatsOutput();
+        using var director = new InstantReplayDirector(world, HeadlessStep, broadcast: true, clipDirectory: dataDirectory);
         try
         {
             fileSink = new FileSink(dataDirectory.FilePath(LogFileName), world.Log.Warning);
@@ -110,7 +115,7 @@ public static class GameRunner
         var code = Failure;
         try
         {
-            code = Play(world, options, replay, trace, stderr, stop, stats, out recorder);
+            code = Play(world, options, replay, trace, stderr, stop, stats, director, out recorder);
         }
 #pragma warning disable CA1031 // Whatever fails ends the run with a message and exit code 1, never an unhandled crash.
         catch (Exception e)
@@ -133,13 +138,40 @@ public static class GameRunner
                 world.Log.RemoveSink(fileSink);
                 fileSink.Dispose();
             }
+
+            if (!ReferenceEquals(worldDirectory, dataDirectory)) DeleteCopy(worldDirectory);
         }
 
         return code;
     }
 
+    private static DataDirectory CopyForClip(DataDirectory real)
+    {
+        var copy = DataDirectory.CreateTemporary();
+        Directory.CreateDirectory(copy.Path);
+        foreach (var name in (string[])[SaveLoad.fileName + ".json", Preferences.FileName])
+        {
+            var from = real.FilePath(name);
+            if (File.Exists(from)) File.Copy(from, copy.FilePath(name));
+        }
+
+        return copy;
+    }
+
+    private static void DeleteCopy(DataDirectory copy)
+    {
+        try
+        {
+            Directory.Delete(copy.Path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left under the temporary folder for the system to clear.
+        }
+    }
+
     private static int Play(World world, RunOptions options, ReplayScript? replay, Trace trace, TextWriter stderr, StopSignal stop, StatsOutput stats,
-        out InputRecorder? recorder)
+        InstantReplayDirector director, out InputRecorder? recorder)
     {
         world.Log.Info($"Data directory: {world.DataDirectory.Path}");
         if (!TryOpenOutputs(trace, options, stderr, stats, out recorder)) return BadUsage;
@@ -152,14 +184,16 @@ public static class GameRunner
         }
 
         if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
+        var clock = replay is not null ? new ReplayClock(replay.Events, HeadlessStep) : null;
+        var frameLengths = new FrameLengths(clock, director);
 
         int code;
         if (options.Headless)
         {
-            PrepareStartScene(world, options, trace);
+            PrepareStartScene(world, options, trace, replay);
             CodePreparation.Start();
-            var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
-            RunHeadless(world, frames, trace, recorder, stop, stats.Begin(frames + 1));
+            var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 - replay.FirstFrame : DefaultHeadlessFrames);
+            RunHeadless(world, frames, trace, recorder, stop, stats.Begin(frames + 1), frameLengths);
             code = Success;
         }
         else
@@ -169,12 +203,14 @@ public static class GameRunner
             // another thread. Nothing else touches the world until the window host waits for it.
             var preparation = Task.Run(() =>
             {
-                PrepareStartScene(world, options, trace);
+                PrepareStartScene(world, options, trace, replay);
                 CodePreparation.Start();
             });
             try
             {
-                code = RunWindow(world, options, trace, recorder, stop, statistics, preparation);
+                // A replay that gives its frame lengths, or a clip, is stepped as it was recorded, so the window shows exactly that play.
+                var fixedSteps = replay is not null && (replay.HasSteps || replay.Start is not null) ? frameLengths : null;
+                code = RunWindow(world, options, trace, recorder, stop, statistics, preparation, director, fixedSteps);
             }
             finally
             {
@@ -188,24 +224,43 @@ public static class GameRunner
         return code;
     }
 
-    private static void PrepareStartScene(World world, RunOptions options, Trace trace)
+    private static void PrepareStartScene(World world, RunOptions options, Trace trace, ReplayScript? replay)
     {
         SceneCatalog.Register(world, trace);
         // Read beside the save file's work; the scene takes them, and logs their problems, as it builds.
         Tuning.BeginReading(world);
         LevelLibrary.BeginReading(world);
-        if (options.Level is { } level) StartLevelOption.Apply(world, level);
-        world.Scenes.LoadNow(SceneCatalog.StartScene);
+        if (options.Broadcast) BroadcastView.TurnOn(world);
+        if (replay?.Start is not { } start)
+        {
+            if (options.Level is { } level) StartLevelOption.Apply(world, level);
+            world.Scenes.LoadNow(SceneCatalog.StartScene);
+            return;
+        }
+
+        // A clip begins where its attempt began: its level, and its random generator and clock
+        // as they were; headless, on the screen it was played on.
+        StartLevelOption.Apply(world, options.Level ?? start.Level);
+        if (options.Headless)
+        {
+            world.Screen.Width = start.ScreenWidth;
+            world.Screen.Height = start.ScreenHeight;
+        }
+
+        start.LoadInto(world, SceneCatalog.StartScene);
     }
 
-    private static void RunHeadless(World world, int frames, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics)
+    private static void RunHeadless(World world, int frames, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics, FrameLengths lengths)
     {
         var frameStart = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
         {
-            world.Step(HeadlessStep);
+            world.Step(lengths.For(world, HeadlessStep));
             var stepEnd = Stopwatch.GetTimestamp();
-            AfterFrame(world, trace, recorder);
+            AfterFrame(world, trace, recorder, lengths.Director);
+            // Headless, an instant replay asked for in this frame plays to its end before the next one.
+            lengths.Director.RunToEnd();
+            trace.Flush();
             if (statistics is null) continue;
             // Headless, a frame is presented once its step and its outputs are done.
             var frameEnd = Stopwatch.GetTimestamp();
@@ -253,9 +308,10 @@ public static class GameRunner
         }
     }
 
-    private static void AfterFrame(World world, Trace trace, InputRecorder? recorder)
+    private static void AfterFrame(World world, Trace trace, InputRecorder? recorder, InstantReplayDirector director)
     {
         recorder?.Observe(world);
+        director.AfterFrame();
         trace.Flush();
     }
 
@@ -266,14 +322,17 @@ public static class GameRunner
 
     // Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics, Task preparation)
+    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics, Task preparation,
+        InstantReplayDirector director, FrameLengths? fixedSteps)
     {
         var windowOptions = new WindowOptions
         {
             Frames = options.Frames ?? -1,
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Fps,
-            AfterFrame = w => AfterFrame(w, trace, recorder),
+            AfterFrame = w => AfterFrame(w, trace, recorder, director),
+            Replay = director,
+            StepSeconds = fixedSteps is null ? null : (w, raw) => fixedSteps.For(w, raw),
             StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,
             Statistics = statistics,
             Preparation = preparation,

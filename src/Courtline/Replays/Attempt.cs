@@ -1,0 +1,109 @@
+using Courtline.Game;
+using Courtline.Playback;
+
+namespace Courtline.Replays;
+
+/// <summary>
+/// One attempt at a level, kept in memory from the game scene's load to the level's end: where
+/// it began (<see cref="Start"/>, with the save and preferences files as they stood), its input
+/// and frame lengths as replay events, the moment the level was decided and how it ended. The
+/// record is bounded; an attempt that outgrows it, or that began with the pointer already held,
+/// cannot be replayed and says so.
+/// </summary>
+public sealed class Attempt : IInputEventSink
+{
+    /// <summary>Events an attempt keeps at most (input and frame-length changes together).</summary>
+    public const int MaxEvents = 40_000;
+
+    /// <summary>Frames an attempt lasts at most: twenty minutes at 30 frames a second.</summary>
+    public const int MaxFrames = 36_000;
+
+    /// <summary>Events reserved at the start, so a usual attempt never grows its list mid-play.</summary>
+    private const int ReservedEvents = 2048;
+
+    private readonly List<InputEvent> _events = new(ReservedEvents);
+    private float _lastSeconds;
+    private float _lastScale = 1f;
+
+    public Attempt(ReplayStart start, byte[]? save, byte[]? preferences, float defaultSeconds)
+    {
+        Start = start ?? throw new ArgumentNullException(nameof(start));
+        Save = save;
+        Preferences = preferences;
+        DefaultSeconds = defaultSeconds;
+        _lastSeconds = defaultSeconds;
+    }
+
+    /// <summary>The frame length assumed until a step event says otherwise (the headless step).</summary>
+    public float DefaultSeconds { get; }
+
+    public ReplayStart Start { get; internal set; }
+
+    /// <summary>The save file's bytes at the start, or null when there was none.</summary>
+    public byte[]? Save { get; }
+
+    /// <summary>The preferences file's bytes at the start, or null when there was none.</summary>
+    public byte[]? Preferences { get; }
+
+    public IReadOnlyList<InputEvent> Events => _events;
+
+    /// <summary>Frames recorded so far; the next one recorded is <see cref="ReplayStart.FirstFrame"/> plus this.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>How the level ended, once it has: <see cref="GameState.LevelComplete"/> or <see cref="GameState.LevelFail"/>.</summary>
+    public GameState? EndState { get; internal set; }
+
+    /// <summary>The frame in which the level's end was announced.</summary>
+    public int EndFrame { get; internal set; } = -1;
+
+    /// <summary>The frame in which the level was decided (the score or the cause of the failure); -1 when not seen.</summary>
+    public int DecisiveFrame { get; internal set; } = -1;
+
+    public bool Overflowed { get; private set; }
+
+    public bool StartedHeld { get; internal set; }
+
+    /// <summary>True once the frame of the level's end has been recorded.</summary>
+    public bool IsComplete => EndState is not null && Frames > 0 && Start.FirstFrame + Frames - 1 >= EndFrame;
+
+    public bool IsReplayable => IsComplete && !Overflowed && !StartedHeld;
+
+    /// <summary>Records the length and clock scale of one frame, as a step event when they changed.</summary>
+    public void AddFrame(int frame, float seconds, float scale)
+    {
+        if (Overflowed) return;
+        if (Frames >= MaxFrames)
+        {
+            Overflow();
+            return;
+        }
+
+        Frames++;
+        if (seconds == _lastSeconds && scale == _lastScale) return;
+        _lastSeconds = seconds;
+        _lastScale = scale;
+        Add(InputEvent.Step(frame, seconds, scale));
+    }
+
+    /// <summary>A step event that keeps the clock as it is, marking the frame a replay must run to.</summary>
+    public InputEvent EndMarker => InputEvent.Step(EndFrame, _lastSeconds, _lastScale);
+
+    public void Add(in InputEvent e)
+    {
+        if (Overflowed) return;
+        if (_events.Count >= MaxEvents)
+        {
+            Overflow();
+            return;
+        }
+
+        _events.Add(e);
+    }
+
+    private void Overflow()
+    {
+        Overflowed = true;
+        _events.Clear();
+        _events.TrimExcess();
+    }
+}
