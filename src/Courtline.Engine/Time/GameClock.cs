@@ -20,6 +20,9 @@ public sealed class GameClock
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The scale this frame began with; game code may have changed <see cref="TimeScale"/> since.</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
+
     /// <summary>Scaled seconds since start.</summary>
     public float Time => (float)_time;
 
@@ -70,6 +73,7 @@ public sealed class GameClock
         InFrame = state.InFrame;
         FrameDeltaTime = state.FrameDeltaTime;
         UnscaledDeltaTime = state.UnscaledDeltaTime;
+        FrameTimeScale = state.TimeScale;
         InFixedStep = false;
     }
 
@@ -80,6 +84,7 @@ public sealed class GameClock
         if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0) unscaledSeconds = 0;
         unscaledSeconds = Math.Min(unscaledSeconds, MaximumDeltaTime);
         UnscaledDeltaTime = unscaledSeconds;
+        FrameTimeScale = _timeScale;
         FrameDeltaTime = unscaledSeconds * _timeScale;
         _unscaledTime += unscaledSeconds;
         _time += FrameDeltaTime;

@@ -6,12 +6,13 @@ namespace Courtline.Playback;
 /// One scripted or recorded input event, due at the start of frame <see cref="Frame"/>
 /// (frames count from 0). Pointer down and move carry a <see cref="Point"/>; a key event
 /// presses <see cref="Key"/> for that one frame. A step event is not input: it gives the length
-/// (<see cref="Seconds"/>, unscaled) and clock scale of its frame and the frames after it, so a
-/// run whose frames were uneven (a window's) is stepped again exactly as it was.
+/// (<see cref="Seconds"/>, unscaled) of its frame and the frames after it, and with a
+/// <see cref="Scale"/> sets the clock's scale once before its frame (as a window does when it
+/// loses focus), so a run whose frames were uneven is stepped again exactly as it was.
 /// </summary>
-public readonly record struct InputEvent(int Frame, InputEventKind Kind, PointerPoint Point = default, Key Key = Key.None, float Seconds = 0f, float Scale = 1f)
+public readonly record struct InputEvent(int Frame, InputEventKind Kind, PointerPoint Point = default, Key Key = Key.None, float Seconds = 0f, float? Scale = null)
 {
-    public static InputEvent Step(int frame, float seconds, float scale) => new(frame, InputEventKind.Step, Seconds: seconds, Scale: scale);
+    public static InputEvent Step(int frame, float seconds, float? scale = null) => new(frame, InputEventKind.Step, Seconds: seconds, Scale: scale);
 
     public static InputEvent Down(int frame, PointerPoint at) => new(frame, InputEventKind.PointerDown, at);
 

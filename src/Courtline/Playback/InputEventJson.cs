@@ -41,7 +41,7 @@ public static class InputEventJson
                     break;
                 case InputEventKind.Step:
                     w.WriteNumber("step", e.Seconds);
-                    if (e.Scale != 1f) w.WriteNumber("scale", e.Scale);
+                    if (e.Scale is { } clockScale) w.WriteNumber("scale", clockScale);
                     break;
                 default:
                     w.WriteString("pointer", e.Kind == InputEventKind.PointerDown ? "down" : "move");
@@ -118,13 +118,18 @@ public static class InputEventJson
                 return Fail($"\"step\" must be a number of seconds from 0 to {MaxStepSeconds}, not {Excerpt.Of(st.GetRawText())}", out error);
             }
 
-            var clockScale = 1f;
-            if (scale is { } sc && (sc.ValueKind != JsonValueKind.Number || !sc.TryGetSingle(out clockScale) || !float.IsFinite(clockScale) || clockScale < 0f || clockScale > MaxScale))
+            float? setScale = null;
+            if (scale is { } sc)
             {
-                return Fail($"\"scale\" must be a number from 0 to {MaxScale}, not {Excerpt.Of(sc.GetRawText())}", out error);
+                if (sc.ValueKind != JsonValueKind.Number || !sc.TryGetSingle(out var clockScale) || !float.IsFinite(clockScale) || clockScale < 0f || clockScale > MaxScale)
+                {
+                    return Fail($"\"scale\" must be a number from 0 to {MaxScale}, not {Excerpt.Of(sc.GetRawText())}", out error);
+                }
+
+                setScale = clockScale;
             }
 
-            result = InputEvent.Step(frameNumber, seconds, clockScale);
+            result = InputEvent.Step(frameNumber, seconds, setScale);
             error = null;
             return true;
         }

@@ -4,16 +4,15 @@ namespace Courtline.Playback;
 
 /// <summary>
 /// The frame lengths of a replay: walks its step events in frame order and tells each frame's
-/// unscaled seconds, setting the clock's scale as the recording had it. Frames before the first
-/// step event, and every frame of a replay without any, last <see cref="DefaultSeconds"/> at the
-/// clock's own scale.
+/// unscaled seconds; a step event with a scale sets the clock's scale once, before its frame, as
+/// the recording's window did. Frames before the first step event, and every frame of a replay
+/// without any, last <see cref="DefaultSeconds"/>.
 /// </summary>
 public sealed class ReplayClock
 {
     private readonly IReadOnlyList<InputEvent> _events;
     private int _next;
     private float _seconds;
-    private float? _scale;
 
     public ReplayClock(IReadOnlyList<InputEvent> events, float defaultSeconds)
     {
@@ -33,10 +32,9 @@ public sealed class ReplayClock
             var e = _events[_next++];
             if (e.Kind != InputEventKind.Step) continue;
             _seconds = e.Seconds;
-            _scale = e.Scale;
+            if (e.Scale is { } scale) clock.TimeScale = scale;
         }
 
-        if (_scale is { } scale) clock.TimeScale = scale;
         return _seconds;
     }
 }

@@ -23,7 +23,6 @@ public sealed class Attempt : IInputEventSink
 
     private readonly List<InputEvent> _events = new(ReservedEvents);
     private float _lastSeconds;
-    private float _lastScale = 1f;
 
     public Attempt(ReplayStart start, byte[]? save, byte[]? preferences, float defaultSeconds)
     {
@@ -68,8 +67,12 @@ public sealed class Attempt : IInputEventSink
 
     public bool IsReplayable => IsComplete && !Overflowed && !StartedHeld;
 
-    /// <summary>Records the length and clock scale of one frame, as a step event when they changed.</summary>
-    public void AddFrame(int frame, float seconds, float scale)
+    /// <summary>
+    /// Records the length of one frame, as a step event when it changed, and the clock scale it
+    /// began with when that was set from outside the game (it differs from the scale the last
+    /// frame ended with, <paramref name="scaleBefore"/>).
+    /// </summary>
+    public void AddFrame(int frame, float seconds, float scale, float scaleBefore)
     {
         if (Overflowed) return;
         if (Frames >= MaxFrames)
@@ -79,14 +82,14 @@ public sealed class Attempt : IInputEventSink
         }
 
         Frames++;
-        if (seconds == _lastSeconds && scale == _lastScale) return;
+        var setScale = scale != scaleBefore;
+        if (seconds == _lastSeconds && !setScale) return;
         _lastSeconds = seconds;
-        _lastScale = scale;
-        Add(InputEvent.Step(frame, seconds, scale));
+        Add(InputEvent.Step(frame, seconds, setScale ? scale : null));
     }
 
-    /// <summary>A step event that keeps the clock as it is, marking the frame a replay must run to.</summary>
-    public InputEvent EndMarker => InputEvent.Step(EndFrame, _lastSeconds, _lastScale);
+    /// <summary>A step event that changes nothing, marking the frame a replay must run to.</summary>
+    public InputEvent EndMarker => InputEvent.Step(EndFrame, _lastSeconds);
 
     public void Add(in InputEvent e)
     {

@@ -20,6 +20,7 @@ public sealed class AttemptRecorder
     private readonly float _defaultSeconds;
     private Attempt? _current;
     private GlobalFunctions? _levelFlow;
+    private float _scaleAtEnd = 1f;
 
     public AttemptRecorder(World world, float defaultSeconds)
     {
@@ -41,14 +42,21 @@ public sealed class AttemptRecorder
     {
         var frame = _world.Time.FrameCount - 1;
         var attempt = _current;
+        var scaleBefore = _scaleAtEnd;
+        _scaleAtEnd = _world.Time.TimeScale;
         if (attempt is null || frame < attempt.Start.FirstFrame)
         {
             _capture.Observe(_world, _discard);
             return;
         }
 
-        if (frame == attempt.Start.FirstFrame && _capture.PointerHeld) attempt.StartedHeld = true;
-        attempt.AddFrame(frame, _world.Time.UnscaledDeltaTime, _world.Time.TimeScale);
+        if (frame == attempt.Start.FirstFrame)
+        {
+            if (_capture.PointerHeld) attempt.StartedHeld = true;
+            scaleBefore = attempt.Start.Clock.TimeScale;
+        }
+
+        attempt.AddFrame(frame, _world.Time.UnscaledDeltaTime, _world.Time.FrameTimeScale, scaleBefore);
         _capture.Observe(_world, attempt);
         if (!attempt.IsComplete) return;
         _current = null;
