@@ -126,6 +126,9 @@ public sealed class PlayHarness : IDisposable
     /// <summary>Loads an already registered scene.</summary>
     public Scene Load(string name) => World.Scenes.LoadNow(name);
 
+    /// <summary>Called after every stepped frame, as the program calls its per-frame observers.</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Records the input of every following frame to <paramref name="writer"/>.</summary>
     public void Record(TextWriter writer) => _recorder = new InputRecorder(writer, leaveOpen: true);
 
@@ -151,6 +154,7 @@ public sealed class PlayHarness : IDisposable
         {
             World.Step(seconds);
             _recorder?.Observe(World);
+            AfterStep?.Invoke();
         }
     }
 

@@ -74,6 +74,12 @@ public sealed class InstantReplayDirector : IReplayView, IDisposable
     public void AfterFrame()
     {
         Recorder.Observe();
+        StartRequested();
+    }
+
+    /// <summary>Begins the replay a card asked for, if one did.</summary>
+    public void StartRequested()
+    {
         if (!_requested) return;
         _requested = false;
         Begin();

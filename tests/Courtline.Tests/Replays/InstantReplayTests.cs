@@ -1,5 +1,9 @@
+using System.Text.Json;
+using Courtline.Engine.UI;
 using Courtline.Game;
+using Courtline.Playback;
 using Courtline.Replays;
+using Courtline.Testing;
 
 namespace Courtline.Tests.Replays;
 
@@ -11,6 +15,7 @@ public sealed class InstantReplayTests
         { "level5-shot-green.jsonl", 5, GameState.LevelComplete },
         { "level5-shot-red.jsonl", 5, GameState.LevelFail },
         { "levels/level03-seed7-lose-shot.jsonl", 3, GameState.LevelFail },
+        { "levels/level08-seed7-win2-pass0-dunk.jsonl", 8, GameState.LevelComplete },
     };
 
     [Theory]
@@ -22,9 +27,7 @@ public sealed class InstantReplayTests
         Assert.Equal(ending, attempt.EndState);
         Assert.True(attempt.IsReplayable);
 
-        InstantReplayLink.Of(play.World).Request();
-        play.Director.AfterFrame();
-        var running = Assert.IsType<ReplayWorld>(play.Director.Running);
+        var running = play.Request();
         var same = running.RunToEnd();
 
         var original = ReplayPlay.GameLines(play.Harness.TraceLines(), attempt);
@@ -34,5 +37,147 @@ public sealed class InstantReplayTests
         Assert.True(same);
         Assert.Equal(attempt.EndFrame, running.Frame - 1);
         Assert.Equal(ending, running.EndState);
+    }
+
+    [Fact]
+    public void An_attempt_after_a_retry_replays_exactly_from_where_its_scene_loaded()
+    {
+        using var play = new ReplayPlay("level5-shot-red.jsonl", 5);
+        var failed = play.PlayToEnd();
+        Assert.Equal(GameState.LevelFail, failed.EndState);
+        var retry = play.Harness.Get("LevelFailButton").GetComponent<UIButton>()!;
+        Assert.True(play.Harness.WaitFor(() => retry.GameObject.ActiveInHierarchy));
+        play.Harness.Click(retry);
+        Assert.True(play.Harness.WaitFor(() => play.Director.Recorder.Current is not null));
+
+        var current = play.Director.Recorder.Current!;
+        Assert.True(current.Start.FirstFrame > 0);
+        play.Feed("level5-shot-green.jsonl", current.Start.FirstFrame);
+        var won = play.PlayToEnd(failed);
+        Assert.Equal(GameState.LevelComplete, won.EndState);
+
+        var running = play.Request();
+        Assert.True(running.RunToEnd());
+        Assert.Equal(ReplayPlay.GameLines(play.Harness.TraceLines(), won), ReplayPlay.GameLines(play.ReplayTraceLines(), won));
+    }
+
+    [Fact]
+    public void A_replay_leaves_the_save_and_the_preferences_as_they_were()
+    {
+        using var play = new ReplayPlay("level5-dunk.jsonl", 5);
+        play.PlayToEnd();
+        var save = SaveLoad.Of(play.World).FilePath;
+        var preferences = play.World.Preferences.FilePath;
+        var before = (Convert.ToHexString(File.ReadAllBytes(save)), File.GetLastWriteTimeUtc(save), File.Exists(preferences));
+
+        var running = play.Request();
+        var folder = running.World.DataDirectory.Path;
+        Assert.True(running.RunToEnd());
+        play.Director.RunToEnd();
+
+        Assert.Equal(before, (Convert.ToHexString(File.ReadAllBytes(save)), File.GetLastWriteTimeUtc(save), File.Exists(preferences)));
+        Assert.Equal(6, SaveLoad.Of(play.World).Fetch(SaveKeys._level));
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void The_trace_tells_the_replay_start_and_end_and_the_card_offers_it_again()
+    {
+        using var play = new ReplayPlay("level5-dunk.jsonl", 5);
+        play.PlayToEnd();
+        var link = InstantReplayLink.Of(play.World);
+        Assert.True(link.Available);
+
+        play.Request();
+        Assert.True(link.Running);
+        play.Director.RunToEnd();
+
+        Assert.False(link.Running);
+        Assert.True(play.Director.LastSame);
+        var lines = play.Harness.TraceEvents(InstantReplayTrace.EventName);
+        Assert.Equal(["start", "end"], lines.Select(l => l.GetProperty("value").GetString()));
+        Assert.True(lines[1].GetProperty("same").GetBoolean());
+        Assert.True(link.Available);
+    }
+
+    [Fact]
+    public void A_replay_that_ends_otherwise_stops_with_one_log_line_and_reports_it()
+    {
+        using var play = new ReplayPlay("level5-shot-green.jsonl", 5);
+        var attempt = play.PlayToEnd();
+        attempt.EndFrame -= 3;
+
+        play.Request();
+        play.Director.RunToEnd();
+
+        Assert.False(play.Director.LastSame);
+        Assert.Equal(1, play.Harness.CountLogged("The instant replay stopped"));
+        var end = play.Harness.TraceEvents(InstantReplayTrace.EventName)[^1];
+        Assert.False(end.GetProperty("same").GetBoolean());
+        Assert.Null(play.Director.Running);
+    }
+
+    [Fact]
+    public void A_skipped_replay_ends_at_once_without_claiming_a_difference()
+    {
+        using var play = new ReplayPlay("level5-dunk.jsonl", 5);
+        play.PlayToEnd();
+        var running = play.Request();
+        running.StepFrame();
+
+        play.Director.Skip();
+
+        Assert.Null(play.Director.Running);
+        Assert.Null(play.Director.Scene);
+        var end = play.Harness.TraceEvents(InstantReplayTrace.EventName)[^1];
+        Assert.Equal("end", end.GetProperty("value").GetString());
+        Assert.True(end.GetProperty("same").GetBoolean());
+    }
+
+    [Fact]
+    public void A_saved_clip_plays_back_with_the_replay_option_to_the_same_end()
+    {
+        using var play = new ReplayPlay("level5-dunk.jsonl", 5);
+        var attempt = play.PlayToEnd();
+        play.Request();
+        play.Director.SaveClip();
+        play.Director.Skip();
+
+        var clip = Assert.IsType<string>(play.Director.LastClip);
+        Assert.Equal(play.World.DataDirectory.Path, Path.GetDirectoryName(clip));
+        Assert.Matches(@"^clip-level005-\d{8}-\d{6}\.jsonl$", Path.GetFileName(clip));
+        Assert.True(ReplayScript.TryLoad(clip, out var script, out var error), error);
+        Assert.Equal(attempt.Start, script.Start);
+
+        var folder = ProgramRun.NewFolder();
+        try
+        {
+            var trace = Path.Combine(folder, "trace.jsonl");
+            var run = ProgramRun.Start("--headless", "--replay", clip, "--camera", "broadcast", "--data-dir", folder, "--trace", trace);
+            Assert.True(run.ExitCode == GameRunner.Success, run.Stderr);
+            var states = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
+                .Where(l => l.GetProperty("event").GetString() == "gameState")
+                .Select(l => (l.GetProperty("frame").GetInt32(), l.GetProperty("value").GetString())).ToList();
+            Assert.Contains((attempt.EndFrame, "LevelComplete"), states);
+            Assert.False(File.Exists(Path.Combine(folder, SaveLoad.fileName + ".json")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_attempt_beyond_its_bounds_is_not_offered_for_replay()
+    {
+        using var play = new ReplayPlay("level5-dunk.jsonl", 5);
+        var attempt = new Attempt(play.Director.Recorder.Current!.Start, null, null, 1f / 30f);
+        for (var i = 0; i <= Attempt.MaxFrames; i++) attempt.AddFrame(i, 1f / 30f, 1f, 1f);
+        attempt.EndState = GameState.LevelFail;
+        attempt.EndFrame = 10;
+
+        Assert.True(attempt.Overflowed);
+        Assert.False(attempt.IsReplayable);
+        Assert.Empty(attempt.Events);
     }
 }

@@ -22,10 +22,10 @@ internal sealed class ReplayPlay : IDisposable
     {
         Harness = new PlayHarness((options ?? new PlayOptions()) with { Seed = seed, SavedLevel = level });
         Director = new InstantReplayDirector(Harness.World, Harness.FrameSeconds, broadcast: true, makeTrace: MakeTrace);
+        Harness.AfterStep = Director.AfterFrame;
         Harness.RegisterGame();
         Harness.Load(GameScenes.GameScene);
-        if (!ReplayScript.TryLoad(ReplayFile(replayName), out var script, out var error)) throw new InvalidOperationException(error);
-        script.Feed(Harness.Input);
+        Feed(replayName, 0);
     }
 
     public PlayHarness Harness { get; }
@@ -34,21 +34,27 @@ internal sealed class ReplayPlay : IDisposable
 
     public static string ReplayFile(string name) => Path.Combine(AppContext.BaseDirectory, "replays", name);
 
-    /// <summary>Steps a frame and lets the director see it, as the program does after each frame.</summary>
-    public void Step(int frames = 1)
+    /// <summary>Queues a stored replay's events, <paramref name="offset"/> frames later than written.</summary>
+    public void Feed(string replayName, int offset)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            Harness.Step();
-            Director.AfterFrame();
-        }
+        if (!ReplayScript.TryLoad(ReplayFile(replayName), out var script, out var error)) throw new InvalidOperationException(error);
+        foreach (var e in script.Events) Harness.Input.Enqueue(e with { Frame = e.Frame + offset });
     }
 
-    /// <summary>Steps until the attempt has ended and been recorded to its end frame.</summary>
-    public Attempt PlayToEnd()
+    /// <summary>Steps until an attempt other than <paramref name="before"/> has ended and been recorded to its end frame.</summary>
+    public Attempt PlayToEnd(Attempt? before = null)
     {
-        for (var i = 0; i < MaxFrames && Director.Recorder.Last is null; i++) Step();
-        return Director.Recorder.Last ?? throw new InvalidOperationException("The level did not end.");
+        for (var i = 0; i < MaxFrames && (Director.Recorder.Last is null || ReferenceEquals(Director.Recorder.Last, before)); i++) Harness.Step();
+        var last = Director.Recorder.Last;
+        return last is not null && !ReferenceEquals(last, before) ? last : throw new InvalidOperationException("The level did not end.");
+    }
+
+    /// <summary>Asks for the replay as a card does and returns it, begun after the frame that asked.</summary>
+    public ReplayWorld Request()
+    {
+        InstantReplayLink.Of(World).Request();
+        Director.StartRequested();
+        return Director.Running ?? throw new InvalidOperationException("No replay began.");
     }
 
     /// <summary>The replay world's trace lines, in the order written.</summary>
