@@ -87,7 +87,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        IndicatorPass.Draw(scene.Renderers, camera, height);
+        // The off-screen pointers belong to the player's own view; from another they would point astray.
+        if (ReferenceEquals(camera, scene.MainCamera)) IndicatorPass.Draw(scene.Renderers, camera, height);
     }
 
     public void Dispose()

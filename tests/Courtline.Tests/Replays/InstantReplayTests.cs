@@ -14,6 +14,7 @@ public sealed class InstantReplayTests
         { "level5-dunk.jsonl", 5, GameState.LevelComplete },
         { "level5-shot-green.jsonl", 5, GameState.LevelComplete },
         { "level5-shot-red.jsonl", 5, GameState.LevelFail },
+        { "level5-steal.jsonl", 5, GameState.LevelFail },
         { "levels/level03-seed7-lose-shot.jsonl", 3, GameState.LevelFail },
         { "levels/level08-seed7-win2-pass0-dunk.jsonl", 8, GameState.LevelComplete },
     };
