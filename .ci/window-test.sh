@@ -1,20 +1,22 @@
 #!/usr/bin/env bash
 # Real-window test under a virtual X screen. Takes the program's screenshot of its first
-# scene, then runs the window tests: X pointer events arriving as touch 0, the first frame
-# seeing the size the window was placed at and filling it, a resize that
-# keeps proportions, instanced draws matching single ones, and the screenshot being portrait
-# and more than one colour.
+# scene, then runs the window tests: X pointer events arriving as touch 0, a click with no gap
+# between press and release counting once (also in the game, where it starts play and stops a
+# timing bar), the first frame seeing the size the window was placed at and filling it, a resize
+# that keeps proportions, instanced draws matching single ones, and the screenshot being
+# portrait and more than one colour.
 # Usage: .ci/window-test.sh [output folder]   (default: artifacts/window)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-# The virtual screen, the pointer driver, and the OpenGL libraries raylib loads (software
-# rendering under Xvfb needs the Mesa drivers).
+# The virtual screen, the pointer driver, the OpenGL libraries raylib loads (software
+# rendering under Xvfb needs the Mesa drivers) and the X input extension's library, through
+# which the window reads the mouse button's events.
 missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 if command -v dpkg >/dev/null 2>&1; then
-  for pkg in libgl1 libgl1-mesa-dri; do
+  for pkg in libgl1 libgl1-mesa-dri libxi6; do
     dpkg -s "$pkg" >/dev/null 2>&1 || missing+=("$pkg")
   done
 fi

@@ -53,7 +53,7 @@ public class BallInPlayBenchmark
         var dunk = carrier.GetComponent<PlayerDunk>()!;
         carrier.Transform.Position = dunk.DunkPlace!.Position - new System.Numerics.Vector3(0f, 0f, 1f);
         carrier.willDunk = true;
-        registry.Globals.willDunk = true;
+        CarrierActions.PathSet(registry.Globals, true);
         StepUntil(() => _world.Time.TimeScale < 1f);
         // The scene's tween pool grows over the jump's first frames (a teammate's look-ats overlap at half time).
         Step(20);

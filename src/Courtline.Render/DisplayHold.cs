@@ -6,7 +6,8 @@ namespace Courtline.Render;
 /// An X11 connection held open while the display is checked and raylib opens its own. An X server that resets when its
 /// last client leaves (Xvfb's default) would otherwise reset in the moment between the display
 /// check closing its connection and raylib connecting, refuse raylib, and raylib then crashes
-/// inside its native code. Holds nothing off Linux or when the display cannot be opened.
+/// inside its native code. Holds nothing off Linux or when the display cannot be opened. The
+/// same connection reads the mouse button's events (<see cref="OpenButtonEvents"/>).
 /// </summary>
 internal sealed partial class DisplayHold : IDisposable
 {
@@ -41,6 +42,9 @@ internal sealed partial class DisplayHold : IDisposable
             return w > 0 && h > 0 ? (w, h) : null;
         }
     }
+
+    /// <summary>The first button's events from the X server on this connection, or null where it gives none (<see cref="X11ButtonEvents"/>).</summary>
+    public IButtonEvents? OpenButtonEvents() => X11ButtonEvents.TryOpen(_display);
 
     public void Dispose()
     {

@@ -25,7 +25,7 @@ internal sealed class FramePacer
     }
 
     /// <summary>Waits until the next frame is due (at once when <paramref name="fps"/> is 0), sampling input after every poll.</summary>
-    public void WaitForNextFrame(int fps, InputLatch latch)
+    public void WaitForNextFrame(int fps, RaylibInput input, InputLatch latch)
     {
         if (fps <= 0) return;
         var due = _frameStart + 1.0 / fps;
@@ -33,7 +33,7 @@ internal sealed class FramePacer
         {
             Raylib.WaitTime(Math.Min(left, PollInterval));
             Raylib.PollInputEvents();
-            RaylibInput.Sample(latch);
+            input.Sample(latch);
         }
     }
 }

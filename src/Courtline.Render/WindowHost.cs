@@ -52,6 +52,7 @@ public static class WindowHost
         }
 
         bool saved;
+        Win32ButtonEvents? windowMessages = null;
         try
         {
             var asked = PlaceWindow(options);
@@ -60,15 +61,21 @@ public static class WindowHost
             // The loop keeps its own frame rate, polling input while it waits (FramePacer).
             Raylib.SetTargetFPS(0);
             AwaitPreparation(options);
-            saved = RunLoop(world, options);
+            // The mouse button's events: the window's messages on Windows, the X server's on X11.
+            windowMessages = Win32ButtonEvents.TryOpen(WindowHandle());
+            saved = RunLoop(world, options, (IButtonEvents?)windowMessages ?? hold.OpenButtonEvents());
         }
         finally
         {
+            windowMessages?.Dispose();
             Raylib.CloseWindow();
         }
 
         return saved ? 0 : 1;
     }
+
+    // The native window: a window handle on Windows (elsewhere raylib hands back its own window object).
+    private static unsafe IntPtr WindowHandle() => OperatingSystem.IsWindows() ? (IntPtr)Raylib.GetWindowHandle() : IntPtr.Zero;
 
     /// <summary>Waits for the work started beside the window; its exception, if any, is rethrown as it was.</summary>
     private static void AwaitPreparation(WindowOptions options) => options.Preparation?.GetAwaiter().GetResult();
@@ -101,12 +108,13 @@ public static class WindowHost
     }
 
     /// <summary>Runs frames until the last one or a stop; false when the screenshot of the last frame failed.</summary>
-    private static bool RunLoop(World world, WindowOptions options)
+    private static bool RunLoop(World world, WindowOptions options, IButtonEvents? buttonEvents)
     {
         var saved = true;
         var previousSource = world.Input.Source;
         // A replay set up by the program keeps feeding the game; otherwise the window's own input does.
         var latch = new InputLatch();
+        var input = new RaylibInput(buttonEvents);
         world.Input.Source ??= new WindowInputSource(latch);
         var pacer = new FramePacer();
         var focus = new FocusClock();
@@ -195,7 +203,7 @@ public static class WindowHost
                 if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
                 if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
-                RaylibInput.Sample(latch);
+                input.Sample(latch);
                 if (statistics is not null)
                 {
                     // From this frame's start to the next one's, so the frame cap's wait counts too.
@@ -211,7 +219,7 @@ public static class WindowHost
                 // A frame the game did not step (a replay showed) has nothing new to record or trace.
                 if (stepped) options.AfterFrame?.Invoke(world);
                 if (last || (options.StopWhen?.Invoke(world) ?? false)) break;
-                pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), latch);
+                pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), input, latch);
             }
         }
         finally

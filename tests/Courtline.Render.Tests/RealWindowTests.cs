@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Courtline.Engine;
 using Courtline.Engine.Core;
@@ -6,6 +7,8 @@ using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Input;
 using Courtline.Engine.Rendering;
 using Courtline.Engine.Storage;
+using Courtline.Game;
+using Courtline.Testing;
 using Raylib_cs;
 using Color = Courtline.Engine.Rendering.Color;
 using Material = Courtline.Engine.Rendering.Material;
@@ -19,34 +22,16 @@ public class RealWindowTests
     [WindowFact(needsXdotool: true)]
     public void Pointer_events_from_the_X_server_arrive_as_touch_0_began_moved_ended()
     {
-        const string Title = "Courtline input probe";
-        var world = SphereWorld();
         var seen = new List<Touch>();
-        Process? xdotool = null;
-        var frame = 0;
-        var framesAfterExit = 0;
 
-        var code = WindowHost.Run(world, new WindowOptions
+        RunWithXdotool("Courtline input probe", SphereWorld(), frames: 1200, startAt: 10, framesAfter: 10, w =>
         {
-            Title = Title,
-            Width = 360,
-            Height = 640,
-            Frames = 1200,
-            AfterFrame = w =>
+            foreach (var t in w.Input.AllTouches)
             {
-                foreach (var t in w.Input.AllTouches)
-                {
-                    if (t.FingerId == 0) seen.Add(t);
-                }
+                if (t.FingerId == 0) seen.Add(t);
+            }
+        }, DragScript);
 
-                if (++frame == 10) xdotool = StartXdotool(Title, DragScript);
-            },
-            StopWhen = _ => xdotool is { HasExited: true } && ++framesAfterExit > 10,
-        });
-
-        Assert.Equal(0, code);
-        Assert.NotNull(xdotool);
-        Assert.Equal(0, xdotool!.ExitCode);
         var phases = seen.Select(t => t.Phase).ToList();
         Assert.Equal(TouchPhase.Began, phases[0]);
         Assert.Contains(TouchPhase.Moved, phases);
@@ -60,45 +45,28 @@ public class RealWindowTests
     [WindowFact(needsXdotool: true)]
     public void A_key_and_a_click_released_before_the_next_frame_still_count_once()
     {
-        const string Title = "Courtline quick press probe";
         var world = SphereWorld();
         // Slow frames, so press and release surely land between the same two frames: the key is
-        // let go at once, the button after 30 ms (a click that the X server delivers as one
-        // batch of press and release cannot be told apart from no click through raylib).
+        // let go at once, the button after 30 ms, which raylib's own samples see (a click with
+        // no gap at all needs the button events: A_click_with_no_gap_and_a_slow_press_each_count_once).
         world.Time.TargetFrameRate = 4;
         var keyDowns = 0;
         var keyHeldFrames = 0;
         var began = 0;
         var ended = 0;
-        Process? xdotool = null;
-        var frame = 0;
-        var framesAfterExit = 0;
 
-        var code = WindowHost.Run(world, new WindowOptions
+        RunWithXdotool("Courtline quick press probe", world, frames: 400, startAt: 3, framesAfter: 3, w =>
         {
-            Title = Title,
-            Width = 360,
-            Height = 640,
-            Frames = 400,
-            AfterFrame = w =>
+            if (w.Input.GetKeyDown(Key.S)) keyDowns++;
+            if (w.Input.GetKey(Key.S)) keyHeldFrames++;
+            foreach (var t in w.Input.AllTouches)
             {
-                if (w.Input.GetKeyDown(Key.S)) keyDowns++;
-                if (w.Input.GetKey(Key.S)) keyHeldFrames++;
-                foreach (var t in w.Input.AllTouches)
-                {
-                    if (t.FingerId != 0) continue;
-                    if (t.Phase == TouchPhase.Began) began++;
-                    if (t.Phase == TouchPhase.Ended) ended++;
-                }
+                if (t.FingerId != 0) continue;
+                if (t.Phase == TouchPhase.Began) began++;
+                if (t.Phase == TouchPhase.Ended) ended++;
+            }
+        }, "mousemove", "--window", "%1", "100", "200", "sleep", "0.6", "key", "--delay", "0", "s", "sleep", "0.6", "mousedown", "1", "sleep", "0.03", "mouseup", "1");
 
-                if (++frame == 3) xdotool = StartXdotool(Title, "mousemove", "--window", "%1", "100", "200", "sleep", "0.6", "key", "--delay", "0", "s", "sleep", "0.6", "mousedown", "1", "sleep", "0.03", "mouseup", "1");
-            },
-            StopWhen = _ => xdotool is { HasExited: true } && ++framesAfterExit > 3,
-        });
-
-        Assert.Equal(0, code);
-        Assert.NotNull(xdotool);
-        Assert.Equal(0, xdotool!.ExitCode);
         Assert.Equal((1, 1), (keyDowns, keyHeldFrames));
         Assert.Equal((1, 1), (began, ended));
     }
@@ -287,6 +255,107 @@ public class RealWindowTests
         Assert.True(colours > 16, $"only {colours} colours");
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void A_click_with_no_gap_and_a_slow_press_each_count_once()
+    {
+        var world = SphereWorld();
+        // Slow frames, so the click's press and release surely reach the window in one poll.
+        world.Time.TargetFrameRate = 4;
+        var began = 0;
+        var ended = 0;
+        var heldFrames = 0;
+
+        RunWithXdotool("Courtline click probe", world, frames: 400, startAt: 3, framesAfter: 3, w =>
+        {
+            foreach (var t in w.Input.AllTouches)
+            {
+                if (t.FingerId != 0) continue;
+                if (t.Phase == TouchPhase.Began) began++;
+                if (t.Phase == TouchPhase.Ended) ended++;
+                if (t.Phase is TouchPhase.Moved or TouchPhase.Stationary) heldFrames++;
+            }
+        }, "mousemove", "--window", "%1", "100", "200", "sleep", "0.6", "click", "1", "sleep", "0.6", "mousedown", "1", "sleep", "1.2", "mouseup", "1");
+
+        Assert.Equal((2, 2), (began, ended));
+        // The slow press is held over several frames; the click over none.
+        Assert.InRange(heldFrames, 2, 8);
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void In_the_game_a_click_with_no_gap_starts_play_and_stops_the_timing_bar()
+    {
+        const string Title = "Courtline game click probe";
+        using var play = PlayHarness.Game(new PlayOptions { Seed = 7, SavedLevel = 22 });
+        // The window's own mouse drives the game, not the harness's script.
+        play.World.Input.Source = null;
+        var shoot = play.Controller.playerShoot!;
+        var bar = play.Registry.timingBar!;
+        Process? tap = null;
+        Process? stroke = null;
+        Process? barTap = null;
+        var frame = 0;
+        var framesAfterShot = 0;
+        var startedBeforeTap = false;
+
+        var code = WindowHost.Run(play.World, new WindowOptions
+        {
+            Title = Title,
+            Width = 360,
+            Height = 640,
+            Frames = 1500,
+            AfterFrame = w =>
+            {
+                frame++;
+                if (frame == 5)
+                {
+                    startedBeforeTap = play.GameStates.Contains(GameState.Gameplay);
+                    tap = StartXdotool(Title, "mousemove", "--window", "%1", "180", "96", "sleep", "0.3", "click", "1");
+                }
+                else if (stroke is null && tap is { HasExited: true } && play.Globals.canDraw)
+                {
+                    stroke = StartXdotool(Title, StrokeToShootingSpot(play));
+                }
+                else if (barTap is null && stroke is { HasExited: true } && bar.IsTimingBarActive() && !shoot.isTimingBarClicked)
+                {
+                    barTap = StartXdotool(Title, "sleep", "0.2", "click", "1");
+                }
+            },
+            StopWhen = _ => play.TraceEvents("shot").Count > 0 && ++framesAfterShot > 5,
+        });
+
+        Assert.Equal(0, code);
+        Assert.False(startedBeforeTap);
+        Assert.NotNull(tap);
+        Assert.Equal(0, tap!.ExitCode);
+        Assert.Contains(GameState.Gameplay, play.GameStates);
+        Assert.NotNull(barTap);
+        Assert.Equal(0, barTap!.ExitCode);
+        Assert.Single(play.TraceEvents("band"));
+        Assert.Single(play.TraceEvents("shot"));
+    }
+
+    // A drag from beside the carrier to the shooting spot, in window pixels: the view holds
+    // still while a stroke is drawn, so points taken before it stay right throughout.
+    private static string[] StrokeToShootingSpot(PlayHarness play)
+    {
+        var camera = play.Scene.MainCamera!;
+        var height = play.World.Screen.Height;
+        var from = play.FromCarrier(0.2f, 0.3f);
+        var spot = play.Globals.selectedShootArea!.Transform.Position;
+        var script = new List<string>();
+        void MoveTo(Vector3 court)
+        {
+            var s = camera.WorldToScreenPoint(court);
+            script.AddRange(["mousemove", "--window", "%1", ((int)s.X).ToString(CultureInfo.InvariantCulture), ((int)(height - s.Y)).ToString(CultureInfo.InvariantCulture), "sleep", "0.05"]);
+        }
+
+        MoveTo(from);
+        script.AddRange(["mousedown", "1", "sleep", "0.1"]);
+        foreach (var p in GamePlay.Along(from, CourtLayout.Floor(spot.X, spot.Z), 8)) MoveTo(p);
+        script.AddRange(["sleep", "0.1", "mouseup", "1"]);
+        return [.. script];
+    }
+
     private static readonly string[] DragScript =
     [
         "mousemove", "--window", "%1", "100", "200", "sleep", "0.3",
@@ -295,6 +364,37 @@ public class RealWindowTests
         "mousemove", "--window", "%1", "200", "400", "sleep", "0.3",
         "mouseup", "1",
     ];
+
+    /// <summary>
+    /// Runs <paramref name="world"/> in a 360 × 640 window titled <paramref name="title"/>, calls
+    /// <paramref name="eachFrame"/> after every frame, starts xdotool with <paramref name="script"/>
+    /// at frame <paramref name="startAt"/> and closes the window <paramref name="framesAfter"/>
+    /// frames after xdotool is done; both must end well.
+    /// </summary>
+    private static void RunWithXdotool(string title, World world, int frames, int startAt, int framesAfter, Action<World> eachFrame, params string[] script)
+    {
+        Process? xdotool = null;
+        var frame = 0;
+        var afterExit = 0;
+
+        var code = WindowHost.Run(world, new WindowOptions
+        {
+            Title = title,
+            Width = 360,
+            Height = 640,
+            Frames = frames,
+            AfterFrame = w =>
+            {
+                eachFrame(w);
+                if (++frame == startAt) xdotool = StartXdotool(title, script);
+            },
+            StopWhen = _ => xdotool is { HasExited: true } && ++afterExit > framesAfter,
+        });
+
+        Assert.Equal(0, code);
+        Assert.NotNull(xdotool);
+        Assert.Equal(0, xdotool!.ExitCode);
+    }
 
     /// <summary>Finds the window by its title and runs <paramref name="script"/> on it.</summary>
     private static Process StartXdotool(string title, params string[] script)

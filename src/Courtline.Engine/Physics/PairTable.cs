@@ -7,7 +7,7 @@ namespace Courtline.Engine.Physics;
 /// </summary>
 internal sealed class PairTable
 {
-    // Room for 128 pairs from the start: a court full of players overlaps about 60.
+    // Room for 128 pairs from the start: a few dozen overlapping bodies fit without growing the table.
     private long[] _keys = new long[256];
     private PairShapes[] _values = new PairShapes[256];
 

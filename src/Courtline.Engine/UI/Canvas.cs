@@ -255,7 +255,7 @@ public sealed class Canvas
     }
 
     // Walks in draw order and keeps the last hit, which is the one drawn on top. Subtrees
-    // without interface elements (the court, the players, the stands) are skipped whole.
+    // without interface elements (scenery, characters) are skipped whole.
     private static void HitIn(GameObject go, Vector2 point, ref UIElement? top)
     {
         if (!go.ActiveSelf || go.IsDestroyed || go.Transform.CanvasElementsBelow == 0) return;

@@ -7,7 +7,8 @@ namespace Courtline.Game;
 /// The camera rig. On its tick it hands <see cref="target"/>, itself and <see cref="pivot"/>
 /// to the camera state in use, which moves them. Every write of the carrier's
 /// <see cref="PlayerState"/> picks the camera state that <see cref="cameraStates"/> pairs with
-/// it. Other components steer the view by setting <see cref="target"/>.
+/// it. Other components steer the view by setting <see cref="target"/>. While a stroke is
+/// drawn the rig holds still (<see cref="HoldsView"/>).
 /// </summary>
 public sealed partial class SmoothCamera : Component
 {
@@ -68,10 +69,18 @@ public sealed partial class SmoothCamera : Component
         if (updateType == UpdateType.LateFrame) Tick(Time.FrameDeltaTime);
     }
 
+    /// <summary>
+    /// True while a stroke is being drawn in live play: the rig keeps its pose from press to
+    /// release, so the court point under a still finger stays under it; the easing goes on
+    /// after the release. A steal or a level end under the finger ends the hold at once, since
+    /// the stroke that is still held can no longer be played.
+    /// </summary>
+    public bool HoldsView => MainManager.Find(World)?.globalVariables is { isDrawing: true, canDraw: true, gameState: GlobalVariables.GameState.Gameplay };
+
     // A target destroyed with the object it belonged to leaves the rig where it is.
     private void Tick(float dt)
     {
-        if (cameraState is null || pivot is null || target is null || target.GameObject.IsDestroyed) return;
+        if (cameraState is null || pivot is null || target is null || target.GameObject.IsDestroyed || HoldsView) return;
         cameraState.UpdateCamera(target, Transform, pivot, dt);
     }
 }

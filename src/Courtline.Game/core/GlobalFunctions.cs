@@ -16,8 +16,11 @@ public sealed class GlobalFunctions : Component
     /// <summary>Slow-motion game speed per level number (1-based); the scene sets it from the tuning file.</summary>
     public FloatCurve SlowSpeedCurve = FloatCurve.Constant(0.3f);
 
-    /// <summary>The saved level number, read when the component starts.</summary>
+    /// <summary>The level number, taken from <see cref="_startLevel"/> when the component starts.</summary>
     public int level = 1;
+
+    /// <summary>The shared start-level variable, which the level manager fills from the save.</summary>
+    public GenericReference<int> _startLevel = new(1);
 
     /// <summary>The game-state event, raised with one <see cref="GameState"/> value.</summary>
     public GameEvent? _gameStateEvent;
@@ -88,7 +91,7 @@ public sealed class GlobalFunctions : Component
 
     protected override void Start()
     {
-        level = SaveLoad.Of(World).Fetch(SaveKeys._level);
+        level = _startLevel.Value;
         SetSlowSpeedByLevel();
         Analytics.Of(World).Progression(ProgressionKind.Start, level);
     }

@@ -59,7 +59,8 @@ public sealed class LevelManager : Component
     protected override void Awake()
     {
         Haptics.Of(World).Initialize();
-        startLevel = SaveLoad.Of(World).Fetch(SaveKeys._level);
+        startLevel = SaveLoad.Of(World).SavedLevel;
+        MainManager.Of(World).rivalManager?.SetRivalSpeedByLevel(startLevel);
         var count = Levels?.ChildCount ?? 0;
         currentLevel = count == 0 ? 0 : (startLevel - 1) % count;
         ActivateLevel(currentLevel);

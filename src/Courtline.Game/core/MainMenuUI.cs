@@ -13,6 +13,9 @@ public sealed class MainMenuUI : Component
 {
     public GameEvent? _gameStateEvent;
 
+    /// <summary>The shared start-level variable, which the level manager fills from the save.</summary>
+    public GenericReference<int> _startLevel = new(1);
+
     /// <summary>The start prompt; its parent object is hidden when play starts without a tap.</summary>
     public UIText? menuText;
 
@@ -36,7 +39,7 @@ public sealed class MainMenuUI : Component
     {
         var registry = MainManager.Of(World);
         if (registry.playerMovement is { } movement) movement.PlayerState = PlayerState.PlayerUnZoomed;
-        var level = SaveLoad.Of(World).Fetch(SaveKeys._level);
+        var level = _startLevel.Value;
         if (level >= 3)
         {
             isFirstLevel = false;

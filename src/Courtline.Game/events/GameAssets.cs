@@ -32,6 +32,9 @@ public sealed class GameAssets
     /// <summary>The saved level number, shared by the level flow, the level-end reactions and the theme. Defaults to 1, the first level.</summary>
     public IntVariable StartLevel => Variable(StartLevelName, static (IntVariable v) => v._defaultValue = 1);
 
+    /// <summary>A new reference bound to <see cref="StartLevel"/>, for a component that reads or writes the level number.</summary>
+    public GenericReference<int> StartLevelReference() => new() { UseConstant = false, Variable = StartLevel };
+
     /// <summary>The index of the level layout in play.</summary>
     public IntVariable CurrentLevel => Variable<IntVariable>(CurrentLevelName);
 

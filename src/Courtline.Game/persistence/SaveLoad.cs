@@ -73,6 +73,12 @@ public sealed class SaveLoad
         _dictionary[key] = JsonHelper.ToJson(new[] { value }, prettyPrint: false);
     }
 
+    /// <summary>
+    /// The saved level number. The level manager reads it once when a game scene is created and
+    /// shares it through the start-level variable; everything else reads that variable.
+    /// </summary>
+    public int SavedLevel => Fetch(SaveKeys._level);
+
     /// <summary>The stored value of <paramref name="key"/>, or its default when nothing is stored (or the stored text is not a <typeparamref name="T"/>). Never changes the store.</summary>
     public T Fetch<T>(SaveKeys.Keys<T> key)
     {

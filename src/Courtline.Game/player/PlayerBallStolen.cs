@@ -38,7 +38,7 @@ public sealed class PlayerBallStolen : Component
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
         globals.canDraw = false;
-        globals.canPlayerMove = false;
+        CarrierActions.Running(globals, false);
         globals.canRivalsMove = false;
         registry.globalFunctions?.SetGameSpeed(1f);
         if (splineFollower is not null) splineFollower.Follow = false;

@@ -44,7 +44,7 @@ public sealed class PlayerController : Component
         willPass = pass;
         willShoot = shoot;
         willDunk = dunk;
-        globals.willDunk = dunk;
+        CarrierActions.PathSet(globals, dunk);
 
         if (dunk)
         {
@@ -56,7 +56,7 @@ public sealed class PlayerController : Component
             if (globals.selectedTeammate is { } teammate) playerFollowerForCamera?.LookTo(teammate.Transform);
             state = GlobalVariables.PlayerMoveStates.Pass;
             playerPass?.Pass();
-            globals.isPassing = true;
+            CarrierActions.PassStarted(globals);
         }
         else if (!pass && !shoot)
         {
@@ -68,7 +68,7 @@ public sealed class PlayerController : Component
             if (globals.selectedShootArea is { } spot) playerFollowerForCamera?.LookTo(spot.Transform);
             state = GlobalVariables.PlayerMoveStates.Shoot;
             playerShoot?.Shoot();
-            globals.isShooting = true;
+            CarrierActions.ShotStarted(globals);
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class PlayerController : Component
         if (splineFollower is not null) splineFollower.Follow = true;
         ChangeAnimation(GlobalVariables.PlayerAnimStates.Dribble);
         registry.ballController?.ChangeBallState(GlobalVariables.BallStates.Dribbling);
-        globals.canPlayerMove = true;
+        CarrierActions.Running(globals, true);
         SetPlayerState(registry, PlayerState.PlayerZoomed);
         registry.globalFunctions?.SetGameSpeed(1f);
         whiteSpriteAroundPlayer?.SetActive(false);
@@ -100,8 +100,8 @@ public sealed class PlayerController : Component
         var globals = registry.Globals;
         if (splineFollower is not null) splineFollower.Follow = false;
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
-        globals.canPlayerMove = false;
-        registry.drawManager?.ClearLine();
+        CarrierActions.Running(globals, false);
+        PathDropped?.Invoke();
         CarrierMoved?.Invoke(CarrierMoveKind.StopForDraw, Transform.Position);
     }
 
@@ -110,17 +110,17 @@ public sealed class PlayerController : Component
     {
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
-        globals.isDribblePast = false;
+        CarrierActions.DribblePast(globals, false);
         globals.hasPathCompleted = true;
         if (splineFollower is not null) splineFollower.Follow = false;
         registry.globalFunctions?.SetGameSpeed(globals.SlowGameSpeed);
-        globals.canPlayerMove = false;
-        registry.drawManager?.ClearLine();
+        CarrierActions.Running(globals, false);
+        PathDropped?.Invoke();
 
         if (willDunk)
         {
             state = GlobalVariables.PlayerMoveStates.Dunk;
-            globals.isDunking = true;
+            CarrierActions.DunkStarted(globals);
             dunkCamTarget?.ChangeCamToDunk();
         }
         else
@@ -166,6 +166,24 @@ public sealed class PlayerController : Component
 
     public void BallStolen(GameObject rival) => ballStolen?.BallStolen(rival);
 
+    /// <summary>Raised as the carrier stops following the drawn path, which is then done with.</summary>
+    public event Action? PathDropped;
+
+    /// <summary>
+    /// Follows the pass the carrier threw: his throwing clip, the end of the pass, the stop where
+    /// the receiver stood, and the ball back when nobody was there. Subscribed after the camera,
+    /// whose hand-over comes first on a catch.
+    /// </summary>
+    public void Observe(BallController ball)
+    {
+        ArgumentNullException.ThrowIfNull(ball);
+        ball.Pass.NoReceiver += KeepBall;
+        ball.Pass.Throwing += Throw;
+        ball.Pass.Landed += PassLanded;
+        ball.Pass.Received += PassReceived;
+        ball.Pass.ReceiverInPlace += StopPlayerMovement;
+    }
+
     public void ChangeAnimation(GlobalVariables.PlayerAnimStates animState) => playerAnimationController?.ChangeAnimation(animState);
 
     /// <summary>Fails the level when the carrier stands on or outside the court's edge.</summary>
@@ -177,7 +195,7 @@ public sealed class PlayerController : Component
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
         if (splineFollower is not null) splineFollower.Follow = false;
-        globals.canPlayerMove = false;
+        CarrierActions.Running(globals, false);
         registry.globalFunctions?.LevelFail(1.0f);
         registry.rivalManager?.SetAllRivalsToIdle();
         globals.canDraw = false;
@@ -213,4 +231,25 @@ public sealed class PlayerController : Component
     {
         if (registry.playerMovement is { } movement) movement.PlayerState = value;
     }
+
+    private void KeepBall()
+    {
+        CarrierActions.PassOver(MainManager.Of(World).Globals);
+        StopPlayerMovement();
+    }
+
+    private void Throw(int kind) => ChangeAnimation(kind switch
+    {
+        BallController.OverheadPass => GlobalVariables.PlayerAnimStates.OverheadPass,
+        BallController.BouncePass => GlobalVariables.PlayerAnimStates.BouncePass,
+        _ => GlobalVariables.PlayerAnimStates.ChestPass,
+    });
+
+    private void PassLanded(bool caught)
+    {
+        CarrierActions.PassOver(MainManager.Of(World).Globals);
+        if (!caught) ChangeAnimation(GlobalVariables.PlayerAnimStates.IdleWithoutBall);
+    }
+
+    private void PassReceived() => ChangeAnimation(GlobalVariables.PlayerAnimStates.Idle);
 }

@@ -50,7 +50,7 @@ public sealed class PlayerDribblePast : Component
         if (registry.playerController?.playerAnimationController?.animState == GlobalVariables.PlayerAnimStates.LoseBall) return;
         if (dribblePastCounter <= 0) return;
         dribblePastCounter--;
-        globals.isDribblePast = true;
+        CarrierActions.DribblePast(globals, true);
         SetAnimation();
         rival.speed = 0f;
         rival.StartRoutine(rival.StopRival(RivalStopSeconds));
@@ -89,7 +89,7 @@ public sealed class PlayerDribblePast : Component
         // The move's clip hands over to the running dribble by itself; the controller is told
         // too, so the same move drawn again next time plays again.
         if (registry.Globals.canPlayerMove) registry.playerController?.ChangeAnimation(GlobalVariables.PlayerAnimStates.Dribble);
-        registry.Globals.isDribblePast = false;
+        CarrierActions.DribblePast(registry.Globals, false);
         ActivateOtherColliders();
     }
 

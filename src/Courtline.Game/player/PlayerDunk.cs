@@ -64,7 +64,7 @@ public sealed class PlayerDunk : Component
         playerController?.StopPlayerMovement();
         registry.ballController?.ChangeBallState(GlobalVariables.BallStates.Action);
         registry.globalFunctions?.SetGameSpeed(1f);
-        globals.willDunk = false;
+        CarrierActions.DunkRunOver(globals);
         TurnToBasket();
         registry.ballController?.TakeTheBallToHandForDunk();
         globals.canRivalsMove = false;

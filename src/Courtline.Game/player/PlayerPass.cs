@@ -34,9 +34,16 @@ public sealed class PlayerPass : Component
     public bool usesTimingBar;
 
     private Action? _turned;
+    private PlayerFollowerForCamera? _cameraRig;
+    private PlayerRivalTrigger? _rivalTrigger;
 
     /// <summary>How many passes were started.</summary>
     public int PassCount { get; private set; }
+
+    // The carrier's camera rig and rival trigger, read from the carrier beside this component once they are set.
+    private PlayerFollowerForCamera? CameraRig => _cameraRig ??= GetComponent<PlayerController>()?.playerFollowerForCamera;
+
+    private PlayerRivalTrigger? RivalTrigger => _rivalTrigger ??= GetComponent<PlayerController>()?.playerRivalTrigger;
 
     /// <summary>Raised as a pass starts.</summary>
     public event Action? PassStarted;
@@ -83,7 +90,7 @@ public sealed class PlayerPass : Component
     public void TurnToTeammate()
     {
         var registry = MainManager.Of(World);
-        registry.playerController?.playerFollowerForCamera?.SetParentToWorld();
+        CameraRig?.SetParentToWorld();
         var at = registry.Globals.selectedTeammate?.Transform.Position ?? Transform.Position + Transform.Forward;
         Scene.Tweens.LookAt(Transform, at, TurnSeconds).OnComplete(_turned ??= OnTurned);
     }
@@ -97,7 +104,7 @@ public sealed class PlayerPass : Component
         var band = usesTimingBar && timingBar is not null ? timingBar.StopSlider() : TimingBar.Green;
         registry.ballController?.BallPass(band);
         registry.Globals.canRivalsJump = true;
-        registry.playerController?.playerRivalTrigger?.CheckAndTriggerRivalsForJump();
+        RivalTrigger?.CheckAndTriggerRivalsForJump();
     }
 
     protected override void Awake() => timingBar ??= MainManager.Find(World)?.timingBar;
@@ -116,6 +123,6 @@ public sealed class PlayerPass : Component
     {
         if (usesTimingBar) isTimingBarClicked = false;
         else SendTheBall();
-        MainManager.Of(World).playerController?.playerFollowerForCamera?.SetParentToPlayer();
+        CameraRig?.SetParentToPlayer();
     }
 }

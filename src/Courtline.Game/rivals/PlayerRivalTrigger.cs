@@ -6,7 +6,8 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The carrier's side of the jump block: right after a pass or a shot leaves his hands, a
-/// rival just ahead on the line of the throw may jump, by chance, a moment later.
+/// rival just ahead on the line of the throw may jump, by chance, a moment later. The draw
+/// uses up that rival's chance at the throw, as a draw through its own trigger does.
 /// </summary>
 public sealed class PlayerRivalTrigger : Component
 {
@@ -40,14 +41,13 @@ public sealed class PlayerRivalTrigger : Component
         var r = Random.Range(1, 101);
         var chance = registry.rivalManager?.JumpBlockPossibility ?? 0;
         if (hit.Collider?.Transform.Parent?.GameObject.GetComponent<RivalStealController>() is not { } rsc) return;
-        if (globals.isShooting)
-        {
-            if (r <= chance) StartRoutine(JumpBlockWithWaitTime(JumpWait, rsc));
-        }
-        else if (globals.isPassing)
-        {
-            if (r <= chance && registry.ballController is { lastPassIndex: TimingBar.Green, lastPassType: BallController.OverheadPass }) StartRoutine(JumpBlockWithWaitTime(JumpWait, rsc));
-        }
+        var blockable = globals.isShooting
+            || (globals.isPassing && registry.ballController is { lastPassIndex: TimingBar.Green, lastPassType: BallController.OverheadPass });
+
+        // This draw is the rival's one chance at this throw: its own trigger does not roll again.
+        if (!blockable || rsc.hasTriedToJumpAndBlock) return;
+        rsc.hasTriedToJumpAndBlock = true;
+        if (r <= chance) StartRoutine(JumpBlockWithWaitTime(JumpWait, rsc));
     }
 
     /// <summary>Makes <paramref name="rivalStealController"/> jump after <paramref name="WaitTime"/> seconds of engine time.</summary>

@@ -7,7 +7,9 @@ namespace Courtline.Game;
 /// <summary>
 /// Coordinates the rivals; reached through the registry. Holds the values every rival copies
 /// when it wakes, the registered rivals and the pool of move targets near the dunk area, and
-/// each frame sends as many rivals as there are chasers beyond two to free move targets.
+/// each frame sends chasers beyond the two nearest the basket to free move targets. A target
+/// is held by one rival at a time and comes back to the pool when that rival arrives, is given
+/// another or the rivals are stopped.
 /// </summary>
 public sealed class RivalManager : Component
 {
@@ -46,11 +48,18 @@ public sealed class RivalManager : Component
 
     public void SetRivalMinDistanceForMove(float distance) => RivalMinDistanceForMovement = distance;
 
-    /// <summary>Freezes the rivals where they stand, each showing its idle pose; move targets stay assigned.</summary>
+    /// <summary>
+    /// Freezes the rivals where they stand, each showing its idle pose. The chase is over, so
+    /// every move target comes back to the pool; when play goes on the chasers are sent anew.
+    /// </summary>
     public void SetAllRivalsToIdle()
     {
         MainManager.Of(World).Globals.canRivalsMove = false;
-        for (var i = 0; i < rivals.Count; i++) rivals[i].ChangeAnimation(GlobalVariables.RivalAnimStates.Idle);
+        for (var i = 0; i < rivals.Count; i++)
+        {
+            rivals[i].ChangeAnimation(GlobalVariables.RivalAnimStates.Idle);
+            rivals[i].HandBackMoveTarget();
+        }
     }
 
     /// <summary>Lets every rival try a jump block again, after a caught pass.</summary>
@@ -63,7 +72,7 @@ public sealed class RivalManager : Component
     public void SetMoveTargetToRival(RivalMovement rival)
     {
         ArgumentNullException.ThrowIfNull(rival);
-        if (moveTransformsOutUse.Count == 0) return;
+        if (moveTransformsOutUse.Count == 0 || rival.dunkAreaTarget is not null) return;
         var trans = moveTransformsOutUse[Random.Range(0, moveTransformsOutUse.Count)];
         var at = trans.Position;
         for (var i = 0; i < rivals.Count; i++)
@@ -76,32 +85,34 @@ public sealed class RivalManager : Component
         Announce(RivalAction.MoveTarget, rival.Transform.Position);
     }
 
-    /// <summary>A rival reached its move target: it is free again, at the end of the list.</summary>
-    public void SetFreeMoveTarget(Transform trans) => moveTransformsOutUse.Add(trans);
+    /// <summary>A rival hands its move target back: it is free again, at the end of the list.</summary>
+    public void SetFreeMoveTarget(Transform trans)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        if (!moveTransformsOutUse.Contains(trans)) moveTransformsOutUse.Add(trans);
+    }
 
-    /// <summary>Sends the lowest rivals on the court to move targets while more than two chase the carrier.</summary>
+    /// <summary>
+    /// While more than two rivals chase the carrier, sends the chasers lowest on the court (the
+    /// ones trailing him) to move targets; the two highest, between him and the basket, keep
+    /// chasing. Only chasers are sent, so a rival already running to a target is never sent again.
+    /// </summary>
     public void CheckRivalsForChasing()
     {
         var globals = MainManager.Of(World).Globals;
-        if (globals.TutorialLevel > 0) return;
+        // Frozen rivals are not chasing, whatever they did last; they gave their targets back.
+        if (globals.TutorialLevel > 0 || !globals.canRivalsMove) return;
         tempList.Clear();
-        var chasers = 0;
         for (var i = 0; i < rivals.Count; i++)
         {
-            tempList.Add(rivals[i]);
-            if (rivals[i].GetIsChasingPlayer()) chasers++;
+            if (rivals[i].GetIsChasingPlayer()) tempList.Add(rivals[i]);
         }
 
-        if (chasers <= FreeChasers || moveTransformsOutUse.Count == 0) return;
+        if (tempList.Count <= FreeChasers || moveTransformsOutUse.Count == 0) return;
+        if (playerTrans is null || !(Transform.Position.Z < playerTrans.Position.Z)) return;
         SortByZ(tempList);
-        var quota = chasers - FreeChasers;
-        var sent = 0;
-        for (var i = 0; i < tempList.Count && sent < quota; i++)
-        {
-            if (moveTransformsOutUse.Count == 0 || playerTrans is null || !(Transform.Position.Z < playerTrans.Position.Z)) continue;
-            tempList[i].TurnToDunkArea();
-            sent++;
-        }
+        var quota = tempList.Count - FreeChasers;
+        for (var i = 0; i < quota && moveTransformsOutUse.Count > 0; i++) tempList[i].TurnToDunkArea();
     }
 
     /// <summary>Announces what a rival did; the rivals call it.</summary>
@@ -111,16 +122,15 @@ public sealed class RivalManager : Component
     {
         var registry = MainManager.Of(World);
         playerTrans = registry.playerController?.Transform;
-        SetRivalSpeedByLevel();
         for (var i = 0; i < moveTransforms.Count; i++) moveTransformsOutUse.Add(moveTransforms[i]);
     }
 
     protected override void Update() => CheckRivalsForChasing();
 
-    private void SetRivalSpeedByLevel()
+    /// <summary>Sets <see cref="RivalSpeed"/> from the speed curve at <paramref name="level"/>; the level manager hands it the level when the scene is created.</summary>
+    public void SetRivalSpeedByLevel(int level)
     {
         if (speedCurve is null) return;
-        var level = SaveLoad.Of(World).Fetch(SaveKeys._level);
         RivalSpeed = speedCurve.Evaluate(level);
     }
 

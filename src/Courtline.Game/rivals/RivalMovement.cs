@@ -8,7 +8,8 @@ namespace Courtline.Game;
 /// <summary>
 /// A rival's movement: faces the carrier, runs at him while he is within the chase radius,
 /// steals by touch when very close, and when the coordinator sends it away runs to a move
-/// target near the dunk area and hands the target back on arrival.
+/// target near the dunk area. It hands the target back on arrival, when it is given another,
+/// and when the coordinator stops the chase.
 /// </summary>
 public sealed class RivalMovement : Component
 {
@@ -37,13 +38,22 @@ public sealed class RivalMovement : Component
     /// <summary>Asks the coordinator for a move target.</summary>
     public void TurnToDunkArea() => MainManager.Of(World).rivalManager?.SetMoveTargetToRival(this);
 
-    /// <summary>Makes <paramref name="trans"/>, brought to this rival's height, the point it runs to.</summary>
+    /// <summary>Makes <paramref name="trans"/>, brought to this rival's height, the point it runs to; a target held before goes back to the pool.</summary>
     public void SetMoveTransform(Transform trans)
     {
         ArgumentNullException.ThrowIfNull(trans);
+        if (dunkAreaTarget != trans) HandBackMoveTarget();
         var p = trans.Position;
         trans.Position = new Vector3(p.X, Transform.Position.Y, p.Z);
         dunkAreaTarget = trans;
+    }
+
+    /// <summary>Gives the move target this rival holds, if any, back to the coordinator's pool.</summary>
+    public void HandBackMoveTarget()
+    {
+        if (dunkAreaTarget is not { } target) return;
+        dunkAreaTarget = null;
+        MainManager.Of(World).rivalManager?.SetFreeMoveTarget(target);
     }
 
     public void ChangeAnimation(GlobalVariables.RivalAnimStates newState) => animationController?.ChangeAnimation(newState);
@@ -134,11 +144,7 @@ public sealed class RivalMovement : Component
         Transform.LookAt(target.Position, Vector3.UnitY);
         ChangeAnimation(GlobalVariables.RivalAnimStates.Run);
         Transform.Position += Transform.Forward * (speed * Time.FrameDeltaTime * globals.gameSpeed);
-        if (Vector3.Distance(target.Position, Transform.Position) < ArriveDistance)
-        {
-            registry.rivalManager?.SetFreeMoveTarget(target);
-            dunkAreaTarget = null;
-        }
+        if (Vector3.Distance(target.Position, Transform.Position) < ArriveDistance) HandBackMoveTarget();
     }
 
     // The heading about the vertical axis of a forward direction; the engine looks along +Z at yaw 0.

@@ -20,6 +20,7 @@ public sealed class RivalStealController : Component
     public FigureSkin? meshRenderer;
     public List<Material> skins = new();
     public Transform? HandBallPlace;
+    /// <summary>Set once the rival has had its chance to block the throw in the air; cleared when a caught pass starts a new line.</summary>
     public bool hasTriedToJumpAndBlock;
     public bool isJumping;
     public BoxCollider? stealBoxCollider;
@@ -76,9 +77,10 @@ public sealed class RivalStealController : Component
 
     private void Fall() => Scene.Tweens.MoveY(Transform, _floorY, JumpHalfSeconds).OnComplete(_land ??= Land);
 
+    // Landing leaves hasTriedToJumpAndBlock set: the chance is one per throw, given back to
+    // every rival only when a caught pass starts a new line (RivalManager).
     private void Land()
     {
-        hasTriedToJumpAndBlock = false;
         if (stealBoxCollider is not null) stealBoxCollider.Enabled = false;
         isJumping = false;
     }

@@ -20,7 +20,7 @@ public static class ArenaBuilder
         scene.CreateObject("ThemeManager").AddComponent<ThemeManager>(t =>
         {
             t._themeColor = ArenaThemes.Create();
-            t._startLevel = new GenericReference<int> { UseConstant = false, Variable = assets.StartLevel };
+            t._startLevel = assets.StartLevelReference();
             t.apron = scene.Find("Apron")?.GetComponent<MeshRenderer>();
             t.stands = stands;
             t.sky = context.Camera?.GetComponentInChildren<Camera>();

@@ -70,7 +70,7 @@ public static class LevelFlowBuilder
         context.LevelManager = scene.CreateObject("LevelManager").AddComponent<LevelManager>(m =>
         {
             m.Levels = levels.Transform;
-            m._startLevel = new GenericReference<int> { UseConstant = false, Variable = assets.StartLevel };
+            m._startLevel = assets.StartLevelReference();
             m._currentLevel = new GenericReference<int> { UseConstant = false, Variable = assets.CurrentLevel };
             m.Player = context.Carrier?.Transform;
             m.Camera = context.Camera?.Transform;
@@ -133,7 +133,7 @@ public static class LevelFlowBuilder
     {
         var scene = context.Scene;
         var assets = GameAssets.Of(scene.World);
-        var startLevel = new GenericReference<int> { UseConstant = false, Variable = assets.StartLevel };
+        var startLevel = assets.StartLevelReference();
         var host = scene.Find(ListenerName) ?? throw new InvalidOperationException("The game-state listener object was not built first.");
 
         var listener = host.AddComponent<GameEventListener>(l => l.Event = assets.GameStateEvent);
@@ -171,6 +171,7 @@ public static class LevelFlowBuilder
         {
             m._gameStateEvent = assets.GameStateEvent;
             m.menuText = screens.MainMenu.Prompt;
+            m._startLevel = assets.StartLevelReference();
         });
     }
 }

@@ -26,7 +26,7 @@ public static class ManagersBuilder
             g.ShootBallStuckime = CarrierClips.ShootRelease;
             g.DunkBallStuckime = CarrierClips.Dunk1Release;
         });
-        context.Functions = scene.CreateObject("GlobalFunctions").AddComponent<GlobalFunctions>();
+        context.Functions = scene.CreateObject("GlobalFunctions").AddComponent<GlobalFunctions>(f => f._startLevel = GameAssets.Of(scene.World).StartLevelReference());
         context.Rivals = BuildRivalManager(scene);
         context.Teammates = scene.CreateObject("TeammateManager").AddComponent<TeammateManager>();
         context.Offscreen = scene.CreateObject("OffscreenManager").AddComponent<OffscreenManager>(o =>
@@ -81,5 +81,18 @@ public static class ManagersBuilder
         registry.timingBar = context.TimingBar;
         registry.teammateManager = context.Teammates;
         registry.offscreenManager = context.Offscreen;
+        if (context.Ball is { } ball)
+        {
+            // The camera and the level flow follow the ball by its events; the ball calls neither.
+            _ = new BallCameraHandOver(registry, ball);
+            _ = new LevelEndOnBall(registry, ball);
+            context.Controller?.Observe(ball);
+        }
+
+        if (context.Controller is { } carrier && context.Drawing is { } drawing)
+        {
+            // The drawing lets its path go when the carrier stops following it.
+            carrier.PathDropped += drawing.ClearLine;
+        }
     }
 }

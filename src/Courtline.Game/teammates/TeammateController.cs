@@ -60,7 +60,8 @@ public sealed class TeammateController : Component
 
     /// <summary>
     /// A pass to this teammate was caught: the holder and the carrier trade places and looks,
-    /// so the one controlled player object is the carrier again, now where the teammate stood.
+    /// so the one controlled player object is the carrier again, now where the teammate stood;
+    /// the ball then tells the carrier to stop there.
     /// </summary>
     public void SwitchPlayers()
     {
@@ -74,8 +75,7 @@ public sealed class TeammateController : Component
             carrier.Transform.Position = remembered;
         }
 
-        registry.Globals.isPassing = false;
-        carrier?.StopPlayerMovement();
+        CarrierActions.PassOver(registry.Globals);
 
         var mine = GameObject.GetComponentInChildren<FigureSkin>(includeInactive: true);
         var theirs = carrier?.GameObject.GetComponentInChildren<FigureSkin>(includeInactive: true);

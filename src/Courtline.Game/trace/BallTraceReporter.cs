@@ -35,10 +35,10 @@ public sealed class BallTraceReporter : Component
         _spawns = PlayerSpawns.Of(World);
         if (_ball is not null)
         {
-            _ball.StateChanged += _onState = s => BallTrace.State(trace, s);
-            _ball.PassThrown += _onPass = (kind, index, lucky, target) => BallTrace.Pass(trace, kind, index, lucky, target);
-            _ball.PassCaught += _onCatch = p => BallTrace.Catch(trace, p);
-            _ball.ShotReleased += _onShot = (band, target) => BallTrace.Shot(trace, band, target);
+            _ball.Possession.StateChanged += _onState = s => BallTrace.State(trace, s);
+            _ball.Pass.Thrown += _onPass = (kind, index, lucky, target) => BallTrace.Pass(trace, kind, index, lucky, target);
+            _ball.Pass.Caught += _onCatch = p => BallTrace.Catch(trace, p);
+            _ball.Shot.Released += _onShot = (band, target) => BallTrace.Shot(trace, band, target);
         }
 
         if (_bar is not null)
@@ -55,10 +55,10 @@ public sealed class BallTraceReporter : Component
     {
         if (_ball is not null)
         {
-            _ball.StateChanged -= _onState;
-            _ball.PassThrown -= _onPass;
-            _ball.PassCaught -= _onCatch;
-            _ball.ShotReleased -= _onShot;
+            _ball.Possession.StateChanged -= _onState;
+            _ball.Pass.Thrown -= _onPass;
+            _ball.Pass.Caught -= _onCatch;
+            _ball.Shot.Released -= _onShot;
         }
 
         if (_bar is not null)

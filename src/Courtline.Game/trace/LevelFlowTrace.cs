@@ -18,7 +18,7 @@ public sealed class LevelFlowTrace
             if (GameStateParam.Of(param) is { } state) GameTrace.GameStateRaised(trace, state);
         };
         Analytics.Of(world).Sent += sent => GameTrace.Analytics(trace, sent);
-        SaveLoad.Of(world).Saved += store => GameTrace.Save(trace, store.Fetch(SaveKeys._level));
+        SaveLoad.Of(world).Saved += store => GameTrace.Save(trace, store.SavedLevel);
         world.Preferences.Stored += (key, value) => GameTrace.Preference(trace, key, value);
     }
 

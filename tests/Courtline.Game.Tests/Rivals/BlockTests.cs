@@ -65,4 +65,23 @@ public sealed class BlockTests
         Assert.True(play.Ball().Z < blockedAt, $"the ball is at {play.Ball()}, not knocked back along -z");
         Assert.Equal(GlobalVariables.GameState.LevelEnd, play.Globals.gameState);
     }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(0)]
+    public void A_rival_ahead_has_one_chance_at_a_shot_that_landing_does_not_give_back(int chance)
+    {
+        using var court = new RivalCourt((0f, 9f), [(0f, 10.5f)], tuning: ("JumpBlockPossibility", chance));
+        using var play = court.Start();
+        play.HoldRivals();
+        var hands = play.Rival(0).GetComponent<RivalStealController>()!;
+        play.DrawThrough((0f, 14.5f));
+        play.TapInBand(TimingBar.Green);
+        Assert.True(play.WaitFor(() => hands.hasTriedToJumpAndBlock, 30), "the rival had no chance at the shot");
+        play.StepSeconds(1.5f);
+
+        Assert.False(hands.isJumping);
+        Assert.True(hands.hasTriedToJumpAndBlock, "the chance came back after the landing");
+        Assert.Equal(chance == 100 ? 1 : 0, play.RivalEvents().Count(e => e == "jump"));
+    }
 }

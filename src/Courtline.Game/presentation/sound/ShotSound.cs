@@ -14,12 +14,12 @@ public sealed class ShotSound : Component
 
     protected override void OnEnable()
     {
-        if (ball is not null) ball.ShotArrived += OnShotArrived;
+        if (ball is not null) ball.Shot.Arrived += OnShotArrived;
     }
 
     protected override void OnDisable()
     {
-        if (ball is not null) ball.ShotArrived -= OnShotArrived;
+        if (ball is not null) ball.Shot.Arrived -= OnShotArrived;
     }
 
     private void OnShotArrived(int band)
