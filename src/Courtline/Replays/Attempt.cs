@@ -7,8 +7,8 @@ namespace Courtline.Replays;
 /// One attempt at a level, kept in memory from the game scene's load to the level's end: where
 /// it began (<see cref="Start"/>, with the save and preferences files as they stood), its input
 /// and frame lengths as replay events, the moment the level was decided and how it ended. The
-/// record is bounded; an attempt that outgrows it, or that began with the pointer already held,
-/// cannot be replayed and says so.
+/// record is bounded; an attempt that outgrows it, that began with the pointer already held or
+/// during which the screen changed size cannot be replayed and says so.
 /// </summary>
 public sealed class Attempt : IInputEventSink
 {
@@ -62,10 +62,13 @@ public sealed class Attempt : IInputEventSink
 
     public bool StartedHeld { get; internal set; }
 
+    /// <summary>Whether the screen changed size during the attempt.</summary>
+    public bool Resized { get; internal set; }
+
     /// <summary>True once the frame of the level's end has been recorded.</summary>
     public bool IsComplete => EndState is not null && Frames > 0 && Start.FirstFrame + Frames - 1 >= EndFrame;
 
-    public bool IsReplayable => IsComplete && !Overflowed && !StartedHeld;
+    public bool IsReplayable => IsComplete && !Overflowed && !StartedHeld && !Resized;
 
     /// <summary>
     /// Records the length of one frame, as a step event when it changed, and the clock scale it

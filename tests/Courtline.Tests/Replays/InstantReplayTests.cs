@@ -169,6 +169,33 @@ public sealed class InstantReplayTests
     }
 
     [Fact]
+    public void An_attempt_replays_on_the_screen_of_its_first_frame_which_a_window_sets_after_the_load()
+    {
+        using var play = new ReplayPlay("level5-shot-green.jsonl", 5);
+        play.World.Screen.Width = 900;
+        play.World.Screen.Height = 1000;
+        var attempt = play.PlayToEnd();
+        Assert.Equal((900, 1000), (attempt.Start.ScreenWidth, attempt.Start.ScreenHeight));
+
+        var running = play.Request();
+        Assert.True(running.RunToEnd());
+        Assert.Equal(ReplayPlay.GameLines(play.Harness.TraceLines(), attempt), ReplayPlay.GameLines(play.ReplayTraceLines(), attempt));
+    }
+
+    [Fact]
+    public void An_attempt_during_which_the_screen_changed_size_is_not_offered()
+    {
+        using var play = new ReplayPlay("level5-shot-green.jsonl", 5);
+        play.Harness.Step(40);
+        play.World.Screen.Width = 700;
+        var attempt = play.PlayToEnd();
+
+        Assert.True(attempt.Resized);
+        Assert.False(attempt.IsReplayable);
+        Assert.False(InstantReplayLink.Of(play.World).Available);
+    }
+
+    [Fact]
     public void An_attempt_beyond_its_bounds_is_not_offered_for_replay()
     {
         using var play = new ReplayPlay("level5-dunk.jsonl", 5);
