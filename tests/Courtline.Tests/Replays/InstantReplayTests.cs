@@ -153,14 +153,18 @@ public sealed class InstantReplayTests
         var folder = ProgramRun.NewFolder();
         try
         {
+            // The player has got further since; watching the clip must not take that away.
+            Assert.Equal(GameRunner.Success, ProgramRun.Start("--headless", "--level", "9", "--frames", "1", "--data-dir", folder).ExitCode);
+            var save = Path.Combine(folder, SaveLoad.fileName + ".json");
+            var saved = File.ReadAllText(save);
             var trace = Path.Combine(folder, "trace.jsonl");
             var run = ProgramRun.Start("--headless", "--replay", clip, "--camera", "broadcast", "--data-dir", folder, "--trace", trace);
             Assert.True(run.ExitCode == GameRunner.Success, run.Stderr);
+            Assert.Equal(saved, File.ReadAllText(save));
             var states = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
                 .Where(l => l.GetProperty("event").GetString() == "gameState")
                 .Select(l => (l.GetProperty("frame").GetInt32(), l.GetProperty("value").GetString())).ToList();
             Assert.Contains((attempt.EndFrame, "LevelComplete"), states);
-            Assert.False(File.Exists(Path.Combine(folder, SaveLoad.fileName + ".json")));
         }
         finally
         {
