@@ -17,11 +17,13 @@ internal sealed class FrameLengths
 
     public InstantReplayDirector Director { get; }
 
-    /// <summary>Seconds to step the coming frame with; <paramref name="otherwise"/> when the replay says nothing.</summary>
-    public float For(World world, float otherwise)
+    /// <summary>
+    /// Seconds to step the coming frame with; <paramref name="otherwise"/> when there is no replay.
+    /// Headless the replay's screen sizes apply too; a window keeps the size it has.
+    /// </summary>
+    public float For(World world, float otherwise, bool headless)
     {
         if (_clock is null) return otherwise;
-        var seconds = _clock.SecondsFor(world.Time.FrameCount, world.Time);
-        return seconds;
+        return _clock.SecondsFor(world.Time.FrameCount, world.Time, headless ? world.Screen : null);
     }
 }

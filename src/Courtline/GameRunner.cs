@@ -255,7 +255,7 @@ public static class GameRunner
         var frameStart = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
         {
-            world.Step(lengths.For(world, HeadlessStep));
+            world.Step(lengths.For(world, HeadlessStep, headless: true));
             var stepEnd = Stopwatch.GetTimestamp();
             AfterFrame(world, trace, recorder, lengths.Director);
             // Headless, an instant replay asked for in this frame plays to its end before the next one.
@@ -332,7 +332,7 @@ public static class GameRunner
             TargetFps = options.Fps,
             AfterFrame = w => AfterFrame(w, trace, recorder, director),
             Replay = director,
-            StepSeconds = fixedSteps is null ? null : (w, raw) => fixedSteps.For(w, raw),
+            StepSeconds = fixedSteps is null ? null : (w, raw) => fixedSteps.For(w, raw, headless: false),
             StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,
             Statistics = statistics,
             Preparation = preparation,

@@ -11,7 +11,7 @@ namespace Courtline.Playback;
 /// The replay line format, one event a line:
 /// <c>{"frame":12,"pointer":"down","court":[0.5,3.0]}</c>, <c>{"frame":13,"pointer":"move","screen":[540,960]}</c>,
 /// <c>{"frame":20,"pointer":"up"}</c>, <c>{"frame":30,"key":"S"}</c>, and the frame lengths of
-/// a recorded clip, <c>{"frame":0,"step":0.0166}</c> or <c>{"frame":9,"step":0.02,"scale":0}</c>.
+/// a recorded clip, <c>{"frame":0,"step":0.0166}</c> or <c>{"frame":9,"step":0.02,"scale":0,"size":[720,1280]}</c>.
 /// </summary>
 public static class InputEventJson
 {
@@ -20,6 +20,9 @@ public static class InputEventJson
 
     /// <summary>Longest frame a step line may give, in seconds; the clock clamps far below it anyway.</summary>
     public const float MaxStepSeconds = 1f;
+
+    /// <summary>Longest side of a screen a step line may give, in pixels.</summary>
+    public const int MaxScreenSide = 32768;
 
     /// <summary>Highest clock scale a step line may give.</summary>
     public const float MaxScale = 100f;
@@ -42,6 +45,14 @@ public static class InputEventJson
                 case InputEventKind.Step:
                     w.WriteNumber("step", e.Seconds);
                     if (e.Scale is { } clockScale) w.WriteNumber("scale", clockScale);
+                    if (e.Size is { } size)
+                    {
+                        w.WriteStartArray("size");
+                        w.WriteNumberValue(size.Width);
+                        w.WriteNumberValue(size.Height);
+                        w.WriteEndArray();
+                    }
+
                     break;
                 default:
                     w.WriteString("pointer", e.Kind == InputEventKind.PointerDown ? "down" : "move");
@@ -84,7 +95,7 @@ public static class InputEventJson
         result = default;
         if (root.ValueKind != JsonValueKind.Object) return Fail("expected a JSON object", out error);
 
-        JsonElement? frame = null, pointer = null, key = null, court = null, screen = null, step = null, scale = null;
+        JsonElement? frame = null, pointer = null, key = null, court = null, screen = null, step = null, scale = null, size = null;
         foreach (var p in root.EnumerateObject())
         {
             ref JsonElement? slot = ref frame;
@@ -97,6 +108,7 @@ public static class InputEventJson
                 case "screen": slot = ref screen; break;
                 case "step": slot = ref step; break;
                 case "scale": slot = ref scale; break;
+                case "size": slot = ref size; break;
                 default: return Fail($"unknown field \"{Excerpt.Of(p.Name)}\"", out error);
             }
 
@@ -112,7 +124,7 @@ public static class InputEventJson
 
         if (step is { } st)
         {
-            if (pointer is not null || key is not null || court is not null || screen is not null) return Fail("a step line takes only \"frame\", \"step\" and \"scale\"", out error);
+            if (pointer is not null || key is not null || court is not null || screen is not null) return Fail("a step line takes only \"frame\", \"step\", \"scale\" and \"size\"", out error);
             if (st.ValueKind != JsonValueKind.Number || !st.TryGetSingle(out var seconds) || !float.IsFinite(seconds) || seconds < 0f || seconds > MaxStepSeconds)
             {
                 return Fail($"\"step\" must be a number of seconds from 0 to {MaxStepSeconds}, not {Excerpt.Of(st.GetRawText())}", out error);
@@ -129,12 +141,24 @@ public static class InputEventJson
                 setScale = clockScale;
             }
 
-            result = InputEvent.Step(frameNumber, seconds, setScale);
+            (int, int)? setSize = null;
+            if (size is { } sz)
+            {
+                if (sz.ValueKind != JsonValueKind.Array || sz.GetArrayLength() != 2 || !sz[0].TryGetInt32(out var width) || !sz[1].TryGetInt32(out var height)
+                    || width < 1 || height < 1 || width > MaxScreenSide || height > MaxScreenSide)
+                {
+                    return Fail($"\"size\" must be [width, height], whole numbers of pixels from 1 to {MaxScreenSide}", out error);
+                }
+
+                setSize = (width, height);
+            }
+
+            result = InputEvent.Step(frameNumber, seconds, setScale, setSize);
             error = null;
             return true;
         }
 
-        if (scale is not null) return Fail("\"scale\" goes only with \"step\"", out error);
+        if (scale is not null || size is not null) return Fail("\"scale\" and \"size\" go only with \"step\"", out error);
         if ((pointer is null) == (key is null)) return Fail("needs exactly one of \"pointer\" and \"key\"", out error);
 
         if (key is { } k)

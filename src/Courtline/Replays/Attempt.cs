@@ -7,8 +7,8 @@ namespace Courtline.Replays;
 /// One attempt at a level, kept in memory from the game scene's load to the level's end: where
 /// it began (<see cref="Start"/>, with the save and preferences files as they stood), its input
 /// and frame lengths as replay events, the moment the level was decided and how it ended. The
-/// record is bounded; an attempt that outgrows it, that began with the pointer already held or
-/// during which the screen changed size cannot be replayed and says so.
+/// record is bounded; an attempt that outgrows it, or that began with the pointer already held,
+/// cannot be replayed and says so.
 /// </summary>
 public sealed class Attempt : IInputEventSink
 {
@@ -23,6 +23,7 @@ public sealed class Attempt : IInputEventSink
 
     private readonly List<InputEvent> _events = new(ReservedEvents);
     private float _lastSeconds;
+    private (int Width, int Height)? _lastSize;
 
     public Attempt(ReplayStart start, byte[]? save, byte[]? preferences, float defaultSeconds)
     {
@@ -62,20 +63,19 @@ public sealed class Attempt : IInputEventSink
 
     public bool StartedHeld { get; internal set; }
 
-    /// <summary>Whether the screen changed size during the attempt.</summary>
-    public bool Resized { get; internal set; }
 
     /// <summary>True once the frame of the level's end has been recorded.</summary>
     public bool IsComplete => EndState is not null && Frames > 0 && Start.FirstFrame + Frames - 1 >= EndFrame;
 
-    public bool IsReplayable => IsComplete && !Overflowed && !StartedHeld && !Resized;
+    public bool IsReplayable => IsComplete && !Overflowed && !StartedHeld;
 
     /// <summary>
-    /// Records the length of one frame, as a step event when it changed, and the clock scale it
+    /// Records the length of one frame, as a step event when it changed; the clock scale it
     /// began with when that was set from outside the game (it differs from the scale the last
-    /// frame ended with, <paramref name="scaleBefore"/>).
+    /// frame ended with, <paramref name="scaleBefore"/>); and the screen's size when it changed
+    /// since the attempt's start or the last change.
     /// </summary>
-    public void AddFrame(int frame, float seconds, float scale, float scaleBefore)
+    public void AddFrame(int frame, float seconds, float scale, float scaleBefore, int width, int height)
     {
         if (Overflowed) return;
         if (Frames >= MaxFrames)
@@ -86,9 +86,13 @@ public sealed class Attempt : IInputEventSink
 
         Frames++;
         var setScale = scale != scaleBefore;
-        if (seconds == _lastSeconds && !setScale) return;
+        var size = (width, height);
+        var lastSize = _lastSize ?? (Start.ScreenWidth, Start.ScreenHeight);
+        var resized = size != lastSize;
+        if (seconds == _lastSeconds && !setScale && !resized) return;
         _lastSeconds = seconds;
-        Add(InputEvent.Step(frame, seconds, setScale ? scale : null));
+        if (resized) _lastSize = size;
+        Add(InputEvent.Step(frame, seconds, setScale ? scale : null, resized ? size : null));
     }
 
     /// <summary>A step event that changes nothing, marking the frame a replay must run to.</summary>

@@ -9,8 +9,7 @@ namespace Courtline.Replays;
 /// random generator, the clock and the save then are its start), its frames are recorded after
 /// each step, and it is finished with the frame whose step announced the level's end. The last
 /// finished attempt stays in <see cref="Last"/>, and the world's <see cref="InstantReplayLink"/>
-/// says whether it can be replayed (not when the window was resized during it: the screen is
-/// part of what a touch hits, and an attempt keeps only the one it began on). It reads only the game's own events: the game-state raise
+/// says whether it can be replayed. It reads only the game's own events: the game-state raise
 /// for the end and the level-end announcement for the deciding moment.
 /// </summary>
 public sealed class AttemptRecorder
@@ -59,12 +58,8 @@ public sealed class AttemptRecorder
             // The screen of the first frame, not of the load: the first scene is built before the window has its size.
             attempt.Start = attempt.Start with { ScreenWidth = screen.Width, ScreenHeight = screen.Height };
         }
-        else if (screen.Width != attempt.Start.ScreenWidth || screen.Height != attempt.Start.ScreenHeight)
-        {
-            attempt.Resized = true;
-        }
 
-        attempt.AddFrame(frame, _world.Time.UnscaledDeltaTime, _world.Time.FrameTimeScale, scaleBefore);
+        attempt.AddFrame(frame, _world.Time.UnscaledDeltaTime, _world.Time.FrameTimeScale, scaleBefore, screen.Width, screen.Height);
         _capture.Observe(_world, attempt);
         if (!attempt.IsComplete) return;
         _current = null;

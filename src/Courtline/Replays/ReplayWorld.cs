@@ -86,7 +86,7 @@ public sealed class ReplayWorld : IDisposable
     {
         if (Finished) return false;
         var frame = World.Time.FrameCount;
-        World.Step(_clock.SecondsFor(frame, World.Time));
+        World.Step(_clock.SecondsFor(frame, World.Time, World.Screen));
         if (_endState is { } state)
         {
             Finish(state == _attempt.EndState && _endFrame == _attempt.EndFrame);

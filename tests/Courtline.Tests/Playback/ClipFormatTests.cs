@@ -11,6 +11,7 @@ public sealed class ClipFormatTests
         { """{"frame":4,"step":0.0166}""", InputEvent.Step(4, 0.0166f) },
         { """{"frame":9,"step":0.02,"scale":0}""", InputEvent.Step(9, 0.02f, 0f) },
         { """{"scale":1,"frame":9,"step":0}""", InputEvent.Step(9, 0f, 1f) },
+        { """{"frame":9,"step":0.03,"size":[720,1280]}""", InputEvent.Step(9, 0.03f, null, (720, 1280)) },
     };
 
     [Theory]
@@ -29,7 +30,9 @@ public sealed class ClipFormatTests
     [InlineData("""{"frame":3,"step":"0.1"}""", "\"step\" must be a number of seconds")]
     [InlineData("""{"frame":3,"step":0.1,"scale":-1}""", "\"scale\" must be a number from 0 to 100")]
     [InlineData("""{"frame":3,"step":0.1,"key":"S"}""", "a step line takes only")]
-    [InlineData("""{"frame":3,"pointer":"up","scale":1}""", "\"scale\" goes only with \"step\"")]
+    [InlineData("""{"frame":3,"pointer":"up","scale":1}""", "\"scale\" and \"size\" go only with \"step\"")]
+    [InlineData("""{"frame":3,"step":0.1,"size":[0,10]}""", "\"size\" must be [width, height]")]
+    [InlineData("""{"frame":3,"step":0.1,"size":[10]}""", "\"size\" must be [width, height]")]
     public void A_bad_step_line_is_refused_with_its_fault(string line, string fault)
     {
         Assert.False(InputEventJson.TryParseLine(line, out _, out var error));

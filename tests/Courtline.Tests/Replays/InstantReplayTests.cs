@@ -187,16 +187,20 @@ public sealed class InstantReplayTests
     }
 
     [Fact]
-    public void An_attempt_during_which_the_screen_changed_size_is_not_offered()
+    public void An_attempt_during_which_the_window_was_resized_replays_through_the_same_sizes()
     {
         using var play = new ReplayPlay("level5-shot-green.jsonl", 5);
-        play.Harness.Step(40);
+        play.Harness.Step(8);
         play.World.Screen.Width = 700;
+        play.Harness.Step(4);
+        play.World.Screen.Height = 1500;
         var attempt = play.PlayToEnd();
+        Assert.Contains(attempt.Events, e => e.Size == (700, 1500));
 
-        Assert.True(attempt.Resized);
-        Assert.False(attempt.IsReplayable);
-        Assert.False(InstantReplayLink.Of(play.World).Available);
+        var running = play.Request();
+        Assert.True(running.RunToEnd());
+        Assert.Equal(ReplayPlay.GameLines(play.Harness.TraceLines(), attempt), ReplayPlay.GameLines(play.ReplayTraceLines(), attempt));
+        Assert.Equal((700, 1500), (running.World.Screen.Width, running.World.Screen.Height));
     }
 
     [Fact]
@@ -204,7 +208,7 @@ public sealed class InstantReplayTests
     {
         using var play = new ReplayPlay("level5-dunk.jsonl", 5);
         var attempt = new Attempt(play.Director.Recorder.Current!.Start, null, null, 1f / 30f);
-        for (var i = 0; i <= Attempt.MaxFrames; i++) attempt.AddFrame(i, 1f / 30f, 1f, 1f);
+        for (var i = 0; i <= Attempt.MaxFrames; i++) attempt.AddFrame(i, 1f / 30f, 1f, 1f, 1080, 1920);
         attempt.EndState = GameState.LevelFail;
         attempt.EndFrame = 10;
 
