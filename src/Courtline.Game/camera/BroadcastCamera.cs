@@ -13,13 +13,13 @@ public sealed class BroadcastCamera : Component
 {
     /// <summary>Where the view stands, off the left sideline (x) and above the floor (y).</summary>
     public const float SideX = CourtLayout.MinX - 3f;
-    public const float Height = 7.5f;
+    public const float Height = 8f;
 
     /// <summary>Metres the view stands behind the ball, toward the court's near end.</summary>
-    public const float Behind = 7f;
+    public const float Behind = 8f;
 
-    public const float FollowRate = 2.5f;
-    public const float LookRate = 5f;
+    public const float FollowRate = 3f;
+    public const float LookRate = 9f;
 
     /// <summary>What the view follows; the scene's ball.</summary>
     public Transform? ball;

@@ -9,7 +9,7 @@ namespace Courtline.Game;
 /// </summary>
 public static class BroadcastViewBuilder
 {
-    public const float FieldOfView = 50f;
+    public const float FieldOfView = 55f;
     public const float PathWidth = 0.22f;
 
     public static void Build(GameSceneContext context)
