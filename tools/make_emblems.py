@@ -5,6 +5,7 @@
 
 emblem-complete.png: a basketball with its seams inside a gold medal ring.
 emblem-fail.png: the same ball, dimmed, resting on a broken grey ring.
+star-full.png, star-empty.png: the complete card's stars, a gold one earned and a dim one not.
 Both are 256 x 256 RGBA, drawn 4 x 4 supersampled; standard library only.
 """
 import math
@@ -80,6 +81,35 @@ def fail(u, v):
     return None
 
 
+def star_distance(u, v):
+    """Signed distance-like value of a five-pointed star: negative inside."""
+    a = math.atan2(u, -v)
+    r = math.hypot(u, v)
+    sector = 2 * math.pi / 5
+    a = (a + sector / 2) % sector - sector / 2
+    # The edge between an outer point (radius 0.95) and an inner corner (radius 0.42).
+    outer, inner = 0.95, 0.42
+    ox, oy = 0.0, outer
+    ix, iy = inner * math.sin(sector / 2), inner * math.cos(sector / 2)
+    px, py = r * math.sin(abs(a)), r * math.cos(a)
+    ex, ey = ix - ox, iy - oy
+    # Which side of the edge the point lies on, scaled to a distance.
+    cross = (ex * (py - oy) - ey * (px - ox)) / math.hypot(ex, ey)
+    return cross
+
+
+def star(fill, rim):
+    def shape(u, v):
+        d = star_distance(u, v)
+        if d > 0:
+            return None
+        if d > -0.07:
+            return rim + (1.0,)
+        shade = 0.85 + 0.15 * (-v)
+        return tuple(min(1.0, c * shade) for c in fill) + (1.0,)
+    return shape
+
+
 def render(shape):
     pixels = bytearray(SIZE * SIZE * 4)
     n = SAMPLES * SAMPLES
@@ -111,7 +141,13 @@ def main():
     root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
     folder = os.path.join(root, "assets", "textures")
     os.makedirs(folder, exist_ok=True)
-    for name, shape in (("emblem-complete", complete), ("emblem-fail", fail)):
+    shapes = (
+        ("emblem-complete", complete),
+        ("emblem-fail", fail),
+        ("star-full", star((1.0, 0.8, 0.22), (0.6, 0.38, 0.04))),
+        ("star-empty", star((0.22, 0.3, 0.45), (0.45, 0.52, 0.65))),
+    )
+    for name, shape in shapes:
         write_rgba(os.path.join(folder, name + ".png"), SIZE, render(shape))
 
 

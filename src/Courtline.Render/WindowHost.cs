@@ -147,6 +147,7 @@ public static class WindowHost
                 world.Screen.Width = width;
                 world.Screen.Height = height;
                 world.Screen.Scale = Raylib.GetWindowScaleDPI().X;
+                world.Screen.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
                 // The fonts of the first frame are rasterised while it steps and draws the scene.
                 if (frame == 0 && world.ActiveScene is { } first) canvas.Prefetch(first.Canvas);
 

@@ -230,6 +230,7 @@ public static class GameRunner
         // Read beside the save file's work; the scene takes them, and logs their problems, as it builds.
         Tuning.BeginReading(world);
         LevelLibrary.BeginReading(world);
+        if (options.Tuning) TuningAccess.Of(world).Enable();
         if (options.Broadcast) BroadcastView.TurnOn(world);
         if (replay?.Start is not { } start)
         {

@@ -11,6 +11,9 @@ public sealed record RunOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Gives the run the developer's tuning panel, opened as the first scene starts.</summary>
+    public bool Tuning { get; init; }
+
     /// <summary>Frames to run before stopping, 0 or more.</summary>
     public int? Frames { get; init; }
 

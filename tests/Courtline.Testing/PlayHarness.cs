@@ -27,7 +27,9 @@ public sealed class PlayHarness : IDisposable
     /// <summary>The name <see cref="Bare"/> registers its scene under.</summary>
     public const string BareScene = "T";
 
-    private readonly MemoryStream _traceBuffer = new();
+    // Room for a long test's trace, so its growth is not counted in a test that measures a frame's
+    // allocations; kept under the large-object size, whose collections would disturb such a test.
+    private readonly MemoryStream _traceBuffer = new(64 * 1024);
     private readonly DataDirectory? _ownedDirectory;
     private readonly RunTraceLines _runLines;
     private InputRecorder? _recorder;
@@ -154,6 +156,8 @@ public sealed class PlayHarness : IDisposable
         {
             World.Step(seconds);
             _recorder?.Observe(World);
+            // As the program does after each frame, so the writer's own buffer never grows with the run.
+            Trace.Flush();
             AfterStep?.Invoke();
         }
     }

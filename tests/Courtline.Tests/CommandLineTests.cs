@@ -8,14 +8,14 @@ public sealed class CommandLineTests
         var result = CommandLine.Parse(
         [
             "--data-dir", "d", "--seed", "18446744073709551615", "--level=12", "--headless", "--frames", "90",
-            "--record", "r.jsonl", "--replay", "p.jsonl", "--trace", "t.jsonl", "--fps", "0", "--camera", "broadcast",
+            "--record", "r.jsonl", "--replay", "p.jsonl", "--trace", "t.jsonl", "--fps", "0", "--camera", "broadcast", "--tuning",
         ]);
         Assert.Null(result.Error);
         Assert.Equal(
             new RunOptions
             {
                 DataDir = "d", Seed = ulong.MaxValue, Level = 12, Headless = true, Frames = 90,
-                Record = "r.jsonl", Replay = "p.jsonl", Trace = "t.jsonl", Fps = 0, Broadcast = true,
+                Record = "r.jsonl", Replay = "p.jsonl", Trace = "t.jsonl", Fps = 0, Broadcast = true, Tuning = true,
             },
             result.Options);
         Assert.Equal(new RunOptions(), CommandLine.Parse([]).Options);
@@ -39,6 +39,7 @@ public sealed class CommandLineTests
     [InlineData("--window", "unknown option '--window'")]
     [InlineData("level3", "unexpected argument 'level3'")]
     [InlineData("--headless=yes", "option '--headless' takes no value")]
+    [InlineData("--tuning=on", "option '--tuning' takes no value")]
     [InlineData("--seed 1 --seed 2", "option '--seed' is given more than once")]
     [InlineData("--headless --screenshot a.png", "'--screenshot' needs the window")]
     [InlineData("--trace --headless", "option '--trace' needs a value")]

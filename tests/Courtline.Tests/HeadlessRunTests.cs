@@ -48,6 +48,21 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Two_thousand_frames_of_level_three_start_the_looping_music_once_on_its_group()
+    {
+        var trace = Run("--level", "3", "--frames", "2000");
+
+        var music = trace.Where(l => l.GetProperty("event").GetString() == "sound" && l.GetProperty("value").GetString() == "Music").ToList();
+        var line = Assert.Single(music);
+        Assert.Equal(("Music", true), (line.GetProperty("group").GetString(), line.GetProperty("loop").GetBoolean()));
+        Assert.Equal(2000, trace[^1].GetProperty("frame").GetInt32());
+        // Every mixer parameter set is traced; at full volumes all four are at 0 dB.
+        var mixer = trace.Where(l => l.GetProperty("event").GetString() == "mixer").ToList();
+        Assert.Equal(["music", "sfx", "ui", "volume"], mixer.Select(l => l.GetProperty("parameter").GetString()).Distinct().Order());
+        Assert.All(mixer, l => Assert.Equal(0f, l.GetProperty("db").GetSingle()));
+    }
+
+    [Fact]
     public void Without_a_level_option_the_saved_level_is_kept()
     {
         Run("--level", "3", "--frames", "2");

@@ -14,8 +14,14 @@ namespace Courtline.Bot;
 internal sealed class BotRun
 {
     private const int MaxFrames = 1400;
+
+    // Frames a carrier stands with nothing under way before a random player draws again.
+    private const int IdleFrames = 15;
     private static readonly PointerPoint TapPoint = PointerPoint.Screen(540, 1800);
     private static readonly PointerPoint MenuPoint = PointerPoint.Screen(1047, 1105);
+
+    // Bends added, nearest first, when a stroke must go round a forbidden zone.
+    private static readonly float[] DetourBends = [2f, -2f, 4f, -4f, 6f, -6f, 8f, -8f];
 
     private readonly List<InputEvent> _events = new();
     private readonly PlayHarness _play;
@@ -32,6 +38,7 @@ internal sealed class BotRun
             var state = (GameState)p[0];
             if (_outcome is null && state == GameState.LevelComplete) _outcome = "complete";
             else if (_outcome is null && state == GameState.LevelFail) _outcome = "fail";
+            if (state is GameState.LevelComplete or GameState.LevelFail && EndFrame == 0) EndFrame = _play.Frame;
         });
         GameAssets.Of(_play.World).GameStateEvent.RegisterListener(listener);
         _play.RegisterGame();
@@ -42,6 +49,15 @@ internal sealed class BotRun
 
     public string? Outcome => _outcome;
 
+    /// <summary>Whether a stroke of the plan could not be drawn at all (too short, or no bend kept it on the court and out of the zones).</summary>
+    public bool Undrawable { get; private set; }
+
+    /// <summary>The frame on which the level's result was announced; 0 while it has not been.</summary>
+    public int EndFrame { get; private set; }
+
+    /// <summary>Why the level failed, as the level tells it; null unless it failed.</summary>
+    public FailReason? Reason { get; private set; }
+
     /// <summary>Plays <paramref name="plan"/>; the run's events and outcome are on the returned run.</summary>
     public static BotRun Play(LevelLayoutInfo layout, Plan plan, ulong seed, string assets)
     {
@@ -49,6 +65,7 @@ internal sealed class BotRun
         try
         {
             run.PlayPlan(plan);
+            if (run._outcome == "fail") run.Reason = run._play.Scene.FindObjectOfType<LevelOutcome>()?.Reason;
         }
         finally
         {
@@ -83,7 +100,15 @@ internal sealed class BotRun
             Step(2);
             var target = Target(leg);
             var points = StrokePath.Build(Carrier, target, leg.Bend, _layout.Layout.forbidden);
-            if (points is null) return;
+            for (var d = 0; points is null && leg.Detour && d < DetourBends.Length; d++)
+                points = StrokePath.Build(Carrier, target, leg.Bend + DetourBends[d], _layout.Layout.forbidden);
+            if (points is null)
+            {
+                // A random play's last stroke is drawn only if needed; one that cannot be drawn then is a stuck carrier, not a play to replace.
+                Undrawable = !leg.Detour || i < plan.Legs.Count - 1;
+                return;
+            }
+
             Draw(points);
             var receiver = target;
             if (leg.Kind == LegKind.Pass)
@@ -92,10 +117,16 @@ internal sealed class BotRun
             }
             else
             {
-                FollowBar(leg, () => _outcome is not null);
+                // A random player whose stroke came to nothing draws his next one once the carrier stands again.
+                var idle = 0;
+                FollowBar(leg, () => _outcome is not null || (leg.Detour && (Idle() ? ++idle : idle = 0) > IdleFrames));
             }
         }
     }
+
+    private bool Idle() =>
+        !Globals.canPlayerMove && Globals.canDraw && !Globals.isBallInAir && !Globals.isPassing && !Globals.isDunking
+        && _play.Scene.FindObjectOfType<TimingBar>() is not { canSliderMove: true };
 
     private Vector2 Target(Leg leg)
     {
@@ -147,7 +178,8 @@ internal sealed class BotRun
 
             barFrames++;
             var band = TimingBar.BandAt(bar.SliderValue, bar.RedFill, bar.OrangeFill, bar.YellowFill);
-            var tap = leg.GreenSkip < 0
+            var tap = leg.TapFrame > 0 ? barFrames == leg.TapFrame
+                : leg.GreenSkip < 0
                 ? band == TimingBar.Red && barFrames > 2
                 : band == TimingBar.Green && greens++ >= leg.GreenSkip;
             if (tap) Tap(TapPoint);

@@ -8,6 +8,7 @@ using Courtline.Testing;
 // Searches each layout for winning plays and one losing play, and writes them as replays:
 //   dotnet run --project tools/Courtline.Bot -c Release -- --assets assets --out tests/replays/levels --levels 6-25
 // With --framing-only last it only checks that each layout's first view shows its players and targets.
+// With --rates N it only prints each layout's win rate over N random plausible plays (--jobs plays side by side).
 var assets = "assets";
 var output = Path.Combine("tests", "replays", "levels");
 var from = 3;
@@ -16,6 +17,9 @@ ulong seed = 7;
 var wanted = 4;
 const ulong DirectSeeds = 8;
 var framingOnly = false;
+var ratePlays = 0;
+string? examples = null;
+var jobs = Math.Max(1, Environment.ProcessorCount / 2);
 if (args.Length > 0 && args[^1] == "--framing-only")
 {
     framingOnly = true;
@@ -30,6 +34,9 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--out": output = args[i + 1]; break;
         case "--seed": seed = ulong.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--wins": wanted = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--rates": ratePlays = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--examples": examples = args[i + 1]; break;
+        case "--jobs": jobs = Math.Max(1, int.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
         case "--levels":
             var parts = args[i + 1].Split('-');
             from = int.Parse(parts[0], CultureInfo.InvariantCulture);
@@ -43,7 +50,20 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 
 assets = Path.GetFullPath(assets);
 IReadOnlyList<LevelLayout> layouts;
-using (var probe = new PlayHarness(new PlayOptions { AssetFolder = assets })) layouts = LevelLibrary.Of(probe.World).Layouts;
+using (var probe = new PlayHarness(new PlayOptions { AssetFolder = assets }))
+{
+    var library = LevelLibrary.Of(probe.World);
+    layouts = library.Layouts;
+    // A refused layout is played as another one, so every figure would be about the wrong court.
+    foreach (var problem in library.Problems) Console.Error.WriteLine($"courtline-bot: {problem}");
+    if (library.Problems.Count > 0) return 1;
+}
+if (ratePlays > 0)
+{
+    WinRates.Print(layouts, from, to, ratePlays, seed, assets, jobs, examples);
+    return 0;
+}
+
 Directory.CreateDirectory(output);
 var failed = 0;
 for (var level = from; level <= Math.Min(to, layouts.Count); level++)
@@ -63,8 +83,9 @@ for (var level = from; level <= Math.Min(to, layouts.Count); level++)
     string? loss = null;
     var plans = PlanList.For(layout);
     var done = new HashSet<Plan>();
-    // First one win of each kind (dunk, shot, each pass and what follows), then more of any kind.
-    for (var perKindLimit = 1; perKindLimit <= 2 && wins.Count < wanted; perKindLimit++)
+    // First one win of each kind (dunk, shot, each pass and what follows), then more of any kind, a kind
+    // at most as many times as wins are wanted, so a layout with one way through still gets its proofs.
+    for (var perKindLimit = 1; perKindLimit <= Math.Max(2, wanted) && wins.Count < wanted; perKindLimit++)
     {
         foreach (var plan in plans)
         {

@@ -26,6 +26,9 @@ public sealed class AudioMixer
 
     public AudioMixerGroup Master { get; }
 
+    /// <summary>Raised by every <see cref="SetFloat"/> that finds its parameter, with the name and the volume in decibels as the group keeps it.</summary>
+    public event Action<string, float>? ParameterSet;
+
     /// <summary>Sources that are enabled now, in the order they were enabled.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
@@ -66,6 +69,7 @@ public sealed class AudioMixer
     {
         if (name is null || !_parameters.TryGetValue(name, out var group)) return false;
         group.VolumeDb = decibels;
+        ParameterSet?.Invoke(name, group.VolumeDb);
         return true;
     }
 

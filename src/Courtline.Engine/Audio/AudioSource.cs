@@ -60,6 +60,25 @@ public sealed class AudioSource : Component
         _main.Start(Clip, 1f);
     }
 
+    /// <summary>
+    /// Starts <see cref="Clip"/> <paramref name="seconds"/> into it, as <see cref="Play"/> does from
+    /// its beginning; a time past the end wraps for a looping source and is ignored otherwise.
+    /// </summary>
+    public void PlayFrom(float seconds)
+    {
+        if (!CanPlay("PlayFrom")) return;
+        if (Clip is not { SampleCount: > 0 } clip) return;
+        var position = float.IsFinite(seconds) && seconds > 0f ? seconds * (double)clip.SampleRate : 0.0;
+        if (position >= clip.SampleCount)
+        {
+            if (!Loop) return;
+            position %= clip.SampleCount;
+        }
+
+        _main.Start(clip, 1f);
+        _main.Position = position;
+    }
+
     /// <summary>Stops the clip and every one-shot.</summary>
     public void Stop()
     {

@@ -11,4 +11,7 @@ public sealed class ScreenInfo
 
     /// <summary>Physical pixels per logical pixel on HiDPI screens.</summary>
     public float Scale { get; set; } = 1f;
+
+    /// <summary>Frames per second the display shows, as the window reports it; 0 when unknown (a headless run).</summary>
+    public int RefreshRate { get; set; }
 }

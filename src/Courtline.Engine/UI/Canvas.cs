@@ -7,8 +7,10 @@ namespace Courtline.Engine.UI;
 /// <summary>
 /// The scene's interface canvas: a portrait reference surface of 1080 × 1920 canvas units
 /// (origin top-left, y down) scaled uniformly to fit inside the window and centred, with the
-/// rest of the window left as bars on two sides. Layout therefore never depends on the window;
-/// only <see cref="Scale"/> and <see cref="Offset"/> do.
+/// rest of the window beside it on two sides. Layout against the column never depends on the
+/// window; only <see cref="Scale"/> and <see cref="Offset"/> do. A rectangle that lays out against
+/// <see cref="Window"/> instead (<see cref="LayoutFrame.Window"/>) reaches the window's edges,
+/// whatever its shape.
 /// <para>
 /// Elements are drawn in tree order (parents before children, siblings in order, components
 /// of one object in the order they were added) and hit in the reverse order, topmost first.
@@ -51,6 +53,21 @@ public sealed class Canvas
             var (w, h) = WindowSize;
             var s = Scale;
             return new Vector2((w - (ReferenceWidth * s)) * 0.5f, (h - (ReferenceHeight * s)) * 0.5f);
+        }
+    }
+
+    /// <summary>
+    /// The whole window in canvas units: the column's coordinates extended to the window's edges,
+    /// so its left and top are negative when the window is wider or taller than 9:16.
+    /// </summary>
+    public CanvasRect Window
+    {
+        get
+        {
+            var (w, h) = WindowSize;
+            var s = Scale;
+            var o = Offset;
+            return new CanvasRect(-o.X / s, -o.Y / s, w / s, h / s);
         }
     }
 

@@ -10,6 +10,8 @@ namespace Courtline.Engine.UI;
 /// (0,0 its top-left corner, 1,1 its bottom-right); <see cref="SizeDelta"/> is added to the span
 /// between the anchors, and <see cref="AnchoredPosition"/> moves the <see cref="Pivot"/> away
 /// from the point the pivot takes between the anchors. The object's transform plays no part.
+/// <see cref="Frame"/> lets a rectangle lay out against the reference column or the whole window
+/// instead of its parent: a backdrop that covers the window, a button held to a window corner.
 /// </summary>
 public sealed class UIRect : Component
 {
@@ -21,6 +23,9 @@ public sealed class UIRect : Component
 
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>What the anchors are fractions of; children lay out against this rectangle as usual.</summary>
+    public LayoutFrame Frame { get; set; }
 
     /// <summary>Stretches over the whole parent.</summary>
     public UIRect SetFull()
@@ -44,6 +49,22 @@ public sealed class UIRect : Component
         return this;
     }
 
+    /// <summary>
+    /// A fixed-size rectangle of <paramref name="width"/> × <paramref name="height"/> whose centre
+    /// sits <paramref name="offset"/> away from the point <paramref name="anchor"/> of the parent
+    /// (0,0 its top-left corner, 1,1 its bottom-right): (1,1) with a negative offset keeps it a
+    /// fixed distance from the bottom-right corner however the parent grows.
+    /// </summary>
+    public UIRect SetAnchored(Vector2 anchor, Vector2 offset, float width, float height)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = offset;
+        SizeDelta = new Vector2(width, height);
+        return this;
+    }
+
     /// <summary>The nearest ancestor's rectangle, or null when this one is laid against the full surface.</summary>
     public UIRect? ParentRect
     {
@@ -62,7 +83,12 @@ public sealed class UIRect : Component
     /// <summary>The rectangle in canvas units, computed now from the whole parent chain. Negative sizes collapse to zero.</summary>
     public CanvasRect GetCanvasRect()
     {
-        var parent = ParentRect?.GetCanvasRect() ?? Canvas.Surface;
+        var parent = Frame switch
+        {
+            LayoutFrame.Window => Scene.Canvas.Window,
+            LayoutFrame.Column => Canvas.Surface,
+            _ => ParentRect?.GetCanvasRect() ?? Canvas.Surface,
+        };
         return Layout(parent, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
     }
 

@@ -212,12 +212,6 @@ public sealed class PassFlight
         if (_ball.anim is not null) _ball.anim.Enabled = true;
         registry.rivalManager?.SetAllRivalsHasTriedToJumpBlockFalse();
         HandedOver?.Invoke();
-        if (Tutorial2Script.Find(_ball.World) is { } tutorial)
-        {
-            tutorial.TutLevel++;
-            tutorial.RunTutClass();
-        }
-
         if (carrier is not null) Caught?.Invoke(carrier.Transform.Position);
     }
 }

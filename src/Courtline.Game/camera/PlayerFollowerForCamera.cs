@@ -28,6 +28,9 @@ public sealed class PlayerFollowerForCamera : Component
 
     public Transform? shootArea;
 
+    /// <summary>Asked whether only right swipes turn the view; without one every swipe does.</summary>
+    public IInputGate? inputGate;
+
     /// <summary>The pointer position at the last press and after each swipe step.</summary>
     public Vector3 oldMousePos;
 
@@ -81,7 +84,7 @@ public sealed class PlayerFollowerForCamera : Component
         var width = Math.Max(1, World.Screen.Width);
         var v = dx / width * -1000f;
 
-        if (globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 0 })
+        if (inputGate is { RightSwipesOnly: true })
         {
             if (v >= 0f) return;
             if (v < TutorialSnapSwipe)

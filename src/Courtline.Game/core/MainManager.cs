@@ -42,7 +42,8 @@ public sealed class MainManager : Component
 
     protected override void Start()
     {
-        Time.TargetFrameRate = 30;
+        // 30 unless the player chose another rate in the settings.
+        Time.TargetFrameRate = FrameRateChoice.FramesPerSecond(FrameRateChoice.Stored(World.Preferences), World.Screen);
         Analytics.Of(World).Initialize();
     }
 

@@ -50,6 +50,9 @@ public sealed class DrawManager : Component
     public Ray ray;
     public RaycastHit raycastHit;
 
+    /// <summary>Asked whether touches count and whether a finished stroke goes to the carrier; without one, all do.</summary>
+    public IInputGate? inputGate;
+
     private readonly SplineEndMarkerRoutine _endMarker;
     private RoutineHandle _endMarkerRun;
 
@@ -61,7 +64,7 @@ public sealed class DrawManager : Component
         var globals = MainManager.Of(World).Globals;
         if (globals.isPassing || globals.isShooting || globals.isDunking) return true;
         if (globals.gameState != GlobalVariables.GameState.Gameplay) return true;
-        return globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 0 };
+        return inputGate is { HoldsTouches: true };
     }
 
     public void FingerFirstTimeOnScreen(Vector3 inputPos)
@@ -104,7 +107,18 @@ public sealed class DrawManager : Component
             return;
         }
 
-        if (!PassTutorialGate(globals)) return;
+        var verdict = new StrokeVerdict(willPass, willShoot, willDunk, TutObjectCollided);
+        switch (inputGate?.Judge(ref verdict) ?? StrokeRuling.HandOver)
+        {
+            case StrokeRuling.Keep:
+                return;
+            case StrokeRuling.Erase:
+                ClearLine();
+                ClearSelectedAreas();
+                return;
+        }
+
+        (willPass, willShoot, willDunk, TutObjectCollided) = verdict;
 
         PathHandedOver?.Invoke(clickPoints, willPass, willShoot, willDunk);
         MainManager.Of(World).playerController?.SetPath(willPass, willShoot, willDunk);
@@ -205,7 +219,7 @@ public sealed class DrawManager : Component
         {
             var last = clickPoints[^1];
             var top = last with { Y = last.Y + 50f };
-            var bottom = last with { Y = -4f };
+            var bottom = last with { Y = CourtLayout.UnderFloor };
             var endsOnSpot = Scene.Physics.Linecast(top, bottom, selectableAreaLayer, QueryTriggers.Collide, out var down)
                 && down.GameObject.GetComponent<SelectableArea>() is { areaType: GlobalVariables.SelectableAreaType.Shoot };
             if (!endsOnSpot) willShoot = false;
@@ -316,68 +330,6 @@ public sealed class DrawManager : Component
         registry.playerController?.SetSplineForFollower(splineComputer);
         var carrier = registry.playerController?.Transform.Position ?? Vector3.Zero;
         splineComputer.SetPoint(0, carrier with { Y = 0f });
-    }
-
-    private bool PassTutorialGate(GlobalVariables globals)
-    {
-        switch (globals.TutorialLevel)
-        {
-            case 1 when Tutorial1Script.Find(World) is { } tut1:
-                switch (tut1.TutLevel)
-                {
-                    case 0:
-                        return false;
-                    case 1:
-                        if (!TutObjectCollided) return Refuse();
-                        willShoot = false;
-                        willDunk = false;
-                        TutObjectCollided = false;
-                        tut1.StopAndHideHand();
-                        tut1.TutLevel1Over();
-                        return true;
-                    case 2:
-                        if (!willShoot) return Refuse();
-                        TutObjectCollided = false;
-                        tut1.TutLevel = 3;
-                        tut1.RunTutClass();
-                        tut1.StopAndHideHand();
-                        return true;
-                }
-
-                return true;
-            case 2 when Tutorial2Script.Find(World) is { } tut2:
-                switch (tut2.TutLevel)
-                {
-                    case 1:
-                        if (!willPass || willShoot) return Refuse();
-                        willShoot = false;
-                        willDunk = false;
-                        TutObjectCollided = false;
-                        tut2.TutLevel = 2;
-                        tut2.RunTutClass();
-                        tut2.StopAndHideHand();
-                        return true;
-                    case 3:
-                        if (!willDunk) return Refuse();
-                        TutObjectCollided = false;
-                        tut2.TutLevel = 4;
-                        tut2.RunTutClass();
-                        tut2.StopAndHideHand();
-                        tut2.TutLevel3Over();
-                        return true;
-                }
-
-                return true;
-            default:
-                return true;
-        }
-    }
-
-    private bool Refuse()
-    {
-        ClearLine();
-        ClearSelectedAreas();
-        return false;
     }
 
     private static TeammateController? FirstChildTeammate(GameObject areaObject) =>

@@ -20,12 +20,13 @@ public sealed class ShootArea : Component
     public Transform? bottomCorner;
     public Transform? playerTrans;
 
-    /// <summary>Shows the selected look, except in the second tutorial and in step 1 of the first.</summary>
+    /// <summary>Asked whether a selection shows; without one it always does.</summary>
+    public IInputGate? inputGate;
+
+    /// <summary>Shows the selected look, unless the gate hides it (in the second tutorial and in step 1 of the first).</summary>
     public void SelectShootArea()
     {
-        var globals = MainManager.Of(World).Globals;
-        if (globals.TutorialLevel == 2) return;
-        if (globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 1 }) return;
+        if (inputGate is { HidesSpotSelection: true }) return;
         selected = true;
         ActivateSprite(selectedSprite);
     }

@@ -11,5 +11,6 @@ namespace Courtline.Game;
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(Wrapper<int>))]
 [JsonSerializable(typeof(Wrapper<double>))]
+[JsonSerializable(typeof(Wrapper<string>))]
 [JsonSerializable(typeof(Wrapper<Vector3>))]
 internal sealed partial class SaveValueJsonContext : JsonSerializerContext;

@@ -26,15 +26,9 @@ public sealed class PlayerController : Component
     public PlayerFollowerForCamera? playerFollowerForCamera;
     public PlayerRivalTrigger? playerRivalTrigger;
     public PlayerDribblePast? playerDribblePast;
-    public Transform? topRigth;
-    public Transform? bottomLeft;
 
     /// <summary>Raised when a run starts, stops for a new stroke or ends, with where the carrier stands.</summary>
     public event Action<CarrierMoveKind, Vector3>? CarrierMoved;
-    public float courtMaxX;
-    public float courtMinX;
-    public float courtMaxZ;
-    public float courtMinZ;
 
     /// <summary>Called by path drawing on release with the verdict of the drawn path.</summary>
     public void SetPath(bool pass, bool shoot, bool dunk)
@@ -132,12 +126,6 @@ public sealed class PlayerController : Component
             whiteSpriteAroundPlayer?.SetActive(true);
         }
 
-        if (globals.TutorialLevel == 1 && Tutorial1Script.Find(World) is { TutLevel: 1 } tutorial)
-        {
-            tutorial.TutLevel = 2;
-            tutorial.RunTutClass();
-        }
-
         CarrierMoved?.Invoke(CarrierMoveKind.Stop, Transform.Position);
     }
 
@@ -189,8 +177,7 @@ public sealed class PlayerController : Component
     /// <summary>Fails the level when the carrier stands on or outside the court's edge.</summary>
     public void CheckIfPlayerInCourt()
     {
-        var p = Transform.Position;
-        if (p.X > courtMinX && p.X < courtMaxX && p.Z > courtMinZ && p.Z < courtMaxZ) return;
+        if (CourtLayout.IsInside(Transform.Position)) return;
 
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
@@ -212,17 +199,6 @@ public sealed class PlayerController : Component
         playerPass = GetComponent<PlayerPass>();
         playerShoot = GetComponent<PlayerShoot>();
         playerAnimationController = GetComponent<PlayerAnimationController>();
-        if (topRigth is not null)
-        {
-            courtMaxX = topRigth.Position.X;
-            courtMaxZ = topRigth.Position.Z;
-        }
-
-        if (bottomLeft is not null)
-        {
-            courtMinX = bottomLeft.Position.X;
-            courtMinZ = bottomLeft.Position.Z;
-        }
     }
 
     protected override void Update() => CheckIfPlayerInCourt();

@@ -31,6 +31,9 @@ public sealed class PlayerShoot : Component
     private Action? _landing;
     private float _standHeight;
 
+    /// <summary>Raised as a shot starts, before the carrier turns to the spot.</summary>
+    public event Action? ShotStarted;
+
     /// <summary>How many shots were started.</summary>
     public int ShootCount { get; private set; }
 
@@ -40,7 +43,7 @@ public sealed class PlayerShoot : Component
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
         ShootCount++;
-        if (globals.TutorialLevel == 1) Tutorial1Script.Find(World)?.TutLevel2Over();
+        ShotStarted?.Invoke();
         if (registry.playerMovement is { } movement) movement.PlayerState = PlayerState.PlayerZoomed;
         globals.canRivalsJump = false;
         CalculatePercentageOfBasket();

@@ -39,9 +39,10 @@ public sealed class RivalCollisionDetector : Component
             if (ball is null) return;
             if (rsc.isJumping)
             {
+                // The block is announced before the level fails, so the failure knows its cause.
                 ball.LoseBallToJumpBlock(Transform);
-                registry.globalFunctions?.LevelFail(BlockFailDelay);
                 registry.rivalManager?.Announce(RivalAction.Block, rival.Position);
+                registry.globalFunctions?.LevelFail(BlockFailDelay);
             }
             else if (ball.lastPassIndex != TimingBar.Green && registry.playerController is { willPass: true })
             {

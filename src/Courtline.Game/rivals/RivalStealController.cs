@@ -45,13 +45,14 @@ public sealed class RivalStealController : Component
     {
         var registry = MainManager.Of(World);
         if (registry.ballController is not { } ball) return;
+        // Announced before the level fails, so the failure knows its cause.
+        registry.rivalManager?.Announce(RivalAction.Intercept, Transform.Position);
         ball.BallStolenOnPassing();
         animationController?.ChangeAnimation(GlobalVariables.RivalAnimStates.Block);
         ball.ChangeBallState(GlobalVariables.BallStates.Free);
         if (HandBallPlace is null) return;
         ball.Transform.SetParent(HandBallPlace, worldPositionStays: true);
         ball.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        registry.rivalManager?.Announce(RivalAction.Intercept, Transform.Position);
     }
 
     /// <summary>Jumps with the block box enabled: up after a short crouch, and back down.</summary>

@@ -62,9 +62,10 @@ public static class CarrierBuilder
             f.turnLimits = Tuning.Of(scene.World).ViewTurnLimits;
             f.basket = context.Hoop;
             f.view = view.Transform;
+            f.inputGate = context.InputGate;
         });
         var dunkTarget = scene.CreateObject("DunkCamTarget");
-        dunkTarget.Transform.Position = new Vector3(0f, CourtLayout.FloorHeight + 1.2f, 20f);
+        dunkTarget.Transform.Position = CourtLayout.DunkFramingStart;
         var dunkCam = dunkTarget.AddComponent<DunkCamTarget>(d => d.Hoop = context.Hoop);
 
         var follower = player.AddComponent<SplineFollower>(f =>
@@ -107,8 +108,6 @@ public static class CarrierBuilder
             c.playerFollowerForCamera = cameraRig;
             c.playerRivalTrigger = rivalTrigger;
             c.playerDribblePast = dribblePast;
-            c.topRigth = context.TopRight;
-            c.bottomLeft = context.BottomLeft;
         });
         follower.OnEndReached += controller.StopPlayerMovement;
 

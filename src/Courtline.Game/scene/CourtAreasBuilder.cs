@@ -24,6 +24,7 @@ public static class CourtAreasBuilder
         var areas = scene.CreateObject("CourtAreas");
         var dunk = BuildDunkArea(scene, areas.Transform);
         var shoot = BuildShootArea(scene, areas.Transform, hoop, dunk);
+        shoot.inputGate = context.InputGate;
         context.ShootArea = shoot;
         context.DunkArea = dunk;
         context.Require(context.Globals, "the shared state").selectedShootArea = shoot;

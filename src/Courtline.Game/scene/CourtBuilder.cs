@@ -7,7 +7,7 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The court: a floor collider on the ground layer (wider than the court, so strokes and runs
-/// can leave it), the painted wood and lines, the two corner markers and the basket.
+/// can leave it), the painted wood and lines, and the basket.
 /// </summary>
 public static class CourtBuilder
 {
@@ -45,13 +45,6 @@ public static class CourtBuilder
         Line(scene, lines.Transform, "Key", loop: false, At(-2.45f, CourtLayout.MaxZ), At(-2.45f, KeyEndZ), At(2.45f, KeyEndZ), At(2.45f, CourtLayout.MaxZ));
         Line(scene, lines.Transform, "FreeThrowCircle", loop: true, Arc(0f, KeyEndZ, 1.8f, 0f, 360f, 40));
         Line(scene, lines.Transform, "ThreePointLine", loop: false, ThreePointLine(hoop.Z));
-
-        var topRight = scene.CreateObject("topRigth", court.Transform);
-        topRight.Transform.Position = CourtLayout.TopRight;
-        var bottomLeft = scene.CreateObject("bottomLeft", court.Transform);
-        bottomLeft.Transform.Position = CourtLayout.BottomLeft;
-        context.TopRight = topRight.Transform;
-        context.BottomLeft = bottomLeft.Transform;
 
         context.Hoop = BuildBasket(scene, court.Transform);
     }

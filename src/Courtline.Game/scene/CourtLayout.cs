@@ -50,4 +50,21 @@ public static class CourtLayout
 
     /// <summary>True when <paramref name="point"/> lies on one of the court's boundary lines.</summary>
     public static bool IsOnEdge(Vector3 point) => Contains(point) && (point.X == MinX || point.X == MaxX || point.Z == MinZ || point.Z == MaxZ);
+
+    /// <summary>True when <paramref name="point"/> lies over the court and off its lines: a carrier on a line is out.</summary>
+    public static bool IsInside(Vector3 point) => Contains(point) && !IsOnEdge(point);
+
+    // Places of the camera and of path drawing.
+
+    /// <summary>How high above the floor the dunk camera's framing point sits; a dunk moves it about the basket at this height.</summary>
+    public const float DunkFramingHeight = 1.2f;
+
+    /// <summary>Where the dunk camera's framing point waits before the first dunk, down the court's middle line.</summary>
+    public const float DunkFramingZ = 20f;
+
+    /// <summary>A height below the whole court: a downward test through the floor ends here.</summary>
+    public const float UnderFloor = -4f;
+
+    /// <summary>The dunk camera's framing point before the first dunk.</summary>
+    public static Vector3 DunkFramingStart => new(0f, FloorHeight + DunkFramingHeight, DunkFramingZ);
 }

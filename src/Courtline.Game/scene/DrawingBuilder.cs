@@ -76,6 +76,7 @@ public static class DrawingBuilder
             d.myLine = line;
             d.matForDunk = new Material(DunkBandColour);
             d.splineEnd = end.Transform;
+            d.inputGate = context.InputGate;
         });
         BuildWipeFeedback(scene, context.Drawing);
     }

@@ -34,6 +34,7 @@ public static class GameSceneBuilder
         ManagersBuilder.Wire(context);
         SoundBuilder.Build(context);
         LevelFlowBuilder.Build(context);
+        OutcomeBuilder.Build(context);
         ArenaBuilder.Build(context);
         LevelAreasBuilder.Build(context);
         TutorialBuilder.Build(context);

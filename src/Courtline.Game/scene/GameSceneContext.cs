@@ -18,8 +18,9 @@ public sealed class GameSceneContext
     public TimingBar? TimingBar { get; set; }
     public OffscreenManager? Offscreen { get; set; }
 
-    public Transform? TopRight { get; set; }
-    public Transform? BottomLeft { get; set; }
+    /// <summary>The gate that the drawing, the shooting spot and the view's swipe ask; the lessons answer through it.</summary>
+    public IInputGate? InputGate { get; set; }
+
     public Transform? Hoop { get; set; }
 
     public GameObject? Carrier { get; set; }

@@ -26,6 +26,7 @@ public static class ManagersBuilder
             g.ShootBallStuckime = CarrierClips.ShootRelease;
             g.DunkBallStuckime = CarrierClips.Dunk1Release;
         });
+        context.InputGate = new TutorialGate(scene.World, context.Globals);
         context.Functions = scene.CreateObject("GlobalFunctions").AddComponent<GlobalFunctions>(f => f._startLevel = GameAssets.Of(scene.World).StartLevelReference());
         context.Rivals = BuildRivalManager(scene);
         context.Teammates = scene.CreateObject("TeammateManager").AddComponent<TeammateManager>();

@@ -6,12 +6,14 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The settings screen over everything else, hidden: its first page (mute and vibration
-/// toggles, the sub-panel buttons, the level field, erase with its confirmation, quit and
-/// close) and the sub-panels for volume, camera, tuning and controls. The sub-panels'
-/// components sit outside the hidden screen, so they wake with the scene: the stored camera
-/// offsets and volumes are in force from the start. <see cref="CreateTuning"/> makes the tuning
-/// panel's component early, so its stored values are pushed before the court's parts and the
-/// level layout wake; <see cref="Build"/> runs last, so the screen draws on top.
+/// toggles, the frame rate, the sub-panel buttons, the level field, erase with its
+/// confirmation, quit and close) and the sub-panels for volume, camera, controls and, for a run
+/// given the developer's tuning option, tuning. The screen dims the whole window; its cards stay
+/// centred. The sub-panels' components sit outside the hidden screen, so they wake with the
+/// scene: the stored camera offsets, volumes, mute and vibration are in force from the start.
+/// <see cref="CreateTuning"/> makes the tuning panel's component early, so its stored values are
+/// pushed before the court's parts and the level layout wake; <see cref="Build"/> runs last, so
+/// the screen draws on top.
 /// </summary>
 public static class SettingsBuilder
 {
@@ -36,27 +38,30 @@ public static class SettingsBuilder
     {
         ArgumentNullException.ThrowIfNull(context);
         var scene = context.Scene;
-        var root = ScreenStyle.Panel(scene, RootName, null, ScreenStyle.Dim, 0f, blocksTouches: true, r => r.SetFull()).GameObject;
+        var root = ScreenStyle.Backdrop(scene, RootName, null, ScreenStyle.Dim);
         var settings = root.AddComponent<Settings>();
         var opener = scene.CreateObject("SettingsOpener").AddComponent<SettingsOpener>(o => o.settings = settings);
         var panels = scene.CreateObject("SettingPanels");
+        panels.AddComponent<StoredToggles>();
 
         var page = SettingsLayout.Card(scene, "SettingsPage", root.Transform, "SETTINGS", PageHeight);
         opener.firstPage = page;
-        BuildFirstPage(context, page, settings, opener);
+        var access = TuningAccess.Of(scene.World);
+        BuildFirstPage(context, page, settings, opener, access.Enabled);
 
         var volume = VolumePanel(scene, root.Transform, panels.Transform, SoundSettings.Of(scene.World));
         var camera = CameraPanel(scene, root.Transform, panels.Transform);
         var tuning = TuningPanel(context, root.Transform, panels.Transform);
         var controls = ControlsPanel(scene, root.Transform, panels.Transform);
         opener.panels.AddRange([volume, camera, tuning, controls]);
+        if (access.TakeOpenAtStart()) opener.openAtStart = tuning;
 
         var overlay = context.Require(context.Screens, "the screens").Gameplay;
         overlay.SettingsButton.OnClick.AddListener(opener.Open);
         root.SetActive(false);
     }
 
-    private static void BuildFirstPage(GameSceneContext context, GameObject page, Settings settings, SettingsOpener opener)
+    private static void BuildFirstPage(GameSceneContext context, GameObject page, Settings settings, SettingsOpener opener, bool withTuning)
     {
         var scene = context.Scene;
         var card = page.Transform;
@@ -67,48 +72,64 @@ public static class SettingsBuilder
         mute._soundManager = context.Sounds;
         muteButton.OnClick.AddListener(mute.Toggle);
 
-        SettingsLayout.Label(scene, card, "VIBRATION", 380f);
-        var (vibrationButton, vibrationText) = SettingsLayout.Toggle(scene, card, "VibrationToggle", 380f);
+        SettingsLayout.Label(scene, card, "VIBRATION", 370f);
+        var (vibrationButton, vibrationText) = SettingsLayout.Toggle(scene, card, "VibrationToggle", 370f);
         var vibration = vibrationButton.GameObject.AddComponent<VibrationSetting>(t => Colour(t, vibrationButton, vibrationText));
         vibrationButton.OnClick.AddListener(vibration.Toggle);
 
-        PanelButton(scene, page, "VolumeButton", "VOLUME", PanelIDs.Default2, 290f, 530f);
-        PanelButton(scene, page, "CameraButton", "CAMERA", PanelIDs.Camera, 650f, 530f);
-        PanelButton(scene, page, "TuningButton", "TUNING", PanelIDs.Default1, 290f, 670f);
-        PanelButton(scene, page, "ControlsButton", "CONTROLS", PanelIDs.Control, 650f, 670f);
+        SettingsLayout.Label(scene, card, "FRAME RATE", 490f);
+        var (rateButton, rateText) = SettingsLayout.Toggle(scene, card, "FrameRateButton", 490f);
+        rateButton.NormalColor = SettingsLayout.ToggleOff;
+        rateButton.HighlightedColor = rateButton.NormalColor;
+        var rate = rateButton.GameObject.AddComponent<FrameRateSetting>(f => f._text = rateText);
+        rateButton.OnClick.AddListener(rate.Next);
 
-        SettingsLayout.Label(scene, card, "GO TO LEVEL", 820f);
-        var field = SettingsLayout.DigitField(scene, card, "LevelField", 820f);
+        PanelButton(scene, page, "VolumeButton", "VOLUME", PanelIDs.Default2, 290f, 630f);
+        PanelButton(scene, page, "CameraButton", "CAMERA", PanelIDs.Camera, 650f, 630f);
+        // The tuning panel is a developer's: a player's first page has no way to it.
+        if (withTuning)
+        {
+            PanelButton(scene, page, "ControlsButton", "CONTROLS", PanelIDs.Control, 290f, 760f);
+            PanelButton(scene, page, "TuningButton", "TUNING", PanelIDs.Default1, 650f, 760f);
+        }
+        else
+        {
+            PanelButton(scene, page, "ControlsButton", "CONTROLS", PanelIDs.Control, SettingsLayout.CardWidth / 2f, 760f);
+        }
+
+        SettingsLayout.Label(scene, card, "GO TO LEVEL", 900f);
+        var field = SettingsLayout.DigitField(scene, card, "LevelField", 900f);
         var level = field.GameObject.AddComponent<LevelNumber>(l => l.settings = settings);
         field.OnValueChanged.AddListener(level.OnValueChanged);
 
-        var erase = SettingsLayout.WideButton(scene, card, "EraseButton", "ERASE PROGRESS", 970f);
+        var erase = SettingsLayout.WideButton(scene, card, "EraseButton", "ERASE PROGRESS", 1040f);
         erase.NormalColor = ScreenStyle.Loss;
         erase.HighlightedColor = ScreenStyle.Loss;
-        var quit = SettingsLayout.WideButton(scene, card, "QuitButton", "QUIT GAME", 1160f);
+        var quit = SettingsLayout.WideButton(scene, card, "QuitButton", "QUIT GAME", 1180f);
         quit.NormalColor = ScreenStyle.Rgb(0x5a, 0x64, 0x78);
         quit.HighlightedColor = quit.NormalColor;
         quit.OnClick.AddListener(opener.Quit);
-        var close = SettingsLayout.WideButton(scene, card, "CloseButton", "RESUME", 1300f);
+        var close = SettingsLayout.WideButton(scene, card, "CloseButton", "RESUME", 1310f);
         close.OnClick.AddListener(opener.Close);
 
-        // Built last, so the question draws over the rows it covers.
-        var confirm = ScreenStyle.Panel(scene, "EraseConfirm", card, ScreenStyle.Rgb(0x0c, 0x16, 0x2c), 40f, blocksTouches: true, r => r.SetCentered(SettingsLayout.CardWidth / 2f, 990f, SettingsLayout.CardWidth - 100f, 240f)).GameObject;
-        ScreenStyle.Text(scene, "Question", confirm.Transform, "Erase all progress?", 50f, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 55f, 70f));
-        var yes = SettingsLayout.Button(scene, confirm.Transform, "EraseYes", "ERASE", 220f, 165f, 340f, 100f);
+        // Built last, so the question draws over the erase and quit buttons it covers.
+        var confirm = ScreenStyle.Panel(scene, "EraseConfirm", card, ScreenStyle.Rgb(0x0c, 0x16, 0x2c), 40f, blocksTouches: true, r => r.SetCentered(SettingsLayout.CardWidth / 2f, 1110f, SettingsLayout.CardWidth - 100f, 250f)).GameObject;
+        ScreenStyle.Text(scene, "Question", confirm.Transform, "Erase all progress?", 50f, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 60f, 70f));
+        var yes = SettingsLayout.Button(scene, confirm.Transform, "EraseYes", "ERASE", 220f, 170f, 340f, 100f);
         yes.NormalColor = ScreenStyle.Loss;
         yes.HighlightedColor = ScreenStyle.Loss;
-        var no = SettingsLayout.Button(scene, confirm.Transform, "EraseNo", "KEEP", 620f, 165f, 340f, 100f);
+        var no = SettingsLayout.Button(scene, confirm.Transform, "EraseNo", "KEEP", 620f, 170f, 340f, 100f);
         var reset = erase.GameObject.AddComponent<ResetData>(r =>
         {
             r.settings = settings;
             r.confirmPanel = confirm;
+            r.button = erase;
+            r.label = erase.GetComponentInChildren<UIText>();
         });
         erase.OnClick.AddListener(reset.AskToConfirm);
         yes.OnClick.AddListener(reset.Confirm);
         no.OnClick.AddListener(reset.Cancel);
         confirm.SetActive(false);
-
     }
 
     private static void Colour(ButtonToggleBase toggle, UIButton button, UIText text)
@@ -130,8 +151,8 @@ public static class SettingsBuilder
         button.OnClick.AddListener(opener.OnClick);
     }
 
-    /// <summary>A sub-panel's card with its reset and back buttons, and its component outside the screen.</summary>
-    private static T SubPanel<T>(Scene scene, Transform root, Transform holder, string name, string title, PanelIDs id, float height, Action<T, GameObject> configure) where T : BaseSettingPanel, new()
+    /// <summary>A sub-panel's card with its back button (and a reset button when <paramref name="withReset"/>), and its component outside the screen.</summary>
+    private static T SubPanel<T>(Scene scene, Transform root, Transform holder, string name, string title, PanelIDs id, float height, Action<T, GameObject> configure, bool withReset = true) where T : BaseSettingPanel, new()
     {
         var card = SettingsLayout.Card(scene, name, root, title, height);
         var panel = scene.CreateObject(name + "Setting", holder).AddComponent<T>(p =>
@@ -141,11 +162,15 @@ public static class SettingsBuilder
             configure(p, card);
         });
         var half = SettingsLayout.CardWidth / 2f;
-        var reset = SettingsLayout.Button(scene, card.Transform, "ResetButton", "RESET", half - 200f, height - 100f, 340f);
-        reset.NormalColor = ScreenStyle.Rgb(0x5a, 0x64, 0x78);
-        reset.HighlightedColor = reset.NormalColor;
-        reset.OnClick.AddListener(panel.OnReset);
-        var back = SettingsLayout.Button(scene, card.Transform, "BackButton", "BACK", half + 200f, height - 100f, 340f);
+        if (withReset)
+        {
+            var reset = SettingsLayout.Button(scene, card.Transform, "ResetButton", "RESET", half - 200f, height - 100f, 340f);
+            reset.NormalColor = ScreenStyle.Rgb(0x5a, 0x64, 0x78);
+            reset.HighlightedColor = reset.NormalColor;
+            reset.OnClick.AddListener(panel.OnReset);
+        }
+
+        var back = SettingsLayout.Button(scene, card.Transform, "BackButton", "BACK", withReset ? half + 200f : half, height - 100f, 340f);
         back.OnClick.AddListener(panel.Close);
         card.SetActive(false);
         return panel;
@@ -216,21 +241,28 @@ public static class SettingsBuilder
         return (slider, row.valueText!);
     }
 
+    /// <summary>The controls, each a key or gesture over what it does; the panel changes nothing, so it has no reset.</summary>
     private static ControlSetting ControlsPanel(Scene scene, Transform root, Transform holder) =>
-        SubPanel<ControlSetting>(scene, root, holder, "ControlsPanel", "CONTROLS", PanelIDs.Control, 1000f, (_, card) =>
+        SubPanel<ControlSetting>(scene, root, holder, "ControlsPanel", "CONTROLS", PanelIDs.Control, ControlsHeight, (_, card) =>
         {
-            string[] lines =
+            (string Key, string Does)[] controls =
             [
-                "Draw a path from your player.",
-                "End it on a teammate's circle to pass,",
-                "on the shooting spot to shoot,",
-                "in the dunk area to dunk.",
-                "Tap to stop the timing bar in the green.",
-                "Esc opens and closes this screen.",
+                ("MOUSE OR FINGER", "Draw a path from your player"),
+                ("LET GO", "He runs it, passes, shoots or dunks"),
+                ("CLICK, TAP OR SPACE", "Stop the timing bar in the green"),
+                ("ESC", "Open and close the settings"),
+                ("F3", "Show the frame time"),
+                ("F11 OR ALT+ENTER", "Fullscreen and back"),
             ];
-            for (var i = 0; i < lines.Length; i++)
+            for (var i = 0; i < controls.Length; i++)
             {
-                ScreenStyle.Text(scene, "Line" + i, card.Transform, lines[i], 44f, ScreenStyle.Muted, bold: false, r => ScreenStyle.Row(r, 260f + (i * 95f), 80f, 40f));
+                var y = 250f + (i * 125f);
+                var key = ScreenStyle.Text(scene, "Key" + i, card.Transform, controls[i].Key, 40f, ScreenStyle.Hardwood, bold: true, r => ScreenStyle.Row(r, y - 24f, 52f, 70f));
+                key.HorizontalAlignment = HorizontalAlignment.Left;
+                var does = ScreenStyle.Text(scene, "Does" + i, card.Transform, controls[i].Does, 40f, ScreenStyle.Muted, bold: false, r => ScreenStyle.Row(r, y + 28f, 52f, 70f));
+                does.HorizontalAlignment = HorizontalAlignment.Left;
             }
-        });
+        }, withReset: false);
+
+    private const float ControlsHeight = 1120f;
 }

@@ -4,7 +4,7 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The scene's sound manager with the world's sounds, and the listeners that play them: the
-/// ball's bounce, the pass, every button's click. The game-state sounds are bound with the
+/// ball's bounce, the pass, every button's click, and the music loop. The game-state sounds are bound with the
 /// level flow's reactions. Runs before the level flow, so the main menu's theme has its source.
 /// </summary>
 public static class SoundBuilder
@@ -18,6 +18,11 @@ public static class SoundBuilder
         var sounds = host.AddComponent<SoundManager>(m => m.Settings = settings);
         context.Sounds = sounds;
         host.AddComponent<ButtonClickSounds>(c => c.sounds = sounds);
+        host.AddComponent<MusicPlayer>(m =>
+        {
+            m.sounds = sounds;
+            m.timingBar = context.TimingBar;
+        });
 
         var ball = context.Require(context.Ball, "the ball");
         ball.GameObject.AddComponent<DribbleSound>(d =>

@@ -17,7 +17,7 @@ namespace Courtline.Game;
 public static class TutorialBuilder
 {
     public const string SwipeHint = "Swipe right to turn the view";
-    public const string DrawHint = "Draw from your player to the ring";
+    public const string DrawHint = "Draw from your player to the blue spot";
     public const string ShootHint = "Now draw to the shooting spot";
     public const string TapHint = "Tap when the marker is on green";
     public const string PassHint = "Draw to your teammate to pass";

@@ -67,11 +67,20 @@ internal static class GameTrace
     public static string Verdict(bool pass, bool shoot, bool dunk) =>
         dunk ? "dunk" : pass && !shoot ? "pass" : !pass && !shoot ? "run" : "shoot";
 
-    public static void LevelEnd(Trace trace, bool complete, float waitTime)
+    /// <summary>
+    /// The level's end: <c>{"event":"levelEnd","value":"complete","wait":0,"stars":3}</c>, or
+    /// <c>{"event":"levelEnd","value":"fail","wait":1,"reason":"shotMissed"}</c>.
+    /// </summary>
+    public static void LevelEnd(Trace trace, bool complete, float waitTime, FailReason reason, int stars)
     {
         using var line = trace.Begin("levelEnd");
         line.Add("value", complete ? "complete" : "fail").Add("wait", waitTime);
+        if (complete) line.Add("stars", stars);
+        else line.Add("reason", ReasonName(reason));
     }
+
+    /// <summary>The trace's name of a fail reason.</summary>
+    public static string ReasonName(FailReason reason) => FailReasonNames.Of(reason);
 
     /// <summary>A raise of the game-state event: <c>{"event":"gameState","value":"LevelComplete"}</c>.</summary>
     public static void GameStateRaised(Trace trace, GameState state)
@@ -89,17 +98,32 @@ internal static class GameTrace
     /// <summary>A write of the save file, with the level it holds: <c>{"event":"save","value":6}</c>.</summary>
     public static void Save(Trace trace, int level) => trace.Write("save", level);
 
-    /// <summary>The court at level start: <c>{"event":"layout","teammates":[[x,y,z],...],"shoot":[x,y,z],"dunk":[x,y,z]}</c>; a missing area is left out.</summary>
-    public static void Layout(Trace trace, List<Vector3> teammates, Vector3? shoot, Vector3? dunk)
+    /// <summary>The court at level start: <c>{"event":"layout","name":"Pass chain","teammates":[[x,y,z],...],"shoot":[x,y,z],"dunk":[x,y,z]}</c>; a missing area is left out.</summary>
+    public static void Layout(Trace trace, string? name, List<Vector3> teammates, Vector3? shoot, Vector3? dunk)
     {
         using var line = trace.Begin("layout");
+        if (name is not null) line.Add("name", name);
         line.Add("teammates", System.Runtime.InteropServices.CollectionsMarshal.AsSpan(teammates));
         if (shoot is { } s) line.Add("shoot", s);
         if (dunk is { } d) line.Add("dunk", d);
     }
 
-    /// <summary>A sound started: <c>{"event":"sound","value":"Dribble"}</c>.</summary>
-    public static void Sound(Trace trace, string name) => trace.Write("sound", name);
+    /// <summary>A sound started: <c>{"event":"sound","value":"Dribble","group":"SFX","loop":false}</c>.</summary>
+    public static void Sound(Trace trace, Sound sound)
+    {
+        using var line = trace.Begin("sound");
+        line.Add("value", sound.name).Add("group", GroupNames[(int)sound.type]).Add("loop", sound.loop);
+    }
+
+    /// <summary>A mixer parameter set: <c>{"event":"mixer","parameter":"volume","db":-6.02}</c>.</summary>
+    public static void Mixer(Trace trace, string parameter, float decibels)
+    {
+        using var line = trace.Begin("mixer");
+        line.Add("parameter", parameter).Add("db", decibels);
+    }
+
+    // Indexed by SoundType: the mixer group each kind plays through.
+    private static readonly string[] GroupNames = ["SFX", "UI", "Music"];
 
     /// <summary>The settings screen: <c>{"event":"settings","value":"open"}</c>, <c>"close"</c> or <c>"reload"</c>.</summary>
     public static void Settings(Trace trace, SettingsEvent change) => trace.Write("settings", SettingsNames[(int)change]);

@@ -23,6 +23,7 @@ public sealed class GameTraceReporter : Component
     private GlobalVariables? _globals;
     private SoundManager? _sounds;
     private Settings? _settings;
+    private LevelOutcome? _outcome;
 
     /// <summary>Starts listening to the scene's parts, which must all exist by now, and writing to <paramref name="trace"/>.</summary>
     public void Observe(Trace trace)
@@ -41,6 +42,7 @@ public sealed class GameTraceReporter : Component
         _globals = Find<GlobalVariables>();
         _sounds = Find<SoundManager>();
         _settings = Find<Settings>();
+        _outcome = Find<LevelOutcome>();
         if (_sounds is not null) _sounds.SoundStarted += OnSoundStarted;
         if (_settings is not null) _settings.Changed += OnSettingsChanged;
         if (_carrier is not null) _carrier.CarrierMoved += OnCarrierMoved;
@@ -96,11 +98,12 @@ public sealed class GameTraceReporter : Component
 
     private void OnGameSpeedChanged(float speed) => GameTrace.GameSpeed(_trace!, speed);
 
-    private void OnSoundStarted(string name) => GameTrace.Sound(_trace!, name);
+    private void OnSoundStarted(Sound sound) => GameTrace.Sound(_trace!, sound);
 
     private void OnSettingsChanged(SettingsEvent change) => GameTrace.Settings(_trace!, change);
 
-    private void OnLevelEnded(bool complete, float waitTime) => GameTrace.LevelEnd(_trace!, complete, waitTime);
+    private void OnLevelEnded(bool complete, float waitTime) =>
+        GameTrace.LevelEnd(_trace!, complete, waitTime, _outcome?.Reason ?? FailReason.None, _outcome?.Stars ?? 0);
 
     private void AddFinalFields(TraceLine line)
     {

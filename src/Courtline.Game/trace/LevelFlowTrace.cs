@@ -5,7 +5,7 @@ namespace Courtline.Game;
 
 /// <summary>
 /// Writes the level flow to the run trace: every raise of the game-state event, every analytics
-/// progression event, every write of the save file and every stored preference. The hooks are world-wide, like the
+/// progression event, every write of the save file, every stored preference and every mixer parameter set. The hooks are world-wide, like the
 /// assets they listen to, and are attached once per world. A raise is written as it begins,
 /// before any listener reacts, so that it comes before the saves and events it causes.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class LevelFlowTrace
         Analytics.Of(world).Sent += sent => GameTrace.Analytics(trace, sent);
         SaveLoad.Of(world).Saved += store => GameTrace.Save(trace, store.SavedLevel);
         world.Preferences.Stored += (key, value) => GameTrace.Preference(trace, key, value);
+        world.Audio.ParameterSet += (parameter, decibels) => GameTrace.Mixer(trace, parameter, decibels);
     }
 
     /// <summary>Attaches the hooks writing to <paramref name="trace"/>, unless this world already has them.</summary>

@@ -6,7 +6,7 @@ namespace Courtline.Game;
 /// <summary>
 /// Writes the level's starting picture to the run trace once, at the end of the first frame
 /// (after the carrier has been placed and the camera has followed him): the carrier's world
-/// and window position, then the court's layout (teammates, shooting spot, dunk area). It is
+/// and window position, then the court's layout (its name, teammates, shooting spot, dunk area). It is
 /// the scene's last object, so its late update runs after the camera's.
 /// </summary>
 public sealed class LevelStartTraceReporter : Component
@@ -29,6 +29,9 @@ public sealed class LevelStartTraceReporter : Component
         foreach (var teammate in teammates) positions.Add((teammate.Transform.Parent ?? teammate.Transform).Position);
         var shoot = Scene.FindObjectOfType<ShootArea>()?.Transform.Position;
         var dunk = Scene.FindObjectOfType<DunkArea>()?.Transform.Position;
-        GameTrace.Layout(trace, positions, shoot, dunk);
+        string? name = null;
+        var layouts = LevelLibrary.Of(World).Layouts;
+        if (Scene.FindObjectOfType<LevelManager>() is { } levels && (uint)levels.ShownLayout < (uint)layouts.Count) name = layouts[levels.ShownLayout].name;
+        GameTrace.Layout(trace, name, positions, shoot, dunk);
     }
 }

@@ -10,7 +10,8 @@ namespace Courtline.Playback;
 
 /// <summary>
 /// The first line of a saved clip, where its attempt began:
-/// <c>{"frame":F,"start":{"level":L,"random":[seed,s0,s1,s2,s3],"clock":[...],"screen":[w,h]}}</c>.
+/// <c>{"frame":F,"start":{"level":L,"random":[seed,s0,s1,s2,s3],"clock":[...],"screen":[w,h]}}</c>,
+/// with <c>"failed":N</c> when level N had failed since it was last completed.
 /// The clock lists the fields of <see cref="ClockState"/> in order, the flag as 0 or 1. Numbers
 /// are written so that they read back to the same bits.
 /// </summary>
@@ -54,6 +55,7 @@ public static class ReplayStartJson
             w.WriteNumberValue(start.ScreenWidth);
             w.WriteNumberValue(start.ScreenHeight);
             w.WriteEndArray();
+            if (start.FailedLevel > 0) w.WriteNumber("failed", start.FailedLevel);
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -117,7 +119,13 @@ public static class ReplayStartJson
             return "\"start.screen\" must be [width, height] in pixels";
         }
 
-        start = new ReplayStart(level, new RandomState(seed, s0, s1, s2, s3), clockState, width, height);
+        var failed = 0;
+        if (body.TryGetProperty("failed", out var failedValue) && (!failedValue.TryGetInt32(out failed) || failed < 0))
+        {
+            return "\"start.failed\" must be a level number, or 0 for none";
+        }
+
+        start = new ReplayStart(level, new RandomState(seed, s0, s1, s2, s3), clockState, width, height, failed);
         return null;
     }
 

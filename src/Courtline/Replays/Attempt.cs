@@ -63,6 +63,9 @@ public sealed class Attempt : IInputEventSink
 
     public bool StartedHeld { get; internal set; }
 
+    /// <summary>Whether the run reached the tuning panel, and whether its scene was still to open it, at the start.</summary>
+    public (bool Enabled, bool OpensAtStart) Tuning { get; init; }
+
 
     /// <summary>True once the frame of the level's end has been recorded.</summary>
     public bool IsComplete => EndState is not null && Frames > 0 && Start.FirstFrame + Frames - 1 >= EndFrame;

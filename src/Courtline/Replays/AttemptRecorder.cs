@@ -73,7 +73,11 @@ public sealed class AttemptRecorder
         _current = null;
         if (name != GameScenes.GameScene) return;
         var start = ReplayStart.Of(_world, level: 1);
-        _current = new Attempt(start, ReadSmall(SaveLoad.Of(_world).FilePath), ReadSmall(_world.Preferences.FilePath), _defaultSeconds);
+        var tuning = TuningAccess.Of(_world);
+        _current = new Attempt(start, ReadSmall(SaveLoad.Of(_world).FilePath), ReadSmall(_world.Preferences.FilePath), _defaultSeconds)
+        {
+            Tuning = (tuning.Enabled, tuning.OpenAtStart),
+        };
     }
 
     private void OnSceneLoaded()

@@ -69,6 +69,13 @@ public sealed class ReplayWorld : IDisposable
         world.Screen.Scale = original.Screen.Scale;
         AssetFolder.Use(world, AssetFolder.Of(original).Root);
         if (TutorialOption.IsOff(original)) TutorialOption.TurnOff(world);
+        if (attempt.Tuning.Enabled)
+        {
+            var tuning = TuningAccess.Of(world);
+            tuning.Enable();
+            if (!attempt.Tuning.OpensAtStart) tuning.TakeOpenAtStart();
+        }
+
         if (broadcast) BroadcastView.TurnOn(world);
         var trace = makeTrace?.Invoke(world) ?? new Trace(world);
         GameScenes.Register(world, trace);

@@ -40,6 +40,29 @@ public sealed class AudioSourceTests
         Assert.Equal(20f / 48000f, source.PlaybackTime, 6);
     }
 
+    [Theory]
+    [InlineData(true, 30, 30)]
+    [InlineData(true, 130, 30)]
+    [InlineData(false, 30, 30)]
+    [InlineData(false, 130, -1)]
+    [InlineData(true, -5, 0)]
+    public void Playing_from_a_time_starts_there_wrapping_a_loop_and_ignoring_a_time_past_a_sounds_end(bool loop, int fromSample, int firstSample)
+    {
+        var f = PlayHarness.Bare();
+        var clip = AudioProbe.Ramp(50, start: 0.01f);
+        var source = f.AddSource(clip, play: false, configure: s => s.Loop = loop);
+        f.Step();
+        source.PlayFrom(fromSample / (float)AudioProbe.Rate);
+        var first = f.RenderLeft(1)[0];
+        if (firstSample < 0)
+        {
+            Assert.Equal((false, 0f), (source.IsPlaying, first));
+            return;
+        }
+
+        Assert.Equal(clip.Samples[firstSample], first, 5);
+    }
+
     [Fact]
     public void Pitch_two_plays_twice_as_fast()
     {

@@ -41,13 +41,10 @@ public sealed class CarrierRunTests
     [InlineData(0f, 26f, false)]
     [InlineData(0f, 25.99f, true)]
     [InlineData(9f, 30f, false)]
-    public void The_court_is_the_open_rectangle_between_the_corner_markers(float x, float z, bool inside)
+    public void The_court_is_the_open_rectangle_of_the_court_layout(float x, float z, bool inside)
     {
         using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
-        Assert.Equal(CourtLayout.MaxX, play.Controller.courtMaxX);
-        Assert.Equal(CourtLayout.MinX, play.Controller.courtMinX);
-        Assert.Equal(CourtLayout.MaxZ, play.Controller.courtMaxZ);
-        Assert.Equal(CourtLayout.MinZ, play.Controller.courtMinZ);
+        Assert.Equal(inside, CourtLayout.IsInside(CourtLayout.Floor(x, z)));
 
         play.Controller.Transform.Position = CourtLayout.Floor(x, z);
         play.Controller.CheckIfPlayerInCourt();

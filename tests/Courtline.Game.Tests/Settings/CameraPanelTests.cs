@@ -35,7 +35,7 @@ public sealed class CameraPanelTests : IDisposable
         Assert.Equal(tuned.posOffset with { Y = 6f }, store.Fetch(Offset));
         Assert.Equal(new Vector3(20f, tuned.lookOffset.Y, 4f), store.Fetch(Rotation));
         Assert.Equal(3, Saves(play));
-        Assert.Equal("06.00", panel.PositionY.slider.valueText!.Text);
+        Assert.Equal("6.00", panel.PositionY.slider.valueText!.Text);
 
         panel.OnReset();
         Assert.Equal(8, Saves(play));

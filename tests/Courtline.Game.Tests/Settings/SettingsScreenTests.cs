@@ -212,7 +212,7 @@ public sealed class SettingsScreenTests : IDisposable
         using var play = Start(_folder, level: 3);
         play.PressKey(Key.S);
         play.PressKey(Key.Escape);
-        var complete = Named<UIPanel>(play, "LevelComplete").GameObject;
+        var complete = play.Scene.Find("LevelComplete")!;
         Assert.Contains("LevelComplete", Values(play, "gameState"));
         // The screen is due 1.5 s after the raise; three seconds with the settings open do not bring it.
         play.Step(90);

@@ -9,7 +9,7 @@ namespace Courtline.Game.Tests.Sound;
 
 public sealed class SoundTests
 {
-    private const int Rate = 48000;
+    private const int Rate = MixerOutput.Rate;
 
     /// <summary>A harness whose one scene holds only a sound manager on the world's sound settings, one frame run.</summary>
     private static PlayHarness SoundScene()
@@ -21,29 +21,19 @@ public sealed class SoundTests
 
     private static SoundManager Manager(PlayHarness play) => play.Scene.FindObjectOfType<SoundManager>()!;
 
-    private static float[] Render(World world, float seconds)
-    {
-        var stereo = new float[(int)(seconds * Rate) * 2];
-        // Rendered in the small blocks the audio device asks for.
-        for (var offset = 0; offset < stereo.Length; offset += 2048) world.Audio.Render(stereo.AsSpan(offset, Math.Min(2048, stereo.Length - offset)), Rate);
-        return stereo;
-    }
+    private static float[] Render(World world, float seconds) => MixerOutput.Render(world, seconds);
 
-    private static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
-        return peak;
-    }
+    private static float Peak(ReadOnlySpan<float> samples) => MixerOutput.Peak(samples);
 
     [Fact]
-    public void Every_sound_is_short_peaks_below_full_scale_and_starts_and_ends_in_silence()
+    public void Every_sound_but_the_music_is_short_peaks_below_full_scale_and_starts_and_ends_in_silence()
     {
         var sounds = GameSounds.Create();
         Assert.Equal(
-            [SoundNames.Dribble, SoundNames.PassSwish, SoundNames.Net, SoundNames.Rim, SoundNames.Whistle, SoundNames.Cheer, SoundNames.Groan, SoundNames.Theme, SoundNames.Click],
+            [SoundNames.Dribble, SoundNames.PassSwish, SoundNames.Net, SoundNames.Rim, SoundNames.Whistle, SoundNames.Cheer, SoundNames.Groan, SoundNames.Theme, SoundNames.Click, SoundNames.Music],
             sounds.Select(s => s.name));
-        foreach (var sound in sounds)
+        Assert.Equal([SoundNames.Music], sounds.Where(s => s.loop).Select(s => s.name));
+        foreach (var sound in sounds.Where(s => !s.loop))
         {
             var clip = sound.audioClip!;
             Assert.InRange(clip.Length, 0.02f, 3f);
@@ -95,10 +85,12 @@ public sealed class SoundTests
 
     [Theory]
     [InlineData(1f, 0f)]
-    [InlineData(0.5f, -40f)]
-    [InlineData(0.25f, -60f)]
-    [InlineData(0.01f, -79.2f)]
-    public void A_volume_sets_its_mixer_parameter_linearly_in_decibels(float volume, float decibels)
+    [InlineData(0.5f, -6.0206f)]
+    [InlineData(0.25f, -12.0412f)]
+    [InlineData(0.1f, -20f)]
+    [InlineData(0.01f, -40f)]
+    [InlineData(0.00005f, -80f)]
+    public void A_volume_sets_its_mixer_parameter_as_twenty_log_ten_decibels(float volume, float decibels)
     {
         using var play = SoundScene();
         var (world, sounds) = (play.World, Manager(play));
@@ -120,7 +112,7 @@ public sealed class SoundTests
         settings.SetVolume(0.5f, 0.5f, 0.5f, 0.5f);
         settings.SetVolume(1f, 0f, 1f, 1f);
         world.Audio.GetFloat("sfx", out var sfx);
-        Assert.Equal(-40f, sfx, 3);
+        Assert.Equal(-6.0206f, sfx, 3);
 
         settings.masterVolume = 0.25f;
         settings.isMute = true;
@@ -129,7 +121,7 @@ public sealed class SoundTests
         Assert.Equal((AudioMixer.SilenceDb, 0f), (muted, ui));
         settings.isMute = false;
         world.Audio.GetFloat("volume", out var unmuted);
-        Assert.Equal(-60f, unmuted, 3);
+        Assert.Equal(-12.0412f, unmuted, 3);
     }
 
     [Fact]
@@ -188,7 +180,7 @@ public sealed class SoundTests
         play.PressKey(Key.S);
         play.Step(4);
         var sounds = play.TraceEvents("sound").Select(e => e.GetProperty("value").GetString()).Where(n => n != SoundNames.Dribble).ToList();
-        Assert.Equal([SoundNames.Theme, SoundNames.Whistle, SoundNames.Cheer], sounds);
+        Assert.Equal([SoundNames.Theme, SoundNames.Music, SoundNames.Whistle, SoundNames.Cheer], sounds);
     }
 
     [Fact]
@@ -196,6 +188,6 @@ public sealed class SoundTests
     {
         using var play = PlayHarness.Game();
         play.Controller.GetComponent<PlayerPass>()!.Pass();
-        Assert.Equal([SoundNames.Theme, SoundNames.PassSwish], play.TraceEvents("sound").Select(e => e.GetProperty("value").GetString()));
+        Assert.Equal([SoundNames.Theme, SoundNames.Music, SoundNames.PassSwish], play.TraceEvents("sound").Select(e => e.GetProperty("value").GetString()));
     }
 }

@@ -122,4 +122,58 @@ public sealed class TutorialGateTests
         Assert.True(StepStarted(script, 2));
         Assert.False(script.tutorialHand!.IsShown);
     }
+
+    [Fact]
+    public void A_lesson_whose_level_is_not_played_neither_judges_strokes_nor_moves_on()
+    {
+        using var play = InTutorial(1, 1);
+        var script = Tutorial1Script.Find(play.World)!;
+        play.Globals.TutorialLevel = 0;
+
+        PlainStroke(play);
+
+        Assert.True(play.Globals.canPlayerMove);
+        Assert.True(script.tutorialHand!.IsShown);
+        Assert.True(play.WaitFor(() => !play.Globals.canPlayerMove));
+        Assert.Equal(1, script.TutLevel);
+        Assert.False(StepStarted(script, 2));
+    }
+
+    [Fact]
+    public void A_destroyed_lesson_stops_listening_and_the_gate_lets_every_stroke_through()
+    {
+        using var play = InTutorial(1, 1);
+        var script = Tutorial1Script.Find(play.World)!;
+        play.World.ActiveScene!.Destroy(script);
+        play.Step();
+        Assert.Null(Tutorial1Script.Find(play.World));
+
+        PlainStroke(play);
+
+        Assert.True(play.Globals.canPlayerMove);
+        Assert.True(play.WaitFor(() => !play.Globals.canPlayerMove));
+        Assert.Equal(1, script.TutLevel);
+        Assert.False(StepStarted(script, 2));
+        Assert.Equal(GlobalVariables.GameState.Gameplay, play.Globals.gameState);
+    }
+
+    [Theory]
+    [InlineData(0, false, false, false)]
+    [InlineData(1, false, false, false)]
+    [InlineData(2, false, false, true)]
+    public void Without_a_live_lesson_the_gate_holds_nothing_but_the_second_levels_spot_look(int level, bool holds, bool rightOnly, bool hidesSpot)
+    {
+        using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
+        play.Globals.TutorialLevel = level;
+        var gate = play.Draw.inputGate!;
+        var verdict = new StrokeVerdict(Pass: false, Shoot: true, Dunk: true, TouchedTarget: true);
+
+        Assert.Equal(StrokeRuling.HandOver, gate.Judge(ref verdict));
+        Assert.Equal(new StrokeVerdict(false, true, true, true), verdict);
+        Assert.Equal(holds, gate.HoldsTouches);
+        Assert.Equal(rightOnly, gate.RightSwipesOnly);
+        Assert.Equal(hidesSpot, gate.HidesSpotSelection);
+        Assert.Same(gate, play.Globals.selectedShootArea!.inputGate);
+        Assert.Same(gate, play.Controller.playerFollowerForCamera!.inputGate);
+    }
 }

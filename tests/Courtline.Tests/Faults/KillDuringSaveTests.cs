@@ -78,8 +78,11 @@ public sealed class KillDuringSaveTests : IDisposable
         using var save = JsonDocument.Parse(text);
         Assert.Equal(EmptyDigest, save.RootElement.GetProperty("hashValue").GetString());
         var entries = save.RootElement.GetProperty("_savedData").EnumerateArray().ToList();
-        // The level, then the camera panel's two offsets, stored by the first start.
-        Assert.Equal(["Level", "Camera_defaultOffset", "Camera_defaultRotation"], entries.Select(e => e.GetProperty("_key").GetString()));
+        // The level, then the camera panel's two offsets, stored by the first start; a completed
+        // level may add the layout stars and the introductions seen after them.
+        var keys = entries.Select(e => e.GetProperty("_key").GetString()).ToList();
+        Assert.Equal(["Level", "Camera_defaultOffset", "Camera_defaultRotation"], keys.Take(3));
+        Assert.All(keys.Skip(3), k => Assert.Contains(k, new[] { SaveKeys._stars.Key, SaveKeys._hints.Key }));
         var entry = entries[0];
         using var value = JsonDocument.Parse(entry.GetProperty("_value").GetString()!);
         return value.RootElement.GetProperty("Value")[0].GetInt32();

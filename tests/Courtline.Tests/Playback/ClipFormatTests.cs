@@ -46,7 +46,7 @@ public sealed class ClipFormatTests
         for (var i = 0; i < 7; i++) world.Random.NextUInt();
         world.Time.TimeScale = 0.5f;
         for (var i = 0; i < 5; i++) world.Step(0.0171f);
-        var start = ReplayStart.Of(world, 12) with { ScreenWidth = 720, ScreenHeight = 1280 };
+        var start = ReplayStart.Of(world, 12) with { ScreenWidth = 720, ScreenHeight = 1280, FailedLevel = 12 };
 
         var line = ReplayStartJson.ToLine(start);
         Assert.True(ReplayStartJson.TryParseLine(line, out var read, out var error), error);

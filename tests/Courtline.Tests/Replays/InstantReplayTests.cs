@@ -16,7 +16,7 @@ public sealed class InstantReplayTests
         { "level5-shot-red.jsonl", 5, GameState.LevelFail },
         { "level5-steal.jsonl", 5, GameState.LevelFail },
         { "levels/level03-seed7-lose-shot.jsonl", 3, GameState.LevelFail },
-        { "levels/level08-seed7-win2-pass0-dunk.jsonl", 8, GameState.LevelComplete },
+        { "levels/level08-seed7-win3-dunk.jsonl", 8, GameState.LevelComplete },
     };
 
     [Theory]
@@ -57,9 +57,25 @@ public sealed class InstantReplayTests
         var won = play.PlayToEnd(failed);
         Assert.Equal(GameState.LevelComplete, won.EndState);
 
+        Assert.Equal(5, won.Start.FailedLevel);
+
         var running = play.Request();
         Assert.True(running.RunToEnd());
         Assert.Equal(ReplayPlay.GameLines(play.Harness.TraceLines(), won), ReplayPlay.GameLines(play.ReplayTraceLines(), won));
+        Assert.Contains(ReplayPlay.GameLines(play.ReplayTraceLines(), won), l => l.Contains("\"stars\":2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_with_the_tuning_panel_replays_with_it_opening_as_it_did()
+    {
+        using var play = new ReplayPlay("press-s.jsonl", 5, beforeLoad: w => TuningAccess.Of(w).Enable());
+        var first = play.PlayToEnd();
+        Assert.Contains(play.Harness.TraceEvents("settings"), l => l.GetProperty("value").GetString() == "open");
+
+        var running = play.Request();
+        Assert.True(running.RunToEnd());
+        Assert.Equal(ReplayPlay.GameLines(play.Harness.TraceLines(), first), ReplayPlay.GameLines(play.ReplayTraceLines(), first));
+        Assert.Equal((true, true), first.Tuning);
     }
 
     [Fact]

@@ -18,12 +18,13 @@ internal sealed class ReplayPlay : IDisposable
 
     private readonly List<(Trace Trace, MemoryStream Buffer)> _replayTraces = new();
 
-    public ReplayPlay(string replayName, int level, ulong seed = 7, PlayOptions? options = null)
+    public ReplayPlay(string replayName, int level, ulong seed = 7, PlayOptions? options = null, Action<World>? beforeLoad = null)
     {
         Harness = new PlayHarness((options ?? new PlayOptions()) with { Seed = seed, SavedLevel = level });
         Director = new InstantReplayDirector(Harness.World, Harness.FrameSeconds, broadcast: true, makeTrace: MakeTrace);
         Harness.AfterStep = Director.AfterFrame;
         Harness.RegisterGame();
+        beforeLoad?.Invoke(Harness.World);
         Harness.Load(GameScenes.GameScene);
         Feed(replayName, 0);
     }

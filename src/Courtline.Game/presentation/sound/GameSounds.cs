@@ -9,7 +9,7 @@ public static class GameSounds
     /// <summary>Peak level of every effect (about −8 dB below full scale).</summary>
     public const float Peak = 0.4f;
 
-    /// <summary>Peak level of the menu theme, under the effects.</summary>
+    /// <summary>Peak level of the menu's jingle, under the effects.</summary>
     public const float ThemePeak = 0.3f;
 
     public static List<Sound> Create() =>
@@ -23,6 +23,7 @@ public static class GameSounds
         Effect(SoundNames.Groan, SoundType.SFX, Groan()),
         Effect(SoundNames.Theme, SoundType.Music, Theme()),
         Effect(SoundNames.Click, SoundType.UI, Click()),
+        new() { name = SoundNames.Music, type = SoundType.Music, audioClip = MusicLoop.Create(), loop = true },
     ];
 
     // A ball meeting hardwood: a low thump falling in pitch, with a short slap on top.

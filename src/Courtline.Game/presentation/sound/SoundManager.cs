@@ -12,8 +12,8 @@ public sealed class SoundManager : Component
 {
     public SoundSettings? Settings;
 
-    /// <summary>Raised with the sound's name each time <see cref="Play(string)"/> starts one.</summary>
-    public event Action<string>? SoundStarted;
+    /// <summary>Raised with the sound each time <see cref="Play(string)"/> (or another play) starts one.</summary>
+    public event Action<Sound>? SoundStarted;
 
     /// <summary>The scene's sound manager, or null when it has none.</summary>
     public static SoundManager? Find(Scene scene)
@@ -59,17 +59,25 @@ public sealed class SoundManager : Component
 
     public void Play(string nameOfSound)
     {
-        if (Lookup(nameOfSound)?.source is not { } source) return;
+        if (Lookup(nameOfSound) is not { source: { } source } sound) return;
         source.Play();
-        SoundStarted?.Invoke(nameOfSound);
+        SoundStarted?.Invoke(sound);
     }
 
     public void Play(string nameOfSound, Vector3 position)
     {
-        if (Lookup(nameOfSound)?.source is not { } source) return;
+        if (Lookup(nameOfSound) is not { source: { } source } sound) return;
         source.Play();
         source.Transform.Position = position;
-        SoundStarted?.Invoke(nameOfSound);
+        SoundStarted?.Invoke(sound);
+    }
+
+    /// <summary>Starts the sound <paramref name="seconds"/> into its clip (wrapped round for a looping one).</summary>
+    public void PlayFrom(string nameOfSound, float seconds)
+    {
+        if (Lookup(nameOfSound) is not { source: { } source } sound) return;
+        source.PlayFrom(seconds);
+        SoundStarted?.Invoke(sound);
     }
 
     public void Stop(string nameOfSound)

@@ -12,4 +12,5 @@ public static class SoundNames
     public const string Groan = "Groan";
     public const string Theme = "Theme";
     public const string Click = "Click";
+    public const string Music = "Music";
 }

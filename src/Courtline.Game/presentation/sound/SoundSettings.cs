@@ -81,8 +81,11 @@ public sealed class SoundSettings : IList<Sound>
         }
     }
 
-    /// <summary>A volume of 0 to 1 in decibels: 1 is 0 dB and the scale is linear down to −80 dB at 0.</summary>
-    public static float ToDecibels(float volume) => (volume * 80f) - 80f;
+    /// <summary>
+    /// A volume of 0 to 1 in decibels as ears hear it: 20·log10(v), so 1 is 0 dB, 0.5 is −6 dB and
+    /// 0.1 is −20 dB, down to −80 dB (silence) at 0. A volume is a gain: halving it halves the sound.
+    /// </summary>
+    public static float ToDecibels(float volume) => AudioMixer.GainToDecibels(float.IsNaN(volume) ? 0f : Math.Min(volume, 1f));
 
     /// <summary>Makes a source for every sound under <paramref name="manager"/>, then sets the volumes after the next fixed step.</summary>
     public void Initialize(SoundManager manager)

@@ -6,7 +6,9 @@ namespace Courtline.Game;
 /// <summary>
 /// A small additive synthesiser that writes into one buffer of mono samples: decaying tones and
 /// sweeps, filtered noise, plucked notes. <see cref="ToClip"/> scales the buffer to a peak level
-/// below full scale, so no sound it makes can clip on its own.
+/// below full scale, so no sound it makes can clip on its own. A synthesiser made for a loop
+/// wraps every voice that runs past the end round to the start, so the clip played over and
+/// over has no seam: the end leads into the beginning as any two bars lead into each other.
 /// </summary>
 public sealed class SoundSynth
 {
@@ -18,13 +20,17 @@ public sealed class SoundSynth
     private readonly float[] _samples;
     private readonly GameRandom _random;
 
-    public SoundSynth(float seconds, ulong seed)
+    public SoundSynth(float seconds, ulong seed, bool loop = false)
     {
         _samples = new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
         _random = new GameRandom(seed);
+        Loops = loop;
     }
 
     public float Seconds => _samples.Length / (float)SampleRate;
+
+    /// <summary>Whether voices that run past the end continue from the start.</summary>
+    public bool Loops { get; }
 
     /// <summary>
     /// A sine whose frequency glides exponentially from <paramref name="fromHz"/> to <paramref name="toHz"/>
@@ -36,7 +42,7 @@ public sealed class SoundSynth
         float vibratoHz = 0f, float vibratoDepth = 0f, float attack = Edge)
     {
         var first = Index(start);
-        var count = Math.Min(Index(length), _samples.Length - first);
+        var count = Count(first, length);
         var phase = 0.0;
         for (var i = 0; i < count; i++)
         {
@@ -44,7 +50,7 @@ public sealed class SoundSynth
             var progress = count > 1 ? i / (float)(count - 1) : 0f;
             var hz = fromHz * MathF.Pow(toHz / fromHz, progress);
             if (vibratoHz > 0f) hz *= 1f + (vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t));
-            _samples[first + i] += MathF.Sin(2f * MathF.PI * (float)phase) * level * Envelope(t, length, decay, attack);
+            _samples[At(first + i)] += MathF.Sin(2f * MathF.PI * (float)phase) * level * Envelope(t, length, decay, attack);
             phase += hz / SampleRate;
             phase -= Math.Floor(phase);
         }
@@ -61,7 +67,7 @@ public sealed class SoundSynth
     public SoundSynth Noise(float start, float length, float level, float lowPassHz, float highPassHz, float attack, float decay, float swellHz = 0f)
     {
         var first = Index(start);
-        var count = Math.Min(Index(length), _samples.Length - first);
+        var count = Count(first, length);
         var low = OnePole(lowPassHz);
         var high = OnePole(highPassHz);
         float lp = 0f, hp = 0f;
@@ -71,7 +77,7 @@ public sealed class SoundSynth
             lp += low * (_random.Range(-1f, 1f) - lp);
             hp += high * (lp - hp);
             var swell = swellHz > 0f ? 0.75f + (0.25f * MathF.Sin(2f * MathF.PI * swellHz * t)) : 1f;
-            _samples[first + i] += (lp - hp) * level * swell * Envelope(t, length, decay, attack);
+            _samples[At(first + i)] += (lp - hp) * level * swell * Envelope(t, length, decay, attack);
         }
 
         return this;
@@ -83,6 +89,20 @@ public sealed class SoundSynth
         Tone(start, length, hz, hz, level, decay);
         Tone(start, length, hz * 3f, hz * 3f, level / 9f, decay * 0.6f);
         return Tone(start, length, hz * 5f, hz * 5f, level / 25f, decay * 0.4f);
+    }
+
+    /// <summary>
+    /// A steady sine of <paramref name="hz"/> with harmonics 2 and 3 at <paramref name="second"/> and
+    /// <paramref name="third"/> of its level, rising over <paramref name="attack"/> seconds and
+    /// falling by e every <paramref name="decay"/> seconds: a keyboard or mallet note. Made with
+    /// a running oscillator instead of a sine per sample, so a loop of hundreds of notes is quick to make.
+    /// </summary>
+    public SoundSynth Note(float start, float length, float hz, float level, float decay, float attack = Edge, float second = 0f, float third = 0f)
+    {
+        Partial(start, length, hz, level, decay, attack);
+        if (second > 0f) Partial(start, length, hz * 2f, level * second, decay * 0.7f, attack);
+        if (third > 0f) Partial(start, length, hz * 3f, level * third, decay * 0.5f, attack);
+        return this;
     }
 
     /// <summary>The buffer scaled so its loudest sample reaches <paramref name="peak"/> (0 to 1).</summary>
@@ -97,6 +117,39 @@ public sealed class SoundSynth
     }
 
     private static int Index(float seconds) => Math.Max(0, (int)MathF.Round(seconds * SampleRate));
+
+    /// <summary>Samples a voice of <paramref name="length"/> seconds from <paramref name="first"/> writes: cut at the end, or (in a loop) at most one turn.</summary>
+    private int Count(int first, float length) => Loops ? Math.Min(Index(length), _samples.Length) : Math.Max(0, Math.Min(Index(length), _samples.Length - first));
+
+    /// <summary>The buffer index of sample <paramref name="i"/>, wrapped round in a loop.</summary>
+    private int At(int i) => Loops ? i % _samples.Length : i;
+
+    private void Partial(float start, float length, float hz, float level, float decay, float attack)
+    {
+        if (hz <= 0f || hz >= SampleRate / 2f) return;
+        var first = Index(start);
+        var count = Count(first, length);
+        // y[n] = 2·cos(w)·y[n−1] − y[n−2] runs a sine from y[−1] = sin(−w), y[−2] = sin(−2w).
+        var w = 2.0 * Math.PI * hz / SampleRate;
+        var k = 2.0 * Math.Cos(w);
+        double y1 = -Math.Sin(w), y2 = -Math.Sin(2.0 * w);
+        var fall = decay > 0f ? Math.Exp(-1.0 / (decay * SampleRate)) : 1.0;
+        var gain = 1.0;
+        var rise = attack > 0f ? attack * SampleRate : 0f;
+        var edge = Edge * SampleRate;
+        for (var i = 0; i < count; i++)
+        {
+            var y = (k * y1) - y2;
+            y2 = y1;
+            y1 = y;
+            var env = gain;
+            if (i < rise) env *= i / rise;
+            var left = count - i;
+            if (left < edge) env *= left / edge;
+            _samples[At(first + i)] += (float)(y * env) * level;
+            gain *= fall;
+        }
+    }
 
     /// <summary>The smoothing factor of a one-pole filter with its corner at <paramref name="hz"/>.</summary>
     private static float OnePole(float hz) => hz <= 0f ? 0f : 1f - MathF.Exp(-2f * MathF.PI * hz / SampleRate);

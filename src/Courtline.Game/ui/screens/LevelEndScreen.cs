@@ -5,7 +5,7 @@ using Courtline.Engine.UI;
 namespace Courtline.Game;
 
 /// <summary>
-/// A level-end screen: the court dimmed behind a navy card with a coloured header (green for a
+/// A level-end screen: the court dimmed, over the whole window, behind a navy card with a coloured header (green for a
 /// win, red for a loss), a title, an emblem (a ball in a gold medal ring for a win, a dimmed
 /// ball in a broken ring for a loss, drawn by tools/make_emblems.py), a line of text and one button. The dim layer takes every
 /// touch, so nothing reaches the game while the screen is up. Built hidden.
@@ -15,12 +15,13 @@ public sealed class LevelEndScreen
     public const string CompleteEmblem = "emblem-complete";
     public const string FailEmblem = "emblem-fail";
 
-    private LevelEndScreen(GameObject panel, UIText title, UIText line, UIButton button)
+    private LevelEndScreen(GameObject panel, UIText title, UIText line, UIButton button, GameObject emblem)
     {
         Panel = panel;
         Title = title;
         Line = line;
         Button = button;
+        Emblem = emblem;
     }
 
     public GameObject Panel { get; }
@@ -29,6 +30,9 @@ public sealed class LevelEndScreen
     /// <summary>The line of text under the emblem.</summary>
     public UIText Line { get; }
     public UIButton Button { get; }
+
+    /// <summary>The emblem between the title and the line.</summary>
+    public GameObject Emblem { get; }
 
     /// <summary>The complete screen; its button goes on to the next level.</summary>
     public static LevelEndScreen BuildComplete(Scene scene, Transform? parent) =>
@@ -40,7 +44,7 @@ public sealed class LevelEndScreen
 
     public static LevelEndScreen Build(Scene scene, Transform? parent, string name, string title, string line, string buttonLabel, Vector4 accent, string emblem)
     {
-        var panel = ScreenStyle.Panel(scene, name, parent, ScreenStyle.Dim, 0f, blocksTouches: true, r => r.SetFull()).GameObject;
+        var panel = ScreenStyle.Backdrop(scene, name, parent, ScreenStyle.Dim);
         var card = ScreenStyle.Panel(scene, "Card", panel.Transform, ScreenStyle.Navy, 48f, blocksTouches: true, r => r.SetCentered(540f, 900f, 880f, 900f));
         ScreenStyle.Panel(scene, "Header", card.Transform, accent, 48f, blocksTouches: false, r =>
         {
@@ -54,7 +58,8 @@ public sealed class LevelEndScreen
         ScreenStyle.Panel(scene, "HeaderBase", card.Transform, accent, 0f, blocksTouches: false, r => ScreenStyle.Row(r, 290f, 80f));
         ScreenStyle.Text(scene, "Kicker", card.Transform, "LEVEL", ScreenStyle.BodySize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 95f, 70f));
         var heading = ScreenStyle.Text(scene, "Title", card.Transform, title, ScreenStyle.HeadingSize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 205f, 130f));
-        ScreenStyle.Group(scene, "Emblem", card.Transform, r => r.SetCentered(440f, 440f, 170f, 170f)).AddComponent<UIImage>(i =>
+        var emblemObject = ScreenStyle.Group(scene, "Emblem", card.Transform, r => r.SetCentered(440f, 440f, 170f, 170f));
+        emblemObject.AddComponent<UIImage>(i =>
         {
             i.Sprite = emblem;
             i.PreserveAspect = true;
@@ -63,6 +68,6 @@ public sealed class LevelEndScreen
         var text = ScreenStyle.Text(scene, "Line", card.Transform, line, ScreenStyle.BodySize, ScreenStyle.Muted, bold: false, r => ScreenStyle.Row(r, 570f, 150f, 60f));
         var button = ScreenStyle.Button(scene, name + "Button", card.Transform, buttonLabel, r => r.SetCentered(440f, 770f, 600f, 150f));
         panel.SetActive(false);
-        return new LevelEndScreen(panel, heading, text, button);
+        return new LevelEndScreen(panel, heading, text, button, emblemObject);
     }
 }

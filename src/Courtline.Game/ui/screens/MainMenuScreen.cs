@@ -33,7 +33,12 @@ public sealed class MainMenuScreen
     public static MainMenuScreen Build(Scene scene, Transform? parent)
     {
         var panel = ScreenStyle.Group(scene, "MainMenu", parent, r => r.SetFull());
-        var band = ScreenStyle.Panel(scene, "TitleBand", panel.Transform, ScreenStyle.NavyGlass, 0f, blocksTouches: false, r => ScreenStyle.Row(r, 250f, 500f));
+        // The band spans the window, whatever its shape; its title stays at its centre.
+        var band = ScreenStyle.Panel(scene, "TitleBand", panel.Transform, ScreenStyle.NavyGlass, 0f, blocksTouches: false, r =>
+        {
+            ScreenStyle.Row(r, 250f, 500f);
+            r.Frame = LayoutFrame.Window;
+        });
         ScreenStyle.Panel(scene, "TitleStripe", band.Transform, ScreenStyle.BallOrange, 0f, blocksTouches: false, r =>
         {
             r.AnchorMin = new Vector2(0f, 1f);

@@ -62,6 +62,34 @@ public static class ScreenStyle
         return label;
     }
 
+    /// <summary>
+    /// A screen over the whole window: an object laid against the centred column, for the
+    /// screen's content, whose first child dims the whole window, whatever its shape, and takes
+    /// every touch, so nothing reaches the game while the screen is up.
+    /// </summary>
+    public static GameObject Backdrop(Scene scene, string name, Transform? parent, Vector4 color)
+    {
+        var screen = Group(scene, name, parent, r => r.SetFull());
+        Panel(scene, name + "Dim", screen.Transform, color, 0f, blocksTouches: true, r =>
+        {
+            r.SetFull();
+            r.Frame = LayoutFrame.Window;
+        });
+        return screen;
+    }
+
+    /// <summary>
+    /// Places a fixed-size rectangle against the window's edges rather than the column's:
+    /// its centre sits <paramref name="offset"/> from the window's point <paramref name="anchor"/>
+    /// (0,0 the top-left corner, 1,1 the bottom-right), so it keeps to its corner at any shape.
+    /// </summary>
+    public static void OnWindow(UIRect rect, Vector2 anchor, Vector2 offset, float width, float height)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.SetAnchored(anchor, offset, width, height);
+        rect.Frame = LayoutFrame.Window;
+    }
+
     /// <summary>A rounded orange button with a white label; the label does not take touches, so the whole button does.</summary>
     public static UIButton Button(Scene scene, string name, Transform? parent, string label, Action<UIRect> place)
     {

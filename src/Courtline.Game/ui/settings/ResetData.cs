@@ -1,15 +1,24 @@
 using Courtline.Engine.Core;
+using Courtline.Engine.UI;
 
 namespace Courtline.Game;
 
 /// <summary>
 /// The erase button. A first press asks for a confirmation (<see cref="confirmPanel"/>);
 /// confirming erases the progress, in the file and in memory, and closing the settings then
-/// starts again from level 1.
+/// starts again from level 1. Once done, the button says so (<see cref="ErasedText"/>) and
+/// takes no more presses until the screen is built again.
 /// </summary>
 public sealed class ResetData : Component
 {
+    public const string ErasedText = "PROGRESS ERASED";
+
     public Settings? settings;
+
+    /// <summary>The erase button and its label, which show that the erase was done.</summary>
+    public UIButton? button;
+
+    public UIText? label;
 
     /// <summary>The question with its confirm and cancel buttons; hidden until the erase button is pressed.</summary>
     public GameObject? confirmPanel;
@@ -22,6 +31,8 @@ public sealed class ResetData : Component
     {
         confirmPanel?.SetActive(false);
         ResetFullGame();
+        if (label is not null) label.Text = ErasedText;
+        if (button is not null) button.Interactable = false;
     }
 
     public void ResetFullGame()

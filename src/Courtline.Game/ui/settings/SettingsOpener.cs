@@ -16,6 +16,9 @@ public sealed class SettingsOpener : Component
     public GameObject? firstPage;
     public List<BaseSettingPanel> panels = new();
 
+    /// <summary>A sub-panel to open the screen on as the scene starts (the developer's tuning panel); null opens nothing.</summary>
+    public BaseSettingPanel? openAtStart;
+
     public bool IsOpen => settings is { IsOpen: true };
 
     public void Open()
@@ -27,12 +30,25 @@ public sealed class SettingsOpener : Component
         settings.Open();
     }
 
+    /// <summary>Opens the screen straight on <paramref name="panel"/>, as its first-page button would.</summary>
+    public void OpenPanel(BaseSettingPanel panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        Open();
+        GameManager.Of(World)._setting?.Invoke(true, panel.PanelName);
+    }
+
     public void Close() => settings?.Close();
 
     public void Quit()
     {
         Log.Info(QuitMessage);
         World.Quit();
+    }
+
+    protected override void Start()
+    {
+        if (openAtStart is not null) OpenPanel(openAtStart);
     }
 
     protected override void Update()

@@ -5,13 +5,21 @@ using Courtline.Engine.UI;
 
 namespace Courtline.Game;
 
-/// <summary>One labelled slider row: the slider, its name and its shown value, and what a change of value does.</summary>
+/// <summary>
+/// One labelled slider row: the slider, its name and its shown value, and what a change of value
+/// does. The value shows in one format, <see cref="valueFormat"/>, from the first frame on.
+/// </summary>
 public sealed class SliderBinder : Component
 {
+    public const string DefaultFormat = "0.00";
+
     public UISlider? slider;
     public UIText? nameText;
     public UIText? valueText;
     public Action<float>? changeValue;
+
+    /// <summary>How the value is written: two decimals unless the row says otherwise.</summary>
+    public string valueFormat = DefaultFormat;
 
     private Action<float>? _listener;
 
@@ -21,7 +29,7 @@ public sealed class SliderBinder : Component
         slider ??= GetComponentInChildren<UISlider>(includeInactive: true);
         this.changeValue = null;
         if (nameText is not null) nameText.Text = name;
-        if (valueText is not null) valueText.Text = initValue.ToString("F1", CultureInfo.InvariantCulture);
+        Show(initValue);
         if (slider is null) return;
         slider.MinValue = range.X;
         slider.MaxValue = range.Y;
@@ -37,7 +45,7 @@ public sealed class SliderBinder : Component
 
     public void ValueChange(float value)
     {
-        if (valueText is not null) valueText.Text = value.ToString("00.00", CultureInfo.InvariantCulture);
+        Show(value);
         changeValue?.Invoke(value);
     }
 
@@ -46,5 +54,10 @@ public sealed class SliderBinder : Component
     {
         slider?.SetValueWithoutNotify(value);
         ValueChange(value);
+    }
+
+    private void Show(float value)
+    {
+        if (valueText is not null) valueText.Text = value.ToString(valueFormat, CultureInfo.InvariantCulture);
     }
 }

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Courtline.Engine.Core;
+using Courtline.Engine.UI;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// What the screens say about the level: the layout's name on the main menu, why a level failed
+/// on the fail card, the stars on the complete card (and the end of the set on the last
+/// layout), and the one-line introductions. Every text is written here, while the scene is
+/// built; the level's end only picks among them. Runs after the level flow's builder.
+/// </summary>
+public static class OutcomeBuilder
+{
+    /// <summary>Where the introductions sit: on the floor behind the carrier, clear of the basket and just above the timing bar.</summary>
+    public const float IntroY = 1540f;
+
+    /// <summary>The introductions, indexed by <see cref="IntroTopic"/>.</summary>
+    public static readonly string[] IntroTexts =
+    [
+        "Defenders steal the ball. Draw round them.",
+        "A path into a red zone is wiped.",
+        "Far pass: tap when the marker is on green.",
+        "Run close past a defender to dribble by.",
+    ];
+
+    public static void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var scene = context.Scene;
+        var world = scene.World;
+        var screens = context.Require(context.Screens, "the screens");
+        var host = scene.Find(LevelFlowBuilder.ListenerName) ?? throw new InvalidOperationException("The game-state listener object was not built first.");
+        var layouts = LevelLibrary.Of(world).Layouts;
+        var store = SaveLoad.Of(world);
+        var shown = layouts.Count == 0 ? -1 : LevelManager.LayoutIndexFor(store.Fetch(SaveKeys._level), layouts.Count);
+
+        var outcome = host.AddComponent<LevelOutcome>(o =>
+        {
+            o.functions = context.Functions;
+            o.levelManager = context.LevelManager;
+            o.ball = context.Ball;
+            o.rivals = context.Rivals;
+            o.carrier = context.Controller;
+        });
+        host.AddComponent<FailWords>(w =>
+        {
+            w.outcome = outcome;
+            w.reveal = host.GetComponent<UMLevelFail>();
+            w.title = screens.Fail.Title;
+            w.line = screens.Fail.Line;
+        });
+
+        var card = screens.Complete.Emblem.Transform.Parent ?? throw new InvalidOperationException("The complete card's emblem has no card.");
+        screens.Complete.Emblem.SetActive(false);
+        StarsReveal.Build(scene, card, 440f, outcome);
+        var last = shown >= 0 && shown == layouts.Count - 1;
+        host.AddComponent<SetEndWords>(w =>
+        {
+            w.outcome = outcome;
+            w.title = screens.Complete.Title;
+            w.line = screens.Complete.Line;
+            if (last) w.lines = SetEndWords.LinesFor(StarRecord.Total(store, layouts.Count), layouts.Count);
+        });
+
+        if ((uint)shown < (uint)layouts.Count) BuildLayoutName(scene, screens.MainMenu, store.Fetch(SaveKeys._level), layouts[shown].name);
+        // The introductions belong with the lessons: a world that plays without lessons plays without them too.
+        if (!TutorialOption.IsOff(world)) BuildIntroductions(context, host, screens);
+    }
+
+    private static void BuildLayoutName(Scene scene, MainMenuScreen menu, int level, string name)
+    {
+        var band = menu.Panel.Transform.Find("TitleBand") ?? menu.Panel.Transform;
+        var text = ScreenStyle.Text(scene, "LayoutName", band, string.Create(CultureInfo.InvariantCulture, $"LEVEL {level}: {name.ToUpperInvariant()}"), 56f, ScreenStyle.BallOrange, bold: true, r => ScreenStyle.Row(r, 445f, 80f));
+        text.OutlineColor = ScreenStyle.Navy;
+        text.OutlineWidth = 3f;
+    }
+
+    private static void BuildIntroductions(GameSceneContext context, GameObject host, GameScreens screens)
+    {
+        var scene = context.Scene;
+        var pill = ScreenStyle.Panel(scene, "Introduction", screens.Root.Transform, ScreenStyle.NavyGlass, 40f, blocksTouches: false, r => r.SetCentered(540f, IntroY, 1000f, 110f));
+        ScreenStyle.Panel(scene, "IntroductionStripe", pill.Transform, ScreenStyle.BallOrange, 0f, blocksTouches: false, r =>
+        {
+            r.AnchorMin = new System.Numerics.Vector2(0f, 0f);
+            r.AnchorMax = new System.Numerics.Vector2(0f, 1f);
+            r.Pivot = new System.Numerics.Vector2(0f, 0.5f);
+            r.AnchoredPosition = new System.Numerics.Vector2(20f, 0f);
+            r.SizeDelta = new System.Numerics.Vector2(12f, -40f);
+        });
+        var text = ScreenStyle.Text(scene, "IntroductionText", pill.Transform, "", 42f, ScreenStyle.Chalk, bold: true, r => r.SetFull());
+        pill.GameObject.SetActive(false);
+        host.AddComponent<Introductions>(i =>
+        {
+            i.levelManager = context.LevelManager;
+            i.timingBar = context.TimingBar;
+            i.carrier = context.Controller;
+            i.banner = pill.GameObject;
+            i.text = text;
+            i.texts = (string[])IntroTexts.Clone();
+        });
+    }
+}

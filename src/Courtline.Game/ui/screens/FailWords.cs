@@ -1,0 +1,57 @@
+using Courtline.Engine.Core;
+using Courtline.Engine.UI;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// Gives the fail card a title and a line that say why the level failed, and times the card to
+/// come <see cref="CardAfterCause"/> seconds after the cause, whatever delay the failing part
+/// asked of the level flow. The words are constants, so nothing is built when a level ends.
+/// </summary>
+public sealed class FailWords : Component
+{
+    /// <summary>Seconds from the cause of a failure to its card: long enough to see it happen.</summary>
+    public const float CardAfterCause = 1.3f;
+
+    public LevelOutcome? outcome;
+    public UMLevelFail? reveal;
+    public UIText? title;
+    public UIText? line;
+
+    private Action<LevelOutcome>? _onDecided;
+
+    /// <summary>The title and the line for <paramref name="reason"/>.</summary>
+    public static (string Title, string Line) For(FailReason reason) => reason switch
+    {
+        FailReason.Stolen => ("STOLEN!", "A defender took the ball."),
+        FailReason.Intercepted => ("INTERCEPTED!", "A defender caught the pass."),
+        FailReason.Blocked => ("BLOCKED!", "A defender jumped in the way."),
+        FailReason.ShotMissed => ("SHOT MISSED", "Tap when the marker is on green."),
+        FailReason.PassMissed => ("PASS MISSED", "Far passes need a tap on green."),
+        FailReason.OutOfBounds => ("OUT OF BOUNDS", "Keep your path inside the lines."),
+        _ => ("FAILED", "So close. Draw another play."),
+    };
+
+    /// <summary>Seconds between a failure's cause and the level flow's fail call: a steal first turns the two players to each other.</summary>
+    public static float LeadOf(FailReason reason) => reason == FailReason.Stolen ? PlayerBallStolen.TurnSeconds : 0f;
+
+    protected override void Awake()
+    {
+        _onDecided = OnDecided;
+        if (outcome is not null) outcome.Decided += _onDecided;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (outcome is not null && _onDecided is not null) outcome.Decided -= _onDecided;
+    }
+
+    private void OnDecided(LevelOutcome decided)
+    {
+        if (decided.Complete) return;
+        var (heading, text) = For(decided.Reason);
+        if (title is not null) title.Text = heading;
+        if (line is not null) line.Text = text;
+        if (reveal is not null) reveal._levelFail.delay = Math.Max(0f, CardAfterCause - LeadOf(decided.Reason) - decided.WaitTime);
+    }
+}

@@ -1,0 +1,60 @@
+using Courtline.Engine.Core;
+using Courtline.Engine.UI;
+
+namespace Courtline.Game;
+
+/// <summary>
+/// On the last layout of the set, turns the complete card into the end of the set: a title that
+/// says the set is done and a line with the stars gathered of the possible. The lines for every
+/// total this win can reach are written when the scene is built, so the level's end builds no text.
+/// </summary>
+public sealed class SetEndWords : Component
+{
+    public const string Title = "SET COMPLETE!";
+
+    public LevelOutcome? outcome;
+    public UIText? title;
+    public UIText? line;
+
+    /// <summary>The card's line for each number of stars this win adds to the total (0 to 3); empty off the last layout.</summary>
+    public string[] lines = [];
+
+    private Action<LevelOutcome>? _onDecided;
+
+    /// <summary>Whether the card has become the end of the set.</summary>
+    public bool Shown { get; private set; }
+
+    /// <summary>The lines for a set of <paramref name="layoutCount"/> layouts whose stars before this win total <paramref name="total"/>.</summary>
+    public static string[] LinesFor(int total, int layoutCount)
+    {
+        var possible = layoutCount * StarRule.Most;
+        var result = new string[StarRule.Most + 1];
+        for (var added = 0; added < result.Length; added++)
+        {
+            var stars = Math.Min(total + added, possible);
+            result[added] = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{stars} of {possible} stars in all {layoutCount} levels");
+        }
+
+        return result;
+    }
+
+    protected override void Awake()
+    {
+        _onDecided = OnDecided;
+        if (outcome is not null) outcome.Decided += _onDecided;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (outcome is not null && _onDecided is not null) outcome.Decided -= _onDecided;
+    }
+
+    private void OnDecided(LevelOutcome decided)
+    {
+        if (!decided.Complete || lines.Length == 0) return;
+        var added = Math.Clamp(decided.Stars - decided.PreviousBest, 0, lines.Length - 1);
+        if (title is not null) title.Text = Title;
+        if (line is not null) line.Text = lines[added];
+        Shown = true;
+    }
+}

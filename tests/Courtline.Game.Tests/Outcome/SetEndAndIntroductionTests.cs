@@ -1,0 +1,117 @@
+using Courtline.Engine.Input;
+using Courtline.Engine.Storage;
+using Courtline.Testing;
+
+namespace Courtline.Game.Tests.Outcome;
+
+/// <summary>The end of the set, the introductions to what arrives after the lessons, and each layout's name.</summary>
+public sealed class SetEndAndIntroductionTests
+{
+    [Fact]
+    public void Completing_the_last_layout_says_the_set_is_done_with_the_stars_and_play_cycles_on()
+    {
+        var layouts = LayoutCount();
+        using var play = GamePlay.Start(new PlayOptions { SavedLevel = layouts });
+        play.PressKey(Key.S);
+        Assert.True(play.WaitFor(() => play.GameStates.Contains(GameState.LevelComplete), 60));
+
+        var words = play.Scene.FindObjectOfType<SetEndWords>()!;
+        Assert.True(words.Shown);
+        Assert.Equal(SetEndWords.Title, words.title!.Text);
+        Assert.Equal(SetEndWords.LinesFor(0, layouts)[0], words.line!.Text);
+        Assert.Equal(layouts + 1, play.SavedLevel);
+        Assert.Equal(2, LevelManager.LayoutIndexFor(play.SavedLevel, layouts));
+    }
+
+    [Fact]
+    public void Other_layouts_keep_the_ordinary_complete_card()
+    {
+        using var play = GamePlay.Start(new PlayOptions { SavedLevel = 4 });
+        play.PressKey(Key.S);
+        Assert.True(play.WaitFor(() => play.GameStates.Contains(GameState.LevelComplete), 60));
+        var words = play.Scene.FindObjectOfType<SetEndWords>()!;
+        Assert.False(words.Shown);
+        Assert.Empty(words.lines);
+        Assert.NotEqual(SetEndWords.Title, words.title!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 25, "2 of 75 stars in all 25 levels")]
+    [InlineData(41, 25, "43 of 75 stars in all 25 levels")]
+    [InlineData(74, 25, "75 of 75 stars in all 25 levels")]
+    public void The_set_lines_count_the_stars_this_win_adds_up_to_the_possible(int total, int layouts, string withTwoMore) =>
+        Assert.Equal(withTwoMore, SetEndWords.LinesFor(total, layouts)[2]);
+
+    [Fact]
+    public void The_first_layout_with_rivals_introduces_them_once_and_the_save_remembers_it_from_its_next_write()
+    {
+        var folder = DataDirectory.CreateTemporary();
+        try
+        {
+            var level = FirstWithRivals();
+            using (var play = GamePlay.Start(new PlayOptions { SavedLevel = level, DataFolder = folder, Tutorials = true }))
+            {
+                var intro = play.Scene.FindObjectOfType<Introductions>()!;
+                Assert.Equal(IntroTopic.Rivals, intro.Showing);
+                Assert.True(intro.banner!.ActiveSelf);
+                Assert.Equal(OutcomeBuilder.IntroTexts[(int)IntroTopic.Rivals], intro.text!.Text);
+                Assert.NotEqual(0, SaveLoad.Of(play.World).Fetch(SaveKeys._hints) & Introductions.Bit(IntroTopic.Rivals));
+                // The next line follows when this one has been up its time.
+                play.Step((int)(intro.seconds * 30f) + 2);
+                Assert.NotNull(intro.Showing);
+                Assert.NotEqual(IntroTopic.Rivals, intro.Showing);
+                // Showing a line writes nothing by itself; the completion's save carries it.
+                Assert.DoesNotContain("Hints", File.ReadAllText(folder.FilePath("SaveData.json")), StringComparison.Ordinal);
+                play.PressKey(Key.S);
+                Assert.True(play.WaitFor(() => play.GameStates.Contains(GameState.LevelComplete), 60));
+                Assert.Contains("Hints", File.ReadAllText(folder.FilePath("SaveData.json")), StringComparison.Ordinal);
+            }
+
+            using (var again = GamePlay.Start(new PlayOptions { SavedLevel = level, DataFolder = folder, Tutorials = true }))
+            {
+                Assert.NotEqual(IntroTopic.Rivals, again.Scene.FindObjectOfType<Introductions>()!.Showing);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder.Path, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_lesson_names_its_target_so_it_is_not_taken_for_the_basket()
+    {
+        Assert.DoesNotContain("ring", TutorialBuilder.DrawHint, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("blue", TutorialBuilder.DrawHint, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_layout_trace_line_and_the_menu_carry_the_layouts_name()
+    {
+        using var play = PlayHarness.Game(new PlayOptions { SavedLevel = 9 });
+        play.Step(2);
+        var name = LevelLibrary.Of(play.World).Layouts[8].name;
+        var layout = Assert.Single(play.TraceEvents("layout"));
+        Assert.Equal(name, layout.GetProperty("name").GetString());
+        var menu = play.Scene.Find("Screens")!.Transform.Find("MainMenu")!.Find("TitleBand")!.Find("LayoutName")!.GameObject.GetComponent<Engine.UI.UIText>()!;
+        Assert.Equal("LEVEL 9: " + name.ToUpperInvariant(), menu.Text);
+    }
+
+    private static int LayoutCount()
+    {
+        using var probe = PlayHarness.Game(new PlayOptions());
+        return LevelLibrary.Of(probe.World).Layouts.Count;
+    }
+
+    private static int FirstWithRivals()
+    {
+        using var probe = PlayHarness.Game(new PlayOptions());
+        var layouts = LevelLibrary.Of(probe.World).Layouts;
+        for (var i = 0; i < layouts.Count; i++)
+        {
+            if (layouts[i].rivals.Count > 0) return i + 1;
+        }
+
+        throw new InvalidOperationException("No layout has rivals.");
+    }
+}
