@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Courtline.Engine;
-using Courtline.Engine.Storage;
 using Courtline.Game;
 
 namespace Courtline.Benchmarks;
@@ -28,13 +27,8 @@ public class RivalsBenchmark
     [GlobalSetup]
     public void CreateAssets()
     {
-        _assets = Path.Combine(Path.GetTempPath(), "courtline-bench-rivals-" + Path.GetRandomFileName());
-        var levels = Path.Combine(_assets, "levels");
-        Directory.CreateDirectory(levels);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", TuningReader.FileName), Path.Combine(_assets, TuningReader.FileName));
-        for (var i = 1; i < 3; i++) File.WriteAllText(Path.Combine(levels, $"level{i:00}.json"), "{ \"name\": \"Plain\", \"carrier\": { \"position\": [0, 3] } }");
         var rivals = string.Join(", ", RivalStarts.Take(Rivals).Select(p => $"{{ \"position\": {p} }}"));
-        File.WriteAllText(Path.Combine(levels, "level03.json"), $$"""
+        _assets = LevelAssets.Create("rivals", $$"""
             { "name": "Crowded", "carrier": { "position": [0, 6] },
               "teammates": [ { "position": [-6, 9] }, { "position": [6, 9] }, { "position": [-4, 15] }, { "position": [4, 15] } ],
               "rivals": [ {{rivals}} ] }
@@ -47,11 +41,7 @@ public class RivalsBenchmark
     [IterationSetup(Target = nameof(Chase))]
     public void SetupChase()
     {
-        _world = new World(3, DataDirectory.CreateTemporary());
-        AssetFolder.Use(_world, _assets);
-        StartLevelOption.Apply(_world, 3);
-        GameScenes.Register(_world);
-        _world.Scenes.LoadNow(GameScenes.GameScene);
+        _world = LevelAssets.Boot(3, _assets);
         Step(2);
         GameAssets.Of(_world).GameStateEvent.Raise(GameState.Gameplay);
         Step(30);

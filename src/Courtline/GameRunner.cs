@@ -31,17 +31,22 @@ public static class GameRunner
 
     public const string LogFileName = "courtline.log";
 
-    /// <summary>Frames kept for the statistics of a window run with no frame limit; older ones give way.</summary>
-    private const int WindowStatisticsCapacity = 100_000;
+    /// <summary>
+    /// Frames whose times the statistics keep; in a longer run older ones give way. Bounded so
+    /// that a long run's memory does not grow with its frame count (a sample store sized by
+    /// the run would be touched a page at a time, all run long).
+    /// </summary>
+    private const int StatisticsCapacity = 100_000;
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, beforeRun: null);
 
     /// <summary>
     /// Runs the program; <paramref name="beforeRun"/> is called once the options and the data
     /// folder are known and sound, before the world is made (the program starts its
-    /// <see cref="StartProfile"/> there; a test host has no use for one).
+    /// <see cref="StartProfile"/> there; a test host has no use for one). A line it returns is
+    /// logged as a warning once the log has its sinks.
     /// </summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<RunOptions, DataDirectory>? beforeRun)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<RunOptions, DataDirectory, string?>? beforeRun)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
@@ -49,6 +54,12 @@ public static class GameRunner
         if (parsed.HelpRequested)
         {
             stdout.WriteLine(CommandLine.Usage);
+            return Success;
+        }
+
+        if (parsed.VersionRequested)
+        {
+            stdout.WriteLine(GameVersion.Title);
             return Success;
         }
 
@@ -84,18 +95,18 @@ public static class GameRunner
             return BadUsage;
         }
 
-        beforeRun?.Invoke(options, dataDirectory);
-        return RunWorld(options, replay, dataDirectory, stderr);
+        var startWarning = beforeRun?.Invoke(options, dataDirectory);
+        return RunWorld(options, replay, dataDirectory, stderr, startWarning);
     }
 
-    private static int RunWorld(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr)
+    private static int RunWorld(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, string? startWarning)
     {
         // A saved clip is watched, not played on: its run works on a copy of the player's files,
         // so the level it sets and the progress it makes never reach the real save.
         var worldDirectory = replay?.Start is not null ? CopyForClip(dataDirectory) : dataDirectory;
         var world = new World(options.Seed, worldDirectory);
         world.Log.AddSink(new TextWriterSink(stderr));
-        using var stop = new StopSignal();
+        using var stop = new StopSignal(stderr);
         using var trace = new Trace(world);
         using var traceLines = new RunTraceLines(world, trace);
         FileSink? fileSink = null;
@@ -111,6 +122,15 @@ public static class GameRunner
         {
             world.Log.Warning($"The log file cannot be written ({e.Message}); logging to standard error only.");
         }
+
+        // The log's first line says which build wrote it, for whoever reads it after a fault.
+        world.Log.Info(GameVersion.Title);
+        if (fileSink is not null && SafeFile.IsOdd(fileSink.Replaced))
+        {
+            world.Log.Warning($"The log file {fileSink.Path} was {SafeFile.Noun(fileSink.Replaced)}; a new file takes its place and nothing is written through it.");
+        }
+
+        if (startWarning is not null) world.Log.Warning(startWarning);
 
         var code = Failure;
         try
@@ -176,9 +196,10 @@ public static class GameRunner
         world.Log.Info($"Data directory: {world.DataDirectory.Path}");
         if (!TryOpenOutputs(trace, options, stderr, stats, out recorder)) return BadUsage;
 
+        ScriptedInput? input = null;
         if (replay is not null)
         {
-            var input = new ScriptedInput(world.Log);
+            input = new ScriptedInput(world.Log);
             replay.Feed(input);
             world.Input.Source = input;
         }
@@ -193,12 +214,14 @@ public static class GameRunner
             PrepareStartScene(world, options, trace, replay);
             CodePreparation.Start();
             var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 - replay.FirstFrame : DefaultHeadlessFrames);
-            RunHeadless(world, frames, trace, recorder, stop, stats.Begin(frames + 1), frameLengths);
+            // Without a frame count a replay runs until its last event has been delivered: a tap's
+            // lift, held back a frame, delays the events after it past their listed frames.
+            RunHeadless(world, frames, options.Frames is null ? input : null, trace, recorder, stop, stats.Begin(Math.Min(frames + 1, StatisticsCapacity)), frameLengths);
             code = Success;
         }
         else
         {
-            var statistics = stats.Begin(options.Frames is { } n and > 0 ? n + 1 : WindowStatisticsCapacity);
+            var statistics = stats.Begin(options.Frames is { } n and > 0 ? Math.Min(n + 1, StatisticsCapacity) : StatisticsCapacity);
             // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
             // another thread. Nothing else touches the world until the window host waits for it.
             var preparation = Task.Run(() =>
@@ -251,10 +274,11 @@ public static class GameRunner
         start.LoadInto(world, SceneCatalog.StartScene);
     }
 
-    private static void RunHeadless(World world, int frames, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics, FrameLengths lengths)
+    private static void RunHeadless(World world, int frames, ScriptedInput? untilDelivered, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics,
+        FrameLengths lengths)
     {
         var frameStart = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
+        for (var i = 0; (i < frames || untilDelivered is { PendingCount: > 0 }) && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
         {
             world.Step(lengths.For(world, HeadlessStep, headless: true));
             var stepEnd = Stopwatch.GetTimestamp();

@@ -19,11 +19,30 @@ public static class StartProfile
     /// <summary>The profile files the runtime writes into a data folder.</summary>
     public static IReadOnlyList<string> FileNames { get; } = [WindowFileName, HeadlessFileName];
 
-    /// <summary>Replays this kind of run's profile, if there is one, and records this run's for the next start. Once per process.</summary>
-    public static void Begin(DataDirectory directory, bool headless)
+    /// <summary>
+    /// Replays this kind of run's profile, if there is one, and records this run's for the next
+    /// start. Once per process. The runtime reads and writes the file itself, following links and
+    /// waiting on pipes, so a link, pipe or device in its place is removed first; a folder there
+    /// leaves the run without a profile. Returns the line that says so, or null.
+    /// </summary>
+    public static string? Begin(DataDirectory directory, bool headless)
     {
         ArgumentNullException.ThrowIfNull(directory);
+        var name = headless ? HeadlessFileName : WindowFileName;
+        var path = directory.FilePath(name);
+        FileKind removed;
+        try
+        {
+            removed = SafeFile.RemoveIfOdd(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The start profile {path} is not a regular file and cannot be removed ({e.Message}); this run records none.";
+        }
+
+        if (removed == FileKind.Folder) return $"The start profile {path} is a folder; this run records none.";
         ProfileOptimization.SetProfileRoot(directory.Path);
-        ProfileOptimization.StartProfile(headless ? HeadlessFileName : WindowFileName);
+        ProfileOptimization.StartProfile(name);
+        return SafeFile.IsOdd(removed) ? $"The start profile {path} was {SafeFile.Noun(removed)}; it is removed and the profile is recorded afresh." : null;
     }
 }

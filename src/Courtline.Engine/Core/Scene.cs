@@ -407,6 +407,23 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Gives the lists that grow while a scene is built the room that <paramref name="previous"/>,
+    /// a load of the same scene, needed: a reload then fills them without growing them step by
+    /// step (each step a copy left behind as garbage).
+    /// </summary>
+    internal void SizeLike(Scene previous)
+    {
+        _components.EnsureCapacity(previous._components.Capacity);
+        _updaters.EnsureCapacity(previous._updaters.Capacity);
+        _lateUpdaters.EnsureCapacity(previous._lateUpdaters.Capacity);
+        _fixedUpdaters.EnsureCapacity(previous._fixedUpdaters.Capacity);
+        _pendingStart.EnsureCapacity(previous._pendingStart.Capacity);
+        _roots.EnsureCapacity(previous._roots.Capacity);
+        _constructed.EnsureCapacity(previous._constructed.Capacity);
+        _constructedSet.EnsureCapacity(previous._constructed.Capacity);
+    }
+
     /// <summary>Destroys every object at once; used when the scene is replaced.</summary>
     internal void Unload()
     {
@@ -429,7 +446,8 @@ public sealed class Scene
         foreach (var node in _subtree) node.IsDestroyed = true;
         foreach (var node in _subtree)
         {
-            foreach (var c in node.Components) c.RunDestroy();
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++) components[i].RunDestroy();
         }
 
         Tweens.KillTarget(go.Transform, false);

@@ -50,8 +50,10 @@ public sealed class SceneManager
         if (!_builders.TryGetValue(name, out var builder)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         _pending = null;
         SceneLoading?.Invoke(name);
-        ActiveScene?.Unload();
+        var previous = ActiveScene;
+        previous?.Unload();
         var scene = new Scene(_world, name);
+        if (previous is not null && previous.Name == name) scene.SizeLike(previous);
         ActiveScene = scene;
         scene.Construct(builder);
         SceneLoaded?.Invoke(scene);

@@ -1,3 +1,5 @@
+using Courtline.Engine.Storage;
+
 namespace Courtline.Engine.Diagnostics;
 
 /// <summary>
@@ -12,15 +14,22 @@ public sealed class FileSink : ILogSink, IDisposable
     private readonly Action<string>? _reportFailure;
     private bool _failed;
 
-    /// <summary>Starts the file afresh; a run's log replaces the previous run's.</summary>
+    /// <summary>
+    /// Starts the file afresh; a run's log replaces the previous run's. The new file is renamed
+    /// into place, so a link, pipe or device that stood there is replaced, never written through.
+    /// </summary>
     public FileSink(string path, Action<string>? reportFailure = null)
     {
         Path = path;
         _reportFailure = reportFailure;
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _writer = new StreamWriter(SafeFile.CreateReplacing(path, out var replaced)) { AutoFlush = true };
+        Replaced = replaced;
     }
 
     public string Path { get; }
+
+    /// <summary>What stood in the file's place: <see cref="FileKind.Regular"/> or <see cref="FileKind.Missing"/> normally, a link or pipe when one was replaced.</summary>
+    public FileKind Replaced { get; }
 
     /// <summary>True once a write has failed; nothing more is written.</summary>
     public bool Failed => _failed;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Courtline.Engine.Core;
 
 namespace Courtline.Engine.Physics;
@@ -148,23 +149,14 @@ internal sealed class TriggerContacts
         }
     }
 
-    private void SortEntered()
+    // Pair keys are unique within a step (a pair is added once), so an unstable sort still
+    // gives one order; O(n log n), for a step where hundreds of pairs begin at once.
+    private void SortEntered() => CollectionsMarshal.AsSpan(_entered).Sort(default(ByPair));
+
+    private readonly struct ByPair : IComparer<Entered>
     {
-        for (var i = 1; i < _entered.Count; i++)
-        {
-            var item = _entered[i];
-            var j = i - 1;
-            while (j >= 0 && Compare(_entered[j], item) > 0)
-            {
-                _entered[j + 1] = _entered[j];
-                j--;
-            }
-
-            _entered[j + 1] = item;
-        }
+        public int Compare(Entered x, Entered y) => Key(x.IdA, x.IdB).CompareTo(Key(y.IdA, y.IdB));
     }
-
-    private static int Compare(Entered x, Entered y) => Key(x.IdA, x.IdB).CompareTo(Key(y.IdA, y.IdB));
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

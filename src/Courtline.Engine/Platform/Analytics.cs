@@ -111,7 +111,7 @@ public sealed class Analytics
             _line.Write("\n"u8);
             // One write call per line: a crash can cut the last line short but never
             // damages the lines before it, which is all a line-per-record log promises.
-            using var handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var handle = SafeFile.OpenToAppend(path);
             RandomAccess.Write(handle, _line.WrittenSpan, RandomAccess.GetLength(handle));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

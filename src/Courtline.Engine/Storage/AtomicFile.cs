@@ -23,10 +23,11 @@ public static class AtomicFile
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var name = Path.GetFileName(path);
-        var temp = Path.Combine(dir, TempName(name, Environment.ProcessId));
+        var temp = Path.Combine(dir, SafeFile.TemporaryName(name, Environment.ProcessId));
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            // A fresh file, never one that a link of the temporary's name points to.
+            using (var stream = SafeFile.CreateNew(temp, FileShare.None, FileOptions.WriteThrough))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -37,7 +38,7 @@ public static class AtomicFile
         }
         catch
         {
-            TryDelete(temp);
+            SafeFile.TryDelete(temp);
             throw;
         }
 
@@ -63,24 +64,14 @@ public static class AtomicFile
         DeleteStaleTemps(dir, Path.GetFileName(full));
     }
 
-    /// <summary>The file's text, or null when it does not exist or cannot be read.</summary>
+    /// <summary>The text of a regular file of at most <see cref="SafeFile.MaxDataFileLength"/> bytes, or null when it does not exist, is refused or cannot be read.</summary>
     public static string? TryReadAllText(string path)
     {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (SafeFile.TryReadAllBytes(path, SafeFile.MaxDataFileLength, out var bytes, out _) != FileRefusal.None) return null;
+        ReadOnlySpan<byte> body = bytes;
+        if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..];
+        return Encoding.UTF8.GetString(body);
     }
-
-    private static string TempName(string target, int processId) => "." + target + "." + processId.ToString(CultureInfo.InvariantCulture) + ".tmp";
 
     /// <summary>Removes ".TARGET.PID.tmp" files of processes that no longer run; the write itself has already succeeded.</summary>
     private static void DeleteStaleTemps(string dir, string target)
@@ -108,7 +99,7 @@ public static class AtomicFile
             var id = fileName.AsSpan(prefix.Length, fileName.Length - prefix.Length - ".tmp".Length);
             if (id.IsEmpty || !IsDigits(id) || !int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
             if (pid == Environment.ProcessId || IsRunning(pid)) continue;
-            TryDelete(file);
+            SafeFile.TryDelete(file);
         }
     }
 
@@ -142,20 +133,6 @@ public static class AtomicFile
 #pragma warning restore CA1031
         {
             return true;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
         }
     }
 }

@@ -102,15 +102,11 @@ public sealed class Preferences
     private void Load()
     {
         AtomicFile.RemoveStaleTemporaries(_path);
-        if (!File.Exists(_path)) return;
-        byte[] bytes;
-        try
+        var refusal = SafeFile.TryReadAllBytes(_path, SafeFile.MaxDataFileLength, out var bytes, out var problem);
+        if (refusal == FileRefusal.Missing) return;
+        if (refusal != FileRefusal.None)
         {
-            bytes = File.ReadAllBytes(_path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Refuse(e.Message);
+            Refuse("it " + problem);
             return;
         }
 

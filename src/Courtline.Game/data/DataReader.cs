@@ -20,6 +20,9 @@ internal sealed class DataReader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <summary>Points a curve may hold: a few suffice for any tuning, and a longer list is a mistake.</summary>
+    public const int MaxCurvePoints = 64;
+
     private readonly List<DataProblem> _problems;
 
     public DataReader(string file, List<DataProblem> problems)
@@ -68,12 +71,26 @@ internal sealed class DataReader
         return null;
     }
 
-    public JsonElement? Array(JsonElement owner, string path, string name, bool required)
+    /// <summary>The list <paramref name="name"/>; one problem, and null, when it is no list or holds more than <paramref name="maxEntries"/> entries.</summary>
+    public JsonElement? Array(JsonElement owner, string path, string name, bool required, int maxEntries = int.MaxValue)
     {
         if (Member(owner, path, name, required) is not { } value) return null;
-        if (value.ValueKind == JsonValueKind.Array) return value;
-        Report(Join(path, name), "expected a list, found " + Describe(value));
-        return null;
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            Report(Join(path, name), "expected a list, found " + Describe(value));
+            return null;
+        }
+
+        if (!WithinLength(value, Join(path, name), maxEntries)) return null;
+        return value;
+    }
+
+    private bool WithinLength(JsonElement list, string field, int maxEntries)
+    {
+        var count = list.GetArrayLength();
+        if (count <= maxEntries) return true;
+        Report(field, FormattableString.Invariant($"holds {count} entries; at most {maxEntries} are allowed"));
+        return false;
     }
 
     public string? Text(JsonElement owner, string path, string name, bool required)
@@ -110,8 +127,9 @@ internal sealed class DataReader
     }
 
     /// <summary>
-    /// A curve written as a list of [time, value] points joined by straight lines, with times
-    /// strictly increasing and values within [<paramref name="min"/>, <paramref name="max"/>].
+    /// A curve written as a list of at most <see cref="MaxCurvePoints"/> [time, value] points
+    /// joined by straight lines, with times strictly increasing and values within
+    /// [<paramref name="min"/>, <paramref name="max"/>]. Read in one pass.
     /// </summary>
     public FloatCurve? Curve(JsonElement owner, string path, string name, bool required, float min = float.MinValue, float max = float.MaxValue)
     {
@@ -123,11 +141,13 @@ internal sealed class DataReader
             return null;
         }
 
+        if (!WithinLength(value, field, MaxCurvePoints)) return null;
         var points = new (float Time, float Value)[value.GetArrayLength()];
         var ok = true;
-        for (var i = 0; i < points.Length; i++)
+        var i = -1;
+        foreach (var point in value.EnumerateArray())
         {
-            var point = value[i];
+            i++;
             var at = $"{field}[{i}]";
             if (point.ValueKind != JsonValueKind.Array || point.GetArrayLength() != 2)
             {
@@ -154,6 +174,20 @@ internal sealed class DataReader
         }
 
         return ok ? FloatCurve.Linear(points) : null;
+    }
+
+    /// <summary>
+    /// <paramref name="name"/> as a whole number within [<paramref name="min"/>,
+    /// <paramref name="max"/>]; a fraction is a problem, not a value to round.
+    /// </summary>
+    public int? WholeNumber(JsonElement owner, string path, string name, bool required, int min, int max)
+    {
+        if (Member(owner, path, name, required) is not { } value) return null;
+        var field = Join(path, name);
+        if (Number(value, field, min, max) is not { } f) return null;
+        if (f == MathF.Floor(f)) return (int)f;
+        Report(field, $"{value.GetRawText()} is not a whole number");
+        return null;
     }
 
     /// <summary>A point on the floor written as [x, z]; the result has y = <paramref name="floorHeight"/>.</summary>

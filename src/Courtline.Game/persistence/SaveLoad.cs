@@ -45,6 +45,7 @@ public sealed class SaveLoad
     private readonly DataDirectory _directory;
     private readonly Log _log;
     private SavedInformation _savedInformation = new();
+    private string? _lastWriteProblem;
 
     public SaveLoad(DataDirectory directory, Log log)
     {
@@ -104,7 +105,7 @@ public sealed class SaveLoad
     public void SaveProgress()
     {
         EnsureLoaded();
-        WriteFile();
+        _ = WriteFile();
     }
 
     /// <summary>Deletes the file if there is one. The store in memory is kept, and the next <see cref="SaveProgress"/> writes it back.</summary>
@@ -142,30 +143,30 @@ public sealed class SaveLoad
         var path = GetPath();
         // A save killed before its rename leaves its temporary file; no later write may come this run.
         AtomicFile.RemoveStaleTemporaries(path);
-        if (!File.Exists(path))
-        {
-            MarkLoaded(new SavedInformation());
-            WriteFile();
-            _log.Info(NewGameMessage + path);
-            return;
-        }
-
         SavedInformation? parsed = null;
         string problem;
-        if (TooLarge(path))
+        switch (SafeFile.TryReadAllBytes(path, MaxFileLength, out var bytes, out var refusal))
         {
-            problem = $"larger than {MaxFileLength} bytes";
-        }
-        else if (AtomicFile.TryReadAllText(path) is { } text)
-        {
-            parsed = SaveFileFormat.TryRead(text, out problem);
-        }
-        else
-        {
-            // Unreadable is not the same as tampered: the file is left for a later run.
-            _log.Error($"{path} could not be read; progress starts empty for this run.");
-            MarkLoaded(new SavedInformation());
-            return;
+            case FileRefusal.Missing:
+                MarkLoaded(new SavedInformation());
+                // Only a save that reached the disk is a new game; the write's own error says the rest.
+                if (WriteFile()) _log.Info(NewGameMessage + path);
+                return;
+            case FileRefusal.TooLarge:
+                problem = $"larger than {MaxFileLength} bytes";
+                break;
+            case FileRefusal.NotRegular:
+                // A pipe or a device in the save's place is set aside like any damaged save, unread.
+                problem = refusal.Replace("is ", "", StringComparison.Ordinal);
+                break;
+            case FileRefusal.Unreadable:
+                // Unreadable is not the same as tampered: the file is left for a later run.
+                _log.Error($"{path} could not be read; progress starts empty for this run.");
+                MarkLoaded(new SavedInformation());
+                return;
+            default:
+                parsed = SaveFileFormat.TryRead(Text(bytes), out problem);
+                break;
         }
 
         if (parsed is not null && !string.Equals(parsed.hashValue, Digest, StringComparison.Ordinal))
@@ -189,6 +190,14 @@ public sealed class SaveLoad
         _log.Info(LoadMessage + path);
     }
 
+    // Read as before bounded reads came in: a byte-order mark is skipped, bad bytes become U+FFFD and fail the parse.
+    private static string Text(byte[] bytes)
+    {
+        ReadOnlySpan<byte> body = bytes;
+        if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..];
+        return System.Text.Encoding.UTF8.GetString(body);
+    }
+
     // The damaged file is renamed, not copied: one atomic step that keeps its bytes exactly,
     // however large. Killed right after it, the next start finds no file and a new game,
     // with the damaged one still beside it.
@@ -207,21 +216,9 @@ public sealed class SaveLoad
         }
 
         MarkLoaded(new SavedInformation());
-        WriteFile();
+        _ = WriteFile();
         _log.Warning(TamperingMessage);
         _log.Warning($"{KeptMessage}{kept} ({problem}).");
-    }
-
-    private static bool TooLarge(string path)
-    {
-        try
-        {
-            return new FileInfo(path).Length > MaxFileLength;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     // A whole number the game could not play or count on from (0, negative, near or past the
@@ -263,7 +260,8 @@ public sealed class SaveLoad
         isProgressLoaded = true;
     }
 
-    private void WriteFile()
+    /// <summary>Writes the store; false, with the error logged, when the file could not be written.</summary>
+    private bool WriteFile()
     {
         _savedInformation._savedData = DictionaryToList();
         _savedInformation.hashValue = Digest;
@@ -272,18 +270,18 @@ public sealed class SaveLoad
         {
             AtomicFile.WriteAllText(path, SaveFileFormat.Write(_savedInformation));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"{path} could not be written: {e.Message}");
-            return;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            _log.Error($"{path} could not be written: {e.Message}");
-            return;
+            // The same failure again (a full disk stays full) is not repeated at every save.
+            var problem = e is PathTooLongException ? "the path is too long" : e.Message;
+            if (problem != _lastWriteProblem) _log.Error($"{path} could not be written: {problem}");
+            _lastWriteProblem = problem;
+            return false;
         }
 
+        _lastWriteProblem = null;
         Saved?.Invoke(this);
+        return true;
     }
 
     private string GetPath() => _directory.FilePath(fileName + ".json");

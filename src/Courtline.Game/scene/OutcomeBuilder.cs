@@ -32,8 +32,6 @@ public static class OutcomeBuilder
         var screens = context.Require(context.Screens, "the screens");
         var host = scene.Find(LevelFlowBuilder.ListenerName) ?? throw new InvalidOperationException("The game-state listener object was not built first.");
         var layouts = LevelLibrary.Of(world).Layouts;
-        var store = SaveLoad.Of(world);
-        var shown = layouts.Count == 0 ? -1 : LevelManager.LayoutIndexFor(store.Fetch(SaveKeys._level), layouts.Count);
 
         var outcome = host.AddComponent<LevelOutcome>(o =>
         {
@@ -54,26 +52,41 @@ public static class OutcomeBuilder
         var card = screens.Complete.Emblem.Transform.Parent ?? throw new InvalidOperationException("The complete card's emblem has no card.");
         screens.Complete.Emblem.SetActive(false);
         StarsReveal.Build(scene, card, 440f, outcome);
-        var last = shown >= 0 && shown == layouts.Count - 1;
         host.AddComponent<SetEndWords>(w =>
         {
             w.outcome = outcome;
+            w.levelManager = context.LevelManager;
+            w.layoutCount = layouts.Count;
             w.title = screens.Complete.Title;
             w.line = screens.Complete.Line;
-            if (last) w.lines = SetEndWords.LinesFor(StarRecord.Total(store, layouts.Count), layouts.Count);
         });
 
-        if ((uint)shown < (uint)layouts.Count) BuildLayoutName(scene, screens.MainMenu, store.Fetch(SaveKeys._level), layouts[shown].name);
+        BuildLevelLabels(context, host, screens, layouts);
         // The introductions belong with the lessons: a world that plays without lessons plays without them too.
         if (!TutorialOption.IsOff(world)) BuildIntroductions(context, host, screens);
     }
 
-    private static void BuildLayoutName(Scene scene, MainMenuScreen menu, int level, string name)
+    private static void BuildLevelLabels(GameSceneContext context, GameObject host, GameScreens screens, IReadOnlyList<LevelLayout> layouts)
     {
-        var band = menu.Panel.Transform.Find("TitleBand") ?? menu.Panel.Transform;
-        var text = ScreenStyle.Text(scene, "LayoutName", band, string.Create(CultureInfo.InvariantCulture, $"LEVEL {level}: {name.ToUpperInvariant()}"), 56f, ScreenStyle.BallOrange, bold: true, r => ScreenStyle.Row(r, 445f, 80f));
+        var band = screens.MainMenu.Panel.Transform.Find("TitleBand") ?? screens.MainMenu.Panel.Transform;
+        var text = ScreenStyle.Text(context.Scene, "LayoutName", band, "", 56f, ScreenStyle.BallOrange, bold: true, r => ScreenStyle.Row(r, 445f, 80f));
         text.OutlineColor = ScreenStyle.Navy;
         text.OutlineWidth = 3f;
+        var names = new string[layouts.Count];
+        for (var i = 0; i < names.Length; i++) names[i] = layouts[i].name.ToUpperInvariant();
+        var kickers = new List<UIText>(2);
+        foreach (var screen in new[] { screens.Complete, screens.Fail })
+        {
+            if (screen.Emblem.Transform.Parent?.Find(LevelEndScreen.KickerName)?.GameObject.GetComponent<UIText>() is { } kicker) kickers.Add(kicker);
+        }
+
+        host.AddComponent<LevelLabels>(l =>
+        {
+            l.levelManager = context.LevelManager;
+            l.layoutName = text;
+            l.names = names;
+            l.kickers = [.. kickers];
+        });
     }
 
     private static void BuildIntroductions(GameSceneContext context, GameObject host, GameScreens screens)

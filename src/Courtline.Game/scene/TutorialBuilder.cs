@@ -35,17 +35,18 @@ public static class TutorialBuilder
         var scene = context.Scene;
         if (TutorialOption.IsOff(scene.World)) return;
         var levels = scene.Find(LevelAreasBuilder.LevelsName)?.Transform ?? throw new InvalidOperationException("The level layouts are not built yet.");
-        var layouts = LevelLibrary.Of(scene.World).Layouts;
-        if (layouts.Count > 0 && levels.ChildCount > 0) BuildFirst(context, levels.GetChild(0), layouts[0]);
-        if (layouts.Count > 1 && levels.ChildCount > 1) BuildSecond(context, levels.GetChild(1), layouts[1]);
+        var library = LevelLibrary.Of(scene.World);
+        var layouts = library.Layouts;
+        if (layouts.Count > 0 && levels.ChildCount > 0) BuildFirst(context, levels.GetChild(0), layouts[0], library.PlaceName(0));
+        if (layouts.Count > 1 && levels.ChildCount > 1) BuildSecond(context, levels.GetChild(1), layouts[1], library.PlaceName(1));
     }
 
-    private static void BuildFirst(GameSceneContext context, Transform level, LevelLayout layout)
+    private static void BuildFirst(GameSceneContext context, Transform level, LevelLayout layout, string place)
     {
         var scene = context.Scene;
         if (level.Find("TutorialTarget0") is not { } spot)
         {
-            scene.World.Log.Warning($"{layout.file}: the first tutorial needs a tutorial target to run to; the level plays without its lesson.");
+            scene.World.Log.Warning($"{place}: the first tutorial needs a tutorial target to run to; the level plays without its lesson.");
             return;
         }
 
@@ -93,12 +94,12 @@ public static class TutorialBuilder
         });
     }
 
-    private static void BuildSecond(GameSceneContext context, Transform level, LevelLayout layout)
+    private static void BuildSecond(GameSceneContext context, Transform level, LevelLayout layout, string place)
     {
         var scene = context.Scene;
         if (level.Find("TeammateSpawner")?.Find("TeammateSpawn0") is not { } mate)
         {
-            scene.World.Log.Warning($"{layout.file}: the second tutorial needs a teammate to pass to; the level plays without its lesson.");
+            scene.World.Log.Warning($"{place}: the second tutorial needs a teammate to pass to; the level plays without its lesson.");
             return;
         }
 

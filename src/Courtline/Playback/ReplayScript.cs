@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Courtline.Engine.Storage;
 
 namespace Courtline.Playback;
 
@@ -53,23 +54,17 @@ public sealed class ReplayScript
     public static bool TryLoad(string path, [NotNullWhen(true)] out ReplayScript? script, [NotNullWhen(false)] out string? error)
     {
         script = null;
-        if (Directory.Exists(path))
+        var refusal = SafeFile.TryOpenRead(path, MaxFileLength, out var stream, out var problem);
+        if (refusal != FileRefusal.None)
         {
-            error = $"{path}: is a folder, not a file";
+            error = refusal == FileRefusal.Missing ? $"{path}: cannot be read (it does not exist)" : $"{path}: {problem}";
             return false;
         }
 
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            // Devices and pipes report no length; the line reader's ceilings catch those.
-            if (stream.CanSeek && stream.Length > MaxFileLength)
-            {
-                error = $"{path}: is larger than {MaxFileLength / (1024 * 1024)} MB";
-                return false;
-            }
-
-            using var reader = new StreamReader(stream);
+            // Read in pieces: the line reader's ceilings hold even for a file that grows meanwhile.
+            using var reader = new StreamReader(stream!);
             if (TryParse(reader, out script, out var lineError))
             {
                 error = null;
@@ -79,7 +74,7 @@ public sealed class ReplayScript
             error = $"{path}: {lineError}";
             return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = $"{path}: cannot be read ({e.Message})";
             return false;

@@ -6,15 +6,23 @@ namespace Courtline.Playback;
 /// Turns SIGINT and SIGTERM into a request to stop: the process is not ended at once, the main
 /// loop sees <see cref="Requested"/> at the next frame boundary and the run ends as after its
 /// last frame, so the trace gets its final line and every file is closed. A second signal
-/// ends the process the usual way.
+/// ends the process the usual way, and so does the first one when the run has not ended
+/// within <see cref="Grace"/> of it (a frame that never ends cannot hold the process).
 /// </summary>
 public sealed class StopSignal : IDisposable
 {
-    private readonly PosixSignalRegistration[] _registrations;
-    private volatile string? _signal;
+    /// <summary>How long a run may take to reach its next frame boundary and close after the first signal.</summary>
+    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
 
-    public StopSignal()
+    private readonly PosixSignalRegistration[] _registrations;
+    private readonly TextWriter? _stderr;
+    private volatile string? _signal;
+    private Timer? _deadline;
+
+    /// <param name="stderr">Where the line goes when the grace runs out; the process then ends with 128 plus the signal's number.</param>
+    public StopSignal(TextWriter? stderr = null)
     {
+        _stderr = stderr;
         _registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
@@ -30,6 +38,7 @@ public sealed class StopSignal : IDisposable
 
     public void Dispose()
     {
+        _deadline?.Dispose();
         foreach (var registration in _registrations) registration.Dispose();
     }
 
@@ -38,6 +47,15 @@ public sealed class StopSignal : IDisposable
     {
         if (_signal is not null) return;
         context.Cancel = true;
-        _signal = context.Signal == PosixSignal.SIGINT ? "SIGINT" : "SIGTERM";
+        var name = context.Signal == PosixSignal.SIGINT ? "SIGINT" : "SIGTERM";
+        _signal = name;
+        var code = 128 + (context.Signal == PosixSignal.SIGINT ? 2 : 15);
+        _deadline = new Timer(_ => EndNow(name, code), null, Grace, Timeout.InfiniteTimeSpan);
+    }
+
+    private void EndNow(string name, int code)
+    {
+        _stderr?.WriteLine($"courtline: {name} was not answered within {Grace.TotalSeconds:0} s; the run ends now.");
+        Environment.Exit(code);
     }
 }

@@ -51,7 +51,65 @@ public sealed class LevelDataTests : IDisposable
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [3, -4] } }", "carrier.position", "[3, -4] is on the court's edge" },
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"teammates\": [ { \"position\": [4, 10] }, { \"position\": [-1, 9.5] } ], \"forbidden\": [ { \"position\": [-1, 9], \"radius\": 1.2 } ] }", "teammates[1].position", "[-1, 9.5] is inside forbidden[0]" },
         { "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 0] }, \"rivals\": [ { \"position\": [5, 20] } ], \"forbidden\": [ { \"position\": [0, 8], \"radius\": 1 }, { \"position\": [6, 20], \"radius\": 2 } ] }", "rivals[0].position", "[5, 20] is inside forbidden[1]" },
+        { Crowded("rivals", "{ \"position\": [0, 12] }", 13), "rivals", "holds 13 entries; at most 12 are allowed" },
+        { Crowded("teammates", "{ \"position\": [0, 12] }", 13), "teammates", "holds 13 entries; at most 12 are allowed" },
+        { Crowded("forbidden", "{ \"position\": [0, 20], \"radius\": 1 }", 25), "forbidden", "holds 25 entries; at most 24 are allowed" },
+        { Crowded("tutorialTargets", "{ \"position\": [0, 20], \"radius\": 1 }", 25), "tutorialTargets", "holds 25 entries; at most 24 are allowed" },
     };
+
+    private static string Crowded(string list, string entry, int count) =>
+        "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 2] }, \"" + list + "\": [" + string.Join(", ", Enumerable.Repeat(entry, count)) + "] }";
+
+    [Fact]
+    public void A_layout_at_every_list_maximum_with_everyone_on_one_spot_is_accepted()
+    {
+        var players = string.Join(", ", Enumerable.Repeat("{ \"position\": [0, 12] }", LevelLayoutReader.MaxPlayers));
+        var zones = string.Join(", ", Enumerable.Repeat("{ \"position\": [0, 22], \"radius\": 1 }", LevelLayoutReader.MaxZones));
+        var text = "{ \"name\": \"x\", \"carrier\": { \"position\": [0, 12] }, \"teammates\": [" + players + "], \"rivals\": [" + players
+            + "], \"forbidden\": [" + zones + "], \"tutorialTargets\": [" + zones + "] }";
+        var problems = new List<DataProblem>();
+
+        var layout = LevelLayoutReader.Read("levels/full.json", text, problems);
+
+        Assert.Empty(problems);
+        Assert.NotNull(layout);
+        Assert.Equal((12, 12, 24, 24), (layout.teammates.Count, layout.rivals.Count, layout.forbidden.Count, layout.tutorialTargets.Count));
+    }
+
+    [Fact]
+    public void Many_problems_of_one_kind_make_one_line_with_a_count_and_other_kinds_their_own()
+    {
+        var teammates = string.Join(", ", Enumerable.Range(0, 12).Select(i => i < 11 ? $"{{ \"position\": [{20 + i}, 5] }}" : "{ \"position\": [0, 8] }"));
+        File.WriteAllText(Path.Combine(_folder, "a.json"), GoodA);
+        File.WriteAllText(Path.Combine(_folder, "b.json"), "{ \"name\": \"B\", \"carrier\": { \"position\": [0, 2] }, \"teammates\": [" + teammates
+            + "], \"forbidden\": [ { \"position\": [0, 8], \"radius\": 1 }, { \"position\": [0, 30], \"radius\": 1 } ] }");
+        var lines = new CaptureSink();
+        var log = new Log();
+        log.AddSink(lines);
+
+        var library = LevelLibrary.Load(_folder, log);
+
+        Assert.Equal(13, library.Problems.Count);
+        Assert.Equal(
+            [
+                "levels/b.json: teammates[0].position: [20, 5] is off the court (x -8 to 8, z -4 to 26) (and 10 more like it); using levels/a.json in its place",
+                "levels/b.json: forbidden[1].position: [0, 30] is off the court (x -8 to 8, z -4 to 26); using levels/a.json in its place",
+                "levels/b.json: teammates[11].position: [0, 8] is inside forbidden[0] (centre [0, 8], radius 1); using levels/a.json in its place",
+            ],
+            lines.Lines.Select(l => l.Text));
+    }
+
+    [Fact]
+    public void A_refused_place_is_named_with_the_layout_that_plays_it()
+    {
+        File.WriteAllText(Path.Combine(_folder, "a.json"), "{");
+        File.WriteAllText(Path.Combine(_folder, "b.json"), GoodC);
+
+        var library = LevelLibrary.Load(_folder, new Log());
+
+        Assert.Equal("levels/a.json, played by levels/b.json", library.PlaceName(0));
+        Assert.Equal("levels/b.json", library.PlaceName(1));
+    }
 
     [Theory]
     [MemberData(nameof(BadLayouts))]

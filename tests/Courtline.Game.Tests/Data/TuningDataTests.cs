@@ -36,7 +36,26 @@ public sealed class TuningDataTests
         { "{ \"CameraTurnLimits\": { \"swipeMax\": 30, \"viewMax\": 40 } }", "CameraTurnLimits", "expected viewMax <= swipeMax" },
         { "{ \"CameraTurnLimits\": { \"swipeMax\": 90 } }", "CameraTurnLimits.viewMax", "missing" },
         { "slow", "", "not valid JSON" },
+        { "{ \"DribblePastPos\": 1.5 }", "DribblePastPos", "1.5 is not a whole number" },
+        { "{ \"JumpBlockPossibility\": 20.5 }", "JumpBlockPossibility", "20.5 is not a whole number" },
+        { "{ \"DribblePastPos\": 3 }", "DribblePastPos", "3 is outside 0 to 2" },
+        { "{ \"SlowSpeedCurve\": [" + string.Join(", ", Enumerable.Range(1, 65).Select(i => $"[{i}, 0.2]")) + "] }", "SlowSpeedCurve", "holds 65 entries; at most 64 are allowed" },
+        { "{ \"RivalMoveTargets\": [" + string.Join(", ", Enumerable.Repeat("[0, 18]", 65)) + "] }", "RivalMoveTargets", "holds 65 entries; at most 64 are allowed" },
     };
+
+    [Fact]
+    public void A_curve_of_the_most_points_reads_each_point_in_order()
+    {
+        var points = string.Join(", ", Enumerable.Range(1, DataReader.MaxCurvePoints).Select(i => $"[{i}, {i / 100f}]"));
+        var problems = new List<DataProblem>();
+
+        var values = TuningReader.Read("{ \"SlowSpeedCurve\": [" + points + "], \"DribblePastPos\": 2 }", problems);
+
+        Assert.Empty(problems);
+        Assert.Equal(0.64f, values.SlowSpeedCurve.Evaluate(64), 5);
+        Assert.Equal(0.325f, values.SlowSpeedCurve.Evaluate(32.5f), 5);
+        Assert.Equal(2, values.DribblePastPos);
+    }
 
     [Theory]
     [MemberData(nameof(BadTuning))]

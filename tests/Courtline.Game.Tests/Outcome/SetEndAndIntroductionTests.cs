@@ -85,16 +85,25 @@ public sealed class SetEndAndIntroductionTests
         Assert.Contains("blue", TutorialBuilder.DrawHint, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_layout_trace_line_and_the_menu_carry_the_layouts_name()
+    [Theory]
+    [InlineData(9)]
+    [InlineData(31)]
+    public void The_layout_trace_line_the_menu_and_the_cards_carry_the_level_and_its_layouts_name(int level)
     {
-        using var play = PlayHarness.Game(new PlayOptions { SavedLevel = 9 });
+        using var play = PlayHarness.Game(new PlayOptions { SavedLevel = level });
         play.Step(2);
-        var name = LevelLibrary.Of(play.World).Layouts[8].name;
+        var layouts = LevelLibrary.Of(play.World).Layouts;
+        var name = layouts[LevelManager.LayoutIndexFor(level, layouts.Count)].name;
         var layout = Assert.Single(play.TraceEvents("layout"));
         Assert.Equal(name, layout.GetProperty("name").GetString());
-        var menu = play.Scene.Find("Screens")!.Transform.Find("MainMenu")!.Find("TitleBand")!.Find("LayoutName")!.GameObject.GetComponent<Engine.UI.UIText>()!;
-        Assert.Equal("LEVEL 9: " + name.ToUpperInvariant(), menu.Text);
+        var screens = play.Scene.Find("Screens")!.Transform;
+        var menu = screens.Find("MainMenu")!.Find("TitleBand")!.Find("LayoutName")!.GameObject.GetComponent<Engine.UI.UIText>()!;
+        Assert.Equal($"LEVEL {level}: " + name.ToUpperInvariant(), menu.Text);
+        foreach (var card in new[] { "LevelComplete", "LevelFail" })
+        {
+            var kicker = screens.Find(card)!.Find("Card")!.Find(LevelEndScreen.KickerName)!.GameObject.GetComponent<Engine.UI.UIText>()!;
+            Assert.Equal($"LEVEL {level}", kicker.Text);
+        }
     }
 
     private static int LayoutCount()

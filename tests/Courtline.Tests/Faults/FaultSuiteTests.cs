@@ -18,6 +18,8 @@ public sealed class FaultSuiteTests
 
     private static readonly string S = """{"frame":1,"key":"S"}""";
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     private static bool Linux() => OperatingSystem.IsLinux();
 
     private static bool LinuxNotRoot() => OperatingSystem.IsLinux() && !IsRoot();
@@ -69,9 +71,18 @@ public sealed class FaultSuiteTests
         new("replay binary", f => f.Headless("--replay", f.File("r.bin", Noise(5000))), BadUsage, "r.bin: line 1:", SaveAfter.Unchanged),
         new("replay is a folder", f => f.Headless("--replay", f.Root), BadUsage, "is a folder, not a file", SaveAfter.Unchanged),
         new("replay missing", f => f.Headless("--replay", f.At("none.jsonl")), BadUsage, "none.jsonl: cannot be read", SaveAfter.Unchanged),
-        new("replay endless zeros", f => f.Headless("--replay", "/dev/zero"), BadUsage, "/dev/zero: line 1: the line is longer than 4096 characters", SaveAfter.Unchanged)
+        new("replay endless zeros", f => f.Headless("--replay", "/dev/zero"), BadUsage, "/dev/zero: is a device, not a regular file", SaveAfter.Unchanged)
         {
             Needs = Linux,
+        },
+        new("replay is a pipe", f => f.Headless("--replay", Fifo(f.At("r.jsonl"))), BadUsage, "r.jsonl: is a named pipe, not a regular file", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Child,
+        },
+        new("replay whose tap holds back its last key", f => f.Headless("--replay", f.File("r.jsonl", TapThenKey), "--trace", f.At("t.jsonl")), Success, "", SaveAfter.Unchanged)
+        {
+            Then = f => Assert.Contains(File.ReadAllLines(f.At("t.jsonl")), l => l.StartsWith("""{"frame":2,"event":"levelEnd","value":"complete",""", StringComparison.Ordinal)),
         },
 
         // Outputs whose writes fail.
@@ -84,14 +95,8 @@ public sealed class FaultSuiteTests
             Needs = Linux,
         },
         new("trace that cannot be created", f => f.Headless("--frames", "1", "--trace", Path.Combine(f.SavePath, "t.jsonl")), BadUsage, "cannot write the file of '--trace'", SaveAfter.Unchanged),
-        new("log file on a full disk", f => LogOnFullDisk(f), Success, "[warning] The log file", SaveAfter.Unchanged)
-        {
-            Needs = Linux,
-        },
-        new("analytics on a full disk", f => AnalyticsOnFullDisk(f), Success, "analytics.jsonl could not be appended to (No space left on device", SaveAfter.Unchanged)
-        {
-            Needs = Linux,
-        },
+        new("log file in place of a folder", f => FolderInData(f, GameRunner.LogFileName), Success, "[warning] The log file cannot be written", SaveAfter.Unchanged),
+        new("analytics in place of a folder", f => FolderInData(f, Engine.Platform.Analytics.FileName), Success, "analytics.jsonl could not be appended to (", SaveAfter.Unchanged),
         new("read-only data folder", f => ReadOnlyData(f), Success, "[warning] The log file cannot be written", SaveAfter.Unchanged)
         {
             Needs = LinuxNotRoot,
@@ -121,7 +126,135 @@ public sealed class FaultSuiteTests
         {
             Environment = Assets,
         },
+
+        // Layouts past the lists' maxima, and problems by the thousand.
+        new("level file with one rival too many", f => LevelFiles(f, "level03.json", Layout("rivals", Spot, 13)), Success, "levels/level03.json: rivals: holds 13 entries; at most 12 are allowed; using levels/level04.json in its place", SaveAfter.Unchanged)
+        {
+            Environment = Assets,
+        },
+        // The saved level's own layout: crowded like this, it once never finished its first frame.
+        new("level file with 1,000 rivals on one spot", f => LevelFiles(f, "level04.json", Layout("rivals", Spot, 1000)), Success, "levels/level04.json: rivals: holds 1000 entries; at most 12 are allowed; using levels/level05.json in its place", SaveAfter.Unchanged)
+        {
+            Environment = Assets,
+        },
+        new("level file with 10,000 teammates off the court", f => LevelFiles(f, "level03.json", Layout("teammates", "[20, 5]", 10_000)), Success, "levels/level03.json: teammates: holds 10000 entries", SaveAfter.Unchanged)
+        {
+            Environment = Assets,
+        },
+        new("level file with every teammate off the court", f => LevelFiles(f, "level03.json", Layout("teammates", "[20, 5]", 12)), Success, "levels/level03.json: teammates[0].position: [20, 5] is off the court (x -8 to 8, z -4 to 26) (and 11 more like it); using", SaveAfter.Unchanged)
+        {
+            Environment = Assets,
+        },
+
+        // Files that are no data files: devices, pipes, huge ones.
+        new("level file is /dev/zero", f => SpoilAssets(f, a => Replace(Path.Combine(a, "levels", "level03.json"), p => File.CreateSymbolicLink(p, "/dev/zero"))), Success, "levels/level03.json: is a device, not a regular file; using levels/level04.json in its place", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Assets,
+        },
+        new("tuning is /dev/urandom", f => SpoilAssets(f, a => Replace(Path.Combine(a, TuningReader.FileName), p => File.CreateSymbolicLink(p, "/dev/urandom"))), Success, "tuning.json: is a device, not a regular file; using the default", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Assets,
+        },
+        new("level file larger than 1 MB", f => SpoilAssets(f, a => Sparse(Path.Combine(a, "levels", "level03.json"), 50L * 1024 * 1024)), Success, "levels/level03.json: is larger than 1 MB; using levels/level04.json in its place", SaveAfter.Unchanged)
+        {
+            Environment = Assets,
+        },
+        new("level file is a pipe", f => SpoilAssets(f, a => Replace(Path.Combine(a, "levels", "level03.json"), p => Fifo(p))), Success, "levels/level03.json: is a named pipe, not a regular file; using levels/level04.json in its place", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Assets,
+        },
+        new("tuning is a pipe", f => SpoilAssets(f, a => Replace(Path.Combine(a, TuningReader.FileName), p => Fifo(p))), Success, "tuning.json: is a named pipe, not a regular file; using the default", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Assets,
+        },
+        new("save is a pipe", f => InData(f, "SaveData.json", p => Fifo(p)), Success, "SaveData.json.damaged (a named pipe, not a regular file)", SaveAfter.ResetWithPipeAside)
+        {
+            Needs = Linux,
+            Environment = Child,
+        },
+        new("preferences is a pipe", f => InData(f, Engine.Storage.Preferences.FileName, p => Fifo(p)), Success, "preferences.json: it is a named pipe, not a regular file; using default preferences.", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Child,
+        },
+        new("log file is a pipe", f => InData(f, GameRunner.LogFileName, p => Fifo(p)), Success, "courtline.log was a named pipe; a new file takes its place", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Child,
+        },
+        new("analytics is a pipe", f => InData(f, Engine.Platform.Analytics.FileName, p => Fifo(p)), Success, "analytics.jsonl could not be appended to (it is a named pipe with no reader)", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Child,
+        },
+        new("start profile is a pipe", f => InData(f, StartProfile.HeadlessFileName, p => Fifo(p)), Success, "start-headless.jitprofile was a named pipe; it is removed", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Child,
+        },
+
+        // Links in the place of files the game writes: what they point to is never touched.
+        new("log file is a link", f => LinkToCopy(f, GameRunner.LogFileName), Success, "courtline.log was a symbolic link; a new file takes its place", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Then = CopyUntouched,
+        },
+        new("analytics is a link", f => LinkToCopy(f, Engine.Platform.Analytics.FileName), Success, "analytics.jsonl could not be appended to (it is a symbolic link, which is not followed)", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Then = CopyUntouched,
+        },
+        new("start profile is a link", f => LinkToCopy(f, StartProfile.HeadlessFileName), Success, "start-headless.jitprofile was a symbolic link; it is removed", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Environment = Child,
+            Then = CopyUntouched,
+        },
+
+        // Messages that tell the truth, values that are what they say, curves of bounded length.
+        new("new save on a path too long to write", f => ["--headless", "--frames", "3", "--data-dir", LongFolder(f)], Success, "SaveData.json could not be written", SaveAfter.Unchanged)
+        {
+            Needs = Linux,
+            Absent = SaveLoad.NewGameMessage,
+            LongLines = true,
+        },
+        new("level name not UTF-8", f => SpoilAssets(f, a => File.WriteAllBytes(Path.Combine(a, "levels", "level03.json"), [.. "{\"name\":\""u8, 0xC3, 0x28, .. "\",\"carrier\":{\"position\":[0,3]}}"u8])), Success, "levels/level03.json: is not valid UTF-8 text (a bad byte at offset 9); using levels/level04.json in its place", SaveAfter.Unchanged)
+        {
+            Environment = Assets,
+        },
+        new("tuning whole number with a fraction", f => SpoilTuning(f, "\"DribblePastPos\": 1,", "\"DribblePastPos\": 1.5,"), Success, "tuning.json: DribblePastPos: 1.5 is not a whole number; using the default", SaveAfter.Unchanged)
+        {
+            Environment = Assets,
+        },
+        new("first tutorial refused", f => LevelFiles(f, "level01.json", "{"), Success, "levels/level01.json, played by levels/level02.json: the first tutorial needs a tutorial target", SaveAfter.Unchanged)
+        {
+            Environment = Assets,
+        },
+        new("curve of 30,000 points", f => SpoilTuning(f, "\"SlowSpeedCurve\": [", "\"SlowSpeedCurve\": [" + string.Concat(Enumerable.Range(0, 30_000).Select(i => $"[{i - 30_000}, 0.5], "))), Success, "tuning.json: SlowSpeedCurve: holds 30004 entries; at most 64 are allowed; using the default", SaveAfter.Unchanged)
+        {
+            Environment = Assets,
+        },
+
+        // A long run: what it keeps of its frames stays bounded however long it lasts.
+        new("long run with statistics", f => f.Headless("--frames", "150000", "--stats", f.At("stats.json")), Success, "", SaveAfter.Unchanged)
+        {
+            Then = f =>
+            {
+                using var stats = JsonDocument.Parse(File.ReadAllBytes(f.At("stats.json")));
+                Assert.Equal(150_000, stats.RootElement.GetProperty("frames").GetInt32());
+                Assert.Equal(100_000, stats.RootElement.GetProperty("measuredFrames").GetInt32());
+            },
+        },
     ];
+
+    private const string Spot = "[0, 12]";
+
+    // A tap in one frame, whose lift waits a frame, and S, which completes the level, waiting with it.
+    private const string TapThenKey = """{"frame":1,"pointer":"down","screen":[540,300]}""" + "\n" + """{"frame":1,"pointer":"up"}""" + "\n" + """{"frame":1,"key":"S"}""";
 
     public static TheoryData<string> Names => new(Cases.Select(c => c.Name));
 
@@ -134,17 +267,30 @@ public sealed class FaultSuiteTests
         using var folder = new FaultFolder();
         var before = File.ReadAllBytes(folder.SavePath);
         var args = c.Arrange(folder);
-        var damaged = File.ReadAllBytes(folder.SavePath);
+        // A pipe in the save's place is not read here either: it would wait for a writer.
+        var damaged = c.Save == SaveAfter.ResetWithPipeAside ? [] : File.ReadAllBytes(folder.SavePath);
 
         var (code, stderr) = c.Environment is { } environment ? RunChild(args, environment(folder)) : RunInProcess(args);
 
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.True(code == c.ExitCode, $"exit {code}, expected {c.ExitCode}:\n{stderr}");
-        Assert.True(lines.Count(l => l.Contains(c.Message, StringComparison.Ordinal)) == 1, $"expected one line with \"{c.Message}\":\n{Cut(stderr)}");
+        Assert.True(code == c.ExitCode, $"exit {code}, expected {c.ExitCode}:\n{Cut(stderr)}");
+        if (c.Message.Length == 0)
+        {
+            Assert.DoesNotContain(lines, l => l.StartsWith("[warning]", StringComparison.Ordinal) || l.StartsWith("[error]", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.True(lines.Count(l => l.Contains(c.Message, StringComparison.Ordinal)) == 1, $"expected one line with \"{c.Message}\":\n{Cut(stderr)}");
+        }
+
         if (c.ExitCode == BadUsage) Assert.StartsWith("courtline: ", lines.First(l => l.Contains(c.Message, StringComparison.Ordinal)), StringComparison.Ordinal);
+        if (c.Absent is { } absent) Assert.DoesNotContain(absent, stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", stderr, StringComparison.Ordinal);
-        Assert.All(lines, l => Assert.True(l.Length < 600, "a line of " + l.Length + " characters"));
+        if (!c.LongLines) Assert.All(lines, l => Assert.True(l.Length < 600, "a line of " + l.Length + " characters"));
+        // However many entries are wrong, the report stays a few lines.
+        Assert.True(lines.Length < 40, $"{lines.Length} lines:\n{Cut(stderr)}");
+        c.Then?.Invoke(folder);
 
         if (c.Save == SaveAfter.Unchanged)
         {
@@ -153,7 +299,8 @@ public sealed class FaultSuiteTests
         }
         else
         {
-            Assert.Equal(damaged, File.ReadAllBytes(folder.SavePath + SaveLoad.DamagedSuffix));
+            if (c.Save == SaveAfter.ResetWithPipeAside) Assert.True(IsPipe(folder.SavePath + SaveLoad.DamagedSuffix), "the pipe is not kept aside");
+            else Assert.Equal(damaged, File.ReadAllBytes(folder.SavePath + SaveLoad.DamagedSuffix));
             // Nothing of the damaged save is kept: the reset save holds only what a first start
             // writes after it, the camera panel's first offsets, as the seeding run's save did.
             Assert.Equal(Entries(before).Where(e => e.Key != "Level"), Entries(File.ReadAllBytes(folder.SavePath)));
@@ -175,9 +322,10 @@ public sealed class FaultSuiteTests
         return link;
     }
 
-    private static string Sparse(FaultFolder f, string name, long length)
+    private static string Sparse(FaultFolder f, string name, long length) => Sparse(f.At(name), length);
+
+    private static string Sparse(string path, long length)
     {
-        var path = f.At(name);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
         stream.SetLength(length);
         return path;
@@ -199,17 +347,61 @@ public sealed class FaultSuiteTests
         return bytes;
     }
 
-    private static string[] LogOnFullDisk(FaultFolder f)
+    private static string[] FolderInData(FaultFolder f, string name) => InData(f, name, p => Directory.CreateDirectory(p));
+
+    /// <summary>Puts what <paramref name="make"/> makes in the place of <paramref name="name"/> in the data folder.</summary>
+    private static string[] InData(FaultFolder f, string name, Action<string> make)
     {
-        f.LinkInData(GameRunner.LogFileName, "/dev/full");
+        Replace(Path.Combine(f.Data, name), make);
         return f.Headless("--frames", "3");
     }
 
-    private static string[] AnalyticsOnFullDisk(FaultFolder f)
+    private const string CopyText = "root:x:0:0:root:/root:/bin/bash\n";
+
+    // A stand-in for a system file that a link in the data folder points to.
+    private static string[] LinkToCopy(FaultFolder f, string name)
     {
-        f.LinkInData(Engine.Platform.Analytics.FileName, "/dev/full");
+        var copy = f.File("passwd-copy", CopyText);
+        f.LinkInData(name, copy);
         return f.Headless("--frames", "3");
     }
+
+    private static void CopyUntouched(FaultFolder f) => Assert.Equal(CopyText, File.ReadAllText(f.At("passwd-copy")));
+
+    private static void Replace(string path, Action<string> make)
+    {
+        if (File.Exists(path)) File.Delete(path);
+        make(path);
+    }
+
+    private static string Fifo(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        if (mkfifo.ExitCode != 0) throw new InvalidOperationException("mkfifo failed");
+        return path;
+    }
+
+    private static Dictionary<string, string> Child(FaultFolder f) => [];
+
+    private static bool IsPipe(string path)
+    {
+        using var test = Process.Start("test", ["-p", path]);
+        test.WaitForExit();
+        return test.ExitCode == 0;
+    }
+
+    // A data folder whose own path is writable but leaves no room for the save's temporary name.
+    private static string LongFolder(FaultFolder f)
+    {
+        var path = f.At("long");
+        while (path.Length < 4078) path = Path.Combine(path, new string('d', Math.Min(200, 4077 - path.Length)));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    private static string Layout(string list, string point, int count) =>
+        "{\"name\":\"Crowd\",\"carrier\":{\"position\":[0,3]},\"" + list + "\":[" + string.Join(",", Enumerable.Repeat("{\"position\":" + point + "}", count)) + "]}";
 
     private static string[] ReadOnlyData(FaultFolder f)
     {
@@ -234,6 +426,21 @@ public sealed class FaultSuiteTests
         File.WriteAllText(Path.Combine(f.At("assets"), "levels", level), text);
         return f.Headless("--frames", "3");
     }
+
+    private static string[] SpoilAssets(FaultFolder f, Action<string> spoil)
+    {
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), f.At("assets"));
+        spoil(f.At("assets"));
+        return f.Headless("--frames", "3");
+    }
+
+    private static string[] SpoilTuning(FaultFolder f, string from, string to) => SpoilAssets(f, a =>
+    {
+        var path = Path.Combine(a, TuningReader.FileName);
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
+    });
 
     private static Dictionary<string, string> Assets(FaultFolder f) => new() { [AssetFolder.EnvironmentVariable] = f.At("assets") };
 
@@ -261,10 +468,18 @@ public sealed class FaultSuiteTests
         foreach (var (key, value) in environment) start.Environment[key] = value;
         using var child = Process.Start(start)!;
         var stdout = child.StandardOutput.ReadToEndAsync();
-        var stderr = child.StandardError.ReadToEnd();
+        var stderr = child.StandardError.ReadToEndAsync();
+        // A run that hangs (on a pipe, in an endless frame) fails the row instead of the suite.
+        if (!child.WaitForExit(Patience))
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+            Assert.Fail($"the run did not end within {Patience.TotalSeconds} s:\n{Cut(stderr.Result)}");
+        }
+
         child.WaitForExit();
         _ = stdout.Result;
-        return (child.ExitCode, stderr);
+        return (child.ExitCode, stderr.Result);
     }
 
     private static bool IsRoot()

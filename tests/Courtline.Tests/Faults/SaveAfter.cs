@@ -8,4 +8,7 @@ public enum SaveAfter
 
     /// <summary>Reset to an empty store, with the damaged file kept beside it as "SaveData.json.damaged".</summary>
     ResetWithBackup,
+
+    /// <summary>Reset to an empty store, with what stood in its place (a pipe) moved aside, unread, as "SaveData.json.damaged".</summary>
+    ResetWithPipeAside,
 }

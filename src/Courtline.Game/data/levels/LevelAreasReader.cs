@@ -23,42 +23,53 @@ internal static class LevelAreasReader
     public const float MinRadius = 0.2f;
     public const float MaxRadius = 6f;
 
+    /// <summary>Entries the player lists may hold: more than a court has room for, few enough that every check and contact stays cheap.</summary>
+    public const int MaxPlayers = 12;
+
+    /// <summary>Entries the zone lists (forbidden zones, tutorial targets) may hold.</summary>
+    public const int MaxZones = 24;
+
     private static readonly string[] TeammateFields = ["position", "runTo"];
     private static readonly string[] ZoneFields = ["position", "radius"];
     private static readonly string[] RivalFields = ["position"];
 
-    public static IReadOnlyList<TeammateStart> Teammates(DataReader reader, JsonElement root)
+    /// <summary>The teammates' spawn points, in file order; <paramref name="indices"/> gets each one's place in the file's list.</summary>
+    public static IReadOnlyList<TeammateStart> Teammates(DataReader reader, JsonElement root, List<int>? indices = null)
     {
         ArgumentNullException.ThrowIfNull(reader);
         var result = new List<TeammateStart>();
-        if (reader.Array(root, "", TeammatesField, required: false) is not { } list) return result;
-        for (var i = 0; i < list.GetArrayLength(); i++)
+        if (reader.Array(root, "", TeammatesField, required: false, MaxPlayers) is not { } list) return result;
+        var i = -1;
+        foreach (var entry in list.EnumerateArray())
         {
-            var path = $"{TeammatesField}[{i}]";
-            var entry = list[i];
+            var path = $"{TeammatesField}[{++i}]";
             if (!IsObject(reader, entry, path)) continue;
             reader.RejectUnknown(entry, path, TeammateFields);
             var position = OnCourt(reader, entry, path, "position", required: true);
             var runTo = OnCourt(reader, entry, path, "runTo", required: false);
-            if (position is { } p) result.Add(new TeammateStart(p, runTo));
+            if (position is not { } p) continue;
+            result.Add(new TeammateStart(p, runTo));
+            indices?.Add(i);
         }
 
         return result;
     }
 
-    /// <summary>The rivals' spawn points, in file order.</summary>
-    public static IReadOnlyList<Vector3> Rivals(DataReader reader, JsonElement root)
+    /// <summary>The rivals' spawn points, in file order; <paramref name="indices"/> gets each one's place in the file's list.</summary>
+    public static IReadOnlyList<Vector3> Rivals(DataReader reader, JsonElement root, List<int>? indices = null)
     {
         ArgumentNullException.ThrowIfNull(reader);
         var result = new List<Vector3>();
-        if (reader.Array(root, "", RivalsField, required: false) is not { } list) return result;
-        for (var i = 0; i < list.GetArrayLength(); i++)
+        if (reader.Array(root, "", RivalsField, required: false, MaxPlayers) is not { } list) return result;
+        var i = -1;
+        foreach (var entry in list.EnumerateArray())
         {
-            var path = $"{RivalsField}[{i}]";
-            var entry = list[i];
+            var path = $"{RivalsField}[{++i}]";
             if (!IsObject(reader, entry, path)) continue;
             reader.RejectUnknown(entry, path, RivalFields);
-            if (OnCourt(reader, entry, path, "position", required: true) is { } p) result.Add(p);
+            if (OnCourt(reader, entry, path, "position", required: true) is not { } p) continue;
+            result.Add(p);
+            indices?.Add(i);
         }
 
         return result;
@@ -68,11 +79,11 @@ internal static class LevelAreasReader
     {
         ArgumentNullException.ThrowIfNull(reader);
         var result = new List<CourtZone>();
-        if (reader.Array(root, "", field, required: false) is not { } list) return result;
-        for (var i = 0; i < list.GetArrayLength(); i++)
+        if (reader.Array(root, "", field, required: false, MaxZones) is not { } list) return result;
+        var i = -1;
+        foreach (var entry in list.EnumerateArray())
         {
-            var path = $"{field}[{i}]";
-            var entry = list[i];
+            var path = $"{field}[{++i}]";
             if (!IsObject(reader, entry, path)) continue;
             reader.RejectUnknown(entry, path, ZoneFields);
             var position = OnCourt(reader, entry, path, "position", required: true);
@@ -83,9 +94,14 @@ internal static class LevelAreasReader
         return result;
     }
 
-    /// <summary>Reports every spawn point of <paramref name="section"/> that stands inside one of <paramref name="zones"/>: a player there could never be reached by a path.</summary>
-    public static void RejectSpawnsInZones(DataReader reader, string section, IEnumerable<Vector3> spawns, IReadOnlyList<CourtZone> zones)
+    /// <summary>
+    /// Reports every spawn point of <paramref name="section"/> that stands inside one of
+    /// <paramref name="zones"/>: a player there could never be reached by a path. Each is named
+    /// by its place in the file's list, <paramref name="indices"/>, which skips entries already refused.
+    /// </summary>
+    public static void RejectSpawnsInZones(DataReader reader, string section, IEnumerable<Vector3> spawns, IReadOnlyList<int> indices, IReadOnlyList<CourtZone> zones)
     {
+        ArgumentNullException.ThrowIfNull(indices);
         ArgumentNullException.ThrowIfNull(reader);
         ArgumentNullException.ThrowIfNull(spawns);
         ArgumentNullException.ThrowIfNull(zones);
@@ -98,7 +114,7 @@ internal static class LevelAreasReader
                 var zone = zones[z];
                 var offset = new Vector2(spawn.X - zone.position.X, spawn.Z - zone.position.Z);
                 if (offset.Length() >= zone.radius) continue;
-                reader.Report($"{section}[{i}].position", $"[{spawn.X}, {spawn.Z}] is inside {ForbiddenField}[{z}] (centre [{zone.position.X}, {zone.position.Z}], radius {zone.radius})");
+                reader.Report($"{section}[{indices[i]}].position", $"[{spawn.X}, {spawn.Z}] is inside {ForbiddenField}[{z}] (centre [{zone.position.X}, {zone.position.Z}], radius {zone.radius})");
                 break;
             }
 

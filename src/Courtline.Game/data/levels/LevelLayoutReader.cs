@@ -20,6 +20,12 @@ namespace Courtline.Game;
 /// </summary>
 public static class LevelLayoutReader
 {
+    /// <summary>Entries that "teammates" and "rivals" may each hold.</summary>
+    public const int MaxPlayers = LevelAreasReader.MaxPlayers;
+
+    /// <summary>Entries that "forbidden" and "tutorialTargets" may each hold.</summary>
+    public const int MaxZones = LevelAreasReader.MaxZones;
+
     private static readonly string[] TopFields = ["name", "carrier", LevelAreasReader.TeammatesField, LevelAreasReader.RivalsField, LevelAreasReader.ForbiddenField, LevelAreasReader.TutorialTargetsField];
     private static readonly string[] CarrierFields = ["position", "yaw"];
 
@@ -39,12 +45,14 @@ public static class LevelLayoutReader
         reader.RejectUnknown(root, "", TopFields);
         var name = reader.Text(root, "", "name", required: true);
         var carrier = ReadCarrier(reader, root);
-        var teammates = LevelAreasReader.Teammates(reader, root);
-        var rivals = LevelAreasReader.Rivals(reader, root);
+        var teammateIndices = new List<int>();
+        var rivalIndices = new List<int>();
+        var teammates = LevelAreasReader.Teammates(reader, root, teammateIndices);
+        var rivals = LevelAreasReader.Rivals(reader, root, rivalIndices);
         var forbidden = LevelAreasReader.Zones(reader, root, LevelAreasReader.ForbiddenField);
         var tutorialTargets = LevelAreasReader.Zones(reader, root, LevelAreasReader.TutorialTargetsField);
-        LevelAreasReader.RejectSpawnsInZones(reader, LevelAreasReader.TeammatesField, teammates.Select(t => t.position), forbidden);
-        LevelAreasReader.RejectSpawnsInZones(reader, LevelAreasReader.RivalsField, rivals, forbidden);
+        LevelAreasReader.RejectSpawnsInZones(reader, LevelAreasReader.TeammatesField, teammates.Select(t => t.position), teammateIndices, forbidden);
+        LevelAreasReader.RejectSpawnsInZones(reader, LevelAreasReader.RivalsField, rivals, rivalIndices, forbidden);
         if (reader.ProblemCount != 0 || name is null || carrier is null) return null;
         return new LevelLayout(file, name, carrier) { teammates = teammates, rivals = rivals, forbidden = forbidden, tutorialTargets = tutorialTargets };
     }

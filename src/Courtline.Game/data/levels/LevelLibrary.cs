@@ -21,14 +21,31 @@ public sealed class LevelLibrary
     // The error lines for the log, made with the library and written when it is handed out.
     private readonly IReadOnlyList<string> _errors;
 
-    private LevelLibrary(IReadOnlyList<LevelLayout> layouts, IReadOnlyList<DataProblem> problems, IReadOnlyList<string> errors)
+    // The entry of each place, in order: the file a refused place stood for.
+    private readonly IReadOnlyList<string> _files;
+
+    private LevelLibrary(IReadOnlyList<LevelLayout> layouts, IReadOnlyList<string> files, IReadOnlyList<DataProblem> problems, IReadOnlyList<string> errors)
     {
         Layouts = layouts;
+        _files = files;
         Problems = problems;
         _errors = errors;
     }
 
     public IReadOnlyList<LevelLayout> Layouts { get; }
+
+    /// <summary>
+    /// How messages about place <paramref name="index"/> name it: its file, or, when another
+    /// layout plays in a refused file's place, both ("levels/level01.json, played by
+    /// levels/level02.json"), so that a warning about what the stand-in lacks names the level
+    /// it is about.
+    /// </summary>
+    public string PlaceName(int index)
+    {
+        var layout = Layouts[index];
+        var file = index < _files.Count ? _files[index] : layout.file;
+        return file == layout.file ? file : $"{file}, played by {layout.file}";
+    }
 
     /// <summary>Everything that was wrong with the files, in file order.</summary>
     public IReadOnlyList<DataProblem> Problems { get; }
@@ -88,11 +105,13 @@ public sealed class LevelLibrary
 
         var layouts = new List<LevelLayout>(read.Count);
         for (var i = 0; i < read.Count; i++) layouts.Add(read[i] ?? NextValid(read, i) ?? LevelLayout.Fallback(files[i]));
-        foreach (var problem in problems)
+        var places = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < files.Count; i++) places[files[i]] = i;
+        errors.AddRange(ProblemLines.Of(problems, problem =>
         {
-            var refused = layouts[files.IndexOf(problem.File)];
-            errors.Add(problem + (refused.file == problem.File ? "; using the fallback layout" : $"; using {refused.file} in its place"));
-        }
+            var refused = layouts[places[problem.File]];
+            return refused.file == problem.File ? "; using the fallback layout" : $"; using {refused.file} in its place";
+        }));
 
         if (layouts.Count == 0)
         {
@@ -102,7 +121,7 @@ public sealed class LevelLibrary
             layouts.Add(LevelLayout.Fallback(Folder + "/"));
         }
 
-        return new LevelLibrary(layouts, problems, errors);
+        return new LevelLibrary(layouts, files, problems, errors);
     }
 
     private static LevelLayout? Read(string path, string file, List<DataProblem> problems)
@@ -113,18 +132,7 @@ public sealed class LevelLibrary
             return null;
         }
 
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(new DataProblem(file, "", "could not be read (" + e.Message + ")"));
-            return null;
-        }
-
-        return LevelLayoutReader.Read(file, text, problems);
+        return DataFile.TryReadText(path, file, problems) is { } text ? LevelLayoutReader.Read(file, text, problems) : null;
     }
 
     /// <summary>The first valid layout after place <paramref name="index"/>, wrapping round, or null when there is none.</summary>

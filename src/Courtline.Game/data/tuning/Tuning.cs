@@ -54,7 +54,7 @@ public sealed class Tuning
 
     private static Tuning Report(Tuning tuning, Log log)
     {
-        foreach (var problem in tuning.Problems) log.Error(problem + "; using the default");
+        foreach (var line in ProblemLines.Of(tuning.Problems, _ => "; using the default")) log.Error(line);
         return tuning;
     }
 
@@ -62,17 +62,7 @@ public sealed class Tuning
     private static Tuning Read(string path)
     {
         var problems = new List<DataProblem>();
-        TuningValues values;
-        try
-        {
-            values = TuningReader.Read(File.ReadAllText(path), problems);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(new DataProblem(TuningReader.FileName, "", "could not be read (" + e.Message + ")"));
-            values = new TuningValues();
-        }
-
+        var values = DataFile.TryReadText(path, TuningReader.FileName, problems) is { } text ? TuningReader.Read(text, problems) : new TuningValues();
         return new Tuning(values, problems);
     }
 }

@@ -45,10 +45,10 @@ public static class TuningReader
         if (reader.Curve(root, "", nameof(TuningValues.RivalSpeedCurve), required: false, 0f, 10f) is { } rivalSpeed) values.RivalSpeedCurve = rivalSpeed;
         if (reader.Number(root, "", nameof(TuningValues.RivalStealArea), required: false, 0f, 5f) is { } stealArea) values.RivalStealArea = stealArea;
         if (reader.Number(root, "", nameof(TuningValues.RivalMinDistanceForMovement), required: false, 0f, 40f) is { } chase) values.RivalMinDistanceForMovement = chase;
-        if (reader.Number(root, "", nameof(TuningValues.JumpBlockPossibility), required: false, 0f, 100f) is { } jump) values.JumpBlockPossibility = (int)MathF.Round(jump);
+        if (reader.WholeNumber(root, "", nameof(TuningValues.JumpBlockPossibility), required: false, 0, 100) is { } jump) values.JumpBlockPossibility = jump;
         if (MoveTargets(reader, root) is { } targets) values.RivalMoveTargets = targets;
         if (reader.Number(root, "", nameof(TuningValues.DribblePastFailRate), required: false, 0f, 100f) is { } fail) values.DribblePastFailRate = fail;
-        if (reader.Number(root, "", nameof(TuningValues.DribblePastPos), required: false, 0f, 2f) is { } pos) values.DribblePastPos = (int)MathF.Round(pos);
+        if (reader.WholeNumber(root, "", nameof(TuningValues.DribblePastPos), required: false, 0, 2) is { } pos) values.DribblePastPos = pos;
         if (TurnLimits(reader, root) is { } limits) values.ViewTurnLimits = limits;
         values.Cameras = CameraTuningReader.Read(reader, root);
         return values;
@@ -72,13 +72,13 @@ public static class TuningReader
     private static List<System.Numerics.Vector3>? MoveTargets(DataReader reader, JsonElement root)
     {
         const string name = nameof(TuningValues.RivalMoveTargets);
-        if (reader.Array(root, "", name, required: false) is not { } list) return null;
+        if (reader.Array(root, "", name, required: false, DataReader.MaxCurvePoints) is not { } list) return null;
         var result = new List<System.Numerics.Vector3>(list.GetArrayLength());
         var ok = true;
-        for (var i = 0; i < list.GetArrayLength(); i++)
+        var i = -1;
+        foreach (var entry in list.EnumerateArray())
         {
-            var at = $"{name}[{i}]";
-            var entry = list[i];
+            var at = $"{name}[{++i}]";
             if (entry.ValueKind != JsonValueKind.Array || entry.GetArrayLength() != 2)
             {
                 reader.Report(at, "expected a floor point [x, z], found " + DataReader.Describe(entry));

@@ -38,6 +38,9 @@ public sealed class LevelEndScreen
     public static LevelEndScreen BuildComplete(Scene scene, Transform? parent) =>
         Build(scene, parent, "LevelComplete", "COMPLETE!", "Nice bucket! On to the next one.", "NEXT LEVEL", ScreenStyle.Win, CompleteEmblem);
 
+    /// <summary>The name of the small heading above the title, which shows the level's number.</summary>
+    public const string KickerName = "Kicker";
+
     /// <summary>The fail screen; its button plays the level again.</summary>
     public static LevelEndScreen BuildFail(Scene scene, Transform? parent) =>
         Build(scene, parent, "LevelFail", "FAILED", "So close. Draw another play.", "RETRY", ScreenStyle.Loss, FailEmblem);
@@ -56,7 +59,7 @@ public sealed class LevelEndScreen
         });
         // Squares off the header's lower corners where it meets the card.
         ScreenStyle.Panel(scene, "HeaderBase", card.Transform, accent, 0f, blocksTouches: false, r => ScreenStyle.Row(r, 290f, 80f));
-        ScreenStyle.Text(scene, "Kicker", card.Transform, "LEVEL", ScreenStyle.BodySize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 95f, 70f));
+        ScreenStyle.Text(scene, KickerName, card.Transform, "LEVEL", ScreenStyle.BodySize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 95f, 70f));
         var heading = ScreenStyle.Text(scene, "Title", card.Transform, title, ScreenStyle.HeadingSize, ScreenStyle.Chalk, bold: true, r => ScreenStyle.Row(r, 205f, 130f));
         var emblemObject = ScreenStyle.Group(scene, "Emblem", card.Transform, r => r.SetCentered(440f, 440f, 170f, 170f));
         emblemObject.AddComponent<UIImage>(i =>

@@ -6,17 +6,21 @@ namespace Courtline.Game;
 /// <summary>
 /// On the last layout of the set, turns the complete card into the end of the set: a title that
 /// says the set is done and a line with the stars gathered of the possible. The lines for every
-/// total this win can reach are written when the scene is built, so the level's end builds no text.
+/// total this win can reach are written when the level starts, so the level's end builds no text.
 /// </summary>
 public sealed class SetEndWords : Component
 {
     public const string Title = "SET COMPLETE!";
 
     public LevelOutcome? outcome;
+    public LevelManager? levelManager;
+
+    /// <summary>How many layouts the set has; the card changes only on the last of them.</summary>
+    public int layoutCount;
     public UIText? title;
     public UIText? line;
 
-    /// <summary>The card's line for each number of stars this win adds to the total (0 to 3); empty off the last layout.</summary>
+    /// <summary>The card's line for each number of stars this win adds to the total (0 to 3); empty off the last layout. Written when the level starts.</summary>
     public string[] lines = [];
 
     private Action<LevelOutcome>? _onDecided;
@@ -42,6 +46,12 @@ public sealed class SetEndWords : Component
     {
         _onDecided = OnDecided;
         if (outcome is not null) outcome.Decided += _onDecided;
+    }
+
+    protected override void Start()
+    {
+        if (layoutCount > 0 && levelManager?.ShownLayout == layoutCount - 1)
+            lines = LinesFor(StarRecord.Total(SaveLoad.Of(World), layoutCount), layoutCount);
     }
 
     protected override void OnDestroy()
