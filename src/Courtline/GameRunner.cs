@@ -171,8 +171,11 @@ public static class GameRunner
         Directory.CreateDirectory(copy.Path);
         foreach (var name in (string[])[SaveLoad.fileName + ".json", Preferences.FileName])
         {
-            var from = real.FilePath(name);
-            if (File.Exists(from)) File.Copy(from, copy.FilePath(name));
+            // Only a regular data file is copied; whatever else stands there is left for the game to report.
+            if (SafeFile.TryReadAllBytes(real.FilePath(name), SafeFile.MaxDataFileLength, out var bytes, out _) == FileRefusal.None)
+            {
+                File.WriteAllBytes(copy.FilePath(name), bytes);
+            }
         }
 
         return copy;

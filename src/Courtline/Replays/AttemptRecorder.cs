@@ -1,4 +1,5 @@
 using Courtline.Engine;
+using Courtline.Engine.Storage;
 using Courtline.Game;
 using Courtline.Playback;
 
@@ -101,20 +102,12 @@ public sealed class AttemptRecorder
         attempt.EndFrame = _world.Time.CurrentFrame;
     }
 
-    /// <summary>A small file's bytes, or null when it is missing, unreadable or larger than a save may be.</summary>
-    private static byte[]? ReadSmall(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > SaveLoad.MaxFileLength) return null;
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    /// <summary>
+    /// A data file's bytes, or null when it is missing, no regular file (a pipe is never waited
+    /// on), unreadable or larger than a data file may be; the game itself reports such a file.
+    /// </summary>
+    private static byte[]? ReadSmall(string path) =>
+        SafeFile.TryReadAllBytes(path, SafeFile.MaxDataFileLength, out var bytes, out _) == FileRefusal.None ? bytes : null;
 
     private sealed class NoSink : IInputEventSink
     {
