@@ -20,7 +20,6 @@ public static class GameTraceObservers
         RuntimeHelpers.RunClassConstructor(typeof(RivalTrace).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(GameTraceReporter).TypeHandle);
         LevelFlowTrace.Attach(world, trace);
-        InstantReplayTrace.Attach(world, trace);
     }
 
     /// <summary>
