@@ -85,6 +85,21 @@ public sealed class SetEndAndIntroductionTests
         Assert.Contains("blue", TutorialBuilder.DrawHint, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_zones_introduction_describes_the_dark_striped_zone_not_the_red_pass_circle()
+    {
+        // Red is the teammates' pass circles, where a path is meant to go; the zone that wipes a
+        // path is dark and hatched. A line that calls it red sends the player away from passes.
+        using var play = GamePlay.Start(new PlayOptions { SavedLevel = FirstWithForbiddenZones(), Tutorials = true });
+        var intro = play.Scene.FindObjectOfType<Introductions>()!;
+        Assert.True(play.WaitFor(() => intro.Showing == IntroTopic.Zones, 60 * 30));
+        Assert.True(intro.banner!.ActiveSelf);
+        var line = intro.text!.Text;
+        Assert.DoesNotContain("red", line, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("dark", line, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("striped", line, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Theory]
     [InlineData(9)]
     [InlineData(31)]
@@ -122,5 +137,17 @@ public sealed class SetEndAndIntroductionTests
         }
 
         throw new InvalidOperationException("No layout has rivals.");
+    }
+
+    private static int FirstWithForbiddenZones()
+    {
+        using var probe = PlayHarness.Game(new PlayOptions());
+        var layouts = LevelLibrary.Of(probe.World).Layouts;
+        for (var i = 2; i < layouts.Count; i++)
+        {
+            if (layouts[i].forbidden.Count > 0) return i + 1;
+        }
+
+        throw new InvalidOperationException("No layout after the lessons has forbidden zones.");
     }
 }
