@@ -86,6 +86,30 @@ public sealed class SetEndAndIntroductionTests
     }
 
     [Fact]
+    public void An_introduction_waits_behind_the_open_settings_and_keeps_its_whole_time_for_after()
+    {
+        using var play = GamePlay.Start(new PlayOptions { SavedLevel = FirstWithRivals(), Tutorials = true });
+        var intro = play.Scene.FindObjectOfType<Introductions>()!;
+        Assert.Equal(IntroTopic.Rivals, intro.Showing);
+        var lineFrames = (int)(intro.seconds * 30f);
+
+        // The settings stop the game: a line counting down behind them would be gone, and marked
+        // seen, before the player could read it.
+        play.PressKey(Key.Escape);
+        var settings = play.Scene.FindObjectOfType<Game.Settings>()!;
+        Assert.True(settings.IsOpen);
+        play.Step(lineFrames * 2);
+        Assert.Equal(IntroTopic.Rivals, intro.Showing);
+
+        play.PressKey(Key.Escape);
+        Assert.False(settings.IsOpen);
+        play.Step(lineFrames - 10);
+        Assert.Equal(IntroTopic.Rivals, intro.Showing);
+        play.Step(14);
+        Assert.NotEqual(IntroTopic.Rivals, intro.Showing);
+    }
+
+    [Fact]
     public void The_zones_introduction_describes_the_dark_striped_zone_not_the_red_pass_circle()
     {
         // Red is the teammates' pass circles, where a path is meant to go; the zone that wipes a
