@@ -20,17 +20,7 @@ if command -v dpkg >/dev/null 2>&1; then
     dpkg -s "$pkg" >/dev/null 2>&1 || missing+=("$pkg")
   done
 fi
-if ((${#missing[@]})); then
-  if ! command -v apt-get >/dev/null 2>&1; then
-    echo "window-test: ${missing[*]} missing and apt-get unavailable" >&2
-    exit 1
-  fi
-  sudo=""
-  [ "$(id -u)" -ne 0 ] && sudo="sudo"
-  echo "window-test: installing ${missing[*]}"
-  $sudo apt-get update -qq
-  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${missing[@]}" >/dev/null
-fi
+if ((${#missing[@]})); then .ci/install-missing.sh window-test "${missing[@]}"; fi
 
 out="${1:-artifacts/window}"
 mkdir -p "$out"

@@ -23,17 +23,20 @@ SEAM = 0.028
 INK = (0.16, 0.08, 0.05)
 
 
-def write_rgba(path, size, pixels):
+def png_rgba(size, pixels):
+    """The bytes of a square 8-bit RGBA PNG of the given pixels."""
     raw = b"".join(b"\x00" + bytes(pixels[y * size * 4:(y + 1) * size * 4]) for y in range(size))
 
     def chunk(kind, body):
         return struct.pack(">I", len(body)) + kind + body + struct.pack(">I", zlib.crc32(kind + body) & 0xFFFFFFFF)
 
+    return (b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0))
+            + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
+
+
+def write_rgba(path, size, pixels):
     with open(path, "wb") as f:
-        f.write(b"\x89PNG\r\n\x1a\n")
-        f.write(chunk(b"IHDR", struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0)))
-        f.write(chunk(b"IDAT", zlib.compress(raw, 9)))
-        f.write(chunk(b"IEND", b""))
+        f.write(png_rgba(size, pixels))
 
 
 def ball(u, v, dim):
@@ -110,16 +113,17 @@ def star(fill, rim):
     return shape
 
 
-def render(shape):
-    pixels = bytearray(SIZE * SIZE * 4)
-    n = SAMPLES * SAMPLES
-    for y in range(SIZE):
-        for x in range(SIZE):
+def render(shape, size=SIZE, samples=SAMPLES):
+    """RGBA pixels of shape(u, v) over [-1, 1] squared, samples x samples per pixel."""
+    pixels = bytearray(size * size * 4)
+    n = samples * samples
+    for y in range(size):
+        for x in range(size):
             acc = [0.0, 0.0, 0.0, 0.0]
-            for sy in range(SAMPLES):
-                for sx in range(SAMPLES):
-                    u = ((x + (sx + 0.5) / SAMPLES) / SIZE) * 2 - 1
-                    v = ((y + (sy + 0.5) / SAMPLES) / SIZE) * 2 - 1
+            for sy in range(samples):
+                for sx in range(samples):
+                    u = ((x + (sx + 0.5) / samples) / size) * 2 - 1
+                    v = ((y + (sy + 0.5) / samples) / size) * 2 - 1
                     c = shape(u, v)
                     if c is None:
                         continue
@@ -127,7 +131,7 @@ def render(shape):
                     acc[1] += c[1] * c[3]
                     acc[2] += c[2] * c[3]
                     acc[3] += c[3]
-            o = (y * SIZE + x) * 4
+            o = (y * size + x) * 4
             alpha = acc[3] / n
             if alpha > 0:
                 pixels[o] = int(round(min(1.0, acc[0] / acc[3]) * 255))

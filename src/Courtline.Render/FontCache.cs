@@ -1,4 +1,5 @@
 using Courtline.Engine.Diagnostics;
+using Courtline.Engine.Storage;
 using Raylib_cs;
 
 namespace Courtline.Render;
@@ -229,7 +230,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>assets/fonts/regular.ttf or bold.ttf beside the program first, then the system's.</summary>
     private static string? FindFont(string style, string[] candidates)
     {
-        var own = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", style + ".ttf");
+        var own = Path.Combine(ProgramAssets.Folder, "fonts", style + ".ttf");
         if (File.Exists(own)) return own;
         foreach (var c in candidates)
         {

@@ -1,4 +1,5 @@
 using Courtline.Engine.Diagnostics;
+using Courtline.Engine.Storage;
 using Raylib_cs;
 
 namespace Courtline.Render;
@@ -17,7 +18,7 @@ internal sealed class TextureCache : IDisposable
     {
         _log = log;
         White = white;
-        _folder = Path.Combine(AppContext.BaseDirectory, "assets", "textures");
+        _folder = Path.Combine(ProgramAssets.Folder, "textures");
     }
 
     /// <summary>raylib's 1 × 1 white texture; never unloaded here.</summary>

@@ -29,10 +29,12 @@ public static class WindowHost
         if (DisplayCheck.WhyNoWindow() is { } reason)
         {
             AwaitPreparation(options);
-            Console.Error.WriteLine($"{reason}; run with --headless to play without a window.");
+            // Logged, so that a program without a console (Windows) still leaves the reason in its log file.
+            world.Log.Error($"{reason}; run with --headless to play without a window.");
             return 1;
         }
 
+        using var raylibLog = RaylibLog.Route(world.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // Elsewhere the framebuffer is already in physical pixels; macOS needs asking.
@@ -47,7 +49,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             AwaitPreparation(options);
-            Console.Error.WriteLine("The window could not be opened on this display; run with --headless to play without one.");
+            world.Log.Error("The window could not be opened on this display; run with --headless to play without one.");
             return 1;
         }
 
@@ -55,6 +57,7 @@ public static class WindowHost
         Win32ButtonEvents? windowMessages = null;
         try
         {
+            WindowIcon.Apply(world.Log);
             var asked = PlaceWindow(options);
             WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Courtline.Engine;
@@ -29,6 +30,9 @@ internal static class CodePreparation
     /// open generic code has no one body to prepare and is left to its first call. Returns how
     /// many methods were prepared.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Prepares whatever the build kept; a method trimmed away is one no frame calls.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Prepares whatever the build kept; a method trimmed away is one no frame calls.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Prepares whatever the build kept; a method trimmed away is one no frame calls.")]
     public static int Prepare(IEnumerable<Assembly> assemblies)
     {
         ArgumentNullException.ThrowIfNull(assemblies);

@@ -26,10 +26,11 @@ public static class CommandLine
           --fps N            frame cap of the window, 0 for none (default: the game's own, 30)
           --stats FILE       write the run's frame statistics to FILE as JSON when it ends
           --tuning           open the developer's tuning panel at start (and add it to the settings)
+          --version          print the game's version
           --help             show this text
         """;
 
-    private static readonly string[] Flags = ["--headless", "--help", "--tuning"];
+    private static readonly string[] Flags = ["--headless", "--help", "--tuning", "--version"];
 
     private static readonly string[] Valued =
         ["--data-dir", "--seed", "--level", "--frames", "--screenshot", "--record", "--replay", "--trace", "--fps", "--stats"];
@@ -68,6 +69,7 @@ public static class CommandLine
             {
                 if (value is not null) return Error($"option '{name}' takes no value");
                 if (name == "--help") return new CommandLineResult(null, null, HelpRequested: true);
+                if (name == "--version") return new CommandLineResult(null, null, VersionRequested: true);
                 options = name == "--tuning" ? options with { Tuning = true } : options with { Headless = true };
                 continue;
             }

@@ -56,6 +56,12 @@ public static class GameRunner
             return Success;
         }
 
+        if (parsed.VersionRequested)
+        {
+            stdout.WriteLine(GameVersion.Title);
+            return Success;
+        }
+
         if (parsed.Options is not { } options)
         {
             stderr.WriteLine($"courtline: {parsed.Error}");
@@ -106,14 +112,17 @@ public static class GameRunner
         {
             fileSink = new FileSink(dataDirectory.FilePath(LogFileName), world.Log.Warning);
             world.Log.AddSink(fileSink);
-            if (SafeFile.IsOdd(fileSink.Replaced))
-            {
-                world.Log.Warning($"The log file {fileSink.Path} was {SafeFile.Noun(fileSink.Replaced)}; a new file takes its place and nothing is written through it.");
-            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Warning($"The log file cannot be written ({e.Message}); logging to standard error only.");
+        }
+
+        // The log's first line says which build wrote it, for whoever reads it after a fault.
+        world.Log.Info(GameVersion.Title);
+        if (fileSink is not null && SafeFile.IsOdd(fileSink.Replaced))
+        {
+            world.Log.Warning($"The log file {fileSink.Path} was {SafeFile.Noun(fileSink.Replaced)}; a new file takes its place and nothing is written through it.");
         }
 
         if (startWarning is not null) world.Log.Warning(startWarning);

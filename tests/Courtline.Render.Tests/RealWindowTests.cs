@@ -285,7 +285,7 @@ public class RealWindowTests
     public void In_the_game_a_click_with_no_gap_starts_play_and_stops_the_timing_bar()
     {
         const string Title = "Courtline game click probe";
-        using var play = PlayHarness.Game(new PlayOptions { Seed = 7, SavedLevel = 22 });
+        using var play = PlayHarness.Game(new PlayOptions { Seed = 7, SavedLevel = 6 });
         // The window's own mouse drives the game, not the harness's script.
         play.World.Input.Source = null;
         var shoot = play.Controller.playerShoot!;

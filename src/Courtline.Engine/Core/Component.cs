@@ -23,6 +23,7 @@ namespace Courtline.Engine.Core;
 /// <c>OnEnable</c> and <c>OnDisable</c> fire only when the effective state changes. A callback
 /// that throws is logged and does not stop the frame.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(FrameCallbacks.Callbacks)]
 public abstract class Component
 {
     private GameObject? _gameObject;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Courtline.Engine.Core;
@@ -9,9 +10,12 @@ namespace Courtline.Engine.Core;
 /// </summary>
 internal sealed class FrameCallbacks
 {
+    /// <summary>What the lookup reads of a component type; <see cref="Component"/> asks a trimmed build to keep it for every derived type.</summary>
+    internal const DynamicallyAccessedMemberTypes Callbacks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private readonly Dictionary<Type, FrameCallbackKinds> _byType = new();
 
-    public FrameCallbackKinds Of(Type type)
+    public FrameCallbackKinds Of([DynamicallyAccessedMembers(Callbacks)] Type type)
     {
         if (_byType.TryGetValue(type, out var kinds)) return kinds;
         kinds = FrameCallbackKinds.None;
@@ -24,7 +28,9 @@ internal sealed class FrameCallbacks
 
     // A method of the same name that hides the callback instead of overriding it is never called
     // by the engine, so only overrides of the engine's virtual count.
-    private static bool Overrides(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every type walked derives from Component, whose annotation keeps the methods of all its derived types.")]
+    private static bool Overrides([DynamicallyAccessedMembers(Callbacks)] Type type, string name)
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)

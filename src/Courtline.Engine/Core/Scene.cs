@@ -13,7 +13,7 @@ namespace Courtline.Engine.Core;
 /// through queues applied at fixed points of the frame, so a callback never sees a half-built
 /// or half-removed tree.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _components = new();
@@ -176,58 +176,6 @@ public sealed class Scene
         _componentDestroyQueue.Add(component);
     }
 
-    public GameObject? Find(string name)
-    {
-        foreach (var root in _roots)
-        {
-            var found = FindIn(root, name);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
-    /// <summary>First active object with the tag, in tree order.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var root in _roots)
-        {
-            var found = FindTagIn(root, tag);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
-    public void FindAllWithTag(string tag, List<GameObject> results)
-    {
-        foreach (var root in _roots) CollectTag(root, tag, results);
-    }
-
-    /// <summary>First live component of type T on an active object, in registration order.</summary>
-    public T? FindObjectOfType<T>() where T : class
-    {
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) return t;
-        }
-
-        return null;
-    }
-
-    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
-    {
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) results.Add(t);
-        }
-    }
-
-    /// <summary>Walks every object of the scene in tree order (parents before children).</summary>
-    public void Walk(Action<GameObject> visit, bool includeInactive = false)
-    {
-        foreach (var root in _roots) WalkIn(root, visit, includeInactive);
-    }
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
@@ -307,98 +255,6 @@ public sealed class Scene
         }
     }
 
-    internal void FlushStarts()
-    {
-        // New components queued by a Start are started in the same pass.
-        for (var i = 0; i < _pendingStart.Count; i++)
-        {
-            var c = _pendingStart[i];
-            c.StartQueued = false;
-            if (c.IsDestroyed || c.IsStarted || !c.IsEnabledNow) continue;
-            c.RunStart();
-        }
-
-        _pendingStart.Clear();
-    }
-
-    internal void RunUpdate()
-    {
-        for (var i = 0; i < _updaters.Count; i++)
-        {
-            var c = _updaters[i];
-            if (c.IsStarted && c.IsEnabledNow && !c.IsDestroyed) Guard(c, static x => x.Update());
-        }
-    }
-
-    internal void RunLateUpdate()
-    {
-        for (var i = 0; i < _lateUpdaters.Count; i++)
-        {
-            var c = _lateUpdaters[i];
-            if (c.IsStarted && c.IsEnabledNow && !c.IsDestroyed) Guard(c, static x => x.LateUpdate());
-        }
-    }
-
-    internal void RunFixedUpdate()
-    {
-        for (var i = 0; i < _fixedUpdaters.Count; i++)
-        {
-            var c = _fixedUpdaters[i];
-            if (c.IsStarted && c.IsEnabledNow && !c.IsDestroyed) Guard(c, static x => x.FixedUpdate());
-        }
-    }
-
-    internal void ProcessDestroyQueue()
-    {
-        if (_timedDestroy.Count > 0) QueueDueDestroys();
-        // Components are only ever destroyed through the queues, so an empty queue leaves nothing to sweep.
-        if (_destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0) return;
-
-        // Destroy callbacks may queue more destruction; keep going until the queues are empty.
-        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
-        {
-            for (var i = 0; i < _componentDestroyQueue.Count; i++)
-            {
-                var c = _componentDestroyQueue[i];
-                c.RunDestroy();
-                c.GameObject.RemoveComponent(c);
-            }
-
-            _componentDestroyQueue.Clear();
-
-            for (var i = 0; i < _destroyQueue.Count; i++)
-            {
-                var go = _destroyQueue[i];
-                if (go.IsDestroyed) continue;
-                DestroyNow(go);
-            }
-
-            _destroyQueue.Clear();
-        }
-
-        _components.RemoveAll(static c => c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-    }
-
-    private void QueueDueDestroys()
-    {
-        var now = World.Time.TimeAsDouble;
-        for (var i = _timedDestroy.Count - 1; i >= 0; i--)
-        {
-            var (target, due) = _timedDestroy[i];
-            if (target.IsDestroyed)
-            {
-                _timedDestroy.RemoveAt(i);
-            }
-            else if (due <= now + 1e-9)
-            {
-                _timedDestroy.RemoveAt(i);
-                Destroy(target);
-            }
-        }
-    }
 
     /// <summary>
     /// Gives the lists that grow while a scene is built the room that <paramref name="previous"/>,
@@ -430,67 +286,5 @@ public sealed class Scene
         _timedDestroy.Clear();
         Routines.Clear();
         Tweens.KillAll(false);
-    }
-
-    private void DestroyNow(GameObject go)
-    {
-        _subtree.Clear();
-        CollectSubtree(go, _subtree);
-        foreach (var node in _subtree) node.IsDestroyed = true;
-        foreach (var node in _subtree)
-        {
-            var components = node.Components;
-            for (var i = 0; i < components.Count; i++) components[i].RunDestroy();
-        }
-
-        Tweens.KillTarget(go.Transform, false);
-        var parent = go.Transform.Parent;
-        if (parent is null) _roots.Remove(go);
-        else parent.DetachChild(go.Transform);
-    }
-
-    private static void CollectSubtree(GameObject go, List<GameObject> into)
-    {
-        into.Add(go);
-        for (var i = 0; i < go.Transform.ChildCount; i++) CollectSubtree(go.Transform.GetChild(i).GameObject, into);
-    }
-
-    private static GameObject? FindIn(GameObject go, string name)
-    {
-        if (go.Name == name && !go.IsDestroyed) return go;
-        for (var i = 0; i < go.Transform.ChildCount; i++)
-        {
-            var found = FindIn(go.Transform.GetChild(i).GameObject, name);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
-    private static GameObject? FindTagIn(GameObject go, string tag)
-    {
-        if (!go.ActiveInHierarchy || go.IsDestroyed) return null;
-        if (go.Tag == tag) return go;
-        for (var i = 0; i < go.Transform.ChildCount; i++)
-        {
-            var found = FindTagIn(go.Transform.GetChild(i).GameObject, tag);
-            if (found is not null) return found;
-        }
-
-        return null;
-    }
-
-    private static void CollectTag(GameObject go, string tag, List<GameObject> into)
-    {
-        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
-        if (go.Tag == tag) into.Add(go);
-        for (var i = 0; i < go.Transform.ChildCount; i++) CollectTag(go.Transform.GetChild(i).GameObject, tag, into);
-    }
-
-    private static void WalkIn(GameObject go, Action<GameObject> visit, bool includeInactive)
-    {
-        if (go.IsDestroyed || (!includeInactive && !go.ActiveSelf)) return;
-        visit(go);
-        for (var i = 0; i < go.Transform.ChildCount; i++) WalkIn(go.Transform.GetChild(i).GameObject, visit, includeInactive);
     }
 }

@@ -122,7 +122,8 @@ public static class SafeFile
         replaced = KindOf(path, ofLink: true);
         if (replaced == FileKind.Folder) throw new IOException(path + " " + Describe(FileKind.Folder));
         var temp = TemporaryBeside(path);
-        var stream = CreateNew(temp, FileShare.Read, FileOptions.None);
+        // Windows renames an open file only when every handle to it allows deletion.
+        var stream = CreateNew(temp, FileShare.Read | FileShare.Delete, FileOptions.None);
         try
         {
             File.Move(temp, path, overwrite: true);

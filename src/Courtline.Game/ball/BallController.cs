@@ -9,9 +9,9 @@ namespace Courtline.Game;
 /// <summary>
 /// The ball, reached through the registry. Its parts do the work: <see cref="Possession"/> (who
 /// holds it), <see cref="Pass"/> and <see cref="Shot"/> (the flights), <see cref="Dunk"/> (the
-/// release through the hoop) and <see cref="Lost"/> (steals and blocks). Each reports by its own
-/// events, and <see cref="Outcome"/> says when the play is won or lost; the camera and the level
-/// flow listen. The parts use the ball's object (its transform, body, clip and routines) but
+/// release through the hoop), <see cref="Lost"/> (steals and blocks) and <see cref="Ring"/> (the
+/// ball coming down through the ring). Each reports by its own events, and <see cref="Outcome"/>
+/// says when the play is won or lost; the camera and the level flow listen. The parts use the ball's object (its transform, body, clip and routines) but
 /// none of its operations, which only hand the work to them.
 /// </summary>
 public sealed class BallController : Component
@@ -40,6 +40,7 @@ public sealed class BallController : Component
         Shot = new ShotFlight(this);
         Dunk = new DunkRelease(this);
         Lost = new LostBall(this);
+        Ring = new RingPass(this);
     }
 
     public BallPossession Possession { get; }
@@ -51,6 +52,8 @@ public sealed class BallController : Component
     public DunkRelease Dunk { get; }
 
     public LostBall Lost { get; }
+
+    public RingPass Ring { get; }
 
     public BallOutcome Outcome { get; } = new();
 
@@ -80,7 +83,8 @@ public sealed class BallController : Component
 
     public void BallStolenOnPassing() => Lost.StolenInFlight();
 
-    public void LoseBall() => Lost.StolenFromCarrier();
+    /// <summary>A rival stole the ball from the carrier; it rolls off toward <paramref name="rival"/>.</summary>
+    public void LoseBall(Transform? rival) => Lost.StolenFromCarrier(rival);
 
     public void LoseBallToJumpBlock(Transform rivalTrans) => Lost.BlockedBy(rivalTrans);
 
@@ -101,5 +105,9 @@ public sealed class BallController : Component
         Possession.Hold();
     }
 
-    protected override void LateUpdate() => Possession.SettleMesh();
+    protected override void LateUpdate()
+    {
+        Possession.SettleMesh();
+        Ring.Follow();
+    }
 }

@@ -7,8 +7,8 @@ namespace Courtline.Game;
 /// <summary>The ball taken away: stolen from the carrier, knocked off by a block, or caught by a rival in flight.</summary>
 public sealed class LostBall
 {
-    /// <summary>Height the ball is dropped from when it is knocked loose.</summary>
-    public const float DropHeight = 0.5f;
+    /// <summary>The push, in newton-seconds, that sends a ball knocked loose on its way.</summary>
+    public const float Knock = 5f;
 
     private readonly BallController _ball;
 
@@ -24,19 +24,33 @@ public sealed class LostBall
         _ball.Outcome.Lost(1f);
     }
 
-    /// <summary>A rival stole the ball from the carrier: it drops at the carrier's feet and rolls off along the world's negative x.</summary>
-    public void StolenFromCarrier()
+    /// <summary>A rival stole the ball from the carrier: it drops at the carrier's feet and rolls off toward the rival who took it.</summary>
+    public void StolenFromCarrier(Transform? rival)
     {
         DropFree();
-        _ball.rig?.AddForce(-5f * _ball.Transform.Right, ForceMode.Impulse);
+        _ball.rig?.AddForce(Knock * Over(rival, toward: true), ForceMode.Impulse);
     }
 
-    /// <summary>A jumping rival blocked the ball: it is knocked along the world's negative z.</summary>
+    /// <summary>A jumping rival blocked the ball: it is knocked back, away from the blocker.</summary>
     public void BlockedBy(Transform rival)
     {
         Blocked?.Invoke(rival);
         DropFree();
-        _ball.rig?.AddForce(-5f * _ball.Transform.Forward, ForceMode.Impulse);
+        _ball.rig?.AddForce(Knock * Over(rival, toward: false), ForceMode.Impulse);
+    }
+
+    /// <summary>The way over the floor from the ball toward <paramref name="rival"/> or away from him; with no rival, or one right over the ball, toward the court's near end.</summary>
+    private Vector3 Over(Transform? rival, bool toward)
+    {
+        var transform = _ball.Transform;
+        if (rival is not null)
+        {
+            var d = rival.Position - transform.Position;
+            var flat = new Vector3(d.X, 0f, d.Z);
+            if (flat.LengthSquared() > 1e-6f) return Vector3.Normalize(toward ? flat : -flat);
+        }
+
+        return -Vector3.UnitZ;
     }
 
     private void DropFree()
@@ -46,7 +60,7 @@ public sealed class LostBall
         _ball.Possession.StopBounce();
         _ball.Possession.Change(GlobalVariables.BallStates.Free);
         var p = transform.Position;
-        transform.Position = new Vector3(p.X, DropHeight, p.Z);
+        transform.Position = new Vector3(p.X, CourtLayout.Above(CourtLayout.DropHeight), p.Z);
         transform.Rotation = Quaternion.Identity;
         if (_ball.rig is not { } rig) return;
         rig.Velocity = Vector3.Zero;

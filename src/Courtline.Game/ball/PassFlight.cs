@@ -7,7 +7,9 @@ namespace Courtline.Game;
 
 /// <summary>
 /// A pass: decides what a yellow band turns into and which kind of pass is thrown, flies the
-/// ball to the receiver or to his miss point, and hands the ball over when it is caught.
+/// ball into the receiver's hands at his chest (or past him, at the same height, to his miss
+/// point), and hands the ball over when it is caught. A bounce pass strikes the floor two thirds
+/// of the way and rises into the hands.
 /// </summary>
 public sealed class PassFlight
 {
@@ -15,7 +17,7 @@ public sealed class PassFlight
     public const float PassLineRadius = 0.29f;
 
     /// <summary>Height of the bounce pass's floor point: the ball's centre as it touches the floor.</summary>
-    public const float BounceHeight = CourtLayout.FloorHeight + 0.129f;
+    public const float BounceHeight = CourtLayout.FloorHeight + BallClips.Radius;
 
     /// <summary>A caught pass longer than this hands the camera to the ball for the flight.</summary>
     public const float FollowPassDistance = 7f;
@@ -24,10 +26,12 @@ public sealed class PassFlight
     public const float Speed = 10f;
 
     private readonly BallController _ball;
-    private readonly Vector3[] _points = new Vector3[3];
+    private readonly Vector3[] _points = new Vector3[FlightPath.MaxPoints];
     private FlightPath _path;
+    private int _count;
     private Action? _start;
     private Action? _end;
+    private Action? _bounce;
 
     public PassFlight(BallController ball) => _ball = ball;
 
@@ -55,10 +59,18 @@ public sealed class PassFlight
     /// <summary>Raised once the new carrier dribbles the ball.</summary>
     public event Action? HandedOver;
 
-    /// <summary>Raised when a pass is caught, with the carrier's new position.</summary>
-    public event Action<Vector3>? Caught;
+    /// <summary>Raised when a pass is caught, with the carrier's new position and the ball's height above the floor as it reached the hands.</summary>
+    public event Action<Vector3, float>? Caught;
 
-    /// <summary>The path of a pass of <paramref name="kind"/> from <paramref name="start"/> to <paramref name="target"/>.</summary>
+    /// <summary>Raised as a bounce pass strikes the floor, with the point it strikes.</summary>
+    public event Action<Vector3>? Bounced;
+
+    /// <summary>
+    /// The path of a pass of <paramref name="kind"/> from <paramref name="start"/> to
+    /// <paramref name="target"/>: a chest pass flies nearly level through the mean height, an
+    /// overhead pass arcs 2 m above it, a bounce pass goes down in a straight line to the floor
+    /// two thirds of the way and up again into the hands.
+    /// </summary>
     public static FlightPath PathFor(int kind, Vector3 start, Vector3 target)
     {
         var h = (start.Y + target.Y) / 2f;
@@ -66,10 +78,13 @@ public sealed class PassFlight
         return kind switch
         {
             BallController.OverheadPass => new FlightPath(start, target, h + 2f, duration, PathType.CatmullRom),
-            BallController.BouncePass => new FlightPath(start, target, BounceHeight, duration, PathType.Linear),
+            BallController.BouncePass => new FlightPath(start, target, BounceHeight, duration, PathType.Linear) { MiddleAt = CourtLayout.BounceAt },
             _ => new FlightPath(start, target, h, duration, PathType.CatmullRom),
         };
     }
+
+    /// <summary>Where a pass to a receiver standing at <paramref name="floorPoint"/> is caught, or flies past him: at his chest.</summary>
+    public static Vector3 HandsAt(Vector3 floorPoint) => CourtLayout.AtHeight(floorPoint, CourtLayout.CatchHeight);
 
     /// <summary>Throws to the selected teammate with band <paramref name="index"/>: 3 is caught, 2 is caught on three rolls in ten, the rest miss.</summary>
     public void Throw(int index)
@@ -86,7 +101,7 @@ public sealed class PassFlight
         }
 
         var random = _ball.Random;
-        var target = teammate.Transform.Position;
+        var target = HandsAt(teammate.Transform.Position);
         teammate.SelectedAsTarget();
         globals.canRivalsMove = false;
         registry.rivalManager?.SetAllRivalsToIdle();
@@ -101,12 +116,12 @@ public sealed class PassFlight
             }
             else
             {
-                target = teammate.GetMissPoint();
+                target = HandsAt(teammate.GetMissPoint());
             }
         }
         else if (index != TimingBar.Green)
         {
-            target = teammate.GetMissPoint();
+            target = HandsAt(teammate.GetMissPoint());
         }
 
         _ball.lastPassIndex = index;
@@ -134,7 +149,7 @@ public sealed class PassFlight
         _ball.Possession.ChangeAfter(GlobalVariables.BallStates.Free, release);
         Throwing?.Invoke(kind);
         _path = PathFor(kind, start, target);
-        _path.CopyTo(_points);
+        _count = _path.CopyTo(_points);
         Thrown?.Invoke(kind, index, globals.wasLucky, target);
 
         // A missed pass is lost at once, unless a rival stands on its line: then the rival's catch,
@@ -157,7 +172,7 @@ public sealed class PassFlight
     {
         var globals = MainManager.Of(_ball.World).Globals;
         var transform = _ball.Transform;
-        if (_ball.lastPassIndex == TimingBar.Green && Vector3.Distance(transform.Position, _points[2]) > FollowPassDistance)
+        if (_ball.lastPassIndex == TimingBar.Green && Vector3.Distance(transform.Position, _points[_count - 1]) > FollowPassDistance)
         {
             LongFlightStarted?.Invoke();
             if (globals.selectedTeammate is { } teammate) transform.LookAt(teammate.Transform.Position);
@@ -166,8 +181,16 @@ public sealed class PassFlight
         _ball.Possession.InAir(true);
         // The ball leaves from where the throw's clip let it go; middle and time stay as thrown.
         _points[0] = transform.Position;
-        _ball.Scene.Tweens.Path(transform, _points, _path.Duration, _path.Kind, 10).SetEase(Ease.Linear).OnComplete(_end ??= EndFlight);
+        var tweens = _ball.Scene.Tweens;
+        tweens.Path(transform, _points.AsSpan(0, _count), _path.Duration, _path.Kind, 10).SetEase(Ease.Linear).OnComplete(_end ??= EndFlight);
+        if (_ball.lastPassType != BallController.BouncePass) return;
+        // Straight legs at constant speed: the ball meets the floor when it has run the first leg.
+        var down = Vector3.Distance(_points[0], _points[1]);
+        var whole = down + Vector3.Distance(_points[1], _points[2]);
+        if (whole > 0f) tweens.DelayedCall(_path.Duration * down / whole, _bounce ??= StrikeFloor).SetTarget(transform);
     }
+
+    private void StrikeFloor() => Bounced?.Invoke(_points[1]);
 
     private void EndFlight()
     {
@@ -175,6 +198,7 @@ public sealed class PassFlight
         var globals = registry.Globals;
         _ball.Possession.InAir(false);
         var caught = _ball.lastPassIndex == TimingBar.Green;
+        var height = _ball.Transform.Position.Y - CourtLayout.FloorHeight;
         Landed?.Invoke(caught);
         var carrier = registry.playerController;
         var rig = _ball.rig;
@@ -184,7 +208,7 @@ public sealed class PassFlight
             {
                 rig.IsKinematic = false;
                 rig.UseGravity = true;
-                rig.AddForce(_points[2] - _points[1], ForceMode.Impulse);
+                rig.AddForce(_points[_count - 1] - _points[_count - 2], ForceMode.Impulse);
             }
 
             // Already lost at the throw unless a rival was on the line and let the ball past.
@@ -212,6 +236,6 @@ public sealed class PassFlight
         if (_ball.anim is not null) _ball.anim.Enabled = true;
         registry.rivalManager?.SetAllRivalsHasTriedToJumpBlockFalse();
         HandedOver?.Invoke();
-        if (carrier is not null) Caught?.Invoke(carrier.Transform.Position);
+        if (carrier is not null) Caught?.Invoke(carrier.Transform.Position, height);
     }
 }

@@ -1,9 +1,10 @@
 using Courtline.Engine;
+using Courtline.Engine.Storage;
 
 namespace Courtline.Game;
 
 /// <summary>
-/// Where the game's data files live: the "assets" folder next to the program, unless the
+/// Where the game's data files live: the program's own (<see cref="ProgramAssets"/>), unless the
 /// environment variable <see cref="EnvironmentVariable"/> or <see cref="Use"/> names another.
 /// One per world, in its asset registry.
 /// </summary>
@@ -37,6 +38,6 @@ public sealed class AssetFolder
     private static string DefaultRoot()
     {
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        return string.IsNullOrWhiteSpace(fromEnvironment) ? Path.Combine(AppContext.BaseDirectory, "assets") : fromEnvironment;
+        return string.IsNullOrWhiteSpace(fromEnvironment) ? ProgramAssets.Folder : fromEnvironment;
     }
 }

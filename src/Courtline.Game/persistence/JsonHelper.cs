@@ -16,15 +16,20 @@ public static class JsonHelper
     public static string ToJson<T>(T[] array, bool prettyPrint)
     {
         var wrapper = new Wrapper<T> { Value = array };
-        return JsonSerializer.Serialize(wrapper, prettyPrint ? Pretty : Compact);
+        return JsonSerializer.Serialize(wrapper, TypeInfo<T>(prettyPrint ? Pretty : Compact));
     }
 
     /// <summary>The "Value" array of <paramref name="json"/>; empty when the member is missing or null. Throws <see cref="JsonException"/> on text that does not fit.</summary>
     public static T[] FromJson<T>(string json)
     {
-        var wrapper = JsonSerializer.Deserialize<Wrapper<T>>(json, Compact);
+        var wrapper = JsonSerializer.Deserialize(json, TypeInfo<T>(Compact));
         return wrapper?.Value ?? Array.Empty<T>();
     }
+
+    // Metadata made at build time: a trimmed build keeps no reflection serialiser, and a type
+    // the context lacks fails here, as NotSupportedException, rather than at a player's save.
+    private static JsonTypeInfo<Wrapper<T>> TypeInfo<T>(JsonSerializerOptions options) =>
+        (JsonTypeInfo<Wrapper<T>>)options.GetTypeInfo(typeof(Wrapper<T>));
 
     private static JsonSerializerOptions CreateOptions(bool indented)
     {
@@ -37,7 +42,7 @@ public static class JsonHelper
             NewLine = "\n",
             // Quotes inside stored text are written as \" rather than \u0022.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveValueJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+            TypeInfoResolver = SaveValueJsonContext.Default,
         };
         options.Converters.Add(new Vector3JsonConverter());
         return options;

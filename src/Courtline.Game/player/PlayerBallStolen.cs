@@ -56,7 +56,7 @@ public sealed class PlayerBallStolen : Component
         var registry = MainManager.Of(World);
         registry.playerController?.ChangeAnimation(GlobalVariables.PlayerAnimStates.LoseBall);
         rival?.GetComponent<RivalAnimationController>()?.ChangeAnimation(GlobalVariables.RivalAnimStates.Steal);
-        registry.ballController?.LoseBall();
+        registry.ballController?.LoseBall(rival?.Transform);
         registry.globalFunctions?.LevelFail(0f);
     }
 }

@@ -7,8 +7,10 @@ namespace Courtline.Game;
 
 /// <summary>
 /// The carrier's dunk. While a dunk path is run, the carrier stops as soon as he is near the
-/// dunk place under the basket, faces it, takes the ball in his hand and jumps with one of four
-/// dunks at half the engine's time scale; letting go of the ball completes the level.
+/// dunk place under the basket, faces the ring, takes the ball in his hand and jumps with one of
+/// four dunks at half the engine's time scale, up to just short of the ring so that the ball in
+/// his raised hand is over it; he lets it go down through the ring, which completes the level,
+/// and stays up until it is through.
 /// </summary>
 public sealed class PlayerDunk : Component
 {
@@ -18,9 +20,6 @@ public sealed class PlayerDunk : Component
     /// <summary>The engine's time scale during the jump.</summary>
     public const float JumpTimeScale = 0.5f;
 
-    /// <summary>How far ahead of himself and how high above where he stood the jump takes the carrier.</summary>
-    public const float JumpReach = 1.5f;
-    public const float JumpHeight = 1.2f;
     public const float LandSeconds = 0.25f;
 
     // Release and jump times of dunks 2 to 4; the first dunk's release time is a shared value.
@@ -40,6 +39,8 @@ public sealed class PlayerDunk : Component
 
     private Action? _turned;
     private Action? _jumped;
+    private Action? _landing;
+    private float _hang;
     private float _standHeight;
 
     /// <summary>Raised when a dunk begins, with its number, 1 to 4.</summary>
@@ -50,6 +51,12 @@ public sealed class PlayerDunk : Component
 
     /// <summary>The jump time of dunk <paramref name="n"/> (1 to 4) in engine seconds.</summary>
     public static float JumpTime(int n) => JumpTimes[n - 1];
+
+    /// <summary>
+    /// How long dunk <paramref name="n"/> stays at the top of its jump before the landing, in
+    /// engine seconds: until the ball, let go at the release, has been pushed through the ring.
+    /// </summary>
+    public static float HangTime(int n, float firstDunkRelease) => MathF.Max(0f, ReleaseTime(n, firstDunkRelease) + CourtLayout.DunkPushSeconds - JumpTime(n));
 
     /// <summary>Starts the dunk when the carrier is near enough to the dunk place; height does not count.</summary>
     public void CheckIfPlayerNearTheBasket()
@@ -71,12 +78,28 @@ public sealed class PlayerDunk : Component
         registry.rivalManager?.SetAllRivalsToIdle();
     }
 
-    /// <summary>Faces the dunk place about the vertical axis, then dunks.</summary>
+    /// <summary>Faces the ring about the vertical axis, then dunks.</summary>
     public void TurnToBasket()
     {
         if (DunkPlace is null) return;
-        var d = DunkPlace.Position;
-        Scene.Tweens.LookAt(Transform, new Vector3(d.X, Transform.Position.Y, d.Z), 0f).OnComplete(_turned ??= Dunk);
+        var ring = CourtLayout.Hoop;
+        Scene.Tweens.LookAt(Transform, new Vector3(ring.X, Transform.Position.Y, ring.Z), 0f).OnComplete(_turned ??= Dunk);
+    }
+
+    /// <summary>
+    /// Where the jump from <paramref name="from"/> ends: <see cref="CourtLayout.DunkReach"/> short of
+    /// the ring's centre on the line over the floor from the take-off and
+    /// <see cref="CourtLayout.DunkHandSide"/> to the left of it, so the ball in his right hand is
+    /// over the ring, his feet <see cref="CourtLayout.DunkJumpHeight"/> above the floor.
+    /// </summary>
+    public static Vector3 JumpEnd(Vector3 from, Vector3 facing)
+    {
+        var ring = CourtLayout.Hoop;
+        var toRing = new Vector3(ring.X - from.X, 0f, ring.Z - from.Z);
+        var way = toRing.LengthSquared() > 1e-6f ? Vector3.Normalize(toRing) : Flat(facing);
+        var right = new Vector3(way.Z, 0f, -way.X);
+        var end = new Vector3(ring.X, 0f, ring.Z) - way * CourtLayout.DunkReach - right * CourtLayout.DunkHandSide;
+        return new Vector3(end.X, CourtLayout.Above(CourtLayout.DunkJumpHeight), end.Z);
     }
 
     /// <summary>Plays one of the four dunks, drawn with equal chance, and lets the ball go at its release time.</summary>
@@ -92,12 +115,8 @@ public sealed class PlayerDunk : Component
         DunkStarted?.Invoke(n);
 
         _standHeight = Transform.Position.Y;
-        var ahead = Transform.Forward;
-        var flat = new Vector3(ahead.X, 0f, ahead.Z);
-        if (flat.LengthSquared() > 0f) flat = Vector3.Normalize(flat);
-        var to = Transform.Position + flat * JumpReach;
-        to.Y = _standHeight + JumpHeight;
-        Scene.Tweens.Move(Transform, to, JumpTime(n)).OnComplete(_jumped ??= Land);
+        _hang = HangTime(n, registry.Globals.DunkBallStuckime);
+        Scene.Tweens.Move(Transform, JumpEnd(Transform.Position, Transform.Forward), JumpTime(n)).OnComplete(_jumped ??= Hang);
     }
 
     public IEnumerator<Wait> WaitWhileForLeaveBall(float WaitTime)
@@ -120,6 +139,18 @@ public sealed class PlayerDunk : Component
     protected override void Update()
     {
         if (MainManager.Of(World).Globals.willDunk) CheckIfPlayerNearTheBasket();
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var flat = new Vector3(v.X, 0f, v.Z);
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+    }
+
+    private void Hang()
+    {
+        if (_hang <= 0f) Land();
+        else Scene.Tweens.DelayedCall(_hang, _landing ??= Land).SetTarget(Transform);
     }
 
     private void Land()

@@ -68,8 +68,9 @@ public sealed class PlayerPass : Component
     {
         var globals = MainManager.Of(World).Globals;
         if (globals.selectedTeammate is not { } teammate) return false;
-        var from = Transform.Position;
-        var to = teammate.Transform.Position;
+        // Level, at the chest: the line the ball would fly along.
+        var from = CourtLayout.AtHeight(Transform.Position, CourtLayout.ChestHeight);
+        var to = CourtLayout.AtHeight(teammate.Transform.Position, CourtLayout.ChestHeight);
         var distance = Vector3.Distance(from, to);
         if (distance > TimedDistance) return true;
         if (distance <= 0f) return false;

@@ -35,9 +35,11 @@ public sealed class PlayerRivalTrigger : Component
             aim = spot.Transform.Position;
         }
 
+        // Level, at the chest, where the ball leaves the hands.
         var from = carrier.Transform.Position;
-        var direction = new Vector3(aim.X - from.X, 0f - from.Y, aim.Z - from.Z);
-        if (!Scene.Physics.SphereCast(Transform.Position, RivalJumpCollisionDetector.LineRadius, direction, LookAhead, globals.rivalLayer, out var hit)) return;
+        var direction = new Vector3(aim.X - from.X, 0f, aim.Z - from.Z);
+        var origin = CourtLayout.AtHeight(Transform.Position, CourtLayout.ChestHeight);
+        if (!Scene.Physics.SphereCast(origin, RivalJumpCollisionDetector.LineRadius, direction, LookAhead, globals.rivalLayer, out var hit)) return;
         var r = Random.Range(1, 101);
         var chance = registry.rivalManager?.JumpBlockPossibility ?? 0;
         if (hit.Collider?.Transform.Parent?.GameObject.GetComponent<RivalStealController>() is not { } rsc) return;

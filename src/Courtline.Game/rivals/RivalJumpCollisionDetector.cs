@@ -51,8 +51,9 @@ public sealed class RivalJumpCollisionDetector : Component
             aim = spot.Transform.Position;
         }
 
-        var origin = carrier.Transform.Position;
-        var direction = new Vector3(aim.X - origin.X, 0f - origin.Y, aim.Z - origin.Z);
+        // Level, at the chest, where the ball leaves the hands.
+        var origin = CourtLayout.AtHeight(carrier.Transform.Position, CourtLayout.ChestHeight);
+        var direction = new Vector3(aim.X - origin.X, 0f, aim.Z - origin.Z);
         var length = direction.Length();
         return Scene.Physics.SphereCast(origin, LineRadius, direction, length, rivalLayer, out var hit)
             && hit.Collider?.GameObject == collisionDetector.GameObject;

@@ -50,14 +50,17 @@ public static class CourtAreasBuilder
         go.AddComponent<SelectableArea>(a => a.areaType = GlobalVariables.SelectableAreaType.Shoot);
 
         var h = hoop.Position;
-        var basketPlace = World(scene, hoop, "BasketPlace", h + new Vector3(0f, 0.1f, 0f));
+        var basketPlace = World(scene, hoop, "BasketPlace", h);
+        // Where misses go, beside the ring's centre, and how they come off: a near miss rattles off
+        // the rim's side, a worse one off the glass beside the square, the worst falls short or
+        // flies long off the top of the board. None comes down through the ring.
+        var face = CourtLayout.BoardBehindRing - BallClips.Radius;
         return go.AddComponent<ShootArea>(s =>
         {
             s.BasketPlace = basketPlace;
-            // Near misses rattle off the rim; worse ones fall short or wide.
-            s.MissPlaceYellow = [World(scene, parent, "MissYellowLeft", h + new Vector3(-0.45f, 0.1f, -0.2f)), World(scene, parent, "MissYellowRight", h + new Vector3(0.45f, 0.1f, -0.2f))];
-            s.MissPlaceOrange = [World(scene, parent, "MissOrangeLeft", h + new Vector3(-1.1f, -0.6f, -0.9f)), World(scene, parent, "MissOrangeRight", h + new Vector3(1.1f, -0.6f, -0.9f))];
-            s.MissPlaceRed = [World(scene, parent, "MissRedShort", h + new Vector3(0f, -1.6f, -2.4f)), World(scene, parent, "MissRedWide", h + new Vector3(2.2f, -1.2f, -1.2f))];
+            s.MissPlaceYellow = [Miss(scene, parent, "MissRimLeft", h + new Vector3(-0.33f, 0.06f, -0.1f), new Vector3(-1.6f, 1.8f, -0.6f)), Miss(scene, parent, "MissRimRight", h + new Vector3(0.33f, 0.06f, -0.1f), new Vector3(1.6f, 1.8f, -0.6f))];
+            s.MissPlaceOrange = [Miss(scene, parent, "MissBoardLeft", h + new Vector3(-0.5f, 0.45f, face), new Vector3(-0.9f, 0.3f, -1.8f)), Miss(scene, parent, "MissBoardRight", h + new Vector3(0.5f, 0.45f, face), new Vector3(0.9f, 0.3f, -1.8f))];
+            s.MissPlaceRed = [Miss(scene, parent, "MissShort", h + new Vector3(0f, -0.9f, -1.1f), Vector3.Zero), Miss(scene, parent, "MissLong", h + new Vector3(0.15f, 0.75f, face), new Vector3(0.6f, 0.5f, -2.6f))];
             s.DunkArea = dunk.Transform;
             s.DunkPlace = World(scene, parent, "DunkPlace", CourtLayout.DunkPoint);
             s.selectedSprite = selected;
@@ -107,6 +110,13 @@ public static class CourtAreasBuilder
             d.topCorner = World(scene, go.Transform, "topCorner", DunkCentre + new Vector3(DunkRadius, 0f, DunkRadius));
             d.bottomCorner = World(scene, go.Transform, "bottomCorner", DunkCentre - new Vector3(DunkRadius, 0f, DunkRadius));
         });
+    }
+
+    private static Transform Miss(Scene scene, Transform parent, string name, Vector3 position, Vector3 rebound)
+    {
+        var place = World(scene, parent, name, position);
+        place.GameObject.AddComponent<MissPlace>(m => m.rebound = rebound);
+        return place;
     }
 
     private static Transform World(Scene scene, Transform parent, string name, Vector3 position)

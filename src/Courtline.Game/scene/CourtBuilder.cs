@@ -58,7 +58,12 @@ public static class CourtBuilder
         var basket = scene.CreateObject("Basket", parent);
         Slab(scene, basket.Transform, "Post", new Vector3(0f, CourtLayout.FloorHeight + 1.75f, hoop.Z + 2.2f), new Vector3(0.22f, 3.5f, 0.22f), Color.FromBytes(40, 44, 52));
         Slab(scene, basket.Transform, "Arm", new Vector3(0f, hoop.Y + 0.6f, hoop.Z + 1.4f), new Vector3(0.14f, 0.14f, 1.7f), Color.FromBytes(40, 44, 52));
-        Slab(scene, basket.Transform, "Backboard", new Vector3(0f, hoop.Y + 0.6f, hoop.Z + 0.5f), new Vector3(1.8f, 1.05f, 0.05f), new Color(0.92f, 0.95f, 1f, 0.75f));
+        var boardSize = new Vector3(CourtLayout.BoardWidth, CourtLayout.BoardHeight, CourtLayout.BoardThickness);
+        Slab(scene, basket.Transform, "Backboard", CourtLayout.Board, boardSize, new Color(0.92f, 0.95f, 1f, 0.75f));
+        // The glass is solid for a loose ball: a shot off the board comes back into the court.
+        var glass = scene.CreateObject("BackboardBody", basket.Transform);
+        glass.Transform.Position = CourtLayout.Board;
+        glass.AddComponent<BoxCollider>(c => c.Size = boardSize);
         Slab(scene, basket.Transform, "Square", new Vector3(0f, hoop.Y + 0.25f, hoop.Z + 0.47f), new Vector3(0.59f, 0.45f, 0.01f), Color.FromBytes(200, 60, 40));
 
         var rim = scene.CreateObject("Hoop", basket.Transform);

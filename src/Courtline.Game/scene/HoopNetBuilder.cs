@@ -11,7 +11,7 @@ namespace Courtline.Game;
 public static class HoopNetBuilder
 {
     public const int Strands = 12;
-    public const float TopRadius = 0.22f;
+    public const float TopRadius = CourtLayout.RingRadius;
     public const float Depth = 0.45f;
 
     private static readonly Color NetColour = new(0.97f, 0.97f, 0.97f, 0.85f);

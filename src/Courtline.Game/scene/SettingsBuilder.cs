@@ -111,6 +111,7 @@ public static class SettingsBuilder
         quit.OnClick.AddListener(opener.Quit);
         var close = SettingsLayout.WideButton(scene, card, "CloseButton", "RESUME", 1310f);
         close.OnClick.AddListener(opener.Close);
+        ScreenStyle.Text(scene, "Version", card, GameVersion.Title, 30f, ScreenStyle.Muted, bold: false, r => ScreenStyle.Row(r, 1400f, 40f));
 
         // Built last, so the question draws over the erase and quit buttons it covers.
         var confirm = ScreenStyle.Panel(scene, "EraseConfirm", card, ScreenStyle.Rgb(0x0c, 0x16, 0x2c), 40f, blocksTouches: true, r => r.SetCentered(SettingsLayout.CardWidth / 2f, 1110f, SettingsLayout.CardWidth - 100f, 250f)).GameObject;

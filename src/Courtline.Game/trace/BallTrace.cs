@@ -5,8 +5,9 @@ namespace Courtline.Game;
 /// <summary>
 /// The formats of the trace lines of the ball in play: possession changes (<c>ballState</c>),
 /// the timing bar set up (<c>timingBar</c>) and stopped (<c>band</c>), passes thrown
-/// (<c>pass</c>) and caught (<c>catch</c>), shots (<c>shot</c>), dunks (<c>dunk</c>) and
-/// spawned players (<c>spawn</c>).
+/// (<c>pass</c>), striking the floor on a bounce pass (<c>bounce</c>) and caught (<c>catch</c>),
+/// shots (<c>shot</c>), dunks (<c>dunk</c>), the ball coming down through the ring (<c>rim</c>)
+/// and spawned players (<c>spawn</c>).
 /// </summary>
 internal static class BallTrace
 {
@@ -40,11 +41,25 @@ internal static class BallTrace
         line.Add("kind", PassKinds[kind]).Add("index", index).Add("lucky", lucky).Add("target", target);
     }
 
-    /// <summary><c>{"event":"catch","position":[x,y,z]}</c>, the carrier's new position.</summary>
-    public static void Catch(Trace trace, Vector3 position)
+    /// <summary><c>{"event":"catch","position":[x,y,z],"height":1.2}</c>, the carrier's new position and the ball's height above the floor as it reached his hands.</summary>
+    public static void Catch(Trace trace, Vector3 position, float height)
     {
         using var line = trace.Begin("catch");
+        line.Add("position", position).Add("height", height);
+    }
+
+    /// <summary><c>{"event":"bounce","position":[x,y,z]}</c>, where a bounce pass strikes the floor.</summary>
+    public static void Bounce(Trace trace, Vector3 position)
+    {
+        using var line = trace.Begin("bounce");
         line.Add("position", position);
+    }
+
+    /// <summary><c>{"event":"rim","kind":"shot"|"dunk","position":[x,y,z],"offset":0.03}</c>: where the ball came down through the ring's plane and how far from its centre.</summary>
+    public static void Rim(Trace trace, int kind, Vector3 position, float offset)
+    {
+        using var line = trace.Begin("rim");
+        line.Add("kind", kind == RingPass.Dunk ? "dunk" : "shot").Add("position", position).Add("offset", offset);
     }
 
     /// <summary><c>{"event":"shot","band":3,"target":"basket"|"yellow"|"orange"|"red"}</c>.</summary>

@@ -4,8 +4,8 @@ using Courtline.Engine.Core;
 namespace Courtline.Game;
 
 /// <summary>
-/// Writes the ball in play to the run trace: the ball's possession changes, passes, catches and
-/// shots, the timing bar's set-ups and stops, the dunk drawn, and every spawned player.
+/// Writes the ball in play to the run trace: the ball's possession changes, passes, bounces,
+/// catches, shots and the ball through the ring, the timing bar's set-ups and stops, the dunk drawn, and every spawned player.
 /// <see cref="Observe"/> is called while the scene is still being built, before any part wakes.
 /// </summary>
 public sealed class BallTraceReporter : Component
@@ -17,7 +17,9 @@ public sealed class BallTraceReporter : Component
     private PlayerSpawns? _spawns;
     private Action<GlobalVariables.BallStates>? _onState;
     private Action<int, int, bool, Vector3>? _onPass;
-    private Action<Vector3>? _onCatch;
+    private Action<Vector3, float>? _onCatch;
+    private Action<Vector3>? _onBounce;
+    private Action<int, Vector3, float>? _onRim;
     private Action<int, int>? _onShot;
     private Action<int>? _onBarSet;
     private Action<int, float, float, float, float>? _onBand;
@@ -37,7 +39,9 @@ public sealed class BallTraceReporter : Component
         {
             _ball.Possession.StateChanged += _onState = s => BallTrace.State(trace, s);
             _ball.Pass.Thrown += _onPass = (kind, index, lucky, target) => BallTrace.Pass(trace, kind, index, lucky, target);
-            _ball.Pass.Caught += _onCatch = p => BallTrace.Catch(trace, p);
+            _ball.Pass.Caught += _onCatch = (p, height) => BallTrace.Catch(trace, p, height);
+            _ball.Pass.Bounced += _onBounce = p => BallTrace.Bounce(trace, p);
+            _ball.Ring.Through += _onRim = (kind, p, offset) => BallTrace.Rim(trace, kind, p, offset);
             _ball.Shot.Released += _onShot = (band, target) => BallTrace.Shot(trace, band, target);
         }
 
@@ -58,6 +62,8 @@ public sealed class BallTraceReporter : Component
             _ball.Possession.StateChanged -= _onState;
             _ball.Pass.Thrown -= _onPass;
             _ball.Pass.Caught -= _onCatch;
+            _ball.Pass.Bounced -= _onBounce;
+            _ball.Ring.Through -= _onRim;
             _ball.Shot.Released -= _onShot;
         }
 

@@ -9,7 +9,7 @@ public sealed class DunkTests
     private static readonly (float, float)[] ToRim = [(2.5f, 14f), (0.5f, 20.5f)];
 
     [Fact]
-    public void A_dunk_run_stops_near_the_rim_jumps_at_half_time_and_completes_the_level_when_the_ball_is_let_go()
+    public void A_dunk_run_stops_near_the_rim_jumps_at_half_time_and_completes_the_level_when_the_ball_goes_through_the_ring()
     {
         using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 5 });
         play.DrawThrough(ToRim);
@@ -28,8 +28,11 @@ public sealed class DunkTests
         var started = play.World.Time.FrameCount;
         Assert.True(play.WaitFor(() => play.TraceEvents("levelEnd").Count == 1, 200));
         Assert.Equal("complete", play.TraceEvents("levelEnd")[0].GetProperty("value").GetString());
-        // Release time is engine time at half scale: twice as long in frames.
-        Assert.InRange(play.World.Time.FrameCount - started, (int)(release * 2f * 30f) - 2, (int)(release * 2f * 30f) + 2);
+        // Release time is engine time at half scale: twice as long in frames; the level completes
+        // as the ball, pushed from the hand, comes down through the ring, within the push's time.
+        var frames = play.World.Time.FrameCount - started;
+        Assert.InRange(frames, (int)(release * 2f * 30f) - 2, (int)((release + CourtLayout.DunkPushSeconds) * 2f * 30f) + 2);
+        Assert.Single(play.TraceEvents("rim"));
 
         Assert.True(play.WaitFor(() => play.World.Time.TimeScale == 1f, 120));
         play.Step(30);

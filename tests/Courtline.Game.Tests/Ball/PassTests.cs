@@ -79,7 +79,8 @@ public sealed class PassTests
         var missPoints = play.Globals.selectedTeammate!.missPoints.Select(m => m.Position).ToList();
         var ball = play.Registry.ballController!;
         Assert.True(play.WaitFor(() => ball.state == GlobalVariables.BallStates.Free && !play.Globals.isBallInAir && !play.Scene.Tweens.IsTweening(ball.Transform), 120));
-        Assert.Contains(missPoints, m => Vector3.Distance(m, ball.Transform.Position) < 0.3f);
+        // It reaches the miss point at chest height, past the receiver's hands, and drops from there.
+        Assert.Contains(missPoints, m => Vector3.Distance(PassFlight.HandsAt(m), ball.Transform.Position) < 0.3f);
         Assert.False(ball.rig!.IsKinematic);
         Assert.Empty(play.TraceEvents("catch"));
     }
@@ -116,16 +117,19 @@ public sealed class PassTests
     }
 
     [Theory]
-    [InlineData(10f, false, false)]
-    [InlineData(10.05f, false, true)]
-    [InlineData(6f, true, true)]
-    public void The_bar_is_needed_beyond_ten_units_or_with_a_rival_on_the_line(float distance, bool rival, bool timed)
+    [InlineData(10f, null, false)]
+    [InlineData(10.05f, null, true)]
+    [InlineData(6f, RivalTemplate.BodyCentre, true)]
+    [InlineData(6f, CourtLayout.ChestHeight, true)]
+    // The line is swept level at the chest: something at the ankles is passed over.
+    [InlineData(6f, 0.1f, false)]
+    public void The_bar_is_needed_beyond_ten_units_or_with_a_rival_on_the_line(float distance, float? rivalHeight, bool timed)
     {
         using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         var receiver = play.Teammates().First();
         var from = play.Carrier;
         receiver.Transform.Parent!.Position = from + new Vector3(0f, 0f, distance);
-        if (rival) play.PutRivalBody(from + new Vector3(0.1f, 0.2f, distance / 2f));
+        if (rivalHeight is { } height) play.PutRivalBody(from + new Vector3(0.1f, height, distance / 2f));
         play.Globals.selectedTeammate = receiver;
         Assert.Equal(timed, play.Controller.playerPass!.ShouldWeUseTimingBar());
     }

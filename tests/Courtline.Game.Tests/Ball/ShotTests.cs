@@ -10,7 +10,7 @@ public sealed class ShotTests
     private static readonly (float, float)[] ToSpot = [(1.6f, 12.5f), (0f, 14.5f)];
 
     [Fact]
-    public void A_green_shot_flies_into_the_basket_and_completes_the_level_when_the_ball_arrives()
+    public void A_green_shot_flies_into_the_basket_and_completes_the_level_as_the_ball_goes_through()
     {
         using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 5 });
         play.DrawThrough(ToSpot);
@@ -30,7 +30,8 @@ public sealed class ShotTests
         Assert.True(play.WaitFor(() => !play.Globals.isBallInAir, 90));
         var end = Assert.Single(play.TraceEvents("levelEnd"));
         Assert.Equal("complete", end.GetProperty("value").GetString());
-        Assert.True(Vector3.Distance(basket, ball.Transform.Position) < 0.3f);
+        // Through the ring's centre and on through the net.
+        Assert.True(Vector3.Distance(basket - new Vector3(0f, ShotFlight.ThroughDepth, 0f), ball.Transform.Position) < 0.05f);
         // The flight takes at least its minimum time; the camera hands over to the basket on the way.
         Assert.True(end.GetProperty("frame").GetInt32() - shot.GetProperty("frame").GetInt32() >= 22);
         Assert.Contains(play.TraceEvents("playerState"), e => e.GetProperty("value").GetString() == "Basket");

@@ -33,8 +33,7 @@ public sealed class CourtGeometryTests
         Assert.Equal(CourtLayout.Hoop, rim.Position);
         Assert.Equal(CourtLayout.FloorHeight + CourtLayout.RimHeight, rim.Position.Y, 4);
         // A scored shot drops through the drawn rim, and the celebration bursts from it.
-        Assert.InRange(Flat(shoot.BasketPlace!.Position, rim.Position), 0f, 0.05f);
-        Assert.True(shoot.BasketPlace.Position.Y > rim.Position.Y);
+        Assert.InRange(Vector3.Distance(rim.Position, shoot.BasketPlace!.Position), 0f, 1e-4f);
         Assert.Equal(rim.Position, MainManager.Of(world).Globals.levelEndParticles!.Transform.Position);
     }
 

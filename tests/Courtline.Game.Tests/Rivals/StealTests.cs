@@ -7,7 +7,7 @@ namespace Courtline.Game.Tests.Rivals;
 public sealed class StealTests
 {
     [Fact]
-    public void A_run_into_a_chasing_rival_is_a_steal_that_stops_turns_drops_the_ball_along_minus_x_and_fails_the_level()
+    public void A_run_into_a_chasing_rival_is_a_steal_that_stops_turns_drops_the_ball_toward_the_rival_and_fails_the_level()
     {
         using var court = new RivalCourt((0f, 5f), [(0f, 9f)], tuning: ("DribblePastFailRate", 100));
         using var play = court.Start();
@@ -32,7 +32,9 @@ public sealed class StealTests
         var dropped = play.Ball();
         play.Step(20);
         var rolled = play.Ball() - dropped;
-        Assert.True(rolled.X < -0.5f && MathF.Abs(rolled.Z) < 0.2f * -rolled.X, $"the ball rolled {rolled}");
+        // It dropped at the carrier's right foot and rolled to the rival who took it, and on past him.
+        Assert.InRange(RivalPlay.Flat(dropped - rival.Transform.Position).Length(), 0f, 0.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(RivalPlay.Flat(rolled)), toRival) > 0.3f && RivalPlay.Flat(rolled).Length() > 0.5f, $"the ball rolled {rolled}");
         Assert.Contains(GameState.LevelFail, play.GameStates);
 
         var events = play.RivalEvents();
