@@ -151,27 +151,20 @@ public sealed class SetEndAndIntroductionTests
         return LevelLibrary.Of(probe.World).Layouts.Count;
     }
 
-    private static int FirstWithRivals()
-    {
-        using var probe = PlayHarness.Game(new PlayOptions());
-        var layouts = LevelLibrary.Of(probe.World).Layouts;
-        for (var i = 0; i < layouts.Count; i++)
-        {
-            if (layouts[i].rivals.Count > 0) return i + 1;
-        }
+    private static int FirstWithRivals() => FirstLevelWhere(l => l.rivals.Count > 0, "rivals");
 
-        throw new InvalidOperationException("No layout has rivals.");
-    }
+    private static int FirstWithForbiddenZones() => FirstLevelWhere(l => l.forbidden.Count > 0, "forbidden zones");
 
-    private static int FirstWithForbiddenZones()
+    /// <summary>The level number of the first layout after the lessons that has <paramref name="what"/>.</summary>
+    private static int FirstLevelWhere(Func<LevelLayout, bool> has, string what)
     {
         using var probe = PlayHarness.Game(new PlayOptions());
         var layouts = LevelLibrary.Of(probe.World).Layouts;
         for (var i = 2; i < layouts.Count; i++)
         {
-            if (layouts[i].forbidden.Count > 0) return i + 1;
+            if (has(layouts[i])) return i + 1;
         }
 
-        throw new InvalidOperationException("No layout after the lessons has forbidden zones.");
+        throw new InvalidOperationException($"No layout after the lessons has {what}.");
     }
 }
