@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Courtline.Render;
 
 /// <summary>
-/// Draws a scene's 3D content from its main camera into the current render target: clear,
+/// Draws a scene's 3D content from its view camera (the main camera unless the scene names another) into the current render target: clear,
 /// meshes, then lines, trails, sprites and particles. The camera's own view and projection
 /// matrices go to the GPU, so what the engine computes for screen points is what is drawn.
 /// raylib's batch is flushed only where its pending vertices would otherwise be drawn with the
@@ -58,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
             _lastScene = scene;
         }
 
-        var camera = scene.MainCamera;
+        var camera = scene.ViewCamera is { IsActiveAndEnabled: true } view ? view : scene.MainCamera;
         if (camera is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -87,7 +87,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        IndicatorPass.Draw(scene.Renderers, camera, height);
+        // The off-screen pointers belong to the player's own view; from another they would point astray.
+        if (ReferenceEquals(camera, scene.MainCamera)) IndicatorPass.Draw(scene.Renderers, camera, height);
     }
 
     public void Dispose()

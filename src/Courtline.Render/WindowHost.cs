@@ -131,6 +131,11 @@ public static class WindowHost
         var frame = 0;
         var statistics = options.Statistics;
         var frameStart = Stopwatch.GetTimestamp();
+        var replay = options.Replay;
+        var replayOverlay = new ReplayOverlay();
+        // After a replay the game stays still until the press that ended it lifts, so that press never reaches the card.
+        var holdOff = false;
+        var pressShown = false;
 
         try
         {
@@ -149,15 +154,44 @@ public static class WindowHost
                 // The fonts of the first frame are rasterised while it steps and draws the scene.
                 if (frame == 0 && world.ActiveScene is { } first) canvas.Prefetch(first.Canvas);
 
+                var newPress = latch.ButtonDown && !pressShown;
+                pressShown = latch.ButtonDown;
                 var stepStart = Stopwatch.GetTimestamp();
-                world.Step(focus.FrameTime(raw));
+                var stepped = false;
+                var shown = replay?.Scene;
+                if (replay is not null && shown is not null)
+                {
+                    var pressAt = latch.ButtonPressedAt * (width / (float)Math.Max(1, Raylib.GetScreenWidth()));
+                    if (latch.WasPressed(KeyboardKey.F12) || (newPress && Raylib.CheckCollisionPointRec(pressAt, ReplayOverlay.SaveButton(width, height)))) replay.SaveClip();
+                    else if (latch.WasPressed(KeyboardKey.Escape) || newPress)
+                    {
+                        replay.Skip();
+                        holdOff = true;
+                    }
+
+                    replay.Advance(raw);
+                    shown = replay.Scene;
+                }
+                else if (!(holdOff && latch.ButtonDown))
+                {
+                    holdOff = false;
+                    var seconds = focus.FrameTime(raw);
+                    world.Step(options.StepSeconds?.Invoke(world, seconds) ?? seconds);
+                    stepped = true;
+                }
+
                 var stepEnd = Stopwatch.GetTimestamp();
                 audio.Update();
 
                 var drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 var scene = world.ActiveScene;
-                if (scene is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                if (shown is not null)
+                {
+                    renderer.Draw(shown, width, height);
+                    replayOverlay.Draw(width, height, replay!.SlowMotion, replay.Notice);
+                }
+                else if (scene is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
                 else
                 {
                     renderer.Draw(scene, width, height);
@@ -193,7 +227,8 @@ public static class WindowHost
                 if (frame == 1) NativeBinding.Start();
                 stats.Add(raw * 1000f);
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
-                options.AfterFrame?.Invoke(world);
+                // A frame the game did not step (a replay showed) has nothing new to record or trace.
+                if (stepped) options.AfterFrame?.Invoke(world);
                 if (last || (options.StopWhen?.Invoke(world) ?? false)) break;
                 pacer.WaitForNextFrame(Math.Max(0, options.TargetFps ?? world.Time.TargetFrameRate), input, latch);
             }

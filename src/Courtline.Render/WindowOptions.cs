@@ -44,6 +44,12 @@ public sealed record WindowOptions
     /// <summary>Draws copies of a mesh as one instanced draw where the GPU allows; false draws every submesh on its own, to compare the two.</summary>
     public bool Instancing { get; init; } = true;
 
+    /// <summary>An instant replay the window shows in place of the game while it runs; none when null.</summary>
+    public IReplayView? Replay { get; init; }
+
+    /// <summary>The seconds to step the world with, from the world and the frame's real time; the real time when null.</summary>
+    public Func<World, float, float>? StepSeconds { get; init; }
+
     /// <summary>Shows the frame-time readout from the start (F3 toggles it).</summary>
     public bool ShowStats { get; init; }
 }

@@ -22,6 +22,7 @@ public static class CommandLine
           --screenshot FILE  save the last frame to FILE, then exit (window only)
           --record FILE      write the input of the run to FILE (replay format)
           --replay FILE      play the input in FILE instead of live input
+          --camera VIEW      the view to draw from: game (default) or broadcast
           --trace FILE       write the event trace to FILE
           --fps N            frame cap of the window, 0 for none (default: the game's own, 30)
           --stats FILE       write the run's frame statistics to FILE as JSON when it ends
@@ -33,7 +34,7 @@ public static class CommandLine
     private static readonly string[] Flags = ["--headless", "--help", "--tuning", "--version"];
 
     private static readonly string[] Valued =
-        ["--data-dir", "--seed", "--level", "--frames", "--screenshot", "--record", "--replay", "--trace", "--fps", "--stats"];
+        ["--data-dir", "--seed", "--level", "--frames", "--screenshot", "--record", "--replay", "--trace", "--fps", "--stats", "--camera"];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -158,6 +159,13 @@ public static class CommandLine
                 return TryInt(value, 0, out var frames) ? (o with { Frames = frames }, null) : (o, Bad(name, value, "a whole number of 0 or more"));
             case "--fps":
                 return TryInt(value, 0, out var fps) ? (o with { Fps = fps }, null) : (o, Bad(name, value, "a whole number of 0 or more"));
+            case "--camera":
+                return value switch
+                {
+                    "game" => (o with { Broadcast = false }, null),
+                    "broadcast" => (o with { Broadcast = true }, null),
+                    _ => (o, Bad(name, value, "\"game\" or \"broadcast\"")),
+                };
         }
 
         if (string.IsNullOrWhiteSpace(value)) return (o, Bad(name, value, "a path"));

@@ -5,6 +5,7 @@ using Courtline.Engine.Storage;
 using Courtline.Game;
 using Courtline.Playback;
 using Courtline.Render;
+using Courtline.Replays;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Courtline;
@@ -100,7 +101,10 @@ public static class GameRunner
 
     private static int RunWorld(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, string? startWarning)
     {
-        var world = new World(options.Seed, dataDirectory);
+        // A saved clip is watched, not played on: its run works on a copy of the player's files,
+        // so the level it sets and the progress it makes never reach the real save.
+        var worldDirectory = replay?.Start is not null ? CopyForClip(dataDirectory) : dataDirectory;
+        var world = new World(options.Seed, worldDirectory);
         world.Log.AddSink(new TextWriterSink(stderr));
         using var stop = new StopSignal(stderr);
         using var trace = new Trace(world);
@@ -108,6 +112,7 @@ public static class GameRunner
         FileSink? fileSink = null;
         InputRecorder? recorder = null;
         using var stats = new StatsOutput();
+        using var director = new InstantReplayDirector(world, HeadlessStep, broadcast: true, clipDirectory: dataDirectory);
         try
         {
             fileSink = new FileSink(dataDirectory.FilePath(LogFileName), world.Log.Warning);
@@ -130,7 +135,7 @@ public static class GameRunner
         var code = Failure;
         try
         {
-            code = Play(world, options, replay, trace, stderr, stop, stats, out recorder);
+            code = Play(world, options, replay, trace, stderr, stop, stats, director, out recorder);
         }
 #pragma warning disable CA1031 // Whatever fails ends the run with a message and exit code 1, never an unhandled crash.
         catch (Exception e)
@@ -153,13 +158,43 @@ public static class GameRunner
                 world.Log.RemoveSink(fileSink);
                 fileSink.Dispose();
             }
+
+            if (!ReferenceEquals(worldDirectory, dataDirectory)) DeleteCopy(worldDirectory);
         }
 
         return code;
     }
 
+    private static DataDirectory CopyForClip(DataDirectory real)
+    {
+        var copy = DataDirectory.CreateTemporary();
+        Directory.CreateDirectory(copy.Path);
+        foreach (var name in (string[])[SaveLoad.fileName + ".json", Preferences.FileName])
+        {
+            // Only a regular data file is copied; whatever else stands there is left for the game to report.
+            if (SafeFile.TryReadAllBytes(real.FilePath(name), SafeFile.MaxDataFileLength, out var bytes, out _) == FileRefusal.None)
+            {
+                File.WriteAllBytes(copy.FilePath(name), bytes);
+            }
+        }
+
+        return copy;
+    }
+
+    private static void DeleteCopy(DataDirectory copy)
+    {
+        try
+        {
+            Directory.Delete(copy.Path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left under the temporary folder for the system to clear.
+        }
+    }
+
     private static int Play(World world, RunOptions options, ReplayScript? replay, Trace trace, TextWriter stderr, StopSignal stop, StatsOutput stats,
-        out InputRecorder? recorder)
+        InstantReplayDirector director, out InputRecorder? recorder)
     {
         world.Log.Info($"Data directory: {world.DataDirectory.Path}");
         if (!TryOpenOutputs(trace, options, stderr, stats, out recorder)) return BadUsage;
@@ -173,16 +208,18 @@ public static class GameRunner
         }
 
         if (options.Fps is { } fps) world.Time.TargetFrameRate = fps;
+        var clock = replay is not null ? new ReplayClock(replay.Events, HeadlessStep) : null;
+        var frameLengths = new FrameLengths(clock, director);
 
         int code;
         if (options.Headless)
         {
-            PrepareStartScene(world, options, trace);
+            PrepareStartScene(world, options, trace, replay);
             CodePreparation.Start();
-            var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 : DefaultHeadlessFrames);
+            var frames = options.Frames ?? (replay is not null ? replay.LastFrame + 1 - replay.FirstFrame : DefaultHeadlessFrames);
             // Without a frame count a replay runs until its last event has been delivered: a tap's
             // lift, held back a frame, delays the events after it past their listed frames.
-            RunHeadless(world, frames, options.Frames is null ? input : null, trace, recorder, stop, stats.Begin(Math.Min(frames + 1, StatisticsCapacity)));
+            RunHeadless(world, frames, options.Frames is null ? input : null, trace, recorder, stop, stats.Begin(Math.Min(frames + 1, StatisticsCapacity)), frameLengths);
             code = Success;
         }
         else
@@ -190,10 +227,12 @@ public static class GameRunner
             var statistics = stats.Begin(options.Frames is { } n and > 0 ? Math.Min(n + 1, StatisticsCapacity) : StatisticsCapacity);
             // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
             // another thread. Nothing else touches the world until the window host waits for it.
-            var preparation = Task.Run(() => PrepareStartScene(world, options, trace));
+            var preparation = Task.Run(() => PrepareStartScene(world, options, trace, replay));
             try
             {
-                code = RunWindow(world, options, trace, recorder, stop, statistics, preparation);
+                // A replay that gives its frame lengths, or a clip, is stepped as it was recorded, so the window shows exactly that play.
+                var fixedSteps = replay is not null && (replay.HasSteps || replay.Start is not null) ? frameLengths : null;
+                code = RunWindow(world, options, trace, recorder, stop, statistics, preparation, director, fixedSteps);
             }
             finally
             {
@@ -207,25 +246,45 @@ public static class GameRunner
         return code;
     }
 
-    private static void PrepareStartScene(World world, RunOptions options, Trace trace)
+    private static void PrepareStartScene(World world, RunOptions options, Trace trace, ReplayScript? replay)
     {
         SceneCatalog.Register(world, trace);
         // Read beside the save file's work; the scene takes them, and logs their problems, as it builds.
         Tuning.BeginReading(world);
         LevelLibrary.BeginReading(world);
-        if (options.Level is { } level) StartLevelOption.Apply(world, level);
         if (options.Tuning) TuningAccess.Of(world).Enable();
-        world.Scenes.LoadNow(SceneCatalog.StartScene);
+        if (options.Broadcast) BroadcastView.TurnOn(world);
+        if (replay?.Start is not { } start)
+        {
+            if (options.Level is { } level) StartLevelOption.Apply(world, level);
+            world.Scenes.LoadNow(SceneCatalog.StartScene);
+            return;
+        }
+
+        // A clip begins where its attempt began: its level, and its random generator and clock
+        // as they were; headless, on the screen it was played on.
+        StartLevelOption.Apply(world, options.Level ?? start.Level);
+        if (options.Headless)
+        {
+            world.Screen.Width = start.ScreenWidth;
+            world.Screen.Height = start.ScreenHeight;
+        }
+
+        start.LoadInto(world, SceneCatalog.StartScene);
     }
 
-    private static void RunHeadless(World world, int frames, ScriptedInput? untilDelivered, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics)
+    private static void RunHeadless(World world, int frames, ScriptedInput? untilDelivered, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics,
+        FrameLengths lengths)
     {
         var frameStart = Stopwatch.GetTimestamp();
         for (var i = 0; (i < frames || untilDelivered is { PendingCount: > 0 }) && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
         {
-            world.Step(HeadlessStep);
+            world.Step(lengths.For(world, HeadlessStep, headless: true));
             var stepEnd = Stopwatch.GetTimestamp();
-            AfterFrame(world, trace, recorder);
+            AfterFrame(world, trace, recorder, lengths.Director);
+            // Headless, an instant replay asked for in this frame plays to its end before the next one.
+            lengths.Director.RunToEnd();
+            trace.Flush();
             if (statistics is null) continue;
             // Headless, a frame is presented once its step and its outputs are done.
             var frameEnd = Stopwatch.GetTimestamp();
@@ -273,9 +332,10 @@ public static class GameRunner
         }
     }
 
-    private static void AfterFrame(World world, Trace trace, InputRecorder? recorder)
+    private static void AfterFrame(World world, Trace trace, InputRecorder? recorder, InstantReplayDirector director)
     {
         recorder?.Observe(world);
+        director.AfterFrame();
         trace.Flush();
     }
 
@@ -286,7 +346,8 @@ public static class GameRunner
 
     // Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics, Task preparation)
+    private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics, Task preparation,
+        InstantReplayDirector director, FrameLengths? fixedSteps)
     {
         var windowOptions = new WindowOptions
         {
@@ -298,8 +359,10 @@ public static class GameRunner
                 // The code of later frames is prepared once the first one is out, so it does
                 // not take processor time from the start.
                 if (w.Time.FrameCount == 1) CodePreparation.Start();
-                AfterFrame(w, trace, recorder);
+                AfterFrame(w, trace, recorder, director);
             },
+            Replay = director,
+            StepSeconds = fixedSteps is null ? null : (w, raw) => fixedSteps.For(w, raw, headless: false),
             StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,
             Statistics = statistics,
             Preparation = preparation,

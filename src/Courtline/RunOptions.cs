@@ -22,6 +22,9 @@ public sealed record RunOptions
     public string? Replay { get; init; }
     public string? Trace { get; init; }
 
+    /// <summary>Draw the game scene from the broadcast view beside the court (<c>--camera broadcast</c>).</summary>
+    public bool Broadcast { get; init; }
+
     /// <summary>File for the frame statistics written when the run ends.</summary>
     public string? Stats { get; init; }
 

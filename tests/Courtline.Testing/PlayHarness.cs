@@ -128,6 +128,9 @@ public sealed class PlayHarness : IDisposable
     /// <summary>Loads an already registered scene.</summary>
     public Scene Load(string name) => World.Scenes.LoadNow(name);
 
+    /// <summary>Called after every stepped frame, as the program calls its per-frame observers.</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Records the input of every following frame to <paramref name="writer"/>.</summary>
     public void Record(TextWriter writer) => _recorder = new InputRecorder(writer, leaveOpen: true);
 
@@ -155,6 +158,7 @@ public sealed class PlayHarness : IDisposable
             _recorder?.Observe(World);
             // As the program does after each frame, so the writer's own buffer never grows with the run.
             Trace.Flush();
+            AfterStep?.Invoke();
         }
     }
 

@@ -8,19 +8,20 @@ public sealed class CommandLineTests
         var result = CommandLine.Parse(
         [
             "--data-dir", "d", "--seed", "18446744073709551615", "--level=12", "--headless", "--frames", "90",
-            "--record", "r.jsonl", "--replay", "p.jsonl", "--trace", "t.jsonl", "--fps", "0", "--tuning",
+            "--record", "r.jsonl", "--replay", "p.jsonl", "--trace", "t.jsonl", "--fps", "0", "--camera", "broadcast", "--tuning",
         ]);
         Assert.Null(result.Error);
         Assert.Equal(
             new RunOptions
             {
                 DataDir = "d", Seed = ulong.MaxValue, Level = 12, Headless = true, Frames = 90,
-                Record = "r.jsonl", Replay = "p.jsonl", Trace = "t.jsonl", Fps = 0, Tuning = true,
+                Record = "r.jsonl", Replay = "p.jsonl", Trace = "t.jsonl", Fps = 0, Broadcast = true, Tuning = true,
             },
             result.Options);
         Assert.Equal(new RunOptions(), CommandLine.Parse([]).Options);
         Assert.Equal("shot.png", CommandLine.Parse(["--screenshot", "shot.png", "--frames", "3"]).Options!.Screenshot);
         Assert.True(CommandLine.Parse(["--help"]).HelpRequested);
+        Assert.False(CommandLine.Parse(["--camera=game"]).Options!.Broadcast);
     }
 
     [Theory]
@@ -49,6 +50,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot out.png --trace out.png", "'--screenshot' and '--trace' name the same file")]
     [InlineData("--trace out.json --stats out.json", "'--trace' and '--stats' name the same file")]
     [InlineData("--stats", "option '--stats' needs a value")]
+    [InlineData("--camera tv", "invalid value 'tv' for '--camera': expected \"game\" or \"broadcast\"")]
+    [InlineData("--camera", "option '--camera' needs a value")]
     public void A_bad_option_or_value_gives_one_line_naming_it(string args, string expected)
     {
         var result = CommandLine.Parse(args.Split(' '));

@@ -74,6 +74,13 @@ public sealed partial class Scene
     /// <summary>The camera the renderer draws with and that screen rays start from; set by the scene.</summary>
     public Camera? MainCamera { get; set; }
 
+    /// <summary>
+    /// A camera the renderer draws with in place of <see cref="MainCamera"/>, which still
+    /// places screen points and rays: a view that watches play without changing what a touch
+    /// hits. Null draws from the main camera.
+    /// </summary>
+    public Camera? ViewCamera { get; set; }
+
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>True while a template or scene builder runs.</summary>

@@ -15,6 +15,9 @@ public sealed class SceneManager
 
     public Scene? ActiveScene { get; private set; }
 
+    /// <summary>Raised with the scene's name just before a scene is built, while the world is as the build finds it.</summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Raised after a scene was built, before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -46,6 +49,7 @@ public sealed class SceneManager
     {
         if (!_builders.TryGetValue(name, out var builder)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         _pending = null;
+        SceneLoading?.Invoke(name);
         var previous = ActiveScene;
         previous?.Unload();
         var scene = new Scene(_world, name);

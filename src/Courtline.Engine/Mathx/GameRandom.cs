@@ -25,6 +25,17 @@ public sealed class GameRandom
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>The generator's whole state, to carry a run's randomness to another generator.</summary>
+    public RandomState State => new(Seed, _s0, _s1, _s2, _s3);
+
+    /// <summary>Continues from <paramref name="state"/>, as the generator it was taken from would.</summary>
+    public void Restore(in RandomState state)
+    {
+        Seed = state.Seed;
+        (_s0, _s1, _s2, _s3) = (state.S0, state.S1, state.S2, state.S3);
+        if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+    }
+
     public uint NextUInt()
     {
         var result = RotL(_s1 * 5, 7) * 9;

@@ -20,6 +20,9 @@ public sealed class GameClock
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The scale this frame began with; game code may have changed <see cref="TimeScale"/> since.</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
+
     /// <summary>Scaled seconds since start.</summary>
     public float Time => (float)_time;
 
@@ -51,6 +54,29 @@ public sealed class GameClock
 
     public bool InFixedStep { get; private set; }
 
+    /// <summary>Everything the clock carries from one frame to the next.</summary>
+    public ClockState State => new(_time, _unscaledTime, _fixedAccumulator, _timeScale, FixedDeltaTime, MaximumDeltaTime, TargetFrameRate,
+        FrameCount, FixedStepCount, InFrame, FrameDeltaTime, UnscaledDeltaTime);
+
+    /// <summary>Continues from <paramref name="state"/>, as the clock it was taken from would.</summary>
+    public void Restore(in ClockState state)
+    {
+        _time = state.Time;
+        _unscaledTime = state.UnscaledTime;
+        _fixedAccumulator = state.FixedAccumulator;
+        _timeScale = state.TimeScale;
+        FixedDeltaTime = state.FixedDeltaTime;
+        MaximumDeltaTime = state.MaximumDeltaTime;
+        TargetFrameRate = state.TargetFrameRate;
+        FrameCount = state.FrameCount;
+        FixedStepCount = state.FixedStepCount;
+        InFrame = state.InFrame;
+        FrameDeltaTime = state.FrameDeltaTime;
+        UnscaledDeltaTime = state.UnscaledDeltaTime;
+        FrameTimeScale = state.TimeScale;
+        InFixedStep = false;
+    }
+
     /// <summary>Starts a frame of <paramref name="unscaledSeconds"/>.</summary>
     public void BeginFrame(float unscaledSeconds)
     {
@@ -58,6 +84,7 @@ public sealed class GameClock
         if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0) unscaledSeconds = 0;
         unscaledSeconds = Math.Min(unscaledSeconds, MaximumDeltaTime);
         UnscaledDeltaTime = unscaledSeconds;
+        FrameTimeScale = _timeScale;
         FrameDeltaTime = unscaledSeconds * _timeScale;
         _unscaledTime += unscaledSeconds;
         _time += FrameDeltaTime;

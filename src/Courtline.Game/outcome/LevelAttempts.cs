@@ -16,6 +16,9 @@ public sealed class LevelAttempts
         return world.Assets.GetOrCreate<LevelAttempts>();
     }
 
+    /// <summary>The level that has failed since it was last completed, or 0.</summary>
+    public int FailedLevel => _failedLevel;
+
     /// <summary>Whether <paramref name="level"/> has failed since it was last completed.</summary>
     public bool HasFailed(int level) => _failedLevel == level;
 

@@ -43,5 +43,6 @@ public static class GameSceneBuilder
         LevelAreasBuilder.Build(context);
         TutorialBuilder.Build(context);
         SettingsBuilder.Build(context);
+        BroadcastViewBuilder.Build(context);
     }
 }

@@ -19,7 +19,7 @@ public static class OutcomeBuilder
     public static readonly string[] IntroTexts =
     [
         "Defenders steal the ball. Draw round them.",
-        "A path into a red zone is wiped.",
+        "A path into a dark striped zone is wiped.",
         "Far pass: tap when the marker is on green.",
         "Run close past a defender to dribble by.",
     ];

@@ -5,7 +5,7 @@ namespace Courtline.Game;
 
 /// <summary>
 /// Writes the level flow to the run trace: every raise of the game-state event, every analytics
-/// progression event, every write of the save file, every stored preference and every mixer parameter set. The hooks are world-wide, like the
+/// progression event, the instant replay's start and end, every write of the save file, every stored preference and every mixer parameter set. The hooks are world-wide, like the
 /// assets they listen to, and are attached once per world. A raise is written as it begins,
 /// before any listener reacts, so that it comes before the saves and events it causes.
 /// </summary>
@@ -18,6 +18,9 @@ public sealed class LevelFlowTrace
             if (GameStateParam.Of(param) is { } state) GameTrace.GameStateRaised(trace, state);
         };
         Analytics.Of(world).Sent += sent => GameTrace.Analytics(trace, sent);
+        var replay = InstantReplayLink.Of(world);
+        replay.Started += () => InstantReplayTrace.Started(trace);
+        replay.Ended += same => InstantReplayTrace.Ended(trace, same);
         SaveLoad.Of(world).Saved += store => GameTrace.Save(trace, store.SavedLevel);
         world.Preferences.Stored += (key, value) => GameTrace.Preference(trace, key, value);
         world.Audio.ParameterSet += (parameter, decibels) => GameTrace.Mixer(trace, parameter, decibels);

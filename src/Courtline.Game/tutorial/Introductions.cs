@@ -6,9 +6,9 @@ namespace Courtline.Game;
 /// <summary>
 /// One-line introductions to what arrives after the lessons: on the first layout with rivals
 /// (they steal, and running past one tries a dribble move), the first with forbidden zones, and
-/// the first far pass, when its timing bar appears. Each is shown once for <see cref="seconds"/>,
-/// one after another, and marked seen in the store as it shows (the file keeps it from its next
-/// write). The texts are scene data.
+/// the first far pass, when its timing bar appears. Each is shown once for <see cref="seconds"/>
+/// (time the game stands still does not count), one after another, and marked seen in the store
+/// as it shows (the file keeps it from its next write). The texts are scene data.
 /// </summary>
 public sealed class Introductions : Component
 {
@@ -66,6 +66,10 @@ public sealed class Introductions : Component
     {
         if (Showing is null) return;
         var globals = MainManager.Of(World).Globals;
+        // The lines count real seconds, so that slow motion does not stretch them, but hold while
+        // the game stands still (the settings open, the window out of focus): a line would
+        // otherwise run out unread behind them and be marked seen.
+        if (Time.TimeScale <= 0f && globals.gameState != GlobalVariables.GameState.LevelEnd) return;
         _left -= Time.UnscaledDeltaTime;
         if (_left > 0f && globals.gameState != GlobalVariables.GameState.LevelEnd) return;
         Showing = null;

@@ -10,12 +10,22 @@ namespace Courtline.Playback;
 /// <summary>
 /// The replay line format, one event a line:
 /// <c>{"frame":12,"pointer":"down","court":[0.5,3.0]}</c>, <c>{"frame":13,"pointer":"move","screen":[540,960]}</c>,
-/// <c>{"frame":20,"pointer":"up"}</c>, <c>{"frame":30,"key":"S"}</c>.
+/// <c>{"frame":20,"pointer":"up"}</c>, <c>{"frame":30,"key":"S"}</c>, and the frame lengths of
+/// a recorded clip, <c>{"frame":0,"step":0.0166}</c> or <c>{"frame":9,"step":0.02,"scale":0,"size":[720,1280]}</c>.
 /// </summary>
 public static class InputEventJson
 {
     /// <summary>Highest frame a line may name (about 93 hours at 30 frames per second), far from where a frame count could wrap round.</summary>
     public const int MaxFrame = 10_000_000;
+
+    /// <summary>Longest frame a step line may give, in seconds; the clock clamps far below it anyway.</summary>
+    public const float MaxStepSeconds = 1f;
+
+    /// <summary>Longest side of a screen a step line may give, in pixels.</summary>
+    public const int MaxScreenSide = 32768;
+
+    /// <summary>Highest clock scale a step line may give.</summary>
+    public const float MaxScale = 100f;
 
     public static string ToLine(in InputEvent e)
     {
@@ -31,6 +41,18 @@ public static class InputEventJson
                     break;
                 case InputEventKind.PointerUp:
                     w.WriteString("pointer", "up");
+                    break;
+                case InputEventKind.Step:
+                    w.WriteNumber("step", e.Seconds);
+                    if (e.Scale is { } clockScale) w.WriteNumber("scale", clockScale);
+                    if (e.Size is { } size)
+                    {
+                        w.WriteStartArray("size");
+                        w.WriteNumberValue(size.Width);
+                        w.WriteNumberValue(size.Height);
+                        w.WriteEndArray();
+                    }
+
                     break;
                 default:
                     w.WriteString("pointer", e.Kind == InputEventKind.PointerDown ? "down" : "move");
@@ -73,7 +95,7 @@ public static class InputEventJson
         result = default;
         if (root.ValueKind != JsonValueKind.Object) return Fail("expected a JSON object", out error);
 
-        JsonElement? frame = null, pointer = null, key = null, court = null, screen = null;
+        JsonElement? frame = null, pointer = null, key = null, court = null, screen = null, step = null, scale = null, size = null;
         foreach (var p in root.EnumerateObject())
         {
             ref JsonElement? slot = ref frame;
@@ -84,6 +106,9 @@ public static class InputEventJson
                 case "key": slot = ref key; break;
                 case "court": slot = ref court; break;
                 case "screen": slot = ref screen; break;
+                case "step": slot = ref step; break;
+                case "scale": slot = ref scale; break;
+                case "size": slot = ref size; break;
                 default: return Fail($"unknown field \"{Excerpt.Of(p.Name)}\"", out error);
             }
 
@@ -97,6 +122,43 @@ public static class InputEventJson
             return Fail($"\"frame\" must be a whole number from 0 to {MaxFrame}, not {Excerpt.Of(f.GetRawText())}", out error);
         }
 
+        if (step is { } st)
+        {
+            if (pointer is not null || key is not null || court is not null || screen is not null) return Fail("a step line takes only \"frame\", \"step\", \"scale\" and \"size\"", out error);
+            if (st.ValueKind != JsonValueKind.Number || !st.TryGetSingle(out var seconds) || !float.IsFinite(seconds) || seconds < 0f || seconds > MaxStepSeconds)
+            {
+                return Fail($"\"step\" must be a number of seconds from 0 to {MaxStepSeconds}, not {Excerpt.Of(st.GetRawText())}", out error);
+            }
+
+            float? setScale = null;
+            if (scale is { } sc)
+            {
+                if (sc.ValueKind != JsonValueKind.Number || !sc.TryGetSingle(out var clockScale) || !float.IsFinite(clockScale) || clockScale < 0f || clockScale > MaxScale)
+                {
+                    return Fail($"\"scale\" must be a number from 0 to {MaxScale}, not {Excerpt.Of(sc.GetRawText())}", out error);
+                }
+
+                setScale = clockScale;
+            }
+
+            (int, int)? setSize = null;
+            if (size is { } sz)
+            {
+                if (sz.ValueKind != JsonValueKind.Array || sz.GetArrayLength() != 2 || !sz[0].TryGetInt32(out var width) || !sz[1].TryGetInt32(out var height)
+                    || width < 1 || height < 1 || width > MaxScreenSide || height > MaxScreenSide)
+                {
+                    return Fail($"\"size\" must be [width, height], whole numbers of pixels from 1 to {MaxScreenSide}", out error);
+                }
+
+                setSize = (width, height);
+            }
+
+            result = InputEvent.Step(frameNumber, seconds, setScale, setSize);
+            error = null;
+            return true;
+        }
+
+        if (scale is not null || size is not null) return Fail("\"scale\" and \"size\" go only with \"step\"", out error);
         if ((pointer is null) == (key is null)) return Fail("needs exactly one of \"pointer\" and \"key\"", out error);
 
         if (key is { } k)

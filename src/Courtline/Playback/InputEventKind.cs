@@ -6,4 +6,7 @@ public enum InputEventKind
     PointerMove,
     PointerUp,
     Key,
+
+    /// <summary>Not input: from this frame on each frame lasts <see cref="InputEvent.Seconds"/> at clock scale <see cref="InputEvent.Scale"/>.</summary>
+    Step,
 }

@@ -1,5 +1,4 @@
 using Courtline.Engine;
-using Courtline.Engine.Input;
 
 namespace Courtline.Playback;
 
@@ -10,13 +9,12 @@ namespace Courtline.Playback;
 /// recorded as reference-screen pixels; key presses are recorded by name. A write that fails
 /// stops the recording and keeps the error in <see cref="Fault"/>.
 /// </summary>
-public sealed class InputRecorder : IDisposable
+public sealed class InputRecorder : IDisposable, IInputEventSink
 {
-    private readonly Key[] _keys = Enum.GetValues<Key>();
+    private readonly InputCapture _capture = new();
 
     private readonly TextWriter _writer;
     private readonly bool _leaveOpen;
-    private int? _finger;
 
     public InputRecorder(TextWriter writer, bool leaveOpen = false)
     {
@@ -41,43 +39,7 @@ public sealed class InputRecorder : IDisposable
     public Exception? Fault { get; private set; }
 
     /// <summary>Records the frame just run; call right after <see cref="World.Step"/>.</summary>
-    public void Observe(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var frame = world.Time.FrameCount - 1;
-        var touches = world.Input.AllTouches;
-        if (_finger is { } id)
-        {
-            var found = false;
-            for (var i = 0; i < touches.Count; i++)
-            {
-                var t = touches[i];
-                if (t.FingerId != id) continue;
-                found = true;
-                if (t.Phase == TouchPhase.Moved) Emit(InputEvent.Move(frame, ScreenPoint(world, t)));
-                else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) Lift(frame);
-                break;
-            }
-
-            if (!found) Lift(frame);
-        }
-        else
-        {
-            for (var i = 0; i < touches.Count; i++)
-            {
-                var t = touches[i];
-                if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
-                _finger = t.FingerId;
-                Emit(InputEvent.Down(frame, ScreenPoint(world, t)));
-                break;
-            }
-        }
-
-        foreach (var key in _keys)
-        {
-            if (key != Key.None && world.Input.GetKeyDown(key)) Emit(InputEvent.Press(frame, key));
-        }
-    }
+    public void Observe(World world) => _capture.Observe(world, this);
 
     public void Flush()
     {
@@ -106,17 +68,7 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
-    private void Lift(int frame)
-    {
-        _finger = null;
-        Emit(InputEvent.Up(frame));
-    }
-
-    private static PointerPoint ScreenPoint(World world, Touch t)
-    {
-        var (x, y) = ReferenceScreen.FromEngine(t.Position, world.Screen);
-        return PointerPoint.Screen(x, y);
-    }
+    void IInputEventSink.Add(in InputEvent e) => Emit(e);
 
     private void Emit(in InputEvent e)
     {

@@ -19,9 +19,33 @@ public sealed class ReplayScript
 
     private readonly InputEvent[] _events;
 
-    private ReplayScript(InputEvent[] events) => _events = events;
+    private ReplayScript(InputEvent[] events, ReplayStart? start)
+    {
+        _events = events;
+        Start = start;
+    }
 
     public IReadOnlyList<InputEvent> Events => _events;
+
+    /// <summary>Where the recorded attempt began, for a clip whose first line says so; null for a plain replay, which starts at boot.</summary>
+    public ReplayStart? Start { get; }
+
+    /// <summary>The frame the replay's run begins with: its start's first frame, or 0.</summary>
+    public int FirstFrame => Start?.FirstFrame ?? 0;
+
+    /// <summary>Whether any line gives frame lengths; a run of such a replay steps with them, in the window too.</summary>
+    public bool HasSteps
+    {
+        get
+        {
+            foreach (var e in _events)
+            {
+                if (e.Kind == InputEventKind.Step) return true;
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>Frame of the last event, or -1 for an empty replay.</summary>
     public int LastFrame => _events.Length == 0 ? -1 : _events[^1].Frame;
@@ -65,6 +89,8 @@ public sealed class ReplayScript
         var lineNumber = 0;
         var lastFrame = 0;
         var held = false;
+        ReplayStart? start = null;
+        var first = true;
         var lines = new BoundedLineReader(reader, MaxLineLength, MaxFileLength);
         while (true)
         {
@@ -78,6 +104,22 @@ public sealed class ReplayScript
 
             lineNumber++;
             if (string.IsNullOrWhiteSpace(line)) continue;
+            if (first)
+            {
+                first = false;
+                if (ReplayStartJson.TryParseLine(line, out start, out var startError))
+                {
+                    lastFrame = start.FirstFrame;
+                    continue;
+                }
+
+                if (startError is not null)
+                {
+                    error = $"line {lineNumber}: {startError}";
+                    return false;
+                }
+            }
+
             if (!InputEventJson.TryParseLine(line, out var e, out var lineError))
             {
                 error = $"line {lineNumber}: {lineError}";
@@ -100,9 +142,16 @@ public sealed class ReplayScript
             events.Add(e);
         }
 
-        script = new ReplayScript(events.ToArray());
+        script = new ReplayScript(events.ToArray(), start);
         error = null;
         return true;
+    }
+
+    /// <summary>A script of events already checked by whoever recorded them, with the start of their attempt.</summary>
+    public static ReplayScript Of(IEnumerable<InputEvent> events, ReplayStart? start)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        return new ReplayScript(events.ToArray(), start);
     }
 
     /// <summary>Queues every event on <paramref name="input"/>.</summary>

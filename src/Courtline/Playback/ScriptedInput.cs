@@ -61,6 +61,9 @@ public sealed class ScriptedInput : IInputSource
                 case InputEventKind.Key:
                     frame.KeysPressed.Add(e.Key);
                     break;
+                case InputEventKind.Step:
+                    // Frame lengths are the runner's business (ReplayClock), not input.
+                    break;
             }
         }
 

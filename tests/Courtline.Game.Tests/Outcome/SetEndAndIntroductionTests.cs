@@ -85,6 +85,45 @@ public sealed class SetEndAndIntroductionTests
         Assert.Contains("blue", TutorialBuilder.DrawHint, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void An_introduction_waits_behind_the_open_settings_and_keeps_its_whole_time_for_after()
+    {
+        using var play = GamePlay.Start(new PlayOptions { SavedLevel = FirstWithRivals(), Tutorials = true });
+        var intro = play.Scene.FindObjectOfType<Introductions>()!;
+        Assert.Equal(IntroTopic.Rivals, intro.Showing);
+        var lineFrames = (int)(intro.seconds * 30f);
+
+        // The settings stop the game: a line counting down behind them would be gone, and marked
+        // seen, before the player could read it.
+        play.PressKey(Key.Escape);
+        var settings = play.Scene.FindObjectOfType<Game.Settings>()!;
+        Assert.True(settings.IsOpen);
+        play.Step(lineFrames * 2);
+        Assert.Equal(IntroTopic.Rivals, intro.Showing);
+
+        play.PressKey(Key.Escape);
+        Assert.False(settings.IsOpen);
+        play.Step(lineFrames - 10);
+        Assert.Equal(IntroTopic.Rivals, intro.Showing);
+        play.Step(14);
+        Assert.NotEqual(IntroTopic.Rivals, intro.Showing);
+    }
+
+    [Fact]
+    public void The_zones_introduction_describes_the_dark_striped_zone_not_the_red_pass_circle()
+    {
+        // Red is the teammates' pass circles, where a path is meant to go; the zone that wipes a
+        // path is dark and hatched. A line that calls it red sends the player away from passes.
+        using var play = GamePlay.Start(new PlayOptions { SavedLevel = FirstWithForbiddenZones(), Tutorials = true });
+        var intro = play.Scene.FindObjectOfType<Introductions>()!;
+        Assert.True(play.WaitFor(() => intro.Showing == IntroTopic.Zones, 60 * 30));
+        Assert.True(intro.banner!.ActiveSelf);
+        var line = intro.text!.Text;
+        Assert.DoesNotContain("red", line, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("dark", line, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("striped", line, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Theory]
     [InlineData(9)]
     [InlineData(31)]
@@ -112,15 +151,20 @@ public sealed class SetEndAndIntroductionTests
         return LevelLibrary.Of(probe.World).Layouts.Count;
     }
 
-    private static int FirstWithRivals()
+    private static int FirstWithRivals() => FirstLevelWhere(l => l.rivals.Count > 0, "rivals");
+
+    private static int FirstWithForbiddenZones() => FirstLevelWhere(l => l.forbidden.Count > 0, "forbidden zones");
+
+    /// <summary>The level number of the first layout after the lessons that has <paramref name="what"/>.</summary>
+    private static int FirstLevelWhere(Func<LevelLayout, bool> has, string what)
     {
         using var probe = PlayHarness.Game(new PlayOptions());
         var layouts = LevelLibrary.Of(probe.World).Layouts;
-        for (var i = 0; i < layouts.Count; i++)
+        for (var i = 2; i < layouts.Count; i++)
         {
-            if (layouts[i].rivals.Count > 0) return i + 1;
+            if (has(layouts[i])) return i + 1;
         }
 
-        throw new InvalidOperationException("No layout has rivals.");
+        throw new InvalidOperationException($"No layout after the lessons has {what}.");
     }
 }

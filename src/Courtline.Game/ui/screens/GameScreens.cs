@@ -38,6 +38,8 @@ public sealed class GameScreens
         var fail = LevelEndScreen.BuildFail(scene, root.Transform);
         BindReload(complete.Button);
         BindReload(fail.Button);
+        ReplayButton.Add(complete, ReplayButton.CompleteLabel);
+        ReplayButton.Add(fail, ReplayButton.FailLabel);
         return new GameScreens(root, mainMenu, gameplay, complete, fail);
     }
 

@@ -12,8 +12,8 @@ namespace Courtline.Game;
 public static class OverlayLayout
 {
     public const float RowCentreY = 1835f;
-    public const float PillCentreX = 185f;
-    public const float PillWidth = 300f;
+    public const float PillCentreX = 225f;
+    public const float PillWidth = 380f;
     public const float PillHeight = 84f;
     public const float ButtonCentreX = 985f;
     public const float ButtonSize = 100f;
