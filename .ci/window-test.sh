@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Real-window test under a virtual X screen. Takes the program's screenshot of its first
-# scene, then runs the window tests: X pointer events arriving as touch 0, a click with no gap
-# between press and release counting once (also in the game, where it starts play and stops a
-# timing bar), the first frame seeing the size the window was placed at and filling it, a resize
-# that keeps proportions, instanced draws matching single ones, and the screenshot being
-# portrait and more than one colour.
+# scene, plays a level through its complete card checking that no frame allocates, then runs
+# the window tests: X pointer events arriving as touch 0, a click with no gap between press and
+# release counting once (also in the game, where it starts play and stops a timing bar), the
+# first frame seeing the size the window was placed at and filling it, a resize that keeps
+# proportions, instanced draws matching single ones, small round primitives drawn coarse
+# matching fine ones, and the screenshot being portrait and more than one colour.
 # Usage: .ci/window-test.sh [output folder]   (default: artifacts/window)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -37,6 +38,18 @@ trap 'rm -rf "$data"' EXIT
 xvfb-run -a -s "$screen" dotnet run --project src/Courtline -- --frames 60 --data-dir "$data" --screenshot "$shot"
 if [ ! -s "$shot" ]; then
   echo "window-test: no screenshot at $shot" >&2
+  exit 1
+fi
+
+echo "window-test: a level completed through its card allocates nothing after the warm-up"
+stats="$(cd "$out" && pwd)/complete-card.stats.json"
+card_data="$(mktemp -d)"
+xvfb-run -a -s "$screen" dotnet run --project src/Courtline -- --level 3 --replay tests/replays/complete-card.jsonl \
+  --frames 200 --data-dir "$card_data" --stats "$stats" --screenshot "$out/complete-card.png"
+rm -rf "$card_data"
+if ! grep -q '"bytesPerFrame": 0,' "$stats"; then
+  echo "window-test: frames allocated on the way through the complete card:" >&2
+  cat "$stats" >&2
   exit 1
 fi
 

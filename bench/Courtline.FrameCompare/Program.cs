@@ -58,7 +58,7 @@ public static class Program
         // start; --cold 1 gives every run a new folder, so each start is a first one.
         Console.WriteLine(cold ? "each game run has a new data folder (first starts)" : "the game runs share one data folder, as a player's starts do (the first run is a first start)");
         Console.WriteLine();
-        Console.WriteLine("run  game ms (avg / median / draws)   bare ms (avg / median / draws)   ratio   game start ms   bare start ms   ratio   game cpu s   bare cpu s   ratio");
+        Console.WriteLine("run  game ms (avg / median / draws)   bare ms (avg / median / draws)   ratio   game start ms   bare start ms   ratio   game cpu s   bare cpu s   ratio   main thread cpu ms a frame (game / bare)");
 
         var self = Environment.ProcessPath!;
         var selfArgs = self.EndsWith("dotnet", StringComparison.Ordinal) || self.EndsWith("dotnet.exe", StringComparison.Ordinal)
@@ -88,7 +88,7 @@ public static class Program
             startRatios.Add(startRatio);
             cpuRatios.Add(gameCpu / bareCpu);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{run,3}  {g.Average,8:F2} / {g.Median,6:F2} / {g.Draw,5:F2}        {b.Average,8:F2} / {b.Median,6:F2} / {b.Draw,5:F2}        {frameRatio,5:F2}   {g.FirstFrame,13:F0}   {b.FirstFrame,13:F0}   {startRatio,5:F2}   {gameCpu,10:F2}   {bareCpu,10:F2}   {gameCpu / bareCpu,5:F2}"));
+                $"{run,3}  {g.Average,8:F2} / {g.Median,6:F2} / {g.Draw,5:F2}        {b.Average,8:F2} / {b.Median,6:F2} / {b.Draw,5:F2}        {frameRatio,5:F2}   {g.FirstFrame,13:F0}   {b.FirstFrame,13:F0}   {startRatio,5:F2}   {gameCpu,10:F2}   {bareCpu,10:F2}   {gameCpu / bareCpu,5:F2}   {g.Processor,6:F2} / {b.Processor,5:F2}"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -98,12 +98,13 @@ public static class Program
     }
 
 
-    /// <summary>Frame average and median, the time spent issuing draws, and the first frame's time since process start.</summary>
-    private static (double Average, double Median, double Draw, double FirstFrame) Read(string path)
+    /// <summary>Frame average and median, the time spent issuing draws, the first frame's time since process start, and the main thread's processor time a frame (NaN when not known).</summary>
+    private static (double Average, double Median, double Draw, double FirstFrame, double Processor) Read(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var s = doc.RootElement;
-        return (s.GetProperty("averageMs").GetDouble(), s.GetProperty("medianMs").GetDouble(), s.GetProperty("drawSubmissionMs").GetDouble(), s.GetProperty("firstFrameMs").GetDouble());
+        var processor = s.TryGetProperty("processorMs", out var p) && p.ValueKind == JsonValueKind.Number ? p.GetDouble() : double.NaN;
+        return (s.GetProperty("averageMs").GetDouble(), s.GetProperty("medianMs").GetDouble(), s.GetProperty("drawSubmissionMs").GetDouble(), s.GetProperty("firstFrameMs").GetDouble(), processor);
     }
 
     private static double Median(List<double> values)

@@ -10,11 +10,18 @@ namespace Courtline.Render;
 /// Draws a scene's canvas over the 3D view, in render pixels, in the canvas's draw order:
 /// panels, images (with their fill), texts (shadow and outline in one shaded pass, then the
 /// fill), buttons, sliders and digit fields. Sizes come from the canvas's own scale from the 1080 × 1920 reference, and fonts are
-/// rasterised at the pixel size they are shown at.
+/// rasterised at the pixel size they are shown at. When a new canvas arrives, every text of
+/// it, shown or hidden, gets its glyphs and its encoding buffer (sized for the texts it is
+/// expected to show), and a few frames later the fonts of the hidden ones start rasterising
+/// off the main thread and their pictures load, so a screen that opens later draws without
+/// allocating.
 /// </summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
     private const float Spacing = 0f;
+
+    // Frames of a new canvas before the hidden texts' fonts start: the first frames keep the cores.
+    private const int HiddenFontsFrame = 3;
     private static readonly Vector2[] OutlineDirections =
     [
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
@@ -27,6 +34,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private readonly List<UIElement> _elements = new();
     private readonly Dictionary<UIElement, Utf8Text> _texts = new(ReferenceEqualityComparer.Instance);
     private Canvas? _canvas;
+    private int _canvasFrames;
     private float _time;
 
     public CanvasRenderer(Log log, TextureCache textures)
@@ -38,12 +46,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>Draws <paramref name="canvas"/>; <paramref name="unscaledTime"/> (seconds) blinks a focused field's caret.</summary>
     public void Draw(Canvas canvas, float unscaledTime)
     {
-        if (!ReferenceEquals(canvas, _canvas))
-        {
-            // A new scene: forget the texts of the old one.
-            _texts.Clear();
-            _canvas = canvas;
-        }
+        Adopt(canvas);
+        if (++_canvasFrames == HiddenFontsFrame) PrepareHidden(canvas);
 
         _time = unscaledTime;
         canvas.CollectDrawables(_elements);
@@ -81,12 +85,10 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// </summary>
     public void Prefetch(Canvas canvas)
     {
+        // Every text's glyphs first, hidden ones too: a glyph found later would send every font
+        // back to be rasterised again, on the main thread.
+        Adopt(canvas);
         canvas.CollectDrawables(_elements);
-        for (var i = 0; i < _elements.Count; i++)
-        {
-            if (_elements[i] is UIText t) _fonts.EnsureGlyphs(t.Text);
-        }
-
         var scale = canvas.Scale;
         for (var i = 0; i < _elements.Count; i++)
         {
@@ -100,6 +102,82 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     {
         _outline.Dispose();
         _fonts.Dispose();
+    }
+
+    // A new scene: forget the texts of the old one and prepare the new one's.
+    private void Adopt(Canvas canvas)
+    {
+        if (ReferenceEquals(canvas, _canvas)) return;
+        _texts.Clear();
+        _canvas = canvas;
+        _canvasFrames = 0;
+        PrepareTexts(canvas);
+    }
+
+    // Glyphs and buffers for every text and field, with room for the texts each is expected to show.
+    private void PrepareTexts(Canvas canvas)
+    {
+        canvas.CollectAll(_elements);
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            switch (_elements[i])
+            {
+                case UIText t:
+                    var utf8 = TextOf(t);
+                    utf8.Reserve(t.Text);
+                    _fonts.EnsureGlyphs(t.Text);
+                    var expected = t.ExpectedTexts;
+                    for (var e = 0; e < expected.Count; e++)
+                    {
+                        utf8.Reserve(expected[e]);
+                        _fonts.EnsureGlyphs(expected[e]);
+                    }
+
+                    break;
+                case UIDigitField f:
+                    var field = TextOf(f);
+                    field.Reserve(f.Placeholder);
+                    _fonts.EnsureGlyphs(f.Placeholder);
+                    break;
+            }
+        }
+
+        _elements.Clear();
+    }
+
+    // The fonts of every text of the canvas, hidden ones too, at its present size, and the pictures of its images.
+    private void PrepareHidden(Canvas canvas)
+    {
+        canvas.CollectAll(_elements);
+        var scale = canvas.Scale;
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            switch (_elements[i])
+            {
+                case UIText t:
+                    _fonts.Prefetch(t.Bold, MathF.Max(1f, t.FontSize * scale));
+                    break;
+                case UIDigitField f:
+                    _fonts.Prefetch(false, MathF.Max(1f, f.FontSize * scale));
+                    break;
+                case UIImage { Sprite: { } sprite }:
+                    _textures.Get(sprite);
+                    break;
+            }
+        }
+
+        _elements.Clear();
+    }
+
+    private Utf8Text TextOf(UIElement owner)
+    {
+        if (!_texts.TryGetValue(owner, out var utf8))
+        {
+            utf8 = new Utf8Text();
+            _texts[owner] = utf8;
+        }
+
+        return utf8;
     }
 
     private void DrawImage(Canvas canvas, UIImage img)
@@ -157,12 +235,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private float DrawText(Canvas canvas, UIElement owner, string text, CanvasRect rect, float fontSize, Vector4 color, bool bold,
         HorizontalAlignment h, VerticalAlignment v, Vector4? outline, float outlineWidth, Vector4? shadow, Vector2 shadowOffset)
     {
-        if (!_texts.TryGetValue(owner, out var utf8))
-        {
-            utf8 = new Utf8Text();
-            _texts[owner] = utf8;
-        }
-
+        var utf8 = TextOf(owner);
         if (utf8.Set(text)) _fonts.EnsureGlyphs(text);
         var scale = canvas.Scale;
         var px = canvas.CanvasToPixels(rect);

@@ -45,8 +45,9 @@ internal sealed class FontCache : IDisposable
         "C:\\Windows\\Fonts\\segoeui.ttf",
     ];
 
-    private readonly Dictionary<int, Font> _fonts = new();
-    private readonly Dictionary<int, Task<Rasterised?>> _pending = new();
+    // Room for the sizes of a scene's screens, so loading one more does not grow the tables.
+    private readonly Dictionary<int, Font> _fonts = new(32);
+    private readonly Dictionary<int, Task<Rasterised?>> _pending = new(32);
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly HashSet<int> _codepointSet = new();
     private readonly List<int> _codepoints = new();

@@ -9,7 +9,9 @@ namespace Courtline.Render;
 /// One variant of the mesh shader: hemisphere ambient plus one directional light, then distance
 /// fog, the same formulas as <see cref="RenderSettings.AmbientAt"/> and
 /// <see cref="RenderSettings.FogFactor"/>. Shading 0 is lit, 1 unlit (fogged), 2 emissive
-/// (neither lit nor fogged). The shading, the fog mode and whether a texture is read are
+/// (neither lit nor fogged), 3 lit with the light worked out per vertex: for a flat submesh, whose
+/// triangles each carry one normal at all three corners, that is the same light as per
+/// fragment, and its fragments then only read it and fog it. The shading, the fog mode and whether a texture is read are
 /// compiled into the variant rather than branched on per fragment: a software rasteriser runs
 /// both sides of such branches, so every fragment would pay for all three fog formulas.
 /// An instanced variant takes each instance's world matrix and colour as vertex attributes
@@ -20,12 +22,31 @@ internal sealed unsafe class LitShader : IDisposable
     public const int Lit = 0;
     public const int Unlit = 1;
     public const int Emissive = 2;
+    public const int LitPerVertex = 3;
 
     /// <summary>Fog compiled in: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
     public const int NoFog = 0;
 
+    // The light of shading 3, per vertex; the uniforms are the fragment stage's.
+    private const string VertexLight = """
+        #if SHADING == 3
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        flat out vec3 fragLight;
+        vec3 LightOf(vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            vec3 ambient = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
+            return ambient + lightColor * max(dot(n, -lightDir), 0.0);
+        }
+        #endif
+
+        """;
+
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -40,13 +61,15 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #if SHADING == 3
+            fragLight = LightOf(fragNormal);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // The normal matrix is the inverse transpose of the model's 3 x 3 part, as for a single draw.
     private const string InstancedVertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -63,6 +86,9 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
+        #if SHADING == 3
+            fragLight = LightOf(fragNormal);
+        #endif
             fragColor = instanceColor;
             gl_Position = viewProjection * world;
         }
@@ -72,6 +98,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        #if SHADING == 3
+        flat in vec3 fragLight;
+        #endif
         uniform sampler2D texture0;
         #if INSTANCED
         flat in vec4 fragColor;
@@ -101,6 +130,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
             float diffuse = max(dot(n, -lightDir), 0.0);
             c = base.rgb * (ambient + lightColor * diffuse);
+        #elif SHADING == 3
+            c = base.rgb * fragLight;
         #endif
         #if SHADING != 2 && FOG != 0
             float d = length(fragPosition - viewPos);
@@ -137,7 +168,7 @@ internal sealed unsafe class LitShader : IDisposable
         Instanced = instanced;
         _textured = textured;
         var header = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define SHADING {shading}\n#define FOG {fog}\n#define INSTANCED {(instanced ? 1 : 0)}\n");
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, header + FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(header + VertexLight + (instanced ? InstancedVertexSource : VertexSource), header + FragmentSource);
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");

@@ -26,6 +26,10 @@ internal sealed class MeshPass : IDisposable
     private Matrix4x4 _viewProjection;
     private int _fog;
     private int _frame;
+    private int _sceneFrames;
+
+    // Frames of a new scene before its meshes out of view, and the coarse copies, are made ready.
+    private const int ReadyFrame = 3;
 
     public MeshPass(GpuMeshCache meshes, TextureCache textures, LitShaders shaders, bool instancing)
     {
@@ -44,7 +48,7 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Renderers skipped in the last frame because they lie wholly outside the camera's view.</summary>
     public int Culled { get; private set; }
 
-    public void Draw(RenderRegistry registry, RenderSettings settings, Camera camera, float aspect)
+    public void Draw(RenderRegistry registry, RenderSettings settings, Camera camera, float aspect, int heightPixels)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -53,7 +57,8 @@ internal sealed class MeshPass : IDisposable
         _viewProjection = Convert.ToRaylib(camera.ViewMatrix * camera.GetProjectionMatrix(aspect));
         _fog = LitShader.FogOf(settings);
         _frame++;
-        _queue.Build(registry, camera, aspect);
+        if (++_sceneFrames == ReadyFrame) Ready(registry);
+        _queue.Build(registry, camera, aspect, heightPixels);
         Culled = _queue.Culled;
         if (_instancing) WriteInstances();
 
@@ -71,9 +76,25 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>Forgets what the queue knows of the last scene's meshes.</summary>
-    public void Forget() => _queue.Forget();
+    public void Forget()
+    {
+        _queue.Forget();
+        _sceneFrames = 0;
+    }
 
     public void Dispose() => _instances.Dispose();
+
+    // Uploads every mesh of the scene and the queue's coarse copies now, a few frames in, so a
+    // mesh that first comes into view later (the camera turning at a level's end) is drawn
+    // without building or uploading anything on that frame.
+    private void Ready(RenderRegistry registry)
+    {
+        var list = registry.Meshes;
+        for (var i = 0; i < list.Count; i++) _meshes.Get(list[i].Mesh);
+        var coarse = _queue.CoarseMeshes;
+        for (var i = 0; i < coarse.Count; i++) _meshes.Get(coarse[i]);
+        _queue.Ready();
+    }
 
     // Every queued submesh's matrix and colour, in draw order, so a run's instances lie side by side.
     private void WriteInstances()
@@ -103,13 +124,13 @@ internal sealed class MeshPass : IDisposable
     {
         var r = _queue.RendererAt(start);
         var s = _queue.SubmeshAt(start);
-        var submeshes = _meshes.Get(r.Mesh);
+        var submeshes = _meshes.Get(_queue.MeshAt(start));
         if (s >= submeshes.Length) return;
         var mesh = submeshes[s];
         var material = r.GetMaterial(s)!;
         var textured = material.TextureName is not null;
         var texture = _textures.Get(material.TextureName);
-        var shading = MeshQueue.ShadingOf(material);
+        var shading = _queue.ShadingAt(start);
         if (_instancing && mesh.VaoId != 0)
         {
             var instanced = _shaders.Get(textured, shading, _fog, instanced: true);

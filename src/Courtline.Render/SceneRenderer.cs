@@ -79,7 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         var settings = scene.RenderSettings;
-        _meshPass.Draw(scene.Renderers, settings, camera, aspect);
+        _meshPass.Draw(scene.Renderers, settings, camera, aspect, height);
         _effects.Draw(scene.Renderers, settings, camera, scene.World.Time.Time);
 
         Rlgl.MatrixMode(MatrixMode.Projection);

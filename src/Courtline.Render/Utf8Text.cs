@@ -4,7 +4,8 @@ namespace Courtline.Render;
 
 /// <summary>
 /// A NUL-terminated UTF-8 copy of a string for raylib's text calls, encoded again only when a
-/// different string arrives, into a buffer that grows but is never replaced per frame.
+/// different string arrives, into a buffer that grows but is never replaced per frame; the
+/// renderer reserves it ahead for the texts an element is expected to show.
 /// </summary>
 internal sealed class Utf8Text
 {
@@ -29,4 +30,11 @@ internal sealed class Utf8Text
     }
 
     public string Source => _source ?? string.Empty;
+
+    /// <summary>Grows the buffer now for <paramref name="text"/>, so a later <see cref="Set"/> of it allocates nothing.</summary>
+    public void Reserve(string text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_bytes.Length < needed) _bytes = new byte[needed];
+    }
 }

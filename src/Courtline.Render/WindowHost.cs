@@ -204,7 +204,12 @@ public static class WindowHost
                 frame++;
                 var last = options.Frames >= 0 && frame >= options.Frames;
                 // Measured before the screenshot, whose one-off file work is not a frame's cost.
-                if (last) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                if (last)
+                {
+                    allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                    statistics?.EndCounts();
+                }
+
                 if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
                 input.Sample(latch);
@@ -218,6 +223,8 @@ public static class WindowHost
                     frameStart = frameEnd;
                 }
 
+                // Once the first frame is out, the native calls later frames may make are bound on the side.
+                if (frame == 1) NativeBinding.Start();
                 stats.Add(raw * 1000f);
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 // A frame the game did not step (a replay showed) has nothing new to record or trace.

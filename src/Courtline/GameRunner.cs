@@ -227,11 +227,7 @@ public static class GameRunner
             var statistics = stats.Begin(options.Frames is { } n and > 0 ? Math.Min(n + 1, StatisticsCapacity) : StatisticsCapacity);
             // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
             // another thread. Nothing else touches the world until the window host waits for it.
-            var preparation = Task.Run(() =>
-            {
-                PrepareStartScene(world, options, trace, replay);
-                CodePreparation.Start();
-            });
+            var preparation = Task.Run(() => PrepareStartScene(world, options, trace, replay));
             try
             {
                 // A replay that gives its frame lengths, or a clip, is stepped as it was recorded, so the window shows exactly that play.
@@ -358,7 +354,13 @@ public static class GameRunner
             Frames = options.Frames ?? -1,
             ScreenshotPath = options.Screenshot,
             TargetFps = options.Fps,
-            AfterFrame = w => AfterFrame(w, trace, recorder, director),
+            AfterFrame = w =>
+            {
+                // The code of later frames is prepared once the first one is out, so it does
+                // not take processor time from the start.
+                if (w.Time.FrameCount == 1) CodePreparation.Start();
+                AfterFrame(w, trace, recorder, director);
+            },
             Replay = director,
             StepSeconds = fixedSteps is null ? null : (w, raw) => fixedSteps.For(w, raw, headless: false),
             StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,

@@ -44,6 +44,53 @@ public class MeshQueueTests
         Assert.Equal(renderers.Count(r => r.EndsWith("behind", StringComparison.Ordinal)), queue.Culled);
     }
 
+    [Theory]
+    [InlineData("a cube lit", LitShader.LitPerVertex)]
+    [InlineData("a sphere lit", LitShader.Lit)]
+    [InlineData("a cube unlit", LitShader.Unlit)]
+    [InlineData("a cube emissive", LitShader.Emissive)]
+    public void A_flat_lit_submesh_takes_the_per_vertex_light_and_nothing_else_does(string renderer, int shading)
+    {
+        var (scene, camera) = Build([renderer]);
+        var queue = new MeshQueue();
+
+        queue.Build(scene.Renderers, camera, 1f);
+
+        Assert.Equal(shading, queue.ShadingAt(0));
+    }
+
+    [Theory]
+    [InlineData("sphere", 1f, 1920, false)]
+    [InlineData("sphere", 80f, 1920, true)]
+    [InlineData("sphere", 80f, 0, false)]
+    [InlineData("cube", 80f, 1920, false)]
+    public void A_round_primitive_small_on_screen_is_drawn_coarse(string mesh, float distance, int heightPixels, bool coarse)
+    {
+        // A sphere of radius 0.5 m 80 m away is about 10 pixels in radius on a 1920-pixel screen; 1 m away it fills it.
+        var (scene, camera) = Build(["a " + mesh + " lit"]);
+        scene.Find("a")!.Transform.Position = camera.Transform.Position + new Vector3(0, 0, distance + 1f);
+        var queue = new MeshQueue();
+
+        queue.Build(scene.Renderers, camera, 9f / 16f, heightPixels);
+
+        var own = queue.RendererAt(0).Mesh;
+        Assert.Equal(coarse, !ReferenceEquals(own, queue.MeshAt(0)));
+        if (coarse) Assert.True(queue.MeshAt(0).GetData().Indices.Length * 3 <= own.GetData().Indices.Length);
+    }
+
+    [Fact]
+    public void Flatness_is_told_per_submesh()
+    {
+        // A box (one normal per face) and a sphere (a normal per corner) in one mesh, as a spectator is built.
+        var box = MeshBuilder.Box(Vector3.One);
+        var ball = MeshBuilder.Sphere(0.5f, 6, 8);
+        var indices = box.Indices.Concat(ball.Indices.Select(i => i + box.Vertices.Length)).ToArray();
+        var both = new MeshData([.. box.Vertices, .. ball.Vertices], [.. box.Normals, .. ball.Normals], [.. box.Uvs, .. ball.Uvs], indices, [box.Indices.Length, ball.Indices.Length]);
+
+        Assert.Equal(0b01UL, MeshQueue.FlatSubmeshes(both));
+        Assert.Equal(0b1UL, MeshQueue.FlatSubmeshes(Mesh.Plane.GetData()));
+    }
+
     [Fact]
     public void A_custom_mesh_that_gains_a_submesh_is_drawn_with_both()
     {

@@ -149,23 +149,74 @@ public class RealWindowTests
 
         Assert.Equal(singlePixels.Length, instancedPixels.Length);
         Assert.True(new HashSet<int>(singlePixels).Count > 50, "the picture has hardly any colours");
-        var differing = 0;
-        for (var i = 0; i < singlePixels.Length; i++)
-        {
-            var (a, b) = (singlePixels[i], instancedPixels[i]);
-            var most = Math.Max(Math.Abs((a >> 16 & 255) - (b >> 16 & 255)), Math.Max(Math.Abs((a >> 8 & 255) - (b >> 8 & 255)), Math.Abs((a & 255) - (b & 255))));
-            if (most > 2) differing++;
-        }
+        var differing = Differing(singlePixels, instancedPixels, 2);
 
         // The GPU multiplies the matrices instead of raylib, so a few edge pixels may round the other way.
         Assert.True(differing < singlePixels.Length / 1000, $"{differing} of {singlePixels.Length} pixels differ");
         Assert.True(instancedDraws * 5 < singleDraws, $"{instancedDraws} instanced draw calls against {singleDraws}");
     }
 
-    private static (int[] Pixels, double DrawCalls) ShootCrowd(bool instancing)
+    [WindowFact]
+    public void Small_round_primitives_drawn_coarse_look_as_they_do_fine()
     {
-        var world = CrowdWorld();
-        var path = Path.Combine(Path.GetTempPath(), $"courtline-instancing-{Environment.ProcessId}-{instancing}.png");
+        // The same limbs and heads as the engine's primitives (drawn coarse where small) and as
+        // custom copies of their fine geometry (always drawn as they are).
+        var (coarse, coarseTriangles) = ShootRound(primitives: true);
+        var (fine, fineTriangles) = ShootRound(primitives: false);
+
+        var differing = Differing(fine, coarse, 24);
+
+        // Outlines move by under half a pixel: only some edge pixels change, and only a little.
+        Assert.True(differing < fine.Length / 500, $"{differing} of {fine.Length} pixels differ");
+        Assert.True(coarseTriangles * 2 < fineTriangles, $"{coarseTriangles} triangles against {fineTriangles}");
+    }
+
+    private static (int[] Pixels, double Triangles) ShootRound(bool primitives)
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        Mesh[] fine = [Mesh.Custom(MeshBuilder.Build(PrimitiveKind.Sphere)), Mesh.Custom(MeshBuilder.Build(PrimitiveKind.Capsule)), Mesh.Custom(MeshBuilder.Build(PrimitiveKind.Cylinder))];
+        Mesh[] own = [Mesh.Sphere, Mesh.Capsule, Mesh.Cylinder];
+        world.Scenes.Register("Round", s =>
+        {
+            var cam = s.CreateObject("Camera");
+            cam.Transform.Position = new Vector3(0, 2, -12);
+            cam.AddComponent<Camera>(c => c.BackgroundColor = new Color(0.8f, 0.5f, 0.3f));
+            for (var i = 0; i < 45; i++)
+            {
+                var o = s.CreateObject("Round" + i);
+                o.Transform.Position = new Vector3(i % 9 - 4f, i / 9 * 0.8f, i % 5 * 2f);
+                o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.5f, i * 0.3f, 0f);
+                o.Transform.LocalScale = new Vector3(0.35f, 0.35f + i % 3 * 0.15f, 0.35f);
+                var kind = i % 3;
+                o.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = primitives ? own[kind] : fine[kind];
+                    r.Materials = [new Material(new Color(0.2f + kind * 0.3f, 0.4f, 0.9f - kind * 0.2f))];
+                });
+            }
+        });
+        world.Scenes.LoadNow("Round");
+        return Shoot(world, $"round-{primitives}", instancing: true, "trianglesPerFrame");
+    }
+
+    /// <summary>Pixels whose largest channel difference is over <paramref name="tolerance"/>.</summary>
+    private static int Differing(int[] first, int[] second, int tolerance)
+    {
+        var differing = 0;
+        for (var i = 0; i < first.Length; i++)
+        {
+            var (a, b) = (first[i], second[i]);
+            var most = Math.Max(Math.Abs((a >> 16 & 255) - (b >> 16 & 255)), Math.Max(Math.Abs((a >> 8 & 255) - (b >> 8 & 255)), Math.Abs((a & 255) - (b & 255))));
+            if (most > tolerance) differing++;
+        }
+
+        return differing;
+    }
+
+    /// <summary>Four frames of <paramref name="world"/> in a 360 × 640 window: the last one's pixels and one figure of its statistics.</summary>
+    private static (int[] Pixels, double Figure) Shoot(World world, string name, bool instancing, string figure)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"courtline-{name}-{Environment.ProcessId}.png");
         var statistics = new RunStatistics(8, warmupFrames: 1);
         var code = WindowHost.Run(world, new WindowOptions { Width = 360, Height = 640, Frames = 4, ScreenshotPath = path, Instancing = instancing, Statistics = statistics });
         Assert.Equal(0, code);
@@ -174,7 +225,12 @@ public class RealWindowTests
         using var doc = System.Text.Json.JsonDocument.Parse(json.ToArray());
         var pixels = ReadPixels(path);
         File.Delete(path);
-        return (pixels, doc.RootElement.GetProperty("drawCallsPerFrame").GetDouble());
+        return (pixels, doc.RootElement.GetProperty(figure).GetDouble());
+    }
+
+    private static (int[] Pixels, double DrawCalls) ShootCrowd(bool instancing)
+    {
+        return Shoot(CrowdWorld(), $"instancing-{instancing}", instancing, "drawCallsPerFrame");
     }
 
     /// <summary>Rows of cubes and spheres under fog, with glass cubes in front; nothing moves.</summary>

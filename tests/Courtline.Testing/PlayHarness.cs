@@ -60,7 +60,7 @@ public sealed class PlayHarness : IDisposable
         World.Input.Source = new HarnessInput(Input, Hand);
         Trace = new Trace(World);
         _runLines = new RunTraceLines(World, Trace);
-        Trace.Start(_traceBuffer, leaveOpen: true);
+        if (options.Trace) Trace.Start(_traceBuffer, leaveOpen: true);
     }
 
     /// <summary>A world with one scene, <see cref="BareScene"/>, built by <paramref name="build"/> and loaded.</summary>

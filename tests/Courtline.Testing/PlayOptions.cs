@@ -35,6 +35,9 @@ public sealed record PlayOptions
 
     public int? ScreenHeight { get; init; }
 
+    /// <summary>Whether the run trace is written (to memory); off, a run costs what the program's does without <c>--trace</c>.</summary>
+    public bool Trace { get; init; } = true;
+
     /// <summary>Lowest log level kept; the log's default when null.</summary>
     public LogLevel? LogLevel { get; init; }
 }

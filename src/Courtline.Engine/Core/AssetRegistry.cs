@@ -11,14 +11,14 @@ public sealed class AssetRegistry
     /// <summary>The asset of that name, created by <paramref name="create"/> on first use.</summary>
     public T GetOrCreate<T>(string name, Func<T> create) where T : class => GetOrCreate(name, create, static c => c());
 
-    public T GetOrCreate<T>() where T : class, new() => GetOrCreate(typeof(T).FullName!, static () => new T());
+    public T GetOrCreate<T>() where T : class, new() => GetOrCreate(KeyOf<T>.Name, static () => new T());
 
     /// <summary>
     /// The registry's one <typeparamref name="T"/>, kept under its type's full name and made by
     /// <paramref name="create"/> from <paramref name="state"/> on first use. The state lets the
     /// caller pass a static lambda, so a lookup after the first allocates nothing.
     /// </summary>
-    public T GetOrCreate<T, TState>(TState state, Func<TState, T> create) where T : class => GetOrCreate(typeof(T).FullName!, state, create);
+    public T GetOrCreate<T, TState>(TState state, Func<TState, T> create) where T : class => GetOrCreate(KeyOf<T>.Name, state, create);
 
     private T GetOrCreate<T, TState>(string name, TState state, Func<TState, T> create) where T : class
     {
@@ -39,6 +39,14 @@ public sealed class AssetRegistry
     }
 
     public void Set(string name, object value) => _items[name] = value;
+
+    // A type's full name, read once: the runtime keeps the name it works out only as long as
+    // its type cache lives, and a collection can drop that cache, so reading it again in a
+    // frame could allocate.
+    private static class KeyOf<T>
+    {
+        public static readonly string Name = typeof(T).FullName!;
+    }
 
     public bool Remove(string name) => _items.Remove(name);
 }

@@ -190,6 +190,7 @@ public sealed partial class Scene
     internal void NoteAttached(Component c)
     {
         _asleep++;
+        Renderers.NoteAttached(c);
         _components.EnsureCapacity(_components.Count + _asleep);
         _pendingStart.EnsureCapacity(_pendingStart.Count + _asleep);
         var kinds = World.FrameCallbacks.Of(c.GetType());
@@ -202,6 +203,7 @@ public sealed partial class Scene
     internal void NoteAwake(Component c)
     {
         _asleep--;
+        Renderers.NoteAwake(c);
         var kinds = World.FrameCallbacks.Of(c.GetType());
         if ((kinds & FrameCallbackKinds.Update) != 0) _asleepUpdaters--;
         if ((kinds & FrameCallbackKinds.LateUpdate) != 0) _asleepLateUpdaters--;

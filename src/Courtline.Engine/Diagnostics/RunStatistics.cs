@@ -19,6 +19,9 @@ public sealed class RunStatistics
     private long _triangles;
     private long _allocatedAtWarmup;
     private long _allocatedAtEnd = -1;
+    private double? _processorAtWarmup;
+    private double? _processorAtEnd;
+    private bool _finished;
     private readonly int[] _collectionsAtWarmup = new int[3];
     private readonly int[] _collectionsAtEnd = new int[3];
 
@@ -65,10 +68,27 @@ public sealed class RunStatistics
         _triangles += triangles;
     }
 
+    /// <summary>
+    /// Ends the counts of allocated bytes and processor time now, before the last frame's
+    /// one-off work that is no frame's cost (the screenshot's file); <see cref="Finish"/> then
+    /// keeps these counts.
+    /// </summary>
+    public void EndCounts()
+    {
+        _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        _processorAtEnd = ThreadClock.Milliseconds();
+    }
+
     /// <summary>Closes the measured span; call it after the last frame and before any reporting work.</summary>
     public void Finish()
     {
-        _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        if (_allocatedAtEnd < 0)
+        {
+            _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            _processorAtEnd = ThreadClock.Milliseconds();
+        }
+
+        _finished = true;
         for (var g = 0; g < _collectionsAtEnd.Length; g++) _collectionsAtEnd[g] = GC.CollectionCount(g);
     }
 
@@ -112,10 +132,22 @@ public sealed class RunStatistics
         }
     }
 
+    /// <summary>Milliseconds of processor time of the running thread per measured frame; null where the thread clock is unavailable.</summary>
+    public double? ProcessorMillisecondsPerFrame
+    {
+        get
+        {
+            var measured = Frames - WarmupFrames;
+            if (measured <= 0) return 0;
+            var end = _finished || _processorAtEnd is not null ? _processorAtEnd : ThreadClock.Milliseconds();
+            return end - _processorAtWarmup is { } used ? used / measured : null;
+        }
+    }
+
     /// <summary>Garbage collections of generation <paramref name="generation"/> (0 to 2) after the warm-up.</summary>
     public int Collections(int generation)
     {
-        var end = _allocatedAtEnd >= 0 ? _collectionsAtEnd[generation] : GC.CollectionCount(generation);
+        var end = _finished ? _collectionsAtEnd[generation] : GC.CollectionCount(generation);
         return end - _collectionsAtWarmup[generation];
     }
 
@@ -135,6 +167,8 @@ public sealed class RunStatistics
             w.WriteNumber("simulationMs", Round(Mean(_simulation)));
             w.WriteNumber("drawSubmissionMs", Round(Mean(_draw)));
             w.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 1));
+            if (ProcessorMillisecondsPerFrame is { } processor) w.WriteNumber("processorMs", Round(processor));
+            else w.WriteNull("processorMs");
             w.WriteStartObject("collections");
             w.WriteNumber("gen0", Collections(0));
             w.WriteNumber("gen1", Collections(1));
@@ -153,6 +187,7 @@ public sealed class RunStatistics
     private void MarkWarm()
     {
         _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+        _processorAtWarmup = ThreadClock.Milliseconds();
         for (var g = 0; g < _collectionsAtWarmup.Length; g++) _collectionsAtWarmup[g] = GC.CollectionCount(g);
     }
 

@@ -5,14 +5,17 @@ namespace Courtline.Engine.Input;
 /// <summary>
 /// What an input source reports for one frame: the fingers that are down (a held mouse
 /// button is finger 0), the keys that went down and those held, and typed characters.
-/// Positions are screen pixels, origin bottom-left, y up. Reused every frame.
+/// Positions are screen pixels, origin bottom-left, y up. Reused every frame, with room from
+/// the start for a hand of fingers and keys, so the first press of a run grows nothing.
 /// </summary>
 public sealed class InputFrame
 {
-    public List<RawTouch> Touches { get; } = new();
-    public List<Key> KeysPressed { get; } = new();
-    public List<Key> KeysHeld { get; } = new();
-    public List<char> Characters { get; } = new();
+    private const int Room = 16;
+
+    public List<RawTouch> Touches { get; } = new(Room);
+    public List<Key> KeysPressed { get; } = new(Room);
+    public List<Key> KeysHeld { get; } = new(Room);
+    public List<char> Characters { get; } = new(Room);
 
     /// <summary>Pointer position while no finger is down (mouse hover), if the source has one.</summary>
     public Vector2? HoverPosition { get; set; }

@@ -17,8 +17,9 @@ public sealed class InputState
     private readonly List<Touch> _previous = new();
     private readonly HashSet<int> _captured = new();
     private readonly HashSet<int> _capturedEnded = new();
-    private readonly HashSet<Key> _pressed = new();
-    private readonly HashSet<Key> _held = new();
+    // Room for a hand of keys from the start, so the first key press grows no table.
+    private readonly HashSet<Key> _pressed = new(16);
+    private readonly HashSet<Key> _held = new(16);
     private bool _pointerHeld;
     // The pointer state the frame started from, and the state to start the next frame from:
     // kept apart so the edges stay readable after the frame has ended (tests read them then).

@@ -20,7 +20,9 @@ internal sealed class TriggerContacts
     private bool[] _ownerKnown = [];
     private float[] _sweepMin = [];
     private int[] _sweepIndex = [];
-    private readonly List<Entered> _entered = new();
+    // Room for a frame's new contacts from the start, so the first one of a run grows nothing.
+    private readonly List<Entered> _entered = new(16);
+    private readonly Comparison<Entered> _byPair = ByPair;
     private readonly Action<Component> _notify;
     // Pairs that overlap, with the shape versions of both sides when they were found to.
     private PairTable _previous = new();
@@ -150,13 +152,12 @@ internal sealed class TriggerContacts
     }
 
     // Pair keys are unique within a step (a pair is added once), so an unstable sort still
-    // gives one order; O(n log n), for a step where hundreds of pairs begin at once.
-    private void SortEntered() => CollectionsMarshal.AsSpan(_entered).Sort(default(ByPair));
+    // gives one order; O(n log n), for a step where hundreds of pairs begin at once. The sort
+    // takes a comparison made once: a comparer struct would be boxed into a new delegate on
+    // every sort, which allocated on the first step where two pairs began together.
+    private void SortEntered() => CollectionsMarshal.AsSpan(_entered).Sort(_byPair);
 
-    private readonly struct ByPair : IComparer<Entered>
-    {
-        public int Compare(Entered x, Entered y) => Key(x.IdA, x.IdB).CompareTo(Key(y.IdA, y.IdB));
-    }
+    private static int ByPair(Entered x, Entered y) => Key(x.IdA, x.IdB).CompareTo(Key(y.IdA, y.IdB));
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

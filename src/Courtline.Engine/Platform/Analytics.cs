@@ -5,6 +5,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Storage;
+using Microsoft.Win32.SafeHandles;
 
 namespace Courtline.Engine.Platform;
 
@@ -26,6 +27,7 @@ public sealed class Analytics
     private readonly Func<int> _frame;
     private readonly ArrayBufferWriter<byte> _line = new(128);
     private Utf8JsonWriter? _lineWriter;
+    private SafeFileHandle? _file;
     private string? _path;
     private bool _fileFailed;
 
@@ -110,13 +112,16 @@ public sealed class Analytics
             writer.Flush();
             _line.Write("\n"u8);
             // One write call per line: a crash can cut the last line short but never
-            // damages the lines before it, which is all a line-per-record log promises.
-            using var handle = SafeFile.OpenToAppend(path);
+            // damages the lines before it, which is all a line-per-record log promises. The
+            // file stays open from the first event (a level's start) on, so a level's end opens nothing.
+            var handle = _file ??= SafeFile.OpenToAppend(path);
             RandomAccess.Write(handle, _line.WrittenSpan, RandomAccess.GetLength(handle));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _fileFailed = true;
+            _file?.Dispose();
+            _file = null;
             _log.Error($"{path} could not be appended to ({e.Message}); analytics events are no longer written to it in this run.");
         }
     }

@@ -9,14 +9,24 @@ namespace Courtline.Engine.Rendering;
 /// object's position, flying within <see cref="ConeAngle"/> degrees of its up axis; each
 /// <c>Update</c> moves them under <see cref="Gravity"/> by scaled frame time and removes those
 /// past their lifetime. Directions, speeds and lifetimes are drawn from the engine's random
-/// generator, so a seed repeats a burst exactly. The renderer only draws.
+/// generator, so a seed repeats a burst exactly. The renderer only draws. Room for one burst
+/// is made when <see cref="Count"/> is set, at build, so a first burst allocates nothing.
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] _particles = [];
+    private Particle[] _particles = new Particle[24];
     private int _alive;
+    private int _count = 24;
 
-    public int Count { get; set; } = 24;
+    public int Count
+    {
+        get => _count;
+        set
+        {
+            _count = value;
+            if (_particles.Length < value) Array.Resize(ref _particles, value);
+        }
+    }
 
     /// <summary>Launch speed in m/s; each particle gets between speed × (1 − speedSpread) and speed.</summary>
     public float Speed { get; set; } = 4f;

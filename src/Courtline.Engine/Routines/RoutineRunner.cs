@@ -19,6 +19,18 @@ public sealed class RoutineRunner
 
     public int Count => _active.Count;
 
+    /// <summary>
+    /// Makes records for <paramref name="count"/> routines running at once ahead, so that
+    /// starting one (at a level's end, say) allocates no record and grows no list.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _active.EnsureCapacity(count);
+        _pool.EnsureCapacity(count);
+        for (var n = _active.Count + _pool.Count; n < count; n++) _pool.Push(new Routine());
+    }
+
     internal RoutineHandle Start(Component owner, IEnumerator<Wait> body)
     {
         var r = _pool.Count > 0 ? _pool.Pop() : new Routine();

@@ -109,6 +109,18 @@ public sealed class Canvas
         for (var i = 0; i < roots.Count; i++) Collect(roots[i], into);
     }
 
+    /// <summary>
+    /// Clears <paramref name="into"/> and fills it with every interface element of the scene,
+    /// shown or not, in draw order: what a renderer prepares ahead of the screens that open later.
+    /// </summary>
+    public void CollectAll(List<UIElement> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var roots = _scene.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectAll(roots[i], into);
+    }
+
     /// <summary>The topmost active element with <see cref="UIElement.RaycastTarget"/> under a screen point, or null.</summary>
     public UIElement? Raycast(Vector2 screen)
     {
@@ -269,6 +281,18 @@ public sealed class Canvas
         }
 
         for (var i = 0; i < go.Transform.ChildCount; i++) Collect(go.Transform.GetChild(i).GameObject, into);
+    }
+
+    private static void CollectAll(GameObject go, List<UIElement> into)
+    {
+        if (go.IsDestroyed || go.Transform.CanvasElementsBelow == 0) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIElement e) into.Add(e);
+        }
+
+        for (var i = 0; i < go.Transform.ChildCount; i++) CollectAll(go.Transform.GetChild(i).GameObject, into);
     }
 
     // Walks in draw order and keeps the last hit, which is the one drawn on top. Subtrees

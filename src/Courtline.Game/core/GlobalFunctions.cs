@@ -31,6 +31,10 @@ public sealed class GlobalFunctions : Component
     /// <summary>Raised when the level ends, with whether it was completed and the delay before the result is announced.</summary>
     public event Action<bool, float>? LevelEnded;
 
+    private readonly LevelEndRoutine _levelEnd;
+
+    public GlobalFunctions() => _levelEnd = new LevelEndRoutine(this);
+
     private GlobalVariables Globals => MainManager.Of(World).Globals;
 
     /// <summary>The only writer of <see cref="GlobalVariables.gameSpeed"/>; the engine's time scale is not touched.</summary>
@@ -61,7 +65,7 @@ public sealed class GlobalFunctions : Component
         var globals = Globals;
         if (globals.gameState == GlobalVariables.GameState.LevelEnd) return;
         globals.levelEndParticles?.SetActive(true);
-        StartRoutine(LevelEndAfterWhile(WaitTime, complete: true));
+        StartRoutine(_levelEnd.Restart(WaitTime, complete: true));
         globals.gameState = GlobalVariables.GameState.LevelEnd;
         globals.hasLevelCompleted = true;
         LevelEnded?.Invoke(true, WaitTime);
@@ -78,7 +82,7 @@ public sealed class GlobalFunctions : Component
         var registry = MainManager.Of(World);
         var globals = registry.Globals;
         if (globals.gameState == GlobalVariables.GameState.LevelEnd) return;
-        StartRoutine(LevelEndAfterWhile(WaitTime, complete: false));
+        StartRoutine(_levelEnd.Restart(WaitTime, complete: false));
         globals.gameState = GlobalVariables.GameState.LevelEnd;
         registry.timingBar?.panel?.SetActive(false);
         LevelEnded?.Invoke(false, WaitTime);
@@ -104,20 +108,5 @@ public sealed class GlobalFunctions : Component
         globals.isInSlowMotion = true;
         globals.canDraw = true;
         globals.canRivalsMove = true;
-    }
-
-    private IEnumerator<Wait> LevelEndAfterWhile(float WaitTime, bool complete)
-    {
-        yield return Wait.Seconds(WaitTime);
-        if (complete)
-        {
-            _gameStateEvent?.Raise(GameState.LevelComplete);
-            yield return Wait.Seconds(0.5f);
-            if (MainManager.Of(World).playerMovement is { } movement) movement.PlayerState = PlayerState.LevelComplete;
-        }
-        else
-        {
-            _gameStateEvent?.Raise(GameState.LevelFail);
-        }
     }
 }

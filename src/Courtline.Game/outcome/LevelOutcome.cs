@@ -73,10 +73,12 @@ public sealed class LevelOutcome : Component
         if (levelManager is not null) levelManager.DebugCompleteKeyPressed += _onKey;
     }
 
-    // The layout is shown by the time anything starts.
+    // The layout is shown by the time anything starts. The attempts record is made now, so the
+    // level's end finds it.
     protected override void Start()
     {
         if (levelManager is not null) PreviousBest = StarRecord.Best(SaveLoad.Of(World), levelManager.ShownLayout);
+        LevelAttempts.Of(World);
     }
 
     protected override void OnDestroy()

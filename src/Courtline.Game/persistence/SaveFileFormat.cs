@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text;
 using Courtline.Engine.Diagnostics;
 
 namespace Courtline.Game;
@@ -23,27 +22,26 @@ internal static class SaveFileFormat
 
     private static readonly JsonDocumentOptions ReaderOptions = new() { AllowDuplicateProperties = false };
 
-    public static string Write(SavedInformation information)
+    /// <summary>A writer of the file's text into <paramref name="output"/>, to keep and <see cref="Utf8JsonWriter.Reset(IBufferWriter{byte})"/> for each write.</summary>
+    public static Utf8JsonWriter CreateWriter(IBufferWriter<byte> output) => new(output, WriterOptions);
+
+    /// <summary>Writes the file's text for <paramref name="digest"/> and <paramref name="entries"/>, in their order, and flushes it.</summary>
+    public static void Write(Utf8JsonWriter writer, string digest, OrderedDictionary<string, string> entries)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        writer.WriteStartObject();
+        writer.WriteString("hashValue", digest);
+        writer.WriteStartArray("_savedData");
+        foreach (var (key, value) in entries)
         {
             writer.WriteStartObject();
-            writer.WriteString("hashValue", information.hashValue);
-            writer.WriteStartArray("_savedData");
-            foreach (var entry in information._savedData)
-            {
-                writer.WriteStartObject();
-                writer.WriteString("_key", entry._key);
-                writer.WriteString("_value", entry._value);
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndArray();
+            writer.WriteString("_key", key);
+            writer.WriteString("_value", value);
             writer.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+        writer.Flush();
     }
 
     /// <summary>

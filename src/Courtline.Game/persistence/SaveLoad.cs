@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Courtline.Engine;
 using Courtline.Engine.Diagnostics;
@@ -16,6 +17,10 @@ namespace Courtline.Game;
 /// too large or holds a level outside 1 to <see cref="SaveKeys.MaxLevel"/> is damaged: it is
 /// renamed to "SaveData.json.damaged" (replacing an older one), so it can be recovered by
 /// hand, and an empty file takes its place. Nothing here throws for bad file content.
+/// A save expected at a moment that must not allocate (a level's end) is made ready with
+/// <see cref="Prepare{T}"/>: the value's text and the temporary file are made then, the file's
+/// text is written into a kept buffer, and the last value stored or read under each key is
+/// kept beside its text, so reading it back parses nothing.
 /// </summary>
 public sealed class SaveLoad
 {
@@ -42,9 +47,14 @@ public sealed class SaveLoad
 
     // Insertion order is the order of the entries in the file; an existing key keeps its place.
     private readonly OrderedDictionary<string, string> _dictionary = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KeptValue> _prepared = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KeptValue> _known = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> _text = new(1024);
     private readonly DataDirectory _directory;
     private readonly Log _log;
-    private SavedInformation _savedInformation = new();
+    private Utf8JsonWriter? _textWriter;
+    private AtomicFileWriter? _file;
+    private string? _path;
     private string? _lastWriteProblem;
 
     public SaveLoad(DataDirectory directory, Log log)
@@ -71,7 +81,31 @@ public sealed class SaveLoad
     public void Save<T>(string key, T value)
     {
         EnsureLoaded();
-        _dictionary[key] = JsonHelper.ToJson(new[] { value }, prettyPrint: false);
+        var text = _prepared.TryGetValue(key, out var kept) && kept is KeptValue<T> ready && EqualityComparer<T>.Default.Equals(ready.Value, value)
+            ? ready.Text
+            : JsonHelper.ToJson(new[] { value }, prettyPrint: false);
+        _dictionary[key] = text;
+        Remember(key, text, value);
+    }
+
+    /// <summary>
+    /// Makes ready a later <see cref="Save{T}"/> of <paramref name="value"/> under
+    /// <paramref name="key"/> and the <see cref="SaveProgress"/> after it: the value's text and
+    /// the file the write goes through are made now, so that save allocates nothing. A save of
+    /// another value works as ever. A file that cannot be opened now is left to the write to report.
+    /// </summary>
+    public void Prepare<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        _prepared[key] = new KeptValue<T> { Value = value, Text = JsonHelper.ToJson(new[] { value }, prettyPrint: false) };
+        try
+        {
+            FileWriter.Prepare();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>
@@ -85,10 +119,15 @@ public sealed class SaveLoad
     {
         EnsureLoaded();
         if (!_dictionary.TryGetValue(key.Key, out var text)) return key.defaultValue;
+        if (_known.TryGetValue(key.Key, out var kept) && kept is KeptValue<T> known && ReferenceEquals(known.Text, text)) return known.Value;
         try
         {
             var values = JsonHelper.FromJson<T>(text);
-            if (values.Length > 0) return values[0];
+            if (values.Length > 0)
+            {
+                Remember(key.Key, text, values[0]);
+                return values[0];
+            }
         }
         catch (JsonException)
         {
@@ -255,20 +294,23 @@ public sealed class SaveLoad
     // read it without starting a second load.
     private void MarkLoaded(SavedInformation information)
     {
-        _savedInformation = information;
         ListToDictionary(information._savedData);
         isProgressLoaded = true;
     }
 
+    private AtomicFileWriter FileWriter => _file ??= new AtomicFileWriter(GetPath());
+
     /// <summary>Writes the store; false, with the error logged, when the file could not be written.</summary>
     private bool WriteFile()
     {
-        _savedInformation._savedData = DictionaryToList();
-        _savedInformation.hashValue = Digest;
         var path = GetPath();
         try
         {
-            AtomicFile.WriteAllText(path, SaveFileFormat.Write(_savedInformation));
+            _text.ResetWrittenCount();
+            var writer = _textWriter ??= SaveFileFormat.CreateWriter(_text);
+            writer.Reset(_text);
+            SaveFileFormat.Write(writer, Digest, _dictionary);
+            FileWriter.Write(_text.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -284,18 +326,36 @@ public sealed class SaveLoad
         return true;
     }
 
-    private string GetPath() => _directory.FilePath(fileName + ".json");
-
-    private List<DictionaryParsing> DictionaryToList()
-    {
-        var list = new List<DictionaryParsing>(_dictionary.Count);
-        foreach (var (key, value) in _dictionary) list.Add(new DictionaryParsing(key, value));
-        return list;
-    }
+    // Worked out once: a save at a level's end builds no path text.
+    private string GetPath() => _path ??= _directory.FilePath(fileName + ".json");
 
     private void ListToDictionary(List<DictionaryParsing> list)
     {
         _dictionary.Clear();
         foreach (var entry in list) _dictionary[entry._key] = entry._value;
+    }
+
+    // Immutable values only: a kept array or object could be changed by whoever read it.
+    private void Remember<T>(string key, string text, T value)
+    {
+        if (default(T) is null && typeof(T) != typeof(string)) return;
+        if (_known.TryGetValue(key, out var kept) && kept is KeptValue<T> same)
+        {
+            same.Text = text;
+            same.Value = value;
+            return;
+        }
+
+        _known[key] = new KeptValue<T> { Text = text, Value = value };
+    }
+
+    private abstract class KeptValue
+    {
+        public string Text = "";
+    }
+
+    private sealed class KeptValue<T> : KeptValue
+    {
+        public T Value = default!;
     }
 }

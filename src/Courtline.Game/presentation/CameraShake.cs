@@ -26,6 +26,7 @@ public sealed class CameraShake : Component
     private Vector3 _shaken;
     private RoutineHandle _routine;
     private Action<HapticPulse>? _onPlayed;
+    private ShakeRoutine? _run;
 
     /// <summary>The pulse being played, if any.</summary>
     public HapticPulse? Current => _shaking ? _pulse : null;
@@ -46,7 +47,7 @@ public sealed class CameraShake : Component
             _shaken = _base;
         }
 
-        if (!_routine.IsRunning) _routine = StartRoutine(Run());
+        if (!_routine.IsRunning) _routine = StartRoutine((_run ??= new ShakeRoutine(this)).Restart());
     }
 
     /// <summary>The offset of a pulse <paramref name="elapsed"/> seconds in, along <paramref name="right"/> and <paramref name="up"/>.</summary>
@@ -61,6 +62,7 @@ public sealed class CameraShake : Component
 
     protected override void OnEnable()
     {
+        _run ??= new ShakeRoutine(this);
         _onPlayed ??= Shake;
         Haptics.Of(World).Played += _onPlayed;
     }
@@ -73,27 +75,25 @@ public sealed class CameraShake : Component
 
     private float Remaining() => _pulse.Duration <= 0f ? 0f : MathF.Max(0f, 1f - (_elapsed / _pulse.Duration));
 
-    private IEnumerator<Wait> Run()
+    // One step at the end of a frame; false once the pulse is over and the camera settled.
+    private bool Step()
     {
-        while (_shaking)
+        // A follower that moved the camera this frame gives the new resting place; one that
+        // left it alone leaves the last one.
+        var now = Transform.LocalPosition;
+        if (now != _shaken) _base = now;
+        _elapsed += Time.UnscaledDeltaTime;
+        if (_elapsed >= _pulse.Duration)
         {
-            yield return Wait.EndOfFrame;
-            // A follower that moved the camera this frame gives the new resting place; one that
-            // left it alone leaves the last one.
-            var now = Transform.LocalPosition;
-            if (now != _shaken) _base = now;
-            _elapsed += Time.UnscaledDeltaTime;
-            if (_elapsed >= _pulse.Duration)
-            {
-                Settle();
-                yield break;
-            }
-
-            var rotation = Transform.LocalRotation;
-            CurrentOffset = OffsetAt(_pulse, _elapsed, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
-            _shaken = _base + CurrentOffset;
-            Transform.LocalPosition = _shaken;
+            Settle();
+            return false;
         }
+
+        var rotation = Transform.LocalRotation;
+        CurrentOffset = OffsetAt(_pulse, _elapsed, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
+        _shaken = _base + CurrentOffset;
+        Transform.LocalPosition = _shaken;
+        return true;
     }
 
     private void Settle()
@@ -101,5 +101,38 @@ public sealed class CameraShake : Component
         if (Transform.LocalPosition == _shaken) Transform.LocalPosition = _base;
         _shaking = false;
         CurrentOffset = Vector3.Zero;
+    }
+
+    // The shake's routine as one object, restarted for every pulse, so a pulse (a level's end)
+    // allocates no iterator: at the end of each frame while shaking, one step.
+    private sealed class ShakeRoutine : IEnumerator<Wait>
+    {
+        private readonly CameraShake _owner;
+        private bool _waited;
+
+        public ShakeRoutine(CameraShake owner) => _owner = owner;
+
+        public Wait Current => Wait.EndOfFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public ShakeRoutine Restart()
+        {
+            _waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_waited && !_owner.Step()) return false;
+            _waited = true;
+            return _owner._shaking;
+        }
+
+        void System.Collections.IEnumerator.Reset() => Restart();
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -14,11 +14,15 @@ public static class GameSceneBuilder
     /// </summary>
     public const int TweenReserve = 128;
 
+    /// <summary>Routine records made with the scene; a level keeps a few dozen running at its busiest.</summary>
+    public const int RoutineReserve = 64;
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         GameLayers.Define(scene.Physics.Layers);
         scene.Tweens.Reserve(TweenReserve);
+        scene.Routines.Reserve(RoutineReserve);
         var context = new GameSceneContext(scene);
         ManagersBuilder.Build(context);
         SettingsBuilder.CreateTuning(context);

@@ -102,8 +102,12 @@ public sealed class GameTraceReporter : Component
 
     private void OnSettingsChanged(SettingsEvent change) => GameTrace.Settings(_trace!, change);
 
-    private void OnLevelEnded(bool complete, float waitTime) =>
-        GameTrace.LevelEnd(_trace!, complete, waitTime, _outcome?.Reason ?? FailReason.None, _outcome?.Stars ?? 0);
+    // The outcome's reason and stars are worked out only for a trace that is written.
+    private void OnLevelEnded(bool complete, float waitTime)
+    {
+        if (_trace is not { IsEnabled: true } trace) return;
+        GameTrace.LevelEnd(trace, complete, waitTime, _outcome?.Reason ?? FailReason.None, _outcome?.Stars ?? 0);
+    }
 
     private void AddFinalFields(TraceLine line)
     {

@@ -68,6 +68,29 @@ public sealed class RunStatisticsTests
     }
 
     [Fact]
+    public void Processor_time_counts_the_work_of_the_measured_frames_on_this_thread()
+    {
+        if (ThreadClock.Milliseconds() is null) return;
+        var stats = new RunStatistics(capacity: 16, warmupFrames: 1);
+        stats.Add(1, 1, 1, 1, 1);
+        // Four frames of about 10 ms of work each on this thread.
+        for (var frame = 0; frame < 4; frame++)
+        {
+            var start = ThreadClock.Milliseconds()!.Value;
+            while (ThreadClock.Milliseconds()!.Value - start < 10)
+            {
+            }
+
+            stats.Add(10, 10, 0, 0, 0);
+        }
+
+        stats.Finish();
+
+        var perFrame = Written(stats).GetProperty("processorMs").GetDouble();
+        Assert.InRange(perFrame, 9.5, 30);
+    }
+
+    [Fact]
     public void Recording_frames_allocates_nothing_once_warm()
     {
         var stats = new RunStatistics(capacity: 1000, warmupFrames: 1);

@@ -1,3 +1,5 @@
+using Courtline.Engine.Input;
+using Courtline.Engine.Platform;
 using Courtline.Testing;
 namespace Courtline.Game.Tests.Play;
 
@@ -34,6 +36,39 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.Equal(GlobalVariables.GameState.LevelEnd, play.Globals.gameState);
         Assert.True(allocated < 4000, $"{allocated} bytes");
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(14)]
+    public void A_level_completed_through_its_card_allocates_nothing(int level)
+    {
+        // Without the trace, as the program runs without --trace. The S key ends the level: the
+        // end routine waits, the complete state is raised, the next level is saved (its text and
+        // temporary file were made when the level started), the analytics line goes to the file
+        // kept open since the level's start, the confetti bursts into room it already has, the
+        // camera shakes and the card opens with words the screen expected.
+        using var play = GamePlay.Start(new PlayOptions { SavedLevel = level, Trace = false });
+        play.Step(30);
+        var card = play.Scene.Find("LevelComplete")!;
+        play.Hand.Press(Key.S);
+        long allocated = 0;
+        var shownAt = -1;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            play.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (shownAt < 0 && card.ActiveInHierarchy) shownAt = frame;
+        }
+
+        Assert.True(shownAt > 0, "the complete card did not open");
+        Assert.Equal(0, allocated);
+        Assert.Equal(level + 1, SaveLoad.Of(play.World).Fetch(SaveKeys._level));
+        // Read back from the file by a store of its own.
+        Assert.Equal(level + 1, new SaveLoad(play.World.DataDirectory, play.World.Log).Fetch(SaveKeys._level));
+        Assert.Contains("\"kind\":\"complete\"", File.ReadAllText(Analytics.Of(play.World).FilePath), StringComparison.Ordinal);
+        Assert.Equal("Completed with the debug key (S).", play.Scene.Find("LevelComplete")!.GetComponentsInChildren<Engine.UI.UIText>(true).Single(t => t.GameObject.Name == "Line").Text);
     }
 
     private static long Measure(PlayHarness play, int frames)

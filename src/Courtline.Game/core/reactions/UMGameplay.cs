@@ -9,6 +9,9 @@ public sealed class UMGameplay : Component, IGenericCallback
     public GenericReference<int> _startLevel = new();
     public Gameplay _gameplay = new();
 
+    private string? _line;
+    private int _lineLevel;
+
     public void OnEventRaisedCallback(object[] param)
     {
         if (GameStateParam.Of(param) != GameState.Gameplay)
@@ -17,7 +20,21 @@ public sealed class UMGameplay : Component, IGenericCallback
             return;
         }
 
-        if (_gameplay.levelNumber is { } text) text.Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}", _gameplay.LevelText, _startLevel.Value);
+        if (_gameplay.levelNumber is { } text) text.Text = LevelLine();
         _gameplay.Panel?.SetActive(true);
+    }
+
+    // Made when the level starts and again only if the level number has changed since.
+    protected override void Start() => LevelLine();
+
+    private string LevelLine()
+    {
+        if (_line is null || _lineLevel != _startLevel.Value)
+        {
+            _lineLevel = _startLevel.Value;
+            _line = string.Format(CultureInfo.InvariantCulture, "{0}{1}", _gameplay.LevelText, _lineLevel);
+        }
+
+        return _line;
     }
 }

@@ -3,7 +3,7 @@ using Courtline.Engine.Rendering;
 
 namespace Courtline.Game;
 
-/// <summary>On <see cref="GameState.LevelComplete"/>: plays the confetti, together with every particle effect beneath it.</summary>
+/// <summary>On <see cref="GameState.LevelComplete"/>: plays the confetti, together with every particle effect beneath it (as the scene built them).</summary>
 public sealed class VFXMLevelComplete : Component, IGenericCallback
 {
     public LevelCompleteVFX _levelComplete = new();
@@ -12,9 +12,13 @@ public sealed class VFXMLevelComplete : Component, IGenericCallback
 
     public void OnEventRaisedCallback(object[] param)
     {
-        if (GameStateParam.Of(param) != GameState.LevelComplete || _levelComplete.Confetti is not { } confetti) return;
-        _effects.Clear();
-        confetti.GameObject.GetComponentsInChildren(_effects);
-        foreach (var effect in _effects) effect.Play();
+        if (GameStateParam.Of(param) != GameState.LevelComplete || _levelComplete.Confetti is null) return;
+        foreach (var effect in _effects)
+        {
+            if (!effect.IsDestroyed && effect.GameObject.ActiveInHierarchy) effect.Play();
+        }
     }
+
+    // Gathered once, inactive ones too, so the level's end walks a list it already has.
+    protected override void Start() => _levelComplete.Confetti?.GameObject.GetComponentsInChildren(_effects, includeInactive: true);
 }

@@ -32,6 +32,14 @@ public sealed class CompletionWords : Component
 
     protected override void Awake()
     {
+        // Every title and line the screen can show, so the renderer is ready for them before the level ends.
+        foreach (var kind in Enum.GetValues<CompletionKind>())
+        {
+            var (heading, text) = For(kind);
+            title?.Expect(heading);
+            line?.Expect(text);
+        }
+
         _onKey = () => _byKey = true;
         _onEnded = OnLevelEnded;
         if (levelManager is not null) levelManager.DebugCompleteKeyPressed += _onKey;

@@ -39,6 +39,13 @@ public sealed class FailWords : Component
     {
         _onDecided = OnDecided;
         if (outcome is not null) outcome.Decided += _onDecided;
+        // Every title and line the card can show, so the renderer is ready for them before the level ends.
+        foreach (var reason in Enum.GetValues<FailReason>())
+        {
+            var (heading, text) = For(reason);
+            title?.Expect(heading);
+            line?.Expect(text);
+        }
     }
 
     protected override void OnDestroy()

@@ -52,6 +52,9 @@ public sealed class SetEndWords : Component
     {
         if (layoutCount > 0 && levelManager?.ShownLayout == layoutCount - 1)
             lines = LinesFor(StarRecord.Total(SaveLoad.Of(World), layoutCount), layoutCount);
+        // The renderer makes room and glyphs for the words before the card opens.
+        if (lines.Length > 0) title?.Expect(Title);
+        foreach (var text in lines) line?.Expect(text);
     }
 
     protected override void OnDestroy()
