@@ -99,9 +99,9 @@ internal sealed class BotRun
             if (i > 0 && !WaitUntil(() => Globals.canDraw && !Globals.isBallInAir && !Globals.isPassing, 240)) return;
             Step(2);
             var target = Target(leg);
-            var points = StrokePath.Build(Carrier, target, leg.Bend, _layout.Layout.forbidden);
+            var points = StrokePath.Build(Carrier, target, leg.Bend, _layout.Layout.Forbidden);
             for (var d = 0; points is null && leg.Detour && d < DetourBends.Length; d++)
-                points = StrokePath.Build(Carrier, target, leg.Bend + DetourBends[d], _layout.Layout.forbidden);
+                points = StrokePath.Build(Carrier, target, leg.Bend + DetourBends[d], _layout.Layout.Forbidden);
             if (points is null)
             {
                 // A random play's last stroke is drawn only if needed; one that cannot be drawn then is a stuck carrier, not a play to replace.
@@ -138,7 +138,7 @@ internal sealed class BotRun
                 return new Vector2(CourtAreasBuilder.DunkCentre.X, CourtAreasBuilder.DunkCentre.Z - 0.3f);
             default:
                 var start = _layout.Layout.teammates[leg.Teammate];
-                var where = start.runTo ?? start.position;
+                var where = start.RunTo ?? start.position;
                 var teammates = new List<TeammateController>();
                 _play.Scene.FindObjectsOfType(teammates);
                 var best = new Vector2(where.X, where.Z);

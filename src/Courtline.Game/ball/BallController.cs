@@ -31,7 +31,7 @@ public sealed class BallController : Component
     /// <summary>The visible ball, which the dribble clip bounces; it sits on the ball's own point once the clip is off or the ball is not dribbled.</summary>
     public Transform? mesh;
 
-    public TrailRenderer? trail;
+    public TrailRenderer? Trail { get; set; }
 
     public BallController()
     {
@@ -67,9 +67,9 @@ public sealed class BallController : Component
 
     public void ActivateTrail()
     {
-        if (trail is null) return;
-        trail.Clear();
-        trail.Emitting = true;
+        if (Trail is null) return;
+        Trail.Clear();
+        Trail.Emitting = true;
     }
 
     /// <summary>Throws a pass to the selected teammate with band <paramref name="index"/>.</summary>
@@ -96,7 +96,7 @@ public sealed class BallController : Component
     {
         anim ??= GetComponent<Animator>();
         rig ??= GetComponent<Rigidbody>();
-        trail ??= GetComponent<TrailRenderer>();
+        Trail ??= GetComponent<TrailRenderer>();
     }
 
     protected override void Update()

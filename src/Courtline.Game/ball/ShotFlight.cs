@@ -142,7 +142,7 @@ public sealed class ShotFlight
         };
         if (places is null || places.Count == 0) return area.BasketPlace?.Position ?? _ball.Transform.Position;
         var place = places[_ball.Random.Range(0, places.Count)];
-        _rebound = place.GameObject.GetComponent<MissPlace>()?.rebound ?? Vector3.Zero;
+        _rebound = place.GameObject.GetComponent<MissPlace>()?.Rebound ?? Vector3.Zero;
         return place.Position;
     }
 

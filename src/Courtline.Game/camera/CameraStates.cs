@@ -87,8 +87,8 @@ public static class CameraStates
         };
         state.posOffset = tuning.posOffset;
         state.lookOffset = tuning.lookOffset;
-        state.deafultFOV = tuning.fieldOfView;
-        state.currentFOV = tuning.fieldOfView;
+        state.deafultFOV = tuning.FieldOfView;
+        state.currentFOV = tuning.FieldOfView;
         return state;
     }
 

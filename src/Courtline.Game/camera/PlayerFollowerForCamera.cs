@@ -9,13 +9,13 @@ namespace Courtline.Game;
 /// viewing direction. A horizontal drag of the first touch (or the mouse) that is not drawing a
 /// path turns it, and the carrier's actions turn it toward a teammate, the shooting spot or
 /// back to his own heading. The camera follows <see cref="ViewPoint"/>: a child that faces as
-/// the rig does, turned back toward <see cref="basket"/> as far as <see cref="turnLimits"/> asks,
+/// the rig does, turned back toward <see cref="Basket"/> as far as <see cref="TurnLimits"/> asks,
 /// so that neither a swipe nor a run toward a sideline leaves the basket off screen.
 /// </summary>
 public sealed class PlayerFollowerForCamera : Component
 {
-    /// <summary>Degrees of turn per second for each unit of drag speed, unless the scene sets <see cref="swipeTurnRate"/>.</summary>
-    public const float SwipeTurnRate = 3f;
+    /// <summary>Degrees of turn per second for each unit of drag speed, unless the scene sets <see cref="SwipeTurnRate"/>.</summary>
+    public const float DefaultSwipeTurnRate = 3f;
 
     /// <summary>A first-tutorial swipe faster than this (in drag units, right being negative) snaps the view.</summary>
     public const float TutorialSnapSwipe = -100f;
@@ -29,7 +29,7 @@ public sealed class PlayerFollowerForCamera : Component
     public Transform? shootArea;
 
     /// <summary>Asked whether only right swipes turn the view; without one every swipe does.</summary>
-    public IInputGate? inputGate;
+    public IInputGate? InputGate { get; set; }
 
     /// <summary>The pointer position at the last press and after each swipe step.</summary>
     public Vector3 oldMousePos;
@@ -37,25 +37,25 @@ public sealed class PlayerFollowerForCamera : Component
     public bool isTouchedFirstTime;
 
     /// <summary>Degrees of turn per second for each unit of drag speed; at 30 frames a second a drag across the whole width turns the view by about 33 times this.</summary>
-    public float swipeTurnRate = SwipeTurnRate;
+    public float SwipeTurnRate { get; set; } = DefaultSwipeTurnRate;
 
     /// <summary>The basket the view is held toward; without it the view is the rig's own.</summary>
-    public Transform? basket;
+    public Transform? Basket { get; set; }
 
     /// <summary>The child the camera follows; without it the camera follows the rig itself.</summary>
-    public Transform? view;
+    public Transform? View { get; set; }
 
     /// <summary>How far a swipe and the view may turn from the basket.</summary>
-    public ViewTurnLimits turnLimits = ViewTurnLimits.None;
+    public ViewTurnLimits TurnLimits { get; set; } = ViewTurnLimits.None;
 
-    /// <summary>What the camera follows: <see cref="view"/>, or the rig when there is none.</summary>
-    public Transform ViewPoint => view ?? Transform;
+    /// <summary>What the camera follows: <see cref="View"/>, or the rig when there is none.</summary>
+    public Transform ViewPoint => View ?? Transform;
 
     /// <summary>Signed yaw in degrees from the basket's bearing to the rig's heading, positive in the sense of a positive yaw; 0 without a basket or when standing under it.</summary>
     public float TurnFromBasket()
     {
-        if (basket is null) return 0f;
-        var toBasket = basket.Position - Transform.Position;
+        if (Basket is null) return 0f;
+        var toBasket = Basket.Position - Transform.Position;
         toBasket.Y = 0f;
         if (toBasket.LengthSquared() < UnderBasket * UnderBasket) return 0f;
         var forward = Transform.Forward;
@@ -64,12 +64,12 @@ public sealed class PlayerFollowerForCamera : Component
         return Rotations.DeltaAngle(bearing, heading);
     }
 
-    /// <summary>Turns <see cref="view"/> from the rig's heading to the heading <see cref="turnLimits"/> allows.</summary>
+    /// <summary>Turns <see cref="View"/> from the rig's heading to the heading <see cref="TurnLimits"/> allows.</summary>
     public void UpdateView()
     {
-        if (view is null) return;
+        if (View is null) return;
         var turn = TurnFromBasket();
-        view.LocalRotation = Rotations.FromEuler(0f, turnLimits.ViewTurn(turn) - turn, 0f);
+        View.LocalRotation = Rotations.FromEuler(0f, TurnLimits.ViewTurn(turn) - turn, 0f);
     }
 
     /// <summary>The swipe turn: see the class summary. Does nothing while drawing, when turning is off, outside gameplay or without a held pointer.</summary>
@@ -84,7 +84,7 @@ public sealed class PlayerFollowerForCamera : Component
         var width = Math.Max(1, World.Screen.Width);
         var v = dx / width * -1000f;
 
-        if (inputGate is { RightSwipesOnly: true })
+        if (InputGate is { RightSwipesOnly: true })
         {
             if (v >= 0f) return;
             if (v < TutorialSnapSwipe)
@@ -170,7 +170,7 @@ public sealed class PlayerFollowerForCamera : Component
     {
         Scene.Tweens.KillTarget(Transform, false);
         var before = TurnFromBasket();
-        var step = swipeTurnRate * Time.FrameDeltaTime * v;
-        Transform.Rotate(new Vector3(0f, turnLimits.SwipeTurn(before, step) - before, 0f));
+        var step = SwipeTurnRate * Time.FrameDeltaTime * v;
+        Transform.Rotate(new Vector3(0f, TurnLimits.SwipeTurn(before, step) - before, 0f));
     }
 }

@@ -51,7 +51,7 @@ public sealed class DrawManager : Component
     public RaycastHit raycastHit;
 
     /// <summary>Asked whether touches count and whether a finished stroke goes to the carrier; without one, all do.</summary>
-    public IInputGate? inputGate;
+    public IInputGate? InputGate { get; set; }
 
     private readonly SplineEndMarkerRoutine _endMarker;
     private RoutineHandle _endMarkerRun;
@@ -64,7 +64,7 @@ public sealed class DrawManager : Component
         var globals = MainManager.Of(World).Globals;
         if (globals.isPassing || globals.isShooting || globals.isDunking) return true;
         if (globals.gameState != GlobalVariables.GameState.Gameplay) return true;
-        return inputGate is { HoldsTouches: true };
+        return InputGate is { HoldsTouches: true };
     }
 
     public void FingerFirstTimeOnScreen(Vector3 inputPos)
@@ -108,7 +108,7 @@ public sealed class DrawManager : Component
         }
 
         var verdict = new StrokeVerdict(willPass, willShoot, willDunk, TutObjectCollided);
-        switch (inputGate?.Judge(ref verdict) ?? StrokeRuling.HandOver)
+        switch (InputGate?.Judge(ref verdict) ?? StrokeRuling.HandOver)
         {
             case StrokeRuling.Keep:
                 return;

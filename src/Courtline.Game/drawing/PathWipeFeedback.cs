@@ -18,11 +18,11 @@ public sealed class PathWipeFeedback : Component
     public const int Flashes = 3;
 
     public DrawManager? drawing;
-    public LineRenderer? wipedLine;
-    public GameObject? mark;
-    public SpriteRenderer? zoneFlash;
-    public Color lineColour = new(0.95f, 0.15f, 0.1f, 0.95f);
-    public Color flashColour = new(1f, 0.35f, 0.25f, 0.8f);
+    public LineRenderer? WipedLine { get; set; }
+    public GameObject? Mark { get; set; }
+    public SpriteRenderer? ZoneFlash { get; set; }
+    public Color LineColour { get; set; } = new(0.95f, 0.15f, 0.1f, 0.95f);
+    public Color FlashColour { get; set; } = new(1f, 0.35f, 0.25f, 0.8f);
 
     private readonly List<SpriteRenderer> _markSprites = new();
     private readonly List<Color> _markColours = new();
@@ -34,9 +34,9 @@ public sealed class PathWipeFeedback : Component
 
     protected override void Awake()
     {
-        if (mark is not null)
+        if (Mark is not null)
         {
-            mark.GetComponentsInChildren(_markSprites, includeInactive: true);
+            Mark.GetComponentsInChildren(_markSprites, includeInactive: true);
             foreach (var sprite in _markSprites) _markColours.Add(sprite.Color);
         }
 
@@ -53,26 +53,26 @@ public sealed class PathWipeFeedback : Component
     private void OnPathWiped(Vector3 position, SelectableArea zone, ReadOnlySpan<Vector3> path)
     {
         _age = 0f;
-        if (wipedLine is not null)
+        if (WipedLine is not null)
         {
-            wipedLine.PositionCount = path.Length + 1;
-            for (var i = 0; i < path.Length; i++) wipedLine.SetPosition(i, path[i]);
-            wipedLine.SetPosition(path.Length, position);
-            wipedLine.Enabled = true;
+            WipedLine.PositionCount = path.Length + 1;
+            for (var i = 0; i < path.Length; i++) WipedLine.SetPosition(i, path[i]);
+            WipedLine.SetPosition(path.Length, position);
+            WipedLine.Enabled = true;
         }
 
-        if (mark is not null)
+        if (Mark is not null)
         {
-            mark.Transform.Position = position;
-            mark.SetActive(true);
+            Mark.Transform.Position = position;
+            Mark.SetActive(true);
         }
 
-        if (zoneFlash is not null)
+        if (ZoneFlash is not null)
         {
             var diameter = (zone.collider?.Radius ?? 1f) * 2f;
-            zoneFlash.Transform.Position = zone.Transform.Position with { Y = zone.Transform.Position.Y + AreaLooks.LiftAboveFloor * 2f };
-            zoneFlash.Size = new Vector2(diameter, diameter);
-            zoneFlash.Enabled = true;
+            ZoneFlash.Transform.Position = zone.Transform.Position with { Y = zone.Transform.Position.Y + AreaLooks.LiftAboveFloor * 2f };
+            ZoneFlash.Size = new Vector2(diameter, diameter);
+            ZoneFlash.Enabled = true;
         }
 
         Show(1f, 1f);
@@ -96,15 +96,15 @@ public sealed class PathWipeFeedback : Component
 
     private void Show(float fade, float flash)
     {
-        if (wipedLine is not null) wipedLine.Color = lineColour with { A = lineColour.A * fade };
+        if (WipedLine is not null) WipedLine.Color = LineColour with { A = LineColour.A * fade };
         for (var i = 0; i < _markSprites.Count; i++) _markSprites[i].Color = _markColours[i] with { A = _markColours[i].A * MathF.Min(1f, fade * 1.5f) };
-        if (zoneFlash is not null) zoneFlash.Color = flashColour with { A = flashColour.A * flash };
+        if (ZoneFlash is not null) ZoneFlash.Color = FlashColour with { A = FlashColour.A * flash };
     }
 
     private void Hide()
     {
-        if (wipedLine is not null) wipedLine.Enabled = false;
-        mark?.SetActive(false);
-        if (zoneFlash is not null) zoneFlash.Enabled = false;
+        if (WipedLine is not null) WipedLine.Enabled = false;
+        Mark?.SetActive(false);
+        if (ZoneFlash is not null) ZoneFlash.Enabled = false;
     }
 }

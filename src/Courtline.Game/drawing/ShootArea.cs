@@ -21,12 +21,12 @@ public sealed class ShootArea : Component
     public Transform? playerTrans;
 
     /// <summary>Asked whether a selection shows; without one it always does.</summary>
-    public IInputGate? inputGate;
+    public IInputGate? InputGate { get; set; }
 
     /// <summary>Shows the selected look, unless the gate hides it (in the second tutorial and in step 1 of the first).</summary>
     public void SelectShootArea()
     {
-        if (inputGate is { HidesSpotSelection: true }) return;
+        if (InputGate is { HidesSpotSelection: true }) return;
         selected = true;
         ActivateSprite(selectedSprite);
     }

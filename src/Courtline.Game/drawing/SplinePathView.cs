@@ -13,12 +13,12 @@ namespace Courtline.Game;
 public sealed class SplinePathView : Component
 {
     /// <summary>Samples drawn per control point; the band follows the curve, not the raw points.</summary>
-    public int samplesPerPoint = 6;
+    public int SamplesPerPoint { get; set; } = 6;
 
     public Material? material;
 
     /// <summary>How far below the spline the band is drawn, so a line through the raw points shows on top of it.</summary>
-    public float depthOffset = 0.004f;
+    public float DepthOffset { get; set; } = 0.004f;
 
     private readonly List<Vector3> _samples = new();
     private SplineComputer? _spline;
@@ -54,8 +54,8 @@ public sealed class SplinePathView : Component
         var count = _spline.PointCount;
         if (count >= 2)
         {
-            var steps = (count - 1) * Math.Max(1, samplesPerPoint);
-            for (var i = 0; i <= steps; i++) _samples.Add(_spline.Evaluate(i / (double)steps).Position - new Vector3(0f, depthOffset, 0f));
+            var steps = (count - 1) * Math.Max(1, SamplesPerPoint);
+            for (var i = 0; i <= steps; i++) _samples.Add(_spline.Evaluate(i / (double)steps).Position - new Vector3(0f, DepthOffset, 0f));
         }
 
         _line.SetPositions(CollectionsMarshal.AsSpan(_samples));

@@ -12,11 +12,11 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class LevelOutcome : Component
 {
-    public GlobalFunctions? functions;
-    public LevelManager? levelManager;
+    public GlobalFunctions? Functions { get; set; }
+    public LevelManager? LevelManager { get; set; }
     public BallController? ball;
     public RivalManager? rivals;
-    public PlayerController? carrier;
+    public PlayerController? Carrier { get; set; }
 
     private Action<bool, float>? _onEnded;
     private Action<int, int, bool, Vector3>? _onPass;
@@ -61,7 +61,7 @@ public sealed class LevelOutcome : Component
         _onDunk = () => _dunk = true;
         _onRival = OnRival;
         _onKey = () => _byKey = true;
-        if (functions is not null) functions.LevelEnded += _onEnded;
+        if (Functions is not null) Functions.LevelEnded += _onEnded;
         if (ball is not null)
         {
             ball.Pass.Thrown += _onPass;
@@ -70,20 +70,20 @@ public sealed class LevelOutcome : Component
         }
 
         if (rivals is not null) rivals.RivalActed += _onRival;
-        if (levelManager is not null) levelManager.DebugCompleteKeyPressed += _onKey;
+        if (LevelManager is not null) LevelManager.DebugCompleteKeyPressed += _onKey;
     }
 
     // The layout is shown by the time anything starts. The attempts record is made now, so the
     // level's end finds it.
     protected override void Start()
     {
-        if (levelManager is not null) PreviousBest = StarRecord.Best(SaveLoad.Of(World), levelManager.ShownLayout);
+        if (LevelManager is not null) PreviousBest = StarRecord.Best(SaveLoad.Of(World), LevelManager.ShownLayout);
         LevelAttempts.Of(World);
     }
 
     protected override void OnDestroy()
     {
-        if (functions is not null) functions.LevelEnded -= _onEnded;
+        if (Functions is not null) Functions.LevelEnded -= _onEnded;
         if (ball is not null)
         {
             ball.Pass.Thrown -= _onPass;
@@ -92,7 +92,7 @@ public sealed class LevelOutcome : Component
         }
 
         if (rivals is not null) rivals.RivalActed -= _onRival;
-        if (levelManager is not null) levelManager.DebugCompleteKeyPressed -= _onKey;
+        if (LevelManager is not null) LevelManager.DebugCompleteKeyPressed -= _onKey;
     }
 
     private void OnPassThrown(int kind, int band, bool lucky, Vector3 target)
@@ -122,7 +122,7 @@ public sealed class LevelOutcome : Component
     private FailReason CurrentReason()
     {
         if (_cause != FailReason.None) return _cause;
-        if (carrier is { IsDestroyed: false } c)
+        if (Carrier is { IsDestroyed: false } c)
         {
             if (!CourtLayout.IsInside(c.Transform.Position)) return FailReason.OutOfBounds;
         }
@@ -132,7 +132,7 @@ public sealed class LevelOutcome : Component
 
     private int CurrentStars()
     {
-        var retry = LevelAttempts.Of(World).HasFailed(functions?.level ?? 0);
+        var retry = LevelAttempts.Of(World).HasFailed(Functions?.level ?? 0);
         var dunk = _dunk || MainManager.Of(World).Globals.isDunking;
         return StarRule.Count(_byKey, _luckyPass, dunk, _cleanPass, retry);
     }
@@ -140,14 +140,14 @@ public sealed class LevelOutcome : Component
     private void OnLevelEnded(bool complete, float waitTime)
     {
         if (HasEnded) return;
-        var level = functions?.level ?? 0;
+        var level = Functions?.level ?? 0;
         Complete = complete;
         WaitTime = waitTime;
         if (complete)
         {
             _decidedStars = CurrentStars();
             LevelAttempts.Of(World).Completed();
-            if (levelManager is not null) StarRecord.Keep(SaveLoad.Of(World), levelManager.ShownLayout, _decidedStars);
+            if (LevelManager is not null) StarRecord.Keep(SaveLoad.Of(World), LevelManager.ShownLayout, _decidedStars);
         }
         else
         {

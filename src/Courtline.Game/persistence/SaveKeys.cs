@@ -7,10 +7,10 @@ public static class SaveKeys
     public static readonly Keys<int> _level = new("Level", 1);
 
     /// <summary>The best stars earned on each layout, one digit (0 to 3) a layout in layout order; nothing earned yet until something is saved.</summary>
-    public static readonly Keys<string> _stars = new("Stars", "");
+    public static readonly Keys<string> Stars = new("Stars", "");
 
     /// <summary>The introductions already shown, one bit each (<see cref="IntroTopic"/>).</summary>
-    public static readonly Keys<int> _hints = new("Hints", 0);
+    public static readonly Keys<int> Hints = new("Hints", 0);
 
     /// <summary>
     /// Highest level the store accepts. Far beyond any real play, and far enough from the

@@ -10,14 +10,14 @@ public static class StarRecord
     public static int Best(SaveLoad store, int layout)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return DigitAt(store.Fetch(SaveKeys._stars), layout);
+        return DigitAt(store.Fetch(SaveKeys.Stars), layout);
     }
 
     /// <summary>Stars over the first <paramref name="layoutCount"/> layouts.</summary>
     public static int Total(SaveLoad store, int layoutCount)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var row = store.Fetch(SaveKeys._stars);
+        var row = store.Fetch(SaveKeys.Stars);
         var total = 0;
         for (var i = 0; i < layoutCount; i++) total += DigitAt(row, i);
         return total;
@@ -28,13 +28,13 @@ public static class StarRecord
     {
         ArgumentNullException.ThrowIfNull(store);
         if (layout < 0) return false;
-        var row = store.Fetch(SaveKeys._stars) ?? "";
+        var row = store.Fetch(SaveKeys.Stars) ?? "";
         stars = Math.Clamp(stars, 0, StarRule.Most);
         if (stars <= DigitAt(row, layout)) return false;
         var digits = new char[Math.Max(row.Length, layout + 1)];
         for (var i = 0; i < digits.Length; i++) digits[i] = (char)('0' + DigitAt(row, i));
         digits[layout] = (char)('0' + stars);
-        store.Save(SaveKeys._stars.Key, new string(digits));
+        store.Save(SaveKeys.Stars.Key, new string(digits));
         return true;
     }
 

@@ -31,7 +31,7 @@ public sealed class PlayerPass : Component
     public FloatCurve passPossbilityCurveForTut = FloatCurve.Constant(60f);
 
     /// <summary>The answer of <see cref="ShouldWeUseTimingBar"/> taken when the current pass began.</summary>
-    public bool usesTimingBar;
+    public bool UsesTimingBar { get; set; }
 
     private Action? _turned;
     private PlayerFollowerForCamera? _cameraRig;
@@ -58,8 +58,8 @@ public sealed class PlayerPass : Component
         globals.canRivalsJump = false;
         registry.ballController?.ChangeBallState(GlobalVariables.BallStates.Action);
         if (registry.playerMovement is { } movement) movement.PlayerState = PlayerState.PlayerZoomed;
-        usesTimingBar = ShouldWeUseTimingBar();
-        if (usesTimingBar) CalculatePercentageOfBasket();
+        UsesTimingBar = ShouldWeUseTimingBar();
+        if (UsesTimingBar) CalculatePercentageOfBasket();
         TurnToTeammate();
     }
 
@@ -102,7 +102,7 @@ public sealed class PlayerPass : Component
         var registry = MainManager.Of(World);
         isTimingBarClicked = true;
         registry.globalFunctions?.SetGameSpeed(1f);
-        var band = usesTimingBar && timingBar is not null ? timingBar.StopSlider() : TimingBar.Green;
+        var band = UsesTimingBar && timingBar is not null ? timingBar.StopSlider() : TimingBar.Green;
         registry.ballController?.BallPass(band);
         registry.Globals.canRivalsJump = true;
         RivalTrigger?.CheckAndTriggerRivalsForJump();
@@ -122,7 +122,7 @@ public sealed class PlayerPass : Component
 
     private void OnTurned()
     {
-        if (usesTimingBar) isTimingBarClicked = false;
+        if (UsesTimingBar) isTimingBarClicked = false;
         else SendTheBall();
         CameraRig?.SetParentToPlayer();
     }

@@ -33,7 +33,7 @@ public sealed class TimingBar : Component
     public UIImage? YellowRight;
 
     /// <summary>The marker's dark outline, drawn under <see cref="slider"/> and kept at its value.</summary>
-    public UISlider? sliderOutline;
+    public UISlider? SliderOutline { get; set; }
 
     private float _redFill;
     private float _orangeFill;
@@ -147,7 +147,7 @@ public sealed class TimingBar : Component
     {
         _value = value;
         slider?.SetValueWithoutNotify(value);
-        sliderOutline?.SetValueWithoutNotify(value);
+        SliderOutline?.SetValueWithoutNotify(value);
     }
 
     private static void SetFill(UIImage? image, float fill)

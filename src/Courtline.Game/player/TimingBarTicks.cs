@@ -18,37 +18,37 @@ public sealed class TimingBarTicks : Component
     /// <summary>Canvas units between orange ticks.</summary>
     public const float OrangeSpacing = 40f;
 
-    public TimingBar? bar;
+    public TimingBar? Bar { get; set; }
 
     /// <summary>Width of the bar in canvas units; ticks are placed as offsets from its two ends.</summary>
-    public float barWidth;
+    public float BarWidth { get; set; }
 
     /// <summary>Ticks over the red bands, left and right alternating.</summary>
-    public List<UIRect> redTicks = new();
+    public List<UIRect> RedTicks { get; set; } = new();
 
     /// <summary>Ticks over the orange bands, left and right alternating.</summary>
-    public List<UIRect> orangeTicks = new();
+    public List<UIRect> OrangeTicks { get; set; } = new();
 
     private Action<int>? _onSet;
 
     /// <summary>Places the ticks for the bar's current fills.</summary>
     public void Layout()
     {
-        if (bar is null) return;
-        Place(redTicks, 0f, bar.RedFill * barWidth, RedSpacing);
-        Place(orangeTicks, bar.RedFill * barWidth, bar.OrangeFill * barWidth, OrangeSpacing);
+        if (Bar is null) return;
+        Place(RedTicks, 0f, Bar.RedFill * BarWidth, RedSpacing);
+        Place(OrangeTicks, Bar.RedFill * BarWidth, Bar.OrangeFill * BarWidth, OrangeSpacing);
     }
 
     protected override void Awake()
     {
-        if (bar is null) return;
+        if (Bar is null) return;
         _onSet = _ => Layout();
-        bar.BarSet += _onSet;
+        Bar.BarSet += _onSet;
     }
 
     protected override void OnDestroy()
     {
-        if (bar is not null && _onSet is not null) bar.BarSet -= _onSet;
+        if (Bar is not null && _onSet is not null) Bar.BarSet -= _onSet;
     }
 
     // Ticks sit half a spacing inside the band's edges, the same on both sides of the bar.
@@ -63,7 +63,7 @@ public sealed class TimingBarTicks : Component
             if (shown)
             {
                 ticks[i].AnchoredPosition = new Vector2(x, ticks[i].AnchoredPosition.Y);
-                ticks[i + 1].AnchoredPosition = new Vector2(barWidth - x, ticks[i + 1].AnchoredPosition.Y);
+                ticks[i + 1].AnchoredPosition = new Vector2(BarWidth - x, ticks[i + 1].AnchoredPosition.Y);
             }
 
             x += spacing;

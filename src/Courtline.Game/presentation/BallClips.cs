@@ -24,18 +24,18 @@ public static class BallClips
 
     public static AnimatorController CreateController()
     {
-        const float p = CarrierClips.DribblePeriod;
+        const float P = CarrierClips.DribblePeriod;
         var controller = new AnimatorController("Ball");
         // Falling speeds up toward the floor and rising slows toward the hand; the keys
         // approximate that with a fast middle and slow ends.
-        var clip = new AnimationClipBuilder(DribbleState, p, loop: true)
+        var clip = new AnimationClipBuilder(DribbleState, P, loop: true)
             .Move(MeshName,
                 (0f, At(HandHeight)),
-                (p * 0.3f, At(0.55f)),
-                (p * 0.5f, At(Radius)),
-                (p * 0.7f, At(0.55f)),
-                (p, At(HandHeight)))
-            .Event(BounceEvent, p * 0.5f)
+                (P * 0.3f, At(0.55f)),
+                (P * 0.5f, At(Radius)),
+                (P * 0.7f, At(0.55f)),
+                (P, At(HandHeight)))
+            .Event(BounceEvent, P * 0.5f)
             .Build();
         controller.AddState(DribbleState, clip);
         controller.DefaultStateName = DribbleState;

@@ -61,7 +61,7 @@ public sealed class OffscreenManager : Component
             }
 
             if (!t.isVisible && t.IsActiveAndEnabled) work.Add(t);
-            t.chosen = false;
+            t.Chosen = false;
         }
 
         // Exchange sort, ascending by distance; equal distances keep their order.
@@ -73,12 +73,12 @@ public sealed class OffscreenManager : Component
             }
         }
 
-        for (var i = 0; i < work.Count && i < max; i++) work[i].chosen = true;
+        for (var i = 0; i < work.Count && i < max; i++) work[i].Chosen = true;
 
         // Applied once per target, so a mark that stays shown is not switched off and on every frame.
         for (var i = 0; i < targets.Count; i++)
         {
-            if (targets[i].chosen) targets[i].EnableTarget();
+            if (targets[i].Chosen) targets[i].EnableTarget();
             else targets[i].DisableTarget();
         }
     }

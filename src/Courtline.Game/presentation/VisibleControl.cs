@@ -16,7 +16,7 @@ public sealed class VisibleControl : Component
     public Camera? mainCamera;
 
     /// <summary>Set by the manager while it chooses this frame's marks.</summary>
-    internal bool chosen;
+    internal bool Chosen;
 
     protected override void Awake()
     {

@@ -11,13 +11,13 @@ namespace Courtline.Game;
 public sealed class ReplayOffer : Component
 {
     /// <summary>The card's replay button object, shown while a replay is available.</summary>
-    public GameObject? button;
+    public GameObject? Button { get; set; }
 
     protected override void Update()
     {
         var link = InstantReplayLink.Of(World);
         var offered = link.Available && !link.Running;
-        if (button is not null && button.ActiveSelf != offered) button.SetActive(offered);
+        if (Button is not null && Button.ActiveSelf != offered) Button.SetActive(offered);
         if (offered && Input.GetKeyDown(Key.R)) link.Request();
     }
 

@@ -16,7 +16,7 @@ public sealed class ReplayPathMark : Component
 
     private const int ReservedPoints = 256;
 
-    public LineRenderer? line;
+    public LineRenderer? Line { get; set; }
 
     private readonly Vector3[] _points = new Vector3[ReservedPoints];
     private DrawManager? _draw;
@@ -34,7 +34,7 @@ public sealed class ReplayPathMark : Component
 
     private void OnPathHandedOver(List<Vector3> points, bool pass, bool shoot, bool dunk)
     {
-        if (line is null) return;
+        if (Line is null) return;
         var count = Math.Min(points.Count, _points.Length);
         for (var i = 0; i < count; i++)
         {
@@ -42,6 +42,6 @@ public sealed class ReplayPathMark : Component
             _points[i] = new Vector3(p.X, CourtLayout.FloorHeight + Lift, p.Z);
         }
 
-        line.SetPositions(_points.AsSpan(0, count));
+        Line.SetPositions(_points.AsSpan(0, count));
     }
 }

@@ -21,9 +21,9 @@ public static class ArenaBuilder
         {
             t._themeColor = ArenaThemes.Create();
             t._startLevel = assets.StartLevelReference();
-            t.apron = scene.Find("Apron")?.GetComponent<MeshRenderer>();
-            t.stands = stands;
-            t.sky = context.Camera?.GetComponentInChildren<Camera>();
+            t.Apron = scene.Find("Apron")?.GetComponent<MeshRenderer>();
+            t.Stands = stands;
+            t.Sky = context.Camera?.GetComponentInChildren<Camera>();
         });
     }
 }

@@ -20,6 +20,6 @@ public static class ArenaThemes
     private static ThemeManager.ThemeColor Theme(Color sky, Color equator, Color ground, Color fog, Color apron, Color stand, Color backdrop) => new()
     {
         lightColor = new ThemeManager.LightColor { lightColor = sky, equatorColor = equator, groundColor = ground, fogColor = fog },
-        LevelColor = new ThemeManager.LevelColor { apronColor = apron, standColor = stand, skyColor = backdrop },
+        LevelColor = new ThemeManager.LevelColor { ApronColor = apron, StandColor = stand, SkyColor = backdrop },
     };
 }

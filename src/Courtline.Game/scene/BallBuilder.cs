@@ -69,7 +69,7 @@ public static class BallBuilder
             b.ballPlayersHandChild = context.BallHandPoint;
             b.state = GlobalVariables.BallStates.Dribbling;
             b.mesh = mesh.Transform;
-            b.trail = trail;
+            b.Trail = trail;
         });
     }
 }

@@ -37,6 +37,6 @@ public static class BroadcastViewBuilder
             l.Alignment = LineAlignment.Floor;
             l.Color = new Color(1f, 0.55f, 0.15f, 0.85f);
         });
-        mark.AddComponent<ReplayPathMark>(m => m.line = line);
+        mark.AddComponent<ReplayPathMark>(m => m.Line = line);
     }
 }

@@ -58,11 +58,11 @@ public static class CarrierBuilder
         var view = scene.CreateObject("CameraView", rig.Transform);
         var cameraRig = rig.AddComponent<PlayerFollowerForCamera>(f =>
         {
-            f.swipeTurnRate = Tuning.Of(scene.World).SwipeTurnRate;
-            f.turnLimits = Tuning.Of(scene.World).ViewTurnLimits;
-            f.basket = context.Hoop;
-            f.view = view.Transform;
-            f.inputGate = context.InputGate;
+            f.SwipeTurnRate = Tuning.Of(scene.World).SwipeTurnRate;
+            f.TurnLimits = Tuning.Of(scene.World).ViewTurnLimits;
+            f.Basket = context.Hoop;
+            f.View = view.Transform;
+            f.InputGate = context.InputGate;
         });
         var dunkTarget = scene.CreateObject("DunkCamTarget");
         dunkTarget.Transform.Position = CourtLayout.DunkFramingStart;

@@ -24,7 +24,7 @@ public static class CourtAreasBuilder
         var areas = scene.CreateObject("CourtAreas");
         var dunk = BuildDunkArea(scene, areas.Transform);
         var shoot = BuildShootArea(scene, areas.Transform, hoop, dunk);
-        shoot.inputGate = context.InputGate;
+        shoot.InputGate = context.InputGate;
         context.ShootArea = shoot;
         context.DunkArea = dunk;
         context.Require(context.Globals, "the shared state").selectedShootArea = shoot;
@@ -115,7 +115,7 @@ public static class CourtAreasBuilder
     private static Transform Miss(Scene scene, Transform parent, string name, Vector3 position, Vector3 rebound)
     {
         var place = World(scene, parent, name, position);
-        place.GameObject.AddComponent<MissPlace>(m => m.rebound = rebound);
+        place.GameObject.AddComponent<MissPlace>(m => m.Rebound = rebound);
         return place;
     }
 

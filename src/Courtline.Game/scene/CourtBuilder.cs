@@ -124,16 +124,16 @@ public static class CourtBuilder
     private static Vector3[] ThreePointLine(float hoopZ)
     {
         const float radius = 6.75f;
-        const float cornerX = 6.6f;
-        var reach = MathF.Sqrt(radius * radius - cornerX * cornerX);
-        var arcStart = MathF.Atan2(-cornerX, -reach) * 180f / MathF.PI + 360f;
-        var arcEnd = MathF.Atan2(cornerX, -reach) * 180f / MathF.PI;
+        const float CornerX = 6.6f;
+        var reach = MathF.Sqrt(radius * radius - CornerX * CornerX);
+        var arcStart = MathF.Atan2(-CornerX, -reach) * 180f / MathF.PI + 360f;
+        var arcEnd = MathF.Atan2(CornerX, -reach) * 180f / MathF.PI;
         // From the left corner round through the side facing half court to the right corner.
         var arc = Arc(0f, hoopZ, radius, arcStart, arcEnd, 40);
         var points = new Vector3[arc.Length + 2];
-        points[0] = At(-cornerX, CourtLayout.MaxZ);
+        points[0] = At(-CornerX, CourtLayout.MaxZ);
         arc.CopyTo(points, 1);
-        points[^1] = At(cornerX, CourtLayout.MaxZ);
+        points[^1] = At(CornerX, CourtLayout.MaxZ);
         return points;
     }
 }

@@ -76,7 +76,7 @@ public static class DrawingBuilder
             d.myLine = line;
             d.matForDunk = new Material(DunkBandColour);
             d.splineEnd = end.Transform;
-            d.inputGate = context.InputGate;
+            d.InputGate = context.InputGate;
         });
         BuildWipeFeedback(scene, context.Drawing);
     }
@@ -106,10 +106,10 @@ public static class DrawingBuilder
         root.AddComponent<PathWipeFeedback>(f =>
         {
             f.drawing = drawing;
-            f.wipedLine = line;
-            f.mark = mark;
-            f.zoneFlash = flash;
-            f.lineColour = WipeRed;
+            f.WipedLine = line;
+            f.Mark = mark;
+            f.ZoneFlash = flash;
+            f.LineColour = WipeRed;
         });
     }
 

@@ -36,8 +36,8 @@ public static class LevelAreasBuilder
             var level = levels.GetChild(i);
             TeammateSpawner(scene, level, layout.teammates);
             RivalSpawner(scene, level, layout.rivals);
-            for (var z = 0; z < layout.forbidden.Count; z++) Forbidden(scene, level, layout.forbidden[z], z, forbiddenMaterial);
-            for (var z = 0; z < layout.tutorialTargets.Count; z++) TutorialTarget(scene, level, layout.tutorialTargets[z], z);
+            for (var z = 0; z < layout.Forbidden.Count; z++) Forbidden(scene, level, layout.Forbidden[z], z, forbiddenMaterial);
+            for (var z = 0; z < layout.TutorialTargets.Count; z++) TutorialTarget(scene, level, layout.TutorialTargets[z], z);
         }
     }
 
@@ -48,7 +48,7 @@ public static class LevelAreasBuilder
         {
             var point = scene.CreateObject("TeammateSpawn" + i, spawner.Transform);
             point.Transform.Position = starts[i].position;
-            if (starts[i].runTo is not { } runTo) continue;
+            if (starts[i].RunTo is not { } runTo) continue;
             var marker = scene.CreateObject("RunTarget", point.Transform);
             marker.Transform.Position = runTo;
         }

@@ -60,8 +60,8 @@ public static class LevelFlowBuilder
         {
             var level = scene.CreateObject(layout.name, levels.Transform);
             var spawn = scene.CreateObject("SpawnPlayer", level.Transform);
-            spawn.Transform.Position = layout.carrier.position;
-            spawn.Transform.EulerAngles = new Vector3(0f, layout.carrier.yaw, 0f);
+            spawn.Transform.Position = layout.Carrier.position;
+            spawn.Transform.EulerAngles = new Vector3(0f, layout.Carrier.Yaw, 0f);
             spawn.AddComponent<SpawnPlayer>();
             level.SetActive(false);
         }
@@ -153,7 +153,7 @@ public static class LevelFlowBuilder
             host.AddComponent<LMLevelComplete>(r => r._startLevel = startLevel),
             host.AddComponent<LMLevelFail>(),
             host.AddComponent<VFXMLevelComplete>(r => r._levelComplete.Confetti = confetti),
-            host.AddComponent<GameStateSounds>(r => r.sounds = context.Sounds),
+            host.AddComponent<GameStateSounds>(r => r.Sounds = context.Sounds),
             host.AddComponent<UpdateGameStateVariable>(r => r._gameState = new GenericReference<GameState> { UseConstant = false, Variable = assets.CurrentGameState }),
         ];
         foreach (var reaction in reactions) listener.Response.AddListener(reaction);
@@ -162,10 +162,10 @@ public static class LevelFlowBuilder
         // On the listener object, which is awake from the start; the screen itself is built hidden.
         host.AddComponent<CompletionWords>(w =>
         {
-            w.levelManager = context.LevelManager;
-            w.functions = context.Functions;
-            w.title = screens.Complete.Title;
-            w.line = screens.Complete.Line;
+            w.LevelManager = context.LevelManager;
+            w.Functions = context.Functions;
+            w.Title = screens.Complete.Title;
+            w.Line = screens.Complete.Line;
         });
         screens.MainMenu.Panel.AddComponent<MainMenuUI>(m =>
         {

@@ -35,18 +35,18 @@ public static class OutcomeBuilder
 
         var outcome = host.AddComponent<LevelOutcome>(o =>
         {
-            o.functions = context.Functions;
-            o.levelManager = context.LevelManager;
+            o.Functions = context.Functions;
+            o.LevelManager = context.LevelManager;
             o.ball = context.Ball;
             o.rivals = context.Rivals;
-            o.carrier = context.Controller;
+            o.Carrier = context.Controller;
         });
         host.AddComponent<FailWords>(w =>
         {
-            w.outcome = outcome;
-            w.reveal = host.GetComponent<UMLevelFail>();
-            w.title = screens.Fail.Title;
-            w.line = screens.Fail.Line;
+            w.Outcome = outcome;
+            w.Reveal = host.GetComponent<UMLevelFail>();
+            w.Title = screens.Fail.Title;
+            w.Line = screens.Fail.Line;
         });
 
         var card = screens.Complete.Emblem.Transform.Parent ?? throw new InvalidOperationException("The complete card's emblem has no card.");
@@ -54,11 +54,11 @@ public static class OutcomeBuilder
         StarsReveal.Build(scene, card, 440f, outcome);
         host.AddComponent<SetEndWords>(w =>
         {
-            w.outcome = outcome;
-            w.levelManager = context.LevelManager;
-            w.layoutCount = layouts.Count;
-            w.title = screens.Complete.Title;
-            w.line = screens.Complete.Line;
+            w.Outcome = outcome;
+            w.LevelManager = context.LevelManager;
+            w.LayoutCount = layouts.Count;
+            w.Title = screens.Complete.Title;
+            w.Line = screens.Complete.Line;
         });
 
         BuildLevelLabels(context, host, screens, layouts);
@@ -82,10 +82,10 @@ public static class OutcomeBuilder
 
         host.AddComponent<LevelLabels>(l =>
         {
-            l.levelManager = context.LevelManager;
-            l.layoutName = text;
-            l.names = names;
-            l.kickers = [.. kickers];
+            l.LevelManager = context.LevelManager;
+            l.LayoutName = text;
+            l.Names = names;
+            l.Kickers = [.. kickers];
         });
     }
 
@@ -105,12 +105,12 @@ public static class OutcomeBuilder
         pill.GameObject.SetActive(false);
         host.AddComponent<Introductions>(i =>
         {
-            i.levelManager = context.LevelManager;
+            i.LevelManager = context.LevelManager;
             i.timingBar = context.TimingBar;
-            i.carrier = context.Controller;
-            i.banner = pill.GameObject;
+            i.Carrier = context.Controller;
+            i.Banner = pill.GameObject;
             i.text = text;
-            i.texts = (string[])IntroTexts.Clone();
+            i.Texts = (string[])IntroTexts.Clone();
         });
     }
 }

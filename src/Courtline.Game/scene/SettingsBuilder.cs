@@ -45,7 +45,7 @@ public static class SettingsBuilder
         panels.AddComponent<StoredToggles>();
 
         var page = SettingsLayout.Card(scene, "SettingsPage", root.Transform, "SETTINGS", PageHeight);
-        opener.firstPage = page;
+        opener.FirstPage = page;
         var access = TuningAccess.Of(scene.World);
         BuildFirstPage(context, page, settings, opener, access.Enabled);
 
@@ -53,8 +53,8 @@ public static class SettingsBuilder
         var camera = CameraPanel(scene, root.Transform, panels.Transform);
         var tuning = TuningPanel(context, root.Transform, panels.Transform);
         var controls = ControlsPanel(scene, root.Transform, panels.Transform);
-        opener.panels.AddRange([volume, camera, tuning, controls]);
-        if (access.TakeOpenAtStart()) opener.openAtStart = tuning;
+        opener.Panels.AddRange([volume, camera, tuning, controls]);
+        if (access.TakeOpenAtStart()) opener.OpenAtStart = tuning;
 
         var overlay = context.Require(context.Screens, "the screens").Gameplay;
         overlay.SettingsButton.OnClick.AddListener(opener.Open);
@@ -123,9 +123,9 @@ public static class SettingsBuilder
         var reset = erase.GameObject.AddComponent<ResetData>(r =>
         {
             r.settings = settings;
-            r.confirmPanel = confirm;
-            r.button = erase;
-            r.label = erase.GetComponentInChildren<UIText>();
+            r.ConfirmPanel = confirm;
+            r.Button = erase;
+            r.Label = erase.GetComponentInChildren<UIText>();
         });
         erase.OnClick.AddListener(reset.AskToConfirm);
         yes.OnClick.AddListener(reset.Confirm);
@@ -180,7 +180,7 @@ public static class SettingsBuilder
     private static VolumeSetting VolumePanel(Scene scene, Transform root, Transform holder, SoundSettings sounds) =>
         SubPanel<VolumeSetting>(scene, root, holder, "VolumePanel", "VOLUME", PanelIDs.Default2, 960f, (p, card) =>
         {
-            p.sounds = sounds;
+            p.Sounds = sounds;
             p.Master = SettingsLayout.SliderRow(scene, card.Transform, "Master", 260f);
             p.Sfx = SettingsLayout.SliderRow(scene, card.Transform, "Effects", 400f);
             p.Ui = SettingsLayout.SliderRow(scene, card.Transform, "Interface", 540f);
@@ -213,7 +213,7 @@ public static class SettingsBuilder
         var tuning = context.Require(context.Tuning, "the tuning component");
         return SubPanel<TuningSetting>(scene, root, holder, "TuningPanel", "TUNING", PanelIDs.Default1, 1560f, (p, card) =>
         {
-            p.tuning = tuning;
+            p.Tuning = tuning;
             var y = 250f;
             (tuning.PlayerSpeedSlider, tuning.PlayerSpeedValue) = TuningRow(scene, card, "Player speed", ref y, 0.5f, 10f, tuning.OnSliderChangePlayerSpeed);
             (tuning.RivalSpeedSlider, tuning.RivalSpeedValue) = TuningRow(scene, card, "Rival speed", ref y, 0.5f, 10f, tuning.OnSliderChangeRivalSpeed);

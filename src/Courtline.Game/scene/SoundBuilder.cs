@@ -17,10 +17,10 @@ public static class SoundBuilder
         var host = scene.CreateObject("SoundManager");
         var sounds = host.AddComponent<SoundManager>(m => m.Settings = settings);
         context.Sounds = sounds;
-        host.AddComponent<ButtonClickSounds>(c => c.sounds = sounds);
+        host.AddComponent<ButtonClickSounds>(c => c.Sounds = sounds);
         host.AddComponent<MusicPlayer>(m =>
         {
-            m.sounds = sounds;
+            m.Sounds = sounds;
             m.timingBar = context.TimingBar;
         });
 
@@ -29,19 +29,19 @@ public static class SoundBuilder
         {
             d.animator = ball.GetComponent<Animator>();
             d.ball = ball;
-            d.sounds = sounds;
+            d.Sounds = sounds;
         });
         ball.GameObject.AddComponent<ShotSound>(s =>
         {
             s.ball = ball;
-            s.sounds = sounds;
+            s.Sounds = sounds;
         });
 
         var carrier = context.Require(context.Carrier, "the carrier");
         carrier.AddComponent<PassSound>(p =>
         {
             p.pass = carrier.GetComponent<PlayerPass>();
-            p.sounds = sounds;
+            p.Sounds = sounds;
         });
     }
 }

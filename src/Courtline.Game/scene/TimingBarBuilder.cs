@@ -44,18 +44,18 @@ public static class TimingBarBuilder
 
         var ticks = track.AddComponent<TimingBarTicks>(t =>
         {
-            t.bar = bar;
-            t.barWidth = Width;
+            t.Bar = bar;
+            t.BarWidth = Width;
         });
         // Enough ticks for the widest bands, those of a 0 % green.
-        AddTicks(scene, track.Transform, ticks.redTicks, "RedTick", (int)(Width * 0.2f / TimingBarTicks.RedSpacing) + 1, RedTickColour, Height * 0.55f);
-        AddTicks(scene, track.Transform, ticks.orangeTicks, "OrangeTick", (int)(Width * 0.15f / TimingBarTicks.OrangeSpacing) + 1, TickColour, Height * 0.8f);
+        AddTicks(scene, track.Transform, ticks.RedTicks, "RedTick", (int)(Width * 0.2f / TimingBarTicks.RedSpacing) + 1, RedTickColour, Height * 0.55f);
+        AddTicks(scene, track.Transform, ticks.OrangeTicks, "OrangeTick", (int)(Width * 0.15f / TimingBarTicks.OrangeSpacing) + 1, TickColour, Height * 0.8f);
 
         // The green band's centre notch: a dark wedge above and below the middle of the bar.
         Image(scene, "NotchTop", track.Transform, TickColour, FillOrigin.Left, 1f).Rect.SetCentered(Width / 2f, Height * 0.12f, 10f, Height * 0.24f);
         Image(scene, "NotchBottom", track.Transform, TickColour, FillOrigin.Left, 1f).Rect.SetCentered(Width / 2f, Height * 0.88f, 10f, Height * 0.24f);
 
-        bar.sliderOutline = Marker(scene, "MarkerOutline", track.Transform, new Vector4(0f, 0f, 0f, 1f), 40f, Height + 40f);
+        bar.SliderOutline = Marker(scene, "MarkerOutline", track.Transform, new Vector4(0f, 0f, 0f, 1f), 40f, Height + 40f);
         bar.slider = Marker(scene, "Marker", track.Transform, Vector4.One, 20f, Height + 26f);
         bar.panel = panel;
         panel.SetActive(false);

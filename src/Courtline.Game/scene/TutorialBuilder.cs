@@ -54,7 +54,7 @@ public static class TutorialBuilder
         var shoot = context.Require(context.ShootArea, "the shooting spot").Transform;
         var screens = context.Require(context.Screens, "the screens");
         var host = scene.CreateObject("Tutorial1", level);
-        host.AddComponent<TutorialStartPrompt>(p => p.menuHint = screens.MainMenu.Hint);
+        host.AddComponent<TutorialStartPrompt>(p => p.MenuHint = screens.MainMenu.Hint);
         var hand = TutorialHandBuilder.Build(scene, host.Transform, "TutorialHand", rig);
 
         var hints = ScreenStyle.Group(scene, "Tutorial1Hints", screens.Gameplay.Panel.Transform, r => r.SetFull());
@@ -67,7 +67,7 @@ public static class TutorialBuilder
         // A swipe to the right, shown just ahead of the carrier with a hand of its own.
         var swipe = scene.CreateObject("SwipeHint", host.Transform);
         var swipeHand = TutorialHandBuilder.Build(scene, swipe.Transform, "SwipeHand", rig);
-        var carrier = layout.carrier.position;
+        var carrier = layout.Carrier.position;
         swipe.AddComponent<TutorialSwipeHint>(s =>
         {
             s.hand = swipeHand;
@@ -107,7 +107,7 @@ public static class TutorialBuilder
         var dunk = context.Require(context.DunkArea, "the dunk area").Transform;
         var screens = context.Require(context.Screens, "the screens");
         var host = scene.CreateObject("Tutorial2", level);
-        host.AddComponent<TutorialStartPrompt>(p => p.menuHint = screens.MainMenu.Hint);
+        host.AddComponent<TutorialStartPrompt>(p => p.MenuHint = screens.MainMenu.Hint);
         var hand = TutorialHandBuilder.Build(scene, host.Transform, "TutorialHand", rig);
 
         var hints = ScreenStyle.Group(scene, "Tutorial2Hints", screens.Gameplay.Panel.Transform, r => r.SetFull());

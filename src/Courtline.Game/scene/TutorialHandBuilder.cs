@@ -62,7 +62,7 @@ public static class TutorialHandBuilder
         return root.AddComponent<TutorialHand>(h =>
         {
             h.hand = visible;
-            h.facing = rig;
+            h.Facing = rig;
             h.speed = SweepSecondsPerMetre;
         });
     }

@@ -47,41 +47,41 @@ public static class TeammateClips
     /// <summary>Ready stance: knees soft, hands at the hips, a slow breath.</summary>
     private static AnimationClip IdleClip()
     {
-        const float length = 2f;
-        var b = new AnimationClipBuilder(Idle, length, loop: true, KeyInterpolation.Smooth);
-        Stance(b, length);
-        b.Rotate("LeftUpperArm", (0f, new Vector3(-12f, 0f, -12f)), (length / 2f, new Vector3(-15f, 0f, -14f)), (length, new Vector3(-12f, 0f, -12f)));
-        b.Rotate("RightUpperArm", (0f, new Vector3(-12f, 0f, 12f)), (length / 2f, new Vector3(-15f, 0f, 14f)), (length, new Vector3(-12f, 0f, 12f)));
-        b.Rotate("LeftForearm", (0f, new Vector3(-30f, 0f, 0f)), (length, new Vector3(-30f, 0f, 0f)));
-        b.Rotate("RightForearm", (0f, new Vector3(-30f, 0f, 0f)), (length, new Vector3(-30f, 0f, 0f)));
+        const float Length = 2f;
+        var b = new AnimationClipBuilder(Idle, Length, loop: true, KeyInterpolation.Smooth);
+        Stance(b, Length);
+        b.Rotate("LeftUpperArm", (0f, new Vector3(-12f, 0f, -12f)), (Length / 2f, new Vector3(-15f, 0f, -14f)), (Length, new Vector3(-12f, 0f, -12f)));
+        b.Rotate("RightUpperArm", (0f, new Vector3(-12f, 0f, 12f)), (Length / 2f, new Vector3(-15f, 0f, 14f)), (Length, new Vector3(-12f, 0f, 12f)));
+        b.Rotate("LeftForearm", (0f, new Vector3(-30f, 0f, 0f)), (Length, new Vector3(-30f, 0f, 0f)));
+        b.Rotate("RightForearm", (0f, new Vector3(-30f, 0f, 0f)), (Length, new Vector3(-30f, 0f, 0f)));
         return b.Build();
     }
 
     /// <summary>Standing, the right arm up over the head, waving for the ball.</summary>
     private static AnimationClip WaveClip(string name)
     {
-        const float length = 1.2f;
-        var b = new AnimationClipBuilder(name, length, loop: false, KeyInterpolation.Smooth);
-        Stance(b, length);
-        b.Rotate("LeftUpperArm", (0f, new Vector3(-12f, 0f, -12f)), (length, new Vector3(-12f, 0f, -12f)));
-        b.Rotate("LeftForearm", (0f, new Vector3(-30f, 0f, 0f)), (length, new Vector3(-30f, 0f, 0f)));
+        const float Length = 1.2f;
+        var b = new AnimationClipBuilder(name, Length, loop: false, KeyInterpolation.Smooth);
+        Stance(b, Length);
+        b.Rotate("LeftUpperArm", (0f, new Vector3(-12f, 0f, -12f)), (Length, new Vector3(-12f, 0f, -12f)));
+        b.Rotate("LeftForearm", (0f, new Vector3(-30f, 0f, 0f)), (Length, new Vector3(-30f, 0f, 0f)));
         b.Rotate("RightUpperArm", (0f, new Vector3(-12f, 0f, 12f)), (0.25f, new Vector3(-165f, 0f, 20f)), (0.5f, new Vector3(-165f, 0f, 5f)),
-            (0.75f, new Vector3(-165f, 0f, 25f)), (0.95f, new Vector3(-160f, 0f, 10f)), (length, new Vector3(-12f, 0f, 12f)));
-        b.Rotate("RightForearm", (0f, new Vector3(-30f, 0f, 0f)), (0.25f, new Vector3(-10f, 0f, 0f)), (0.95f, new Vector3(-10f, 0f, 0f)), (length, new Vector3(-30f, 0f, 0f)));
+            (0.75f, new Vector3(-165f, 0f, 25f)), (0.95f, new Vector3(-160f, 0f, 10f)), (Length, new Vector3(-12f, 0f, 12f)));
+        b.Rotate("RightForearm", (0f, new Vector3(-30f, 0f, 0f)), (0.25f, new Vector3(-10f, 0f, 0f)), (0.95f, new Vector3(-10f, 0f, 0f)), (Length, new Vector3(-30f, 0f, 0f)));
         return b.Build();
     }
 
     /// <summary>Standing, both hands up in front of the chest, asking for a chest pass.</summary>
     private static AnimationClip BothArmsClip(string name)
     {
-        const float length = 1.2f;
-        var b = new AnimationClipBuilder(name, length, loop: false, KeyInterpolation.Smooth);
-        Stance(b, length);
+        const float Length = 1.2f;
+        var b = new AnimationClipBuilder(name, Length, loop: false, KeyInterpolation.Smooth);
+        Stance(b, Length);
         foreach (var (arm, fore, side) in new[] { ("LeftUpperArm", "LeftForearm", -1f), ("RightUpperArm", "RightForearm", 1f) })
         {
             b.Rotate(arm, (0f, new Vector3(-12f, 0f, 12f * side)), (0.3f, new Vector3(-120f, 0f, 18f * side)), (0.6f, new Vector3(-110f, 0f, 14f * side)),
-                (0.9f, new Vector3(-120f, 0f, 18f * side)), (length, new Vector3(-12f, 0f, 12f * side)));
-            b.Rotate(fore, (0f, new Vector3(-30f, 0f, 0f)), (0.3f, new Vector3(-40f, 0f, 0f)), (0.9f, new Vector3(-40f, 0f, 0f)), (length, new Vector3(-30f, 0f, 0f)));
+                (0.9f, new Vector3(-120f, 0f, 18f * side)), (Length, new Vector3(-12f, 0f, 12f * side)));
+            b.Rotate(fore, (0f, new Vector3(-30f, 0f, 0f)), (0.3f, new Vector3(-40f, 0f, 0f)), (0.9f, new Vector3(-40f, 0f, 0f)), (Length, new Vector3(-30f, 0f, 0f)));
         }
 
         return b.Build();
@@ -106,14 +106,14 @@ public static class TeammateClips
     // Four keys per stride, a quarter stride apart, repeated for every cycle and closed on the first.
     private static (float, Vector3)[] Cycle(int cycles, params Vector3[] quarter)
     {
-        const float q = StridePeriod / 4f;
+        const float Q = StridePeriod / 4f;
         var keys = new List<(float, Vector3)>();
         for (var c = 0; c < cycles; c++)
         {
-            for (var i = 0; i < quarter.Length; i++) keys.Add(((c * quarter.Length + i) * q, quarter[i]));
+            for (var i = 0; i < quarter.Length; i++) keys.Add(((c * quarter.Length + i) * Q, quarter[i]));
         }
 
-        keys.Add((cycles * quarter.Length * q, quarter[0]));
+        keys.Add((cycles * quarter.Length * Q, quarter[0]));
         return [.. keys];
     }
 

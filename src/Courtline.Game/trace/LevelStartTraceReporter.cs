@@ -12,7 +12,7 @@ namespace Courtline.Game;
 public sealed class LevelStartTraceReporter : Component
 {
     /// <summary>The trace written to; set when the reporter is added.</summary>
-    public Trace? Trace;
+    public Trace? Trace { get; set; }
 
     protected override void LateUpdate()
     {

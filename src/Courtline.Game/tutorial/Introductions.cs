@@ -6,23 +6,23 @@ namespace Courtline.Game;
 /// <summary>
 /// One-line introductions to what arrives after the lessons: on the first layout with rivals
 /// (they steal, and running past one tries a dribble move), the first with forbidden zones, and
-/// the first far pass, when its timing bar appears. Each is shown once for <see cref="seconds"/>
+/// the first far pass, when its timing bar appears. Each is shown once for <see cref="Seconds"/>
 /// (time the game stands still does not count), one after another, and marked seen in the store
 /// as it shows (the file keeps it from its next write). The texts are scene data.
 /// </summary>
 public sealed class Introductions : Component
 {
-    public LevelManager? levelManager;
+    public LevelManager? LevelManager { get; set; }
     public TimingBar? timingBar;
-    public PlayerController? carrier;
-    public GameObject? banner;
+    public PlayerController? Carrier { get; set; }
+    public GameObject? Banner { get; set; }
     public UIText? text;
 
     /// <summary>The line of each topic, indexed by <see cref="IntroTopic"/>.</summary>
-    public string[] texts = new string[4];
+    public string[] Texts { get; set; } = new string[4];
 
     /// <summary>Seconds each line stays up.</summary>
-    public float seconds = 4.5f;
+    public float Seconds { get; set; } = 4.5f;
 
     private int _queued;
     private int _seen;
@@ -47,9 +47,9 @@ public sealed class Introductions : Component
 
     protected override void Start()
     {
-        _seen = SaveLoad.Of(World).Fetch(SaveKeys._hints);
+        _seen = SaveLoad.Of(World).Fetch(SaveKeys.Hints);
         var layouts = LevelLibrary.Of(World).Layouts;
-        var index = levelManager?.ShownLayout ?? -1;
+        var index = LevelManager?.ShownLayout ?? -1;
         if ((uint)index >= (uint)layouts.Count) return;
         var layout = layouts[index];
         if (layout.rivals.Count > 0)
@@ -58,7 +58,7 @@ public sealed class Introductions : Component
             Queue(IntroTopic.Dribble);
         }
 
-        if (layout.forbidden.Count > 0) Queue(IntroTopic.Zones);
+        if (layout.Forbidden.Count > 0) Queue(IntroTopic.Zones);
         ShowNext();
     }
 
@@ -73,27 +73,27 @@ public sealed class Introductions : Component
         _left -= Time.UnscaledDeltaTime;
         if (_left > 0f && globals.gameState != GlobalVariables.GameState.LevelEnd) return;
         Showing = null;
-        banner?.SetActive(false);
+        Banner?.SetActive(false);
         if (globals.gameState != GlobalVariables.GameState.LevelEnd) ShowNext();
     }
 
     private void OnBarSet(int percentage)
     {
-        if (carrier is not { willPass: true }) return;
+        if (Carrier is not { willPass: true }) return;
         if (Queue(IntroTopic.FarPass)) Show(IntroTopic.FarPass);
     }
 
     // Queues a topic not seen yet; whether it was queued.
     private bool Queue(IntroTopic topic)
     {
-        if ((_seen & Bit(topic)) != 0 || string.IsNullOrEmpty(texts[(int)topic])) return false;
+        if ((_seen & Bit(topic)) != 0 || string.IsNullOrEmpty(Texts[(int)topic])) return false;
         _queued |= Bit(topic);
         return true;
     }
 
     private void ShowNext()
     {
-        for (var topic = 0; topic < texts.Length; topic++)
+        for (var topic = 0; topic < Texts.Length; topic++)
         {
             if ((_queued & (1 << topic)) == 0) continue;
             Show((IntroTopic)topic);
@@ -105,12 +105,12 @@ public sealed class Introductions : Component
     {
         _queued &= ~Bit(topic);
         Showing = topic;
-        _left = seconds;
-        if (text is not null) text.Text = texts[(int)topic];
-        banner?.SetActive(true);
+        _left = Seconds;
+        if (text is not null) text.Text = Texts[(int)topic];
+        Banner?.SetActive(true);
         // Into the store only: the next write of the file (a completed level, a setting) keeps it, so
         // showing a line never writes the file by itself, and the store answers for the rest of the run.
         _seen |= Bit(topic);
-        SaveLoad.Of(World).Save(SaveKeys._hints.Key, _seen);
+        SaveLoad.Of(World).Save(SaveKeys.Hints.Key, _seen);
     }
 }

@@ -22,7 +22,7 @@ public sealed class TutorialHand : Component
     public GameObject? hand;
 
     /// <summary>The rig whose heading the hand faces; when null, the hand keeps its own heading.</summary>
-    public Transform? facing;
+    public Transform? Facing { get; set; }
 
     private bool _wanted;
 
@@ -62,8 +62,8 @@ public sealed class TutorialHand : Component
 
     protected override void LateUpdate()
     {
-        if (facing is null) return;
-        var forward = facing.Forward;
+        if (Facing is null) return;
+        var forward = Facing.Forward;
         forward.Y = 0f;
         if (forward.LengthSquared() < 1e-6f) return;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));

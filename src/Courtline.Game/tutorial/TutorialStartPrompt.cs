@@ -11,10 +11,10 @@ public sealed class TutorialStartPrompt : Component
 {
     public const string Text = "Tap to start the lesson";
 
-    public UIText? menuHint;
+    public UIText? MenuHint { get; set; }
 
     protected override void Awake()
     {
-        if (menuHint is not null) menuHint.Text = Text;
+        if (MenuHint is not null) MenuHint.Text = Text;
     }
 }

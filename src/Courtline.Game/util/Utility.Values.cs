@@ -13,7 +13,7 @@ public static partial class Utility
         new KeyValuePair<int, string>[] { new(1000, "K"), new(1000000, "M"), new(1000000000, "B") });
 
     // The keys from the largest down, as AbbreviateNumber walks them.
-    private static readonly ImmutableArray<KeyValuePair<int, string>> s_abbreviationsDescending =
+    private static readonly ImmutableArray<KeyValuePair<int, string>> AbbreviationsDescending =
         [.. abbrevations.Reverse()];
 
     /// <summary>The component-wise mean; an empty list gives not-a-number in every component.</summary>
@@ -50,7 +50,7 @@ public static partial class Utility
     /// <summary>The number shortened with the largest suffix whose value it reaches: 1500 gives "1.5K", -2000000 gives "-2M", 999 stays "999".</summary>
     public static string AbbreviateNumber(float number)
     {
-        foreach (var (key, suffix) in s_abbreviationsDescending)
+        foreach (var (key, suffix) in AbbreviationsDescending)
         {
             if (MathF.Abs(number) >= key) return (number / key).ToString(CultureInfo.InvariantCulture) + suffix;
         }

@@ -77,6 +77,6 @@ public sealed class SpawnTests
         using var play = GamePlay.Start(new PlayOptions { Seed = 7, SavedLevel = 4 });
         Assert.Equal(CourtLayout.Floor(6f, 8f), play.Carrier);
         Assert.Equal(CourtLayout.Floor(6f, 8f), play.Scene.FindObjectOfType<SpawnPlayer>()!.camera!.Position);
-        Assert.True(play.Registry.ballController!.trail!.Emitting);
+        Assert.True(play.Registry.ballController!.Trail!.Emitting);
     }
 }

@@ -22,8 +22,8 @@ public sealed class LevelDataTests : IDisposable
 
         Assert.Empty(library.Problems);
         Assert.True(library.Layouts.Count >= 3);
-        Assert.Equal(library.Layouts.Count, library.Layouts.Select(l => l.carrier.position).Distinct().Count());
-        Assert.Equal("levels/level01.json", library.Layouts[0].file);
+        Assert.Equal(library.Layouts.Count, library.Layouts.Select(l => l.Carrier.position).Distinct().Count());
+        Assert.Equal("levels/level01.json", library.Layouts[0].File);
     }
 
     public static TheoryData<string, string, string> BadLayouts => new()
@@ -73,7 +73,7 @@ public sealed class LevelDataTests : IDisposable
 
         Assert.Empty(problems);
         Assert.NotNull(layout);
-        Assert.Equal((12, 12, 24, 24), (layout.teammates.Count, layout.rivals.Count, layout.forbidden.Count, layout.tutorialTargets.Count));
+        Assert.Equal((12, 12, 24, 24), (layout.teammates.Count, layout.rivals.Count, layout.Forbidden.Count, layout.TutorialTargets.Count));
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public sealed class LevelDataTests : IDisposable
 
         // The count never changes: b's place holds C, from c.json.
         Assert.Equal(new[] { "A", "C", "C" }, library.Layouts.Select(l => l.name));
-        Assert.Equal("levels/c.json", library.Layouts[1].file);
+        Assert.Equal("levels/c.json", library.Layouts[1].File);
         var line = Assert.Single(lines.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith(message, line.Text, StringComparison.Ordinal);
@@ -195,8 +195,8 @@ public sealed class LevelDataTests : IDisposable
         log.AddSink(lines);
         var library = LevelLibrary.Load(_folder, log);
 
-        Assert.Equal(new[] { "levels/a.json", "levels/b.json" }, library.Layouts.Select(l => l.file));
-        Assert.All(library.Layouts, l => Assert.Equal(LevelLayout.Fallback("x").carrier, l.carrier));
+        Assert.Equal(new[] { "levels/a.json", "levels/b.json" }, library.Layouts.Select(l => l.File));
+        Assert.All(library.Layouts, l => Assert.Equal(LevelLayout.Fallback("x").Carrier, l.Carrier));
         Assert.All(lines.Lines, l => Assert.EndsWith("; using the fallback layout", l.Text, StringComparison.Ordinal));
         Assert.Contains(lines.Lines, l => l.Text.StartsWith("levels/b.json: is a directory", StringComparison.Ordinal));
     }

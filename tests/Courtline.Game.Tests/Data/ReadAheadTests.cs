@@ -52,7 +52,7 @@ public sealed class ReadAheadTests : IDisposable
         var from = harness.LogLines.Lines.Count;
         var curve = 0f;
         if (tuningFirst) curve = Tuning.Of(harness.World).SlowSpeedCurve.Evaluate(3);
-        var levels = LevelLibrary.Of(harness.World).Layouts.Select(l => l.file + ":" + l.name).ToArray();
+        var levels = LevelLibrary.Of(harness.World).Layouts.Select(l => l.File + ":" + l.name).ToArray();
         if (!tuningFirst) curve = Tuning.Of(harness.World).SlowSpeedCurve.Evaluate(3);
         return (levels, curve, harness.LogLines.Lines.Skip(from).Select(l => l.Level + " " + l.Text).ToArray());
     }

@@ -29,14 +29,14 @@ public sealed class PathWipeTests
 
         // The wiped line stays on the floor in red up to the zone, with the cross where it touched.
         Assert.True(feedback.IsShowing);
-        var line = feedback.wipedLine!;
+        var line = feedback.WipedLine!;
         Assert.True(line.Enabled);
         Assert.True(line.PositionCount >= 2);
         Assert.Equal(at, line.GetPosition(line.PositionCount - 1));
         Assert.True(line.Color.R > 0.8f && line.Color.G < 0.3f);
-        Assert.True(feedback.mark!.ActiveSelf);
-        Assert.Equal(at, feedback.mark.Transform.Position);
-        Assert.True(feedback.zoneFlash!.Enabled);
+        Assert.True(feedback.Mark!.ActiveSelf);
+        Assert.Equal(at, feedback.Mark.Transform.Position);
+        Assert.True(feedback.ZoneFlash!.Enabled);
 
         // Lifting the finger hands nothing to the carrier.
         play.TouchUp();
@@ -45,8 +45,8 @@ public sealed class PathWipeTests
         play.StepSeconds(PathWipeFeedback.Duration + 0.1f);
         Assert.False(feedback.IsShowing);
         Assert.False(line.Enabled);
-        Assert.False(feedback.mark.ActiveSelf);
-        Assert.False(feedback.zoneFlash.Enabled);
+        Assert.False(feedback.Mark.ActiveSelf);
+        Assert.False(feedback.ZoneFlash.Enabled);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class LevelFlowTests
         var layouts = LevelLibrary.Of(play.World).Layouts;
 
         Assert.True(play.Levels.Levels!.GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal(layouts[0].carrier.position, play.Registry.playerController!.Transform.Position);
+        Assert.Equal(layouts[0].Carrier.position, play.Registry.playerController!.Transform.Position);
         Assert.Equal(Tuning.Of(play.World).SlowSpeedCurve.Evaluate(1), play.Globals.SlowGameSpeed);
         Assert.Equal(["start 1"], play.AnalyticsEvents());
         Assert.True(GameManager.Of(play.World).isPlaying);

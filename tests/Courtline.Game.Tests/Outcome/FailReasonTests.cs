@@ -34,7 +34,7 @@ public sealed class FailReasonTests
         var causeFrame = Play(play, which);
 
         var card = play.Scene.FindObjectOfType<FailWords>()!;
-        var panel = card.title!.GameObject.Transform.Parent!.Parent!.GameObject;
+        var panel = card.Title!.GameObject.Transform.Parent!.Parent!.GameObject;
         Assert.True(play.WaitFor(() => panel.ActiveSelf, 120), "the fail card never came");
         Assert.InRange(play.World.Time.FrameCount - causeFrame, 0, CardFrames);
 
@@ -42,8 +42,8 @@ public sealed class FailReasonTests
         Assert.Equal("fail", end.GetProperty("value").GetString());
         Assert.Equal(reason, end.GetProperty("reason").GetString());
         var expected = FailWords.For(play.Scene.FindObjectOfType<LevelOutcome>()!.Reason);
-        Assert.Equal(expected.Title, card.title.Text);
-        Assert.Equal(expected.Line, card.line!.Text);
+        Assert.Equal(expected.Title, card.Title.Text);
+        Assert.Equal(expected.Line, card.Line!.Text);
         Assert.Equal(reason, GameTrace.ReasonName(play.Scene.FindObjectOfType<LevelOutcome>()!.Reason));
     }
 

@@ -17,8 +17,8 @@ public sealed class SetEndAndIntroductionTests
 
         var words = play.Scene.FindObjectOfType<SetEndWords>()!;
         Assert.True(words.Shown);
-        Assert.Equal(SetEndWords.Title, words.title!.Text);
-        Assert.Equal(SetEndWords.LinesFor(0, layouts)[0], words.line!.Text);
+        Assert.Equal(SetEndWords.SetCompleteTitle, words.Title!.Text);
+        Assert.Equal(SetEndWords.LinesFor(0, layouts)[0], words.Line!.Text);
         Assert.Equal(layouts + 1, play.SavedLevel);
         Assert.Equal(2, LevelManager.LayoutIndexFor(play.SavedLevel, layouts));
     }
@@ -31,8 +31,8 @@ public sealed class SetEndAndIntroductionTests
         Assert.True(play.WaitFor(() => play.GameStates.Contains(GameState.LevelComplete), 60));
         var words = play.Scene.FindObjectOfType<SetEndWords>()!;
         Assert.False(words.Shown);
-        Assert.Empty(words.lines);
-        Assert.NotEqual(SetEndWords.Title, words.title!.Text);
+        Assert.Empty(words.Lines);
+        Assert.NotEqual(SetEndWords.SetCompleteTitle, words.Title!.Text);
     }
 
     [Theory]
@@ -53,11 +53,11 @@ public sealed class SetEndAndIntroductionTests
             {
                 var intro = play.Scene.FindObjectOfType<Introductions>()!;
                 Assert.Equal(IntroTopic.Rivals, intro.Showing);
-                Assert.True(intro.banner!.ActiveSelf);
+                Assert.True(intro.Banner!.ActiveSelf);
                 Assert.Equal(OutcomeBuilder.IntroTexts[(int)IntroTopic.Rivals], intro.text!.Text);
-                Assert.NotEqual(0, SaveLoad.Of(play.World).Fetch(SaveKeys._hints) & Introductions.Bit(IntroTopic.Rivals));
+                Assert.NotEqual(0, SaveLoad.Of(play.World).Fetch(SaveKeys.Hints) & Introductions.Bit(IntroTopic.Rivals));
                 // The next line follows when this one has been up its time.
-                play.Step((int)(intro.seconds * 30f) + 2);
+                play.Step((int)(intro.Seconds * 30f) + 2);
                 Assert.NotNull(intro.Showing);
                 Assert.NotEqual(IntroTopic.Rivals, intro.Showing);
                 // Showing a line writes nothing by itself; the completion's save carries it.
@@ -91,7 +91,7 @@ public sealed class SetEndAndIntroductionTests
         using var play = GamePlay.Start(new PlayOptions { SavedLevel = FirstWithRivals(), Tutorials = true });
         var intro = play.Scene.FindObjectOfType<Introductions>()!;
         Assert.Equal(IntroTopic.Rivals, intro.Showing);
-        var lineFrames = (int)(intro.seconds * 30f);
+        var lineFrames = (int)(intro.Seconds * 30f);
 
         // The settings stop the game: a line counting down behind them would be gone, and marked
         // seen, before the player could read it.
@@ -117,7 +117,7 @@ public sealed class SetEndAndIntroductionTests
         using var play = GamePlay.Start(new PlayOptions { SavedLevel = FirstWithForbiddenZones(), Tutorials = true });
         var intro = play.Scene.FindObjectOfType<Introductions>()!;
         Assert.True(play.WaitFor(() => intro.Showing == IntroTopic.Zones, 60 * 30));
-        Assert.True(intro.banner!.ActiveSelf);
+        Assert.True(intro.Banner!.ActiveSelf);
         var line = intro.text!.Text;
         Assert.DoesNotContain("red", line, StringComparison.OrdinalIgnoreCase);
         Assert.Contains("dark", line, StringComparison.OrdinalIgnoreCase);
@@ -153,7 +153,7 @@ public sealed class SetEndAndIntroductionTests
 
     private static int FirstWithRivals() => FirstLevelWhere(l => l.rivals.Count > 0, "rivals");
 
-    private static int FirstWithForbiddenZones() => FirstLevelWhere(l => l.forbidden.Count > 0, "forbidden zones");
+    private static int FirstWithForbiddenZones() => FirstLevelWhere(l => l.Forbidden.Count > 0, "forbidden zones");
 
     /// <summary>The level number of the first layout after the lessons that has <paramref name="what"/>.</summary>
     private static int FirstLevelWhere(Func<LevelLayout, bool> has, string what)

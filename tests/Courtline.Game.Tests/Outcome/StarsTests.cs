@@ -39,13 +39,13 @@ public sealed class StarsTests
         var stars = Any<StarsReveal>(play);
         Assert.True(play.WaitFor(() => stars.GameObject.ActiveInHierarchy, 120), "the complete card never came");
         Assert.Equal(3, stars.Shown);
-        Assert.All(stars.stars, s => Assert.Equal(StarsReveal.FullStar, s!.Sprite));
+        Assert.All(stars.Stars, s => Assert.Equal(StarsReveal.FullStar, s!.Sprite));
         // The first star is on its way while the last has not started; a second later all have settled.
         play.Step(4);
-        Assert.True(stars.rects[0]!.SizeDelta.X > 0f);
-        Assert.Equal(0f, stars.rects[2]!.SizeDelta.X);
+        Assert.True(stars.Rects[0]!.SizeDelta.X > 0f);
+        Assert.Equal(0f, stars.Rects[2]!.SizeDelta.X);
         play.Step(40);
-        Assert.All(stars.rects, r => Assert.Equal(stars.size, r!.SizeDelta.X, 3));
+        Assert.All(stars.Rects, r => Assert.Equal(stars.size, r!.SizeDelta.X, 3));
         Assert.Contains("\"Stars\"", File.ReadAllText(SaveLoad.Of(play.World).FilePath), StringComparison.Ordinal);
     }
 
@@ -92,7 +92,7 @@ public sealed class StarsTests
         play.DrawThrough((0f, 14.5f));
         play.TapInBand(TimingBar.Red);
         Assert.True(play.WaitFor(() => play.GameStates.Contains(GameState.LevelFail), 150));
-        var retry = play.Scene.FindObjectOfType<FailWords>()!.title!.GameObject.Transform.Parent!.GameObject.GetComponentInChildren<Engine.UI.UIButton>(includeInactive: true)!;
+        var retry = play.Scene.FindObjectOfType<FailWords>()!.Title!.GameObject.Transform.Parent!.GameObject.GetComponentInChildren<Engine.UI.UIButton>(includeInactive: true)!;
         Assert.True(play.WaitFor(() => retry.GameObject.ActiveInHierarchy, 60));
         play.Click(retry);
         Assert.True(play.WaitFor(() => play.Globals.canDraw && play.TraceEvents("levelEnd").Count == 1 && play.Scene.FindObjectOfType<LevelOutcome>() is { HasEnded: false }, 120), "the retry never started");
@@ -126,10 +126,10 @@ public sealed class StarsTests
         Assert.True(StarRecord.Keep(store, 4, 3));
         Assert.True(StarRecord.Keep(store, 0, 1));
         Assert.False(StarRecord.Keep(store, 7, 0));
-        Assert.Equal("10003", store.Fetch(SaveKeys._stars));
+        Assert.Equal("10003", store.Fetch(SaveKeys.Stars));
         Assert.Equal((3, 4), (StarRecord.Best(store, 4), StarRecord.Total(store, 25)));
 
-        store.Save(SaveKeys._stars.Key, "x9-2");
+        store.Save(SaveKeys.Stars.Key, "x9-2");
         Assert.Equal((0, 3, 0, 2, 0), (StarRecord.Best(store, 0), StarRecord.Best(store, 1), StarRecord.Best(store, 2), StarRecord.Best(store, 3), StarRecord.Best(store, 9)));
     }
 

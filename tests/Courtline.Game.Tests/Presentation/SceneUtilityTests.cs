@@ -223,11 +223,11 @@ public sealed class SceneUtilityTests
     }
 
     [Theory]
-    [InlineData(ChildRename.Zeros.Non_Zero, "Level %d", new[] { "Level 1", "Level 3", "Level 12" })]
-    [InlineData(ChildRename.Zeros.One_Zero, "Level %d", new[] { "Level 01", "Level 03", "Level 12" })]
-    [InlineData(ChildRename.Zeros.Two_Zero, "Level %d", new[] { "Level 001", "Level 003", "Level 012" })]
-    [InlineData(ChildRename.Zeros.One_Zero, "%d-%d", new[] { "01-01", "03-03", "12-12" })]
-    [InlineData(ChildRename.Zeros.Non_Zero, "Spot", new[] { "Spot", "Spot", "Spot" })]
+    [InlineData(ChildRename.Zeros.NonZero, "Level %d", new[] { "Level 1", "Level 3", "Level 12" })]
+    [InlineData(ChildRename.Zeros.OneZero, "Level %d", new[] { "Level 01", "Level 03", "Level 12" })]
+    [InlineData(ChildRename.Zeros.TwoZero, "Level %d", new[] { "Level 001", "Level 003", "Level 012" })]
+    [InlineData(ChildRename.Zeros.OneZero, "%d-%d", new[] { "01-01", "03-03", "12-12" })]
+    [InlineData(ChildRename.Zeros.NonZero, "Spot", new[] { "Spot", "Spot", "Spot" })]
     public void Child_rename_numbers_the_children_from_one(ChildRename.Zeros zeros, string pattern, string[] firstThirdTwelfth)
     {
         using var play = PlayHarness.Bare(s =>

@@ -17,8 +17,8 @@ public sealed class CompletionWordsTests
 
         var words = Words(play);
         Assert.Equal(CompletionKind.DebugKey, words.Kind);
-        Assert.Equal(CompletionWords.For(CompletionKind.DebugKey).Title, words.title!.Text);
-        Assert.Equal(CompletionWords.For(CompletionKind.DebugKey).Line, words.line!.Text);
+        Assert.Equal(CompletionWords.For(CompletionKind.DebugKey).Title, words.Title!.Text);
+        Assert.Equal(CompletionWords.For(CompletionKind.DebugKey).Line, words.Line!.Text);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public sealed class CompletionWordsTests
         Assert.Equal("complete", levelEnd.GetProperty("value").GetString());
         var words = Words(play);
         Assert.Equal(CompletionKind.Dunk, words.Kind);
-        Assert.Equal(CompletionWords.For(CompletionKind.Dunk).Title, words.title!.Text);
+        Assert.Equal(CompletionWords.For(CompletionKind.Dunk).Title, words.Title!.Text);
     }
 
     [Fact]

@@ -165,7 +165,7 @@ public sealed class TutorialGateTests
     {
         using var play = GamePlay.Start(new PlayOptions { Seed = 7 });
         play.Globals.TutorialLevel = level;
-        var gate = play.Draw.inputGate!;
+        var gate = play.Draw.InputGate!;
         var verdict = new StrokeVerdict(Pass: false, Shoot: true, Dunk: true, TouchedTarget: true);
 
         Assert.Equal(StrokeRuling.HandOver, gate.Judge(ref verdict));
@@ -173,7 +173,7 @@ public sealed class TutorialGateTests
         Assert.Equal(holds, gate.HoldsTouches);
         Assert.Equal(rightOnly, gate.RightSwipesOnly);
         Assert.Equal(hidesSpot, gate.HidesSpotSelection);
-        Assert.Same(gate, play.Globals.selectedShootArea!.inputGate);
-        Assert.Same(gate, play.Controller.playerFollowerForCamera!.inputGate);
+        Assert.Same(gate, play.Globals.selectedShootArea!.InputGate);
+        Assert.Same(gate, play.Controller.playerFollowerForCamera!.InputGate);
     }
 }

@@ -82,7 +82,7 @@ public sealed class KillDuringSaveTests : IDisposable
         // level may add the layout stars and the introductions seen after them.
         var keys = entries.Select(e => e.GetProperty("_key").GetString()).ToList();
         Assert.Equal(["Level", "Camera_defaultOffset", "Camera_defaultRotation"], keys.Take(3));
-        Assert.All(keys.Skip(3), k => Assert.Contains(k, new[] { SaveKeys._stars.Key, SaveKeys._hints.Key }));
+        Assert.All(keys.Skip(3), k => Assert.Contains(k, new[] { SaveKeys.Stars.Key, SaveKeys.Hints.Key }));
         var entry = entries[0];
         using var value = JsonDocument.Parse(entry.GetProperty("_value").GetString()!);
         return value.RootElement.GetProperty("Value")[0].GetInt32();

@@ -7,4 +7,4 @@ namespace Courtline.Game;
 /// way he and the view behind him face, a yaw in degrees (0 toward the basket, lower values turning
 /// the view to the left).
 /// </summary>
-public sealed record CarrierStart(Vector3 position, float yaw = 0f);
+public sealed record CarrierStart(Vector3 position, float Yaw = 0f);

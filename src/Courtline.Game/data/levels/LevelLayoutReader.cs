@@ -54,7 +54,7 @@ public static class LevelLayoutReader
         LevelAreasReader.RejectSpawnsInZones(reader, LevelAreasReader.TeammatesField, teammates.Select(t => t.position), teammateIndices, forbidden);
         LevelAreasReader.RejectSpawnsInZones(reader, LevelAreasReader.RivalsField, rivals, rivalIndices, forbidden);
         if (reader.ProblemCount != 0 || name is null || carrier is null) return null;
-        return new LevelLayout(file, name, carrier) { teammates = teammates, rivals = rivals, forbidden = forbidden, tutorialTargets = tutorialTargets };
+        return new LevelLayout(file, name, carrier) { teammates = teammates, rivals = rivals, Forbidden = forbidden, TutorialTargets = tutorialTargets };
     }
 
     private static CarrierStart? ReadCarrier(DataReader reader, JsonElement root)

@@ -43,8 +43,8 @@ public sealed class LevelLibrary
     public string PlaceName(int index)
     {
         var layout = Layouts[index];
-        var file = index < _files.Count ? _files[index] : layout.file;
-        return file == layout.file ? file : $"{file}, played by {layout.file}";
+        var file = index < _files.Count ? _files[index] : layout.File;
+        return file == layout.File ? file : $"{file}, played by {layout.File}";
     }
 
     /// <summary>Everything that was wrong with the files, in file order.</summary>
@@ -110,7 +110,7 @@ public sealed class LevelLibrary
         errors.AddRange(ProblemLines.Of(problems, problem =>
         {
             var refused = layouts[places[problem.File]];
-            return refused.file == problem.File ? "; using the fallback layout" : $"; using {refused.file} in its place";
+            return refused.File == problem.File ? "; using the fallback layout" : $"; using {refused.File} in its place";
         }));
 
         if (layouts.Count == 0)

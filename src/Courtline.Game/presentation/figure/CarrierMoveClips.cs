@@ -15,73 +15,73 @@ public static class CarrierMoveClips
     /// <summary>Both hands pull the ball to the chest, then push it straight out at the release.</summary>
     public static AnimationClip ChestPass()
     {
-        const float r = CarrierClips.ChestPassRelease;
-        var b = Clip(GlobalVariables.PlayerAnimStates.ChestPass, r + 0.35f);
-        Stance(b, r + 0.35f);
-        b.Rotate("Spine", (0f, new Vector3(10f, 0f, 0f)), (r * 0.5f, new Vector3(4f, 0f, 0f)), (r, new Vector3(20f, 0f, 0f)), (r + 0.35f, new Vector3(16f, 0f, 0f)));
+        const float R = CarrierClips.ChestPassRelease;
+        var b = Clip(GlobalVariables.PlayerAnimStates.ChestPass, R + 0.35f);
+        Stance(b, R + 0.35f);
+        b.Rotate("Spine", (0f, new Vector3(10f, 0f, 0f)), (R * 0.5f, new Vector3(4f, 0f, 0f)), (R, new Vector3(20f, 0f, 0f)), (R + 0.35f, new Vector3(16f, 0f, 0f)));
         Arms(b,
             (0f, -30f, 22f, -60f),
-            (r * 0.5f, -55f, 28f, -115f),
-            (r, -88f, 10f, -4f),
-            (r + 0.35f, -80f, 10f, -10f));
+            (R * 0.5f, -55f, 28f, -115f),
+            (R, -88f, 10f, -4f),
+            (R + 0.35f, -80f, 10f, -10f));
         return b.Build();
     }
 
     /// <summary>The ball goes up behind the head and is whipped forward over it at the release.</summary>
     public static AnimationClip OverheadPass()
     {
-        const float r = CarrierClips.OverheadPassRelease;
-        var b = Clip(GlobalVariables.PlayerAnimStates.OverheadPass, r + 0.4f);
-        Stance(b, r + 0.4f);
-        b.Rotate("Spine", (0f, new Vector3(4f, 0f, 0f)), (r * 0.5f, new Vector3(-14f, 0f, 0f)), (r, new Vector3(18f, 0f, 0f)), (r + 0.4f, new Vector3(14f, 0f, 0f)));
+        const float R = CarrierClips.OverheadPassRelease;
+        var b = Clip(GlobalVariables.PlayerAnimStates.OverheadPass, R + 0.4f);
+        Stance(b, R + 0.4f);
+        b.Rotate("Spine", (0f, new Vector3(4f, 0f, 0f)), (R * 0.5f, new Vector3(-14f, 0f, 0f)), (R, new Vector3(18f, 0f, 0f)), (R + 0.4f, new Vector3(14f, 0f, 0f)));
         Arms(b,
             (0f, -40f, 18f, -70f),
-            (r * 0.5f, -175f, 12f, -95f),
-            (r, -135f, 8f, -8f),
-            (r + 0.4f, -110f, 8f, -10f));
+            (R * 0.5f, -175f, 12f, -95f),
+            (R, -135f, 8f, -8f),
+            (R + 0.4f, -110f, 8f, -10f));
         return b.Build();
     }
 
     /// <summary>A low push from the waist toward the floor between the players.</summary>
     public static AnimationClip BouncePass()
     {
-        const float r = CarrierClips.BouncePassRelease;
-        var b = Clip(GlobalVariables.PlayerAnimStates.BouncePass, r + 0.35f);
-        Stance(b, r + 0.35f, knees: 40f);
-        b.Rotate("Spine", (0f, new Vector3(14f, 0f, 0f)), (r, new Vector3(30f, 0f, 0f)), (r + 0.35f, new Vector3(26f, 0f, 0f)));
+        const float R = CarrierClips.BouncePassRelease;
+        var b = Clip(GlobalVariables.PlayerAnimStates.BouncePass, R + 0.35f);
+        Stance(b, R + 0.35f, knees: 40f);
+        b.Rotate("Spine", (0f, new Vector3(14f, 0f, 0f)), (R, new Vector3(30f, 0f, 0f)), (R + 0.35f, new Vector3(26f, 0f, 0f)));
         Arms(b,
             (0f, -25f, 22f, -55f),
-            (r * 0.5f, -20f, 30f, -95f),
-            (r, -50f, 12f, -2f),
-            (r + 0.35f, -45f, 12f, -6f));
+            (R * 0.5f, -20f, 30f, -95f),
+            (R, -50f, 12f, -2f),
+            (R + 0.35f, -45f, 12f, -6f));
         return b.Build();
     }
 
     /// <summary>A dip, the ball lifted to the set point above the head, the arm straightening and the wrist flicking at the release.</summary>
     public static AnimationClip Shoot()
     {
-        const float r = CarrierClips.ShootRelease;
-        const float length = 1.1f;
-        var b = Clip(GlobalVariables.PlayerAnimStates.Shoot, length);
+        const float R = CarrierClips.ShootRelease;
+        const float Length = 1.1f;
+        var b = Clip(GlobalVariables.PlayerAnimStates.Shoot, Length);
         var dip = FigureLayout.HipHeight - 0.12f;
         var up = FigureLayout.HipHeight;
-        b.Move("Hips", (0f, Hip(up - 0.04f)), (r * 0.35f, Hip(dip)), (r, Hip(up)), (length, Hip(up)));
+        b.Move("Hips", (0f, Hip(up - 0.04f)), (R * 0.35f, Hip(dip)), (R, Hip(up)), (Length, Hip(up)));
         foreach (var side in Sides)
         {
-            b.Rotate(side + "Thigh", (0f, new Vector3(-20f, 0f, 0f)), (r * 0.35f, new Vector3(-45f, 0f, 0f)), (r, new Vector3(-2f, 0f, 0f)), (length, new Vector3(-2f, 0f, 0f)));
-            b.Rotate(side + "Shin", (0f, new Vector3(30f, 0f, 0f)), (r * 0.35f, new Vector3(70f, 0f, 0f)), (r, new Vector3(4f, 0f, 0f)), (length, new Vector3(4f, 0f, 0f)));
-            b.Rotate(side + "Foot", (0f, new Vector3(-10f, 0f, 0f)), (r, new Vector3(30f, 0f, 0f)), (length, new Vector3(30f, 0f, 0f)));
+            b.Rotate(side + "Thigh", (0f, new Vector3(-20f, 0f, 0f)), (R * 0.35f, new Vector3(-45f, 0f, 0f)), (R, new Vector3(-2f, 0f, 0f)), (Length, new Vector3(-2f, 0f, 0f)));
+            b.Rotate(side + "Shin", (0f, new Vector3(30f, 0f, 0f)), (R * 0.35f, new Vector3(70f, 0f, 0f)), (R, new Vector3(4f, 0f, 0f)), (Length, new Vector3(4f, 0f, 0f)));
+            b.Rotate(side + "Foot", (0f, new Vector3(-10f, 0f, 0f)), (R, new Vector3(30f, 0f, 0f)), (Length, new Vector3(30f, 0f, 0f)));
         }
 
-        b.Rotate("Spine", (0f, new Vector3(10f, 0f, 0f)), (r * 0.35f, new Vector3(14f, 0f, 0f)), (r, new Vector3(-4f, 0f, 0f)), (length, new Vector3(-2f, 0f, 0f)));
-        b.Rotate("Head", (0f, new Vector3(-10f, 0f, 0f)), (r, new Vector3(-20f, 0f, 0f)), (length, new Vector3(-18f, 0f, 0f)));
+        b.Rotate("Spine", (0f, new Vector3(10f, 0f, 0f)), (R * 0.35f, new Vector3(14f, 0f, 0f)), (R, new Vector3(-4f, 0f, 0f)), (Length, new Vector3(-2f, 0f, 0f)));
+        b.Rotate("Head", (0f, new Vector3(-10f, 0f, 0f)), (R, new Vector3(-20f, 0f, 0f)), (Length, new Vector3(-18f, 0f, 0f)));
         // The shooting arm: ball at the chest, set point above the forehead, straight up at the release.
-        b.Rotate("RightUpperArm", (0f, new Vector3(-45f, 0f, 18f)), (r * 0.35f, new Vector3(-70f, 0f, 16f)), (r * 0.75f, new Vector3(-150f, 0f, 8f)), (r, new Vector3(-170f, 0f, 4f)), (length, new Vector3(-165f, 0f, 4f)));
-        b.Rotate("RightForearm", (0f, new Vector3(-95f, 0f, 0f)), (r * 0.35f, new Vector3(-110f, 0f, 0f)), (r * 0.75f, new Vector3(-95f, 0f, 0f)), (r, new Vector3(-8f, 0f, 0f)), (length, new Vector3(-10f, 0f, 0f)));
-        b.Rotate("RightHand", (0f, new Vector3(-20f, 0f, 0f)), (r * 0.75f, new Vector3(-60f, 0f, 0f)), (r, new Vector3(10f, 0f, 0f)), (r + 0.15f, new Vector3(70f, 0f, 0f)), (length, new Vector3(70f, 0f, 0f)));
+        b.Rotate("RightUpperArm", (0f, new Vector3(-45f, 0f, 18f)), (R * 0.35f, new Vector3(-70f, 0f, 16f)), (R * 0.75f, new Vector3(-150f, 0f, 8f)), (R, new Vector3(-170f, 0f, 4f)), (Length, new Vector3(-165f, 0f, 4f)));
+        b.Rotate("RightForearm", (0f, new Vector3(-95f, 0f, 0f)), (R * 0.35f, new Vector3(-110f, 0f, 0f)), (R * 0.75f, new Vector3(-95f, 0f, 0f)), (R, new Vector3(-8f, 0f, 0f)), (Length, new Vector3(-10f, 0f, 0f)));
+        b.Rotate("RightHand", (0f, new Vector3(-20f, 0f, 0f)), (R * 0.75f, new Vector3(-60f, 0f, 0f)), (R, new Vector3(10f, 0f, 0f)), (R + 0.15f, new Vector3(70f, 0f, 0f)), (Length, new Vector3(70f, 0f, 0f)));
         // The guide hand rides on the side of the ball and drops away after the release.
-        b.Rotate("LeftUpperArm", (0f, new Vector3(-45f, 0f, -18f)), (r * 0.75f, new Vector3(-140f, 0f, -20f)), (r, new Vector3(-150f, 0f, -25f)), (length, new Vector3(-120f, 0f, -30f)));
-        b.Rotate("LeftForearm", (0f, new Vector3(-90f, 0f, 0f)), (r * 0.75f, new Vector3(-80f, 0f, 0f)), (r, new Vector3(-40f, 0f, 0f)), (length, new Vector3(-30f, 0f, 0f)));
+        b.Rotate("LeftUpperArm", (0f, new Vector3(-45f, 0f, -18f)), (R * 0.75f, new Vector3(-140f, 0f, -20f)), (R, new Vector3(-150f, 0f, -25f)), (Length, new Vector3(-120f, 0f, -30f)));
+        b.Rotate("LeftForearm", (0f, new Vector3(-90f, 0f, 0f)), (R * 0.75f, new Vector3(-80f, 0f, 0f)), (R, new Vector3(-40f, 0f, 0f)), (Length, new Vector3(-30f, 0f, 0f)));
         return b.Build();
     }
 

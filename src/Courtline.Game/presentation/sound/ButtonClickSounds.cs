@@ -6,7 +6,7 @@ namespace Courtline.Game;
 /// <summary>Gives every button of the scene, shown or hidden, the click sound when the scene starts.</summary>
 public sealed class ButtonClickSounds : Component
 {
-    public SoundManager? sounds;
+    public SoundManager? Sounds { get; set; }
 
     protected override void Start()
     {
@@ -17,5 +17,5 @@ public sealed class ButtonClickSounds : Component
         foreach (var button in buttons) button.OnClick.AddListener(click);
     }
 
-    private void Click() => sounds?.Play(SoundNames.Click);
+    private void Click() => Sounds?.Play(SoundNames.Click);
 }

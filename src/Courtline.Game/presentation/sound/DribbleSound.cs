@@ -8,7 +8,7 @@ public sealed class DribbleSound : Component
 {
     public Animator? animator;
     public BallController? ball;
-    public SoundManager? sounds;
+    public SoundManager? Sounds { get; set; }
 
     protected override void OnEnable()
     {
@@ -24,6 +24,6 @@ public sealed class DribbleSound : Component
     private void OnClipEvent(string name)
     {
         // The clip may run on while the ball is held or flying; only a dribbled ball bounces.
-        if (name == BallClips.BounceEvent && ball is { state: GlobalVariables.BallStates.Dribbling }) sounds?.Play(SoundNames.Dribble);
+        if (name == BallClips.BounceEvent && ball is { state: GlobalVariables.BallStates.Dribbling }) Sounds?.Play(SoundNames.Dribble);
     }
 }

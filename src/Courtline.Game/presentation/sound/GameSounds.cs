@@ -75,13 +75,13 @@ public static class GameSounds
     private static Engine.Audio.AudioClip Theme()
     {
         float[] notes = [392f, 440f, 523.25f, 587.33f, 659.25f, 587.33f, 523.25f, 392f];
-        const float beat = 0.25f;
-        var synth = new SoundSynth((notes.Length * beat) + 0.6f, 18);
+        const float Beat = 0.25f;
+        var synth = new SoundSynth((notes.Length * Beat) + 0.6f, 18);
         for (var i = 0; i < notes.Length; i++)
         {
             var last = i == notes.Length - 1;
-            synth.Pluck(i * beat, last ? 0.8f : beat * 1.6f, notes[i], 1f, last ? 0.3f : 0.12f);
-            if (i % 2 == 0) synth.Pluck(i * beat, beat * 1.8f, notes[i] / 2f, 0.5f, 0.2f);
+            synth.Pluck(i * Beat, last ? 0.8f : Beat * 1.6f, notes[i], 1f, last ? 0.3f : 0.12f);
+            if (i % 2 == 0) synth.Pluck(i * Beat, Beat * 1.8f, notes[i] / 2f, 0.5f, 0.2f);
         }
 
         return synth.ToClip(SoundNames.Theme, ThemePeak);

@@ -8,26 +8,26 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class GameStateSounds : Component, IGenericCallback
 {
-    public SoundManager? sounds;
+    public SoundManager? Sounds { get; set; }
 
     public void OnEventRaisedCallback(object[] param)
     {
-        if (sounds is null) return;
+        if (Sounds is null) return;
         switch (GameStateParam.Of(param))
         {
             case GameState.MainMenu:
-                sounds.Play(SoundNames.Theme);
+                Sounds.Play(SoundNames.Theme);
                 break;
             case GameState.Gameplay:
-                sounds.Stop(SoundNames.Theme);
+                Sounds.Stop(SoundNames.Theme);
                 break;
             case GameState.LevelComplete:
-                sounds.Play(SoundNames.Whistle);
-                sounds.Play(SoundNames.Cheer);
+                Sounds.Play(SoundNames.Whistle);
+                Sounds.Play(SoundNames.Cheer);
                 break;
             case GameState.LevelFail:
-                sounds.Play(SoundNames.Whistle);
-                sounds.Play(SoundNames.Groan);
+                Sounds.Play(SoundNames.Whistle);
+                Sounds.Play(SoundNames.Groan);
                 break;
         }
     }

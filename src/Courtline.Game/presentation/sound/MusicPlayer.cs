@@ -18,7 +18,7 @@ public sealed class MusicPlayer : Component
 
     public const float FadeSeconds = 0.3f;
 
-    public SoundManager? sounds;
+    public SoundManager? Sounds { get; set; }
     public TimingBar? timingBar;
 
     private AudioSource? _source;
@@ -29,10 +29,10 @@ public sealed class MusicPlayer : Component
 
     protected override void Start()
     {
-        if (sounds?.Settings?.Find(SoundNames.Music) is not { source: { } source }) return;
+        if (Sounds?.Settings?.Find(SoundNames.Music) is not { source: { } source }) return;
         _source = source;
         _position = World.Assets.GetOrCreate<Position>();
-        sounds.PlayFrom(SoundNames.Music, _position.Seconds);
+        Sounds.PlayFrom(SoundNames.Music, _position.Seconds);
     }
 
     protected override void Update()

@@ -6,7 +6,7 @@ namespace Courtline.Game;
 public sealed class PassSound : Component
 {
     public PlayerPass? pass;
-    public SoundManager? sounds;
+    public SoundManager? Sounds { get; set; }
 
     protected override void OnEnable()
     {
@@ -18,5 +18,5 @@ public sealed class PassSound : Component
         if (pass is not null) pass.PassStarted -= OnPass;
     }
 
-    private void OnPass() => sounds?.Play(SoundNames.PassSwish);
+    private void OnPass() => Sounds?.Play(SoundNames.PassSwish);
 }

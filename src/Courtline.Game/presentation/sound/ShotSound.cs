@@ -10,7 +10,7 @@ namespace Courtline.Game;
 public sealed class ShotSound : Component
 {
     public BallController? ball;
-    public SoundManager? sounds;
+    public SoundManager? Sounds { get; set; }
 
     protected override void OnEnable()
     {
@@ -25,7 +25,7 @@ public sealed class ShotSound : Component
     private void OnShotArrived(int band)
     {
         var name = SoundFor(band);
-        if (name is not null) sounds?.Play(name);
+        if (name is not null) Sounds?.Play(name);
     }
 
     /// <summary>The sound of a shot of that band reaching its end point, or null for none.</summary>

@@ -20,11 +20,11 @@ public sealed class Crowd : Component
     public Vector3 vec;
 
     /// <summary>The crowd's own draws, seeded from the world's seed, so the spectators leave the game's sequence of chances as it was.</summary>
-    public GameRandom? random;
+    public GameRandom? SpectatorRandom { get; set; }
 
     protected override void Awake()
     {
-        var rng = random ??= new GameRandom(World.Random.Seed ^ 0xC0_FFEEUL);
+        var rng = SpectatorRandom ??= new GameRandom(World.Random.Seed ^ 0xC0_FFEEUL);
         var candidates = new List<int>();
         for (var i = 0; i < Transform.ChildCount; i++)
         {

@@ -14,9 +14,9 @@ public sealed class ThemeManager : Component
     public GenericReference<int> _startLevel = new(1);
 
     /// <summary>The arena's surfaces the level colours paint: the floor around the court, the stands and the camera's sky.</summary>
-    public MeshRenderer? apron;
-    public MeshRenderer[] stands = [];
-    public Camera? sky;
+    public MeshRenderer? Apron { get; set; }
+    public MeshRenderer[] Stands { get; set; } = [];
+    public Camera? Sky { get; set; }
 
     /// <summary>The theme applied on creation; -1 when the list is empty.</summary>
     public int AppliedIndex { get; private set; } = -1;
@@ -58,9 +58,9 @@ public sealed class ThemeManager : Component
     public void UpdateLevelColor(LevelColor levelColor)
     {
         ArgumentNullException.ThrowIfNull(levelColor);
-        apron?.SetColorOverride(levelColor.apronColor);
-        foreach (var stand in stands) stand?.SetColorOverride(levelColor.standColor);
-        if (sky is not null) sky.BackgroundColor = levelColor.skyColor;
+        Apron?.SetColorOverride(levelColor.ApronColor);
+        foreach (var stand in Stands) stand?.SetColorOverride(levelColor.StandColor);
+        if (Sky is not null) Sky.BackgroundColor = levelColor.SkyColor;
     }
 
     public sealed class ThemeColor
@@ -84,9 +84,9 @@ public sealed class ThemeManager : Component
 
     public sealed class LevelColor
     {
-        public Color apronColor;
-        public Color standColor;
-        public Color skyColor;
+        public Color ApronColor { get; set; }
+        public Color StandColor { get; set; }
+        public Color SkyColor { get; set; }
     }
 
     public sealed class Materials

@@ -10,7 +10,7 @@ public sealed class ChildRename : Component
 
     /// <summary>The pattern; hides the object name, which <see cref="Component.GameObject"/> still gives.</summary>
     public new string Name = "Level %d";
-    public Zeros zeros = Zeros.Non_Zero;
+    public Zeros zeros = Zeros.NonZero;
 
     /// <summary>The last name given.</summary>
     public string s = string.Empty;
@@ -19,8 +19,8 @@ public sealed class ChildRename : Component
     {
         var digits = zeros switch
         {
-            Zeros.Two_Zero => 3,
-            Zeros.One_Zero => 2,
+            Zeros.TwoZero => 3,
+            Zeros.OneZero => 2,
             _ => 1,
         };
         for (var i = 0; i < Transform.ChildCount; i++)
@@ -33,8 +33,8 @@ public sealed class ChildRename : Component
 
     public enum Zeros
     {
-        Non_Zero = 0,
-        One_Zero = 1,
-        Two_Zero = 2,
+        NonZero = 0,
+        OneZero = 1,
+        TwoZero = 2,
     }
 }

@@ -10,10 +10,10 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class CompletionWords : Component
 {
-    public LevelManager? levelManager;
-    public GlobalFunctions? functions;
-    public UIText? title;
-    public UIText? line;
+    public LevelManager? LevelManager { get; set; }
+    public GlobalFunctions? Functions { get; set; }
+    public UIText? Title { get; set; }
+    public UIText? Line { get; set; }
 
     private Action? _onKey;
     private Action<bool, float>? _onEnded;
@@ -36,20 +36,20 @@ public sealed class CompletionWords : Component
         foreach (var kind in Enum.GetValues<CompletionKind>())
         {
             var (heading, text) = For(kind);
-            title?.Expect(heading);
-            line?.Expect(text);
+            Title?.Expect(heading);
+            Line?.Expect(text);
         }
 
         _onKey = () => _byKey = true;
         _onEnded = OnLevelEnded;
-        if (levelManager is not null) levelManager.DebugCompleteKeyPressed += _onKey;
-        if (functions is not null) functions.LevelEnded += _onEnded;
+        if (LevelManager is not null) LevelManager.DebugCompleteKeyPressed += _onKey;
+        if (Functions is not null) Functions.LevelEnded += _onEnded;
     }
 
     protected override void OnDestroy()
     {
-        if (levelManager is not null && _onKey is not null) levelManager.DebugCompleteKeyPressed -= _onKey;
-        if (functions is not null && _onEnded is not null) functions.LevelEnded -= _onEnded;
+        if (LevelManager is not null && _onKey is not null) LevelManager.DebugCompleteKeyPressed -= _onKey;
+        if (Functions is not null && _onEnded is not null) Functions.LevelEnded -= _onEnded;
     }
 
     private void OnLevelEnded(bool complete, float waitTime)
@@ -60,7 +60,7 @@ public sealed class CompletionWords : Component
             : CompletionKind.Shot;
         Kind = kind;
         var (heading, text) = For(kind);
-        if (title is not null) title.Text = heading;
-        if (line is not null) line.Text = text;
+        if (Title is not null) Title.Text = heading;
+        if (Line is not null) Line.Text = text;
     }
 }

@@ -13,10 +13,10 @@ public sealed class FailWords : Component
     /// <summary>Seconds from the cause of a failure to its card: long enough to see it happen.</summary>
     public const float CardAfterCause = 1.3f;
 
-    public LevelOutcome? outcome;
-    public UMLevelFail? reveal;
-    public UIText? title;
-    public UIText? line;
+    public LevelOutcome? Outcome { get; set; }
+    public UMLevelFail? Reveal { get; set; }
+    public UIText? Title { get; set; }
+    public UIText? Line { get; set; }
 
     private Action<LevelOutcome>? _onDecided;
 
@@ -38,27 +38,27 @@ public sealed class FailWords : Component
     protected override void Awake()
     {
         _onDecided = OnDecided;
-        if (outcome is not null) outcome.Decided += _onDecided;
+        if (Outcome is not null) Outcome.Decided += _onDecided;
         // Every title and line the card can show, so the renderer is ready for them before the level ends.
         foreach (var reason in Enum.GetValues<FailReason>())
         {
             var (heading, text) = For(reason);
-            title?.Expect(heading);
-            line?.Expect(text);
+            Title?.Expect(heading);
+            Line?.Expect(text);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (outcome is not null && _onDecided is not null) outcome.Decided -= _onDecided;
+        if (Outcome is not null && _onDecided is not null) Outcome.Decided -= _onDecided;
     }
 
     private void OnDecided(LevelOutcome decided)
     {
         if (decided.Complete) return;
         var (heading, text) = For(decided.Reason);
-        if (title is not null) title.Text = heading;
-        if (line is not null) line.Text = text;
-        if (reveal is not null) reveal._levelFail.delay = Math.Max(0f, CardAfterCause - LeadOf(decided.Reason) - decided.WaitTime);
+        if (Title is not null) Title.Text = heading;
+        if (Line is not null) Line.Text = text;
+        if (Reveal is not null) Reveal._levelFail.delay = Math.Max(0f, CardAfterCause - LeadOf(decided.Reason) - decided.WaitTime);
     }
 }

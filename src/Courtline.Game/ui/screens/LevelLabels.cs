@@ -11,31 +11,31 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class LevelLabels : Component
 {
-    public LevelManager? levelManager;
+    public LevelManager? LevelManager { get; set; }
 
     /// <summary>The main menu's line with the level's number and its layout's name.</summary>
-    public UIText? layoutName;
+    public UIText? LayoutName { get; set; }
 
     /// <summary>The layouts' names in layout order, as the menu shows them.</summary>
-    public string[] names = [];
+    public string[] Names { get; set; } = [];
 
     /// <summary>The end cards' small headings above their titles.</summary>
-    public UIText[] kickers = [];
+    public UIText[] Kickers { get; set; } = [];
 
     protected override void Start()
     {
-        if (levelManager is null) return;
-        var level = levelManager.startLevel;
+        if (LevelManager is null) return;
+        var level = LevelManager.startLevel;
         var kicker = string.Create(CultureInfo.InvariantCulture, $"LEVEL {level}");
-        foreach (var k in kickers) k.Text = kicker;
-        if (layoutName is null) return;
-        var shown = levelManager.ShownLayout;
-        if ((uint)shown >= (uint)names.Length)
+        foreach (var k in Kickers) k.Text = kicker;
+        if (LayoutName is null) return;
+        var shown = LevelManager.ShownLayout;
+        if ((uint)shown >= (uint)Names.Length)
         {
-            layoutName.GameObject.SetActive(false);
+            LayoutName.GameObject.SetActive(false);
             return;
         }
 
-        layoutName.Text = string.Create(CultureInfo.InvariantCulture, $"LEVEL {level}: {names[shown]}");
+        LayoutName.Text = string.Create(CultureInfo.InvariantCulture, $"LEVEL {level}: {Names[shown]}");
     }
 }

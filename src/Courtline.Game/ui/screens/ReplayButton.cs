@@ -24,7 +24,7 @@ public static class ReplayButton
         button.NormalColor = ScreenStyle.NavyGlass;
         button.HighlightedColor = ScreenStyle.Navy;
         button.PressedColor = ScreenStyle.Dim;
-        var offer = panel.AddComponent<ReplayOffer>(o => o.button = button.GameObject);
+        var offer = panel.AddComponent<ReplayOffer>(o => o.Button = button.GameObject);
         button.OnClick.AddListener(offer.OnReplayClicked);
         button.GameObject.SetActive(false);
         return button;

@@ -10,18 +10,18 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class SetEndWords : Component
 {
-    public const string Title = "SET COMPLETE!";
+    public const string SetCompleteTitle = "SET COMPLETE!";
 
-    public LevelOutcome? outcome;
-    public LevelManager? levelManager;
+    public LevelOutcome? Outcome { get; set; }
+    public LevelManager? LevelManager { get; set; }
 
     /// <summary>How many layouts the set has; the card changes only on the last of them.</summary>
-    public int layoutCount;
-    public UIText? title;
-    public UIText? line;
+    public int LayoutCount { get; set; }
+    public UIText? Title { get; set; }
+    public UIText? Line { get; set; }
 
     /// <summary>The card's line for each number of stars this win adds to the total (0 to 3); empty off the last layout. Written when the level starts.</summary>
-    public string[] lines = [];
+    public string[] Lines { get; set; } = [];
 
     private Action<LevelOutcome>? _onDecided;
 
@@ -45,29 +45,29 @@ public sealed class SetEndWords : Component
     protected override void Awake()
     {
         _onDecided = OnDecided;
-        if (outcome is not null) outcome.Decided += _onDecided;
+        if (Outcome is not null) Outcome.Decided += _onDecided;
     }
 
     protected override void Start()
     {
-        if (layoutCount > 0 && levelManager?.ShownLayout == layoutCount - 1)
-            lines = LinesFor(StarRecord.Total(SaveLoad.Of(World), layoutCount), layoutCount);
+        if (LayoutCount > 0 && LevelManager?.ShownLayout == LayoutCount - 1)
+            Lines = LinesFor(StarRecord.Total(SaveLoad.Of(World), LayoutCount), LayoutCount);
         // The renderer makes room and glyphs for the words before the card opens.
-        if (lines.Length > 0) title?.Expect(Title);
-        foreach (var text in lines) line?.Expect(text);
+        if (Lines.Length > 0) Title?.Expect(SetCompleteTitle);
+        foreach (var text in Lines) Line?.Expect(text);
     }
 
     protected override void OnDestroy()
     {
-        if (outcome is not null && _onDecided is not null) outcome.Decided -= _onDecided;
+        if (Outcome is not null && _onDecided is not null) Outcome.Decided -= _onDecided;
     }
 
     private void OnDecided(LevelOutcome decided)
     {
-        if (!decided.Complete || lines.Length == 0) return;
-        var added = Math.Clamp(decided.Stars - decided.PreviousBest, 0, lines.Length - 1);
-        if (title is not null) title.Text = Title;
-        if (line is not null) line.Text = lines[added];
+        if (!decided.Complete || Lines.Length == 0) return;
+        var added = Math.Clamp(decided.Stars - decided.PreviousBest, 0, Lines.Length - 1);
+        if (Title is not null) Title.Text = SetCompleteTitle;
+        if (Line is not null) Line.Text = Lines[added];
         Shown = true;
     }
 }

@@ -20,9 +20,9 @@ public sealed class StarsReveal : Component
     /// <summary>Seconds a star takes to grow past its size and settle.</summary>
     public const float PopSeconds = 0.25f;
 
-    public LevelOutcome? outcome;
-    public UIImage?[] stars = new UIImage?[StarRule.Most];
-    public UIRect?[] rects = new UIRect?[StarRule.Most];
+    public LevelOutcome? Outcome { get; set; }
+    public UIImage?[] Stars { get; set; } = new UIImage?[StarRule.Most];
+    public UIRect?[] Rects { get; set; } = new UIRect?[StarRule.Most];
     public float size = 150f;
 
     private float _elapsed;
@@ -43,10 +43,10 @@ public sealed class StarsReveal : Component
     protected override void OnEnable()
     {
         _elapsed = 0f;
-        Shown = outcome?.Stars ?? 0;
-        for (var i = 0; i < stars.Length; i++)
+        Shown = Outcome?.Stars ?? 0;
+        for (var i = 0; i < Stars.Length; i++)
         {
-            if (stars[i] is not { } star) continue;
+            if (Stars[i] is not { } star) continue;
             star.Sprite = i < Shown ? FullStar : EmptyStar;
         }
 
@@ -55,16 +55,16 @@ public sealed class StarsReveal : Component
 
     protected override void Update()
     {
-        if (_elapsed > Stagger * stars.Length + PopSeconds) return;
+        if (_elapsed > Stagger * Stars.Length + PopSeconds) return;
         _elapsed += Time.UnscaledDeltaTime;
         Resize();
     }
 
     private void Resize()
     {
-        for (var i = 0; i < rects.Length; i++)
+        for (var i = 0; i < Rects.Length; i++)
         {
-            if (rects[i] is not { } rect) continue;
+            if (Rects[i] is not { } rect) continue;
             var s = size * PopScale(_elapsed - Stagger * i);
             rect.SizeDelta = new Vector2(s, s);
         }
@@ -76,7 +76,7 @@ public sealed class StarsReveal : Component
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(card);
         var row = ScreenStyle.Group(scene, "Stars", card, r => ScreenStyle.Row(r, y, 190f));
-        var reveal = row.AddComponent<StarsReveal>(r => r.outcome = outcome);
+        var reveal = row.AddComponent<StarsReveal>(r => r.Outcome = outcome);
         for (var i = 0; i < StarRule.Most; i++)
         {
             var x = (i - 1) * 190f;
@@ -87,8 +87,8 @@ public sealed class StarsReveal : Component
             rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
             rect.AnchoredPosition = new Vector2(x, lift);
             rect.SizeDelta = Vector2.Zero;
-            reveal.rects[i] = rect;
-            reveal.stars[i] = go.AddComponent<UIImage>(img =>
+            reveal.Rects[i] = rect;
+            reveal.Stars[i] = go.AddComponent<UIImage>(img =>
             {
                 img.Sprite = EmptyStar;
                 img.PreserveAspect = true;

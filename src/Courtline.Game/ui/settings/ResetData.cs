@@ -4,7 +4,7 @@ using Courtline.Engine.UI;
 namespace Courtline.Game;
 
 /// <summary>
-/// The erase button. A first press asks for a confirmation (<see cref="confirmPanel"/>);
+/// The erase button. A first press asks for a confirmation (<see cref="ConfirmPanel"/>);
 /// confirming erases the progress, in the file and in memory, and closing the settings then
 /// starts again from level 1. Once done, the button says so (<see cref="ErasedText"/>) and
 /// takes no more presses until the screen is built again.
@@ -16,23 +16,23 @@ public sealed class ResetData : Component
     public Settings? settings;
 
     /// <summary>The erase button and its label, which show that the erase was done.</summary>
-    public UIButton? button;
+    public UIButton? Button { get; set; }
 
-    public UIText? label;
+    public UIText? Label { get; set; }
 
     /// <summary>The question with its confirm and cancel buttons; hidden until the erase button is pressed.</summary>
-    public GameObject? confirmPanel;
+    public GameObject? ConfirmPanel { get; set; }
 
-    public void AskToConfirm() => confirmPanel?.SetActive(true);
+    public void AskToConfirm() => ConfirmPanel?.SetActive(true);
 
-    public void Cancel() => confirmPanel?.SetActive(false);
+    public void Cancel() => ConfirmPanel?.SetActive(false);
 
     public void Confirm()
     {
-        confirmPanel?.SetActive(false);
+        ConfirmPanel?.SetActive(false);
         ResetFullGame();
-        if (label is not null) label.Text = ErasedText;
-        if (button is not null) button.Interactable = false;
+        if (Label is not null) Label.Text = ErasedText;
+        if (Button is not null) Button.Interactable = false;
     }
 
     public void ResetFullGame()

@@ -13,20 +13,20 @@ public sealed class SettingsOpener : Component
     public const string QuitMessage = "Quit from the settings screen.";
 
     public Settings? settings;
-    public GameObject? firstPage;
-    public List<BaseSettingPanel> panels = new();
+    public GameObject? FirstPage { get; set; }
+    public List<BaseSettingPanel> Panels { get; set; } = new();
 
     /// <summary>A sub-panel to open the screen on as the scene starts (the developer's tuning panel); null opens nothing.</summary>
-    public BaseSettingPanel? openAtStart;
+    public BaseSettingPanel? OpenAtStart { get; set; }
 
     public bool IsOpen => settings is { IsOpen: true };
 
     public void Open()
     {
         if (settings is null || settings.IsOpen) return;
-        firstPage?.SetActive(true);
-        foreach (var p in panels) p.panel?.SetActive(false);
-        GameManager.Of(World).settingBG = firstPage;
+        FirstPage?.SetActive(true);
+        foreach (var p in Panels) p.panel?.SetActive(false);
+        GameManager.Of(World).settingBG = FirstPage;
         settings.Open();
     }
 
@@ -48,7 +48,7 @@ public sealed class SettingsOpener : Component
 
     protected override void Start()
     {
-        if (openAtStart is not null) OpenPanel(openAtStart);
+        if (OpenAtStart is not null) OpenPanel(OpenAtStart);
     }
 
     protected override void Update()

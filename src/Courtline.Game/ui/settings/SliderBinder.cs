@@ -7,7 +7,7 @@ namespace Courtline.Game;
 
 /// <summary>
 /// One labelled slider row: the slider, its name and its shown value, and what a change of value
-/// does. The value shows in one format, <see cref="valueFormat"/>, from the first frame on.
+/// does. The value shows in one format, <see cref="ValueFormat"/>, from the first frame on.
 /// </summary>
 public sealed class SliderBinder : Component
 {
@@ -19,7 +19,7 @@ public sealed class SliderBinder : Component
     public Action<float>? changeValue;
 
     /// <summary>How the value is written: two decimals unless the row says otherwise.</summary>
-    public string valueFormat = DefaultFormat;
+    public string ValueFormat { get; set; } = DefaultFormat;
 
     private Action<float>? _listener;
 
@@ -58,6 +58,6 @@ public sealed class SliderBinder : Component
 
     private void Show(float value)
     {
-        if (valueText is not null) valueText.Text = value.ToString(valueFormat, CultureInfo.InvariantCulture);
+        if (valueText is not null) valueText.Text = value.ToString(ValueFormat, CultureInfo.InvariantCulture);
     }
 }

@@ -17,11 +17,11 @@ public sealed class VolumeSetting : BaseSettingPanel
 
     private static readonly Vector2 Range = new(0f, 1f);
 
-    public SoundSettings? sounds;
-    public SliderBinder? Master;
-    public SliderBinder? Sfx;
-    public SliderBinder? Ui;
-    public SliderBinder? Music;
+    public SoundSettings? Sounds { get; set; }
+    public SliderBinder? Master { get; set; }
+    public SliderBinder? Sfx { get; set; }
+    public SliderBinder? Ui { get; set; }
+    public SliderBinder? Music { get; set; }
 
     /// <summary>Reads the four stored volumes (1 where none is stored) into <paramref name="sounds"/>.</summary>
     public static void Restore(SoundSettings sounds, Preferences prefs)
@@ -44,21 +44,21 @@ public sealed class VolumeSetting : BaseSettingPanel
 
     protected override void Awake()
     {
-        if (sounds is null) return;
-        Restore(sounds, World.Preferences);
-        sounds.ApplyVolumes();
-        Master?.Init("Master", sounds.masterVolume, Range, v => Set(MasterKey, v, s => s.masterVolume = v));
-        Sfx?.Init("Effects", sounds.sfxVolume, Range, v => Set(SfxKey, v, s => s.sfxVolume = v));
-        Ui?.Init("Interface", sounds.uiVolume, Range, v => Set(UiKey, v, s => s.uiVolume = v));
-        Music?.Init("Music", sounds.musicVolume, Range, v => Set(MusicKey, v, s => s.musicVolume = v));
+        if (Sounds is null) return;
+        Restore(Sounds, World.Preferences);
+        Sounds.ApplyVolumes();
+        Master?.Init("Master", Sounds.masterVolume, Range, v => Set(MasterKey, v, s => s.masterVolume = v));
+        Sfx?.Init("Effects", Sounds.sfxVolume, Range, v => Set(SfxKey, v, s => s.sfxVolume = v));
+        Ui?.Init("Interface", Sounds.uiVolume, Range, v => Set(UiKey, v, s => s.uiVolume = v));
+        Music?.Init("Music", Sounds.musicVolume, Range, v => Set(MusicKey, v, s => s.musicVolume = v));
     }
 
     private void Set(string key, float value, Action<SoundSettings> assign)
     {
-        if (sounds is null) return;
-        assign(sounds);
+        if (Sounds is null) return;
+        assign(Sounds);
         World.Preferences.SetFloat(key, value);
-        sounds.ApplyVolumes();
+        Sounds.ApplyVolumes();
     }
 
     private static float Clamp(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);

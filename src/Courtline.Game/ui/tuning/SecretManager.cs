@@ -28,38 +28,38 @@ public sealed class SecretManager : Component
     public float DefaultPlayerSpeed = 3.0f;
 
     public UISlider? RivalSpeedSlider;
-    public UIText? RivalSpeedValue;
-    public float DefaultRivalSpeed = 2.0f;
+    public UIText? RivalSpeedValue { get; set; }
+    public float DefaultRivalSpeed { get; set; } = 2.0f;
 
-    public UISlider? RivalAreaSizeSlider;
-    public UIText? RivalAreaSizeValue;
-    public float DefaultRivalAreaSize = 0.5f;
+    public UISlider? RivalAreaSizeSlider { get; set; }
+    public UIText? RivalAreaSizeValue { get; set; }
+    public float DefaultRivalAreaSize { get; set; } = 0.5f;
 
-    public UISlider? RivalMinDistanceForMoveSlider;
-    public UIText? RivalMinDistanceForMoveValue;
-    public float DefaultRivalMinDistanceForMove = 10.0f;
+    public UISlider? RivalMinDistanceForMoveSlider { get; set; }
+    public UIText? RivalMinDistanceForMoveValue { get; set; }
+    public float DefaultRivalMinDistanceForMove { get; set; } = 10.0f;
 
-    public UISlider? GameSlowSpeedSlider;
-    public UIText? GameSlowSpeedValue;
-    public float DefaultGameSlowSpeed = 0.1f;
+    public UISlider? GameSlowSpeedSlider { get; set; }
+    public UIText? GameSlowSpeedValue { get; set; }
+    public float DefaultGameSlowSpeed { get; set; } = 0.1f;
 
-    public UISlider? LineWidthSlider;
-    public UIText? LineWidthValue;
-    public float DefaultLineWidth = 0.08f;
+    public UISlider? LineWidthSlider { get; set; }
+    public UIText? LineWidthValue { get; set; }
+    public float DefaultLineWidth { get; set; } = 0.08f;
 
-    public UISlider? TeammatePassAreaSizeSlider;
-    public UIText? TeammatePassAreaSizeValue;
+    public UISlider? TeammatePassAreaSizeSlider { get; set; }
+    public UIText? TeammatePassAreaSizeValue { get; set; }
 
     /// <summary>Sized for this court's 1.6-unit pass areas; the scene sets it from the tuning file.</summary>
-    public float DefaultTeammatePassAreaSize = 1.6f;
+    public float DefaultTeammatePassAreaSize { get; set; } = 1.6f;
 
-    public UISlider? BallStealPossiblityOnPassSlider;
-    public UIText? BallStealPossiblityOnPassValue;
-    public int DefaultBallStealPossiblityOnPass = 3;
+    public UISlider? BallStealPossiblityOnPassSlider { get; set; }
+    public UIText? BallStealPossiblityOnPassValue { get; set; }
+    public int DefaultBallStealPossiblityOnPass { get; set; } = 3;
 
-    public UISlider? MaxDistanceForDunkSlider;
-    public UIText? MaxDistanceForDunkValue;
-    public float DefaultMaxDistanceForDunk = 17.0f;
+    public UISlider? MaxDistanceForDunkSlider { get; set; }
+    public UIText? MaxDistanceForDunkValue { get; set; }
+    public float DefaultMaxDistanceForDunk { get; set; } = 17.0f;
 
     /// <summary>Reads, pushes and shows every value but the line width, and moves its slider.</summary>
     public void SetStartSettings()
