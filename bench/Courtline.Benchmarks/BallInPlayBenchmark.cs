@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Courtline.Engine;
-using Courtline.Engine.Storage;
 using Courtline.Game;
 
 namespace Courtline.Benchmarks;
@@ -14,7 +13,6 @@ namespace Courtline.Benchmarks;
 [MemoryDiagnoser]
 public class BallInPlayBenchmark
 {
-    private const float Frame = 1f / 30f;
     private const int Frames = 10;
 
     private World _world = null!;
@@ -68,18 +66,6 @@ public class BallInPlayBenchmark
     [Benchmark(Description = "A dunk jump, per frame", OperationsPerInvoke = Frames)]
     public void DunkJump() => Step(Frames);
 
-    private void Boot(int level)
-    {
-        _world = new World(3, DataDirectory.CreateTemporary());
-        StartLevelOption.Apply(_world, level);
-        GameScenes.Register(_world);
-        _world.Scenes.LoadNow(GameScenes.GameScene);
-        Step(2);
-        // Past the main menu, as the first tap does.
-        GameAssets.Of(_world).GameStateEvent.Raise(GameState.Gameplay);
-        Step(30);
-    }
-
     private TeammateController FarthestTeammate()
     {
         var found = new List<TeammateController>();
@@ -88,13 +74,9 @@ public class BallInPlayBenchmark
         return found.OrderByDescending(t => System.Numerics.Vector3.Distance(t.Transform.Position, carrier)).First();
     }
 
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++) _world.Step(Frame);
-    }
+    private void Boot(int level) => _world = LevelAssets.BootPastMenu(level, 30);
 
-    private void StepUntil(Func<bool> done)
-    {
-        for (var i = 0; i < 300 && !done(); i++) _world.Step(Frame);
-    }
+    private void Step(int frames) => LevelAssets.Step(_world, frames);
+
+    private void StepUntil(Func<bool> done) => LevelAssets.StepUntil(_world, done);
 }

@@ -31,4 +31,39 @@ public static class LevelAssets
         world.Scenes.LoadNow(GameScenes.GameScene);
         return world;
     }
+
+    /// <summary>A world booted at <paramref name="level"/> and taken past the main menu, as the first tap does, then stepped <paramref name="settleFrames"/> frames.</summary>
+    public static World BootPastMenu(int level, int settleFrames)
+    {
+        var world = Boot(level);
+        Step(world, 2);
+        GameAssets.Of(world).GameStateEvent.Raise(GameState.Gameplay);
+        Step(world, settleFrames);
+        return world;
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of 1/30 s.</summary>
+    public static void Step(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++) world.Step(FrameSeconds);
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds, for at most 300 frames.</summary>
+    public static void StepUntil(World world, Func<bool> done)
+    {
+        for (var i = 0; i < 300 && !done(); i++) world.Step(FrameSeconds);
+    }
+
+    /// <summary>The first <typeparamref name="T"/> in the active scene, active or not.</summary>
+    public static T Find<T>(World world) where T : class
+    {
+        foreach (var root in world.ActiveScene!.Roots)
+        {
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
+        }
+
+        throw new InvalidOperationException("No " + typeof(T).Name + " in the scene.");
+    }
+
+    private const float FrameSeconds = 1f / 30f;
 }

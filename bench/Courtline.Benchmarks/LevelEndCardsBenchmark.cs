@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Courtline.Engine;
-using Courtline.Engine.Storage;
 using Courtline.Game;
 
 namespace Courtline.Benchmarks;
@@ -13,7 +12,6 @@ namespace Courtline.Benchmarks;
 [MemoryDiagnoser]
 public class LevelEndCardsBenchmark
 {
-    private const float Frame = 1f / 30f;
     private const int Frames = 10;
 
     private World _world = null!;
@@ -41,34 +39,11 @@ public class LevelEndCardsBenchmark
     [Benchmark(Description = "An introduction on the court, per frame", OperationsPerInvoke = Frames)]
     public void IntroductionShown() => Step(Frames);
 
-    private void Boot(int level)
-    {
-        _world = new World(3, DataDirectory.CreateTemporary());
-        StartLevelOption.Apply(_world, level);
-        GameScenes.Register(_world);
-        _world.Scenes.LoadNow(GameScenes.GameScene);
-        Step(2);
-        GameAssets.Of(_world).GameStateEvent.Raise(GameState.Gameplay);
-        Step(10);
-    }
+    private void Boot(int level) => _world = LevelAssets.BootPastMenu(level, 10);
 
-    private T Find<T>() where T : class
-    {
-        foreach (var root in _world.ActiveScene!.Roots)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
-        }
+    private void Step(int frames) => LevelAssets.Step(_world, frames);
 
-        throw new InvalidOperationException("No " + typeof(T).Name + " in the scene.");
-    }
+    private void StepUntil(Func<bool> done) => LevelAssets.StepUntil(_world, done);
 
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++) _world.Step(Frame);
-    }
-
-    private void StepUntil(Func<bool> done)
-    {
-        for (var i = 0; i < 300 && !done(); i++) _world.Step(Frame);
-    }
+    private T Find<T>() where T : class => LevelAssets.Find<T>(_world);
 }
