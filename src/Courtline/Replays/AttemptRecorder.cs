@@ -86,7 +86,7 @@ public sealed class AttemptRecorder
         if (_levelFlow is not null) _levelFlow.LevelEnded -= OnLevelEnded;
         _levelFlow = MainManager.Find(_world)?.globalFunctions;
         if (_levelFlow is not null) _levelFlow.LevelEnded += OnLevelEnded;
-        if (_current is { } attempt) attempt.Start = attempt.Start with { Level = Math.Max(1, SaveLoad.Of(_world).Fetch(SaveKeys._level)) };
+        if (_current is { } attempt) attempt.Start = attempt.Start with { Level = Math.Max(1, GameAssets.Of(_world).StartLevel.Value) };
     }
 
     private void OnLevelEnded(bool complete, float wait)
