@@ -4,6 +4,7 @@ using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Animation;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class AnimatorTests
 {
     [Fact]

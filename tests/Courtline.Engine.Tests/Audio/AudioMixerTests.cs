@@ -3,6 +3,7 @@ using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Audio;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class AudioMixerTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class AsleepScreenTests
 {
     [Fact]

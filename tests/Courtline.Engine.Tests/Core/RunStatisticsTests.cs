@@ -3,6 +3,7 @@ using Courtline.Engine.Diagnostics;
 
 namespace Courtline.Engine.Tests.Core;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class RunStatisticsTests
 {
     private static JsonElement Written(RunStatistics stats)

@@ -5,6 +5,7 @@ using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Core;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]

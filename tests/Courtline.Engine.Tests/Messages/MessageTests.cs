@@ -4,6 +4,7 @@ using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Messages;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class MessageTests
 {
     [Fact]

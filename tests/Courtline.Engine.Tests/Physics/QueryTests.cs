@@ -6,6 +6,7 @@ using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class QueryTests
 {
     private const int TargetLayer = 3;

@@ -5,6 +5,7 @@ using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Physics;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class StepAllocationTests
 {
     [Fact]

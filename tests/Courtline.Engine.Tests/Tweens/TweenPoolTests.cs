@@ -6,6 +6,7 @@ using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.Tweens;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class TweenPoolTests
 {
     [Fact]

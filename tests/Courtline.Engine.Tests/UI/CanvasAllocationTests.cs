@@ -4,6 +4,7 @@ using Courtline.Testing;
 
 namespace Courtline.Engine.Tests.UI;
 
+[Collection(FrameAllocationCollection.Name)]
 public sealed class CanvasAllocationTests
 {
     [Fact]
