@@ -17,6 +17,7 @@ public sealed class RunStatistics
     private int _next;
     private long _drawCalls;
     private long _triangles;
+    private long _canvasBatches;
     private long _allocatedAtWarmup;
     private long _allocatedAtEnd = -1;
     private double? _processorAtWarmup;
@@ -48,9 +49,10 @@ public sealed class RunStatistics
 
     /// <summary>
     /// Records one frame: its whole time, the part spent in the simulation step and the part
-    /// spent submitting draws (0 headless), all in milliseconds, with its draw calls and triangles.
+    /// spent submitting draws (0 headless), all in milliseconds, with its draw calls and triangles
+    /// and the draws the canvas went out in.
     /// </summary>
-    public void Add(double frameMs, double simulationMs, double drawMs, int drawCalls, long triangles)
+    public void Add(double frameMs, double simulationMs, double drawMs, int drawCalls, long triangles, int canvasBatches = 0)
     {
         Frames++;
         if (Frames <= WarmupFrames)
@@ -66,6 +68,7 @@ public sealed class RunStatistics
         _count = Math.Min(_count + 1, _frame.Length);
         _drawCalls += drawCalls;
         _triangles += triangles;
+        _canvasBatches += canvasBatches;
     }
 
     /// <summary>
@@ -178,6 +181,7 @@ public sealed class RunStatistics
             else w.WriteNull("firstFrameMs");
             w.WriteNumber("drawCallsPerFrame", Math.Round(PerFrame(_drawCalls), 1));
             w.WriteNumber("trianglesPerFrame", Math.Round(PerFrame(_triangles), 1));
+            w.WriteNumber("canvasBatchesPerFrame", Math.Round(PerFrame(_canvasBatches), 1));
             w.WriteEndObject();
         }
 
