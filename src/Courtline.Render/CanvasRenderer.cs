@@ -8,8 +8,8 @@ namespace Courtline.Render;
 
 /// <summary>
 /// Draws a scene's canvas over the 3D view, in render pixels, in the canvas's draw order:
-/// panels, images (with their fill), texts (shadow and outline in one shaded pass, then the
-/// fill), buttons, sliders and digit fields. Sizes come from the canvas's own scale from the 1080 × 1920 reference, and fonts are
+/// panels, images (with their fill), texts (an outline and its shadow in one shaded pass, a
+/// shadow alone as a plain offset copy, then the fill), buttons, sliders and digit fields. Sizes come from the canvas's own scale from the 1080 × 1920 reference, and fonts are
 /// rasterised at the pixel size they are shown at. When a new canvas arrives, every text of
 /// it, shown or hidden, gets its glyphs and its encoding buffer (sized for the texts it is
 /// expected to show), and a few frames later the fonts of the hidden ones start rasterising
@@ -271,7 +271,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 var o = outlined ? outlineWidth * scale : 0f;
                 var so = shadow is not null ? shadowOffset * scale : Vector2.Zero;
                 var fontScale = size / Math.Max(1, font.BaseSize);
-                if (_outline.IsValid && OutlineShader.Fits(font, fontScale, o, so))
+                // A shadow alone is one plain copy, as cheap as the pass and without its two
+                // shader switches, so it shares the draw of the panels and texts around it.
+                if (outlined && _outline.IsValid && OutlineShader.Fits(font, fontScale, o, so))
                 {
                     Raylib.BeginShaderMode(_outline.Shader);
                     _outline.Set(font, fontScale, o, outlined ? outline!.Value : Vector4.Zero, so, shadow ?? Vector4.Zero);
@@ -284,7 +286,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 else
                 {
                     Use(font.Texture.Id);
-                    // Too wide for the glyph padding (or no shader): the shadow and eight offset copies.
+                    // A shadow alone, or an outline too wide for the glyph padding (or no shader): the shadow and eight offset copies.
                     if (shadow is { } sc) Raylib.DrawTextEx(font, s, pos + so, size, Spacing, ToRaylib(sc));
                     if (outlined)
                     {
