@@ -87,6 +87,12 @@ public sealed class PlayFrameAllocationTests
     {
         using var play = GamePlay.Start(new PlayOptions { SavedLevel = 3, Trace = false });
         var opener = play.Scene.FindObjectOfType<SettingsOpener>()!;
+        // The first show of the screen wakes its controls, which were built hidden (the frame-rate
+        // button reads the preferences then); it is opened and closed once before counting.
+        play.Hand.Press(Key.Escape);
+        play.Step(20);
+        play.Hand.Press(Key.Escape);
+        play.Step(20);
         frames = new FrameAllocations(play.World);
         play.Hand.Press(Key.Escape);
         frames.Step(play, 20);
