@@ -1,41 +1,37 @@
 using Courtline.Engine;
+using Courtline.Engine.Diagnostics;
 
 namespace Courtline.Testing;
 
 /// <summary>
 /// Counts the managed bytes each frame allocates on the calling thread, leaving out the frames of
-/// a scene load. Those are two: the frame at whose end a scene is loaded (the old scene torn down,
-/// the new one built: <see cref="Engine.Core.SceneManager.SceneLoaded"/> is raised during it), and
-/// the new scene's first frame, in which its objects wake (their Start callbacks) and bind what
-/// they found built (the animators their bones). A world built for an instant replay counts as a
-/// load of the frame that built it (<see cref="MarkLoad"/>), and the frame that takes it down
-/// again is left out too (<see cref="MarkUnload"/>). Every other frame is counted; the frames
-/// that allocated are kept, with their bytes, for the failure message.
+/// a scene load as <see cref="LoadFrames"/> tells them: the frame that loads a scene and the new
+/// scene's first frame, and for a world built inside a frame (an instant replay's) the frame that
+/// builds it, its first frame and the frame that takes it down (<see cref="MarkLoad"/>,
+/// <see cref="MarkUnload"/>). Every other frame is counted; the frames that allocated are kept,
+/// with their bytes, for the failure message.
 /// </summary>
 public sealed class FrameAllocations
 {
     private const int KeptFrames = 64;
 
     private readonly (int Frame, long Bytes)[] _allocating = new (int, long)[KeptFrames];
-    private readonly Func<int> _frameOf;
-    private bool _loadedThisFrame;
-    private bool _startsScene;
-    private bool _firstOfScene;
+    private readonly World _world;
+    private readonly LoadFrames _loads;
 
     /// <summary>Watches <paramref name="world"/>'s scene loads; frames are numbered by its clock.</summary>
+    /// <param name="sceneJustLoaded">Whether the world loaded a scene whose first frame is still to run.</param>
     public FrameAllocations(World world, bool sceneJustLoaded = false)
     {
-        _firstOfScene = sceneJustLoaded;
-        ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.SceneLoaded += _ => MarkLoad();
-        _frameOf = () => world.Time.FrameCount - 1;
+        _world = world ?? throw new ArgumentNullException(nameof(world));
+        _loads = new LoadFrames(world, sceneJustLoaded);
     }
 
     /// <summary>Frames counted (not of a load).</summary>
     public int Frames { get; private set; }
 
     /// <summary>Frames left out as frames of a load.</summary>
-    public int LoadFrames { get; private set; }
+    public int LoadFrameCount { get; private set; }
 
     /// <summary>Bytes the counted frames allocated, together.</summary>
     public long Bytes { get; private set; }
@@ -43,11 +39,11 @@ public sealed class FrameAllocations
     /// <summary>Counted frames that allocated anything.</summary>
     public int AllocatingFrames { get; private set; }
 
-    /// <summary>Says that the frame being run loads a scene (of this world or another one it runs); the next frame is that scene's first.</summary>
-    public void MarkLoad() => _loadedThisFrame = _startsScene = true;
+    /// <summary>Says that the frame being run builds another world and loads its scene.</summary>
+    public void MarkLoad() => _loads.MarkLoad();
 
-    /// <summary>Says that the frame being run takes down a world it ran (an instant replay's): it is left out, the next one is not.</summary>
-    public void MarkUnload() => _loadedThisFrame = true;
+    /// <summary>Says that the frame being run takes down a world it ran.</summary>
+    public void MarkUnload() => _loads.MarkUnload();
 
     /// <summary>Runs one frame through <paramref name="frame"/> and counts what it allocated.</summary>
     public void Run(Action frame)
@@ -84,30 +80,6 @@ public sealed class FrameAllocations
         return false;
     }
 
-    private long Begin()
-    {
-        _loadedThisFrame = _startsScene = false;
-        return GC.GetAllocatedBytesForCurrentThread();
-    }
-
-    private void End(long before)
-    {
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var load = _loadedThisFrame || _firstOfScene;
-        _firstOfScene = _startsScene;
-        if (load)
-        {
-            LoadFrames++;
-            return;
-        }
-
-        Frames++;
-        if (bytes == 0) return;
-        Bytes += bytes;
-        if (AllocatingFrames < KeptFrames) _allocating[AllocatingFrames] = (_frameOf(), bytes);
-        AllocatingFrames++;
-    }
-
     /// <summary>The frames that allocated, as "frame: bytes", for an assertion's message.</summary>
     public override string ToString()
     {
@@ -115,6 +87,28 @@ public sealed class FrameAllocations
         var parts = new string[shown];
         for (var i = 0; i < shown; i++) parts[i] = $"{_allocating[i].Frame}: {_allocating[i].Bytes}";
         var more = AllocatingFrames > shown ? $" and {AllocatingFrames - shown} more" : "";
-        return $"{Bytes} bytes in {AllocatingFrames} of {Frames} frames ({string.Join(", ", parts)}{more}); {LoadFrames} frames of a load left out";
+        return $"{Bytes} bytes in {AllocatingFrames} of {Frames} frames ({string.Join(", ", parts)}{more}); {LoadFrameCount} frames of a load left out";
+    }
+
+    private long Begin()
+    {
+        _loads.BeginFrame();
+        return GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void End(long before)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (_loads.EndFrame())
+        {
+            LoadFrameCount++;
+            return;
+        }
+
+        Frames++;
+        if (bytes == 0) return;
+        Bytes += bytes;
+        if (AllocatingFrames < KeptFrames) _allocating[AllocatingFrames] = (_world.Time.FrameCount - 1, bytes);
+        AllocatingFrames++;
     }
 }

@@ -17,10 +17,10 @@ public static class DrawingBuilder
 
     /// <summary>
     /// Points a path is made ready for when the scene is built (the drawn points, the spline, the
-    /// band and the lines): about four court lengths at one point every <see cref="MinDistanceBetweenDots"/>.
+    /// band and the lines): about a court length and a half at one point every <see cref="MinDistanceBetweenDots"/>.
     /// A longer path grows its lists once, and they keep that room for the rest of the scene.
     /// </summary>
-    public const int ReservedPathPoints = 384;
+    public const int ReservedPathPoints = 128;
 
     /// <summary>Court areas one path is made ready to select (teammates, shooting spots and the dunk area it crosses).</summary>
     private const int ReservedSelectedAreas = 32;

@@ -10,9 +10,10 @@ public static class GameSceneBuilder
 {
     /// <summary>
     /// Tween records made with the scene: a waiting teammate starts a quarter-second turn toward
-    /// its target every frame, so each keeps about fifteen running until play starts.
+    /// its target every frame, so each keeps about fifteen running until play starts, and a dunk
+    /// on a busy court with its card and confetti runs well over a hundred at once.
     /// </summary>
-    public const int TweenReserve = 256;
+    public const int TweenReserve = 192;
 
     /// <summary>Routine records made with the scene; a level keeps a few dozen running at its busiest.</summary>
     public const int RoutineReserve = 64;

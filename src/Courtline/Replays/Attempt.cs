@@ -15,14 +15,15 @@ namespace Courtline.Replays;
 /// </summary>
 public sealed class Attempt : IInputEventSink
 {
-    /// <summary>Events an attempt keeps at most (input and frame-length changes together).</summary>
-    public const int MaxEvents = 40_000;
+    /// <summary>
+    /// Events an attempt keeps at most (input and frame-length changes together): some nine
+    /// minutes of a finger moving every frame. Its list has this room from the start (about a
+    /// megabyte), so recording never grows it mid-play; one attempt past it is not replayable.
+    /// </summary>
+    public const int MaxEvents = 16_384;
 
     /// <summary>Frames an attempt lasts at most: twenty minutes at 30 frames a second.</summary>
     public const int MaxFrames = 36_000;
-
-    /// <summary>Events reserved at the start, so a usual attempt never grows its list mid-play.</summary>
-    internal const int ReservedEvents = 2048;
 
     private List<InputEvent>? _events;
     private float _lastSeconds;
@@ -37,8 +38,8 @@ public sealed class Attempt : IInputEventSink
     internal Attempt(ReplayStart start, byte[]? save, byte[]? preferences, float defaultSeconds, List<InputEvent>? events)
     {
         events?.Clear();
-        events?.EnsureCapacity(ReservedEvents);
-        _events = events ?? new List<InputEvent>(ReservedEvents);
+        events?.EnsureCapacity(MaxEvents);
+        _events = events ?? new List<InputEvent>(MaxEvents);
         Start = start ?? throw new ArgumentNullException(nameof(start));
         Save = save;
         Preferences = preferences;
@@ -137,9 +138,7 @@ public sealed class Attempt : IInputEventSink
     private void Overflow()
     {
         Overflowed = true;
-        if (_events is null) return;
-        // Back to its usual room, so the list a later attempt takes over is not a full one's.
-        _events.Clear();
-        _events.Capacity = ReservedEvents;
+        // The list keeps its room for the attempt that takes it over.
+        _events?.Clear();
     }
 }
