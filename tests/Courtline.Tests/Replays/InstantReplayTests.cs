@@ -232,4 +232,43 @@ public sealed class InstantReplayTests
         Assert.False(attempt.IsReplayable);
         Assert.Empty(attempt.Events);
     }
+
+    [Fact]
+    public void An_attempt_past_its_events_is_not_offered_and_keeps_its_room()
+    {
+        using var play = new ReplayPlay("level5-dunk.jsonl", 5);
+        var attempt = new Attempt(play.Director.Recorder.Current!.Start, null, null, 1f / 30f);
+        for (var i = 0; i <= Attempt.MaxEvents; i++) attempt.Add(InputEvent.Up(i));
+        attempt.AddFrame(0, 1f / 30f, 1f, 1f, 1080, 1920);
+        attempt.EndState = GameState.LevelFail;
+        attempt.EndFrame = 0;
+
+        Assert.True(attempt.Overflowed);
+        Assert.False(attempt.IsReplayable);
+        Assert.Empty(attempt.Events);
+    }
+
+    [Fact]
+    public void Attempts_after_two_retries_record_into_the_first_ones_list_and_still_replay_the_same()
+    {
+        using var play = new ReplayPlay("level5-shot-red.jsonl", 5);
+        var attempts = new List<Attempt> { play.PlayToEnd() };
+        for (var retry = 0; retry < 2; retry++)
+        {
+            var button = play.Harness.Get("LevelFailButton").GetComponent<UIButton>()!;
+            Assert.True(play.Harness.WaitFor(() => button.GameObject.ActiveInHierarchy));
+            play.Harness.Click(button);
+            Assert.True(play.Harness.WaitFor(() => play.Director.Recorder.Current is not null));
+            play.Feed("level5-shot-red.jsonl", play.Director.Recorder.Current!.Start.FirstFrame);
+            attempts.Add(play.PlayToEnd(attempts[^1]));
+        }
+
+        // The first attempt's list went on to a later one once the second was the last.
+        Assert.Empty(attempts[0].Events);
+        var third = attempts[2];
+        Assert.NotEmpty(third.Events);
+        var running = play.Request();
+        Assert.True(running.RunToEnd());
+        Assert.Equal(ReplayPlay.GameLines(play.Harness.TraceLines(), third), ReplayPlay.GameLines(play.ReplayTraceLines(), third));
+    }
 }
