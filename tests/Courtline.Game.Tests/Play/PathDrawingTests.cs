@@ -71,6 +71,22 @@ public sealed class PathDrawingTests
         Assert.Equal(stoppedAt, play.Carrier);
     }
 
+    [Fact]
+    public void A_new_stroke_after_a_dunk_path_draws_its_band_in_the_plain_colour_again()
+    {
+        using var play = RunningCarrier();
+        var view = play.Draw.splineComputer!.GetComponent<Game.SplinePathView>()!;
+        var plain = view.CurrentMaterial;
+        play.Draw.ChangeMaterial();
+        Assert.Same(play.Draw.matForDunk, view.CurrentMaterial);
+
+        play.TouchDown(play.FromCarrier(1.0f, 0.3f));
+
+        Assert.Same(view, play.Draw.splineComputer!.GetComponent<Game.SplinePathView>());
+        Assert.Same(plain, view.CurrentMaterial);
+        Assert.Equal(plain!.Color, play.Draw.splineComputer!.GetComponent<LineRenderer>()!.Color);
+    }
+
     [Theory]
     [InlineData(1.0f, false)]
     [InlineData(1.4f, false)]
