@@ -219,29 +219,22 @@ public sealed class InstantReplayTests
         Assert.Equal((700, 1500), (running.World.Screen.Width, running.World.Screen.Height));
     }
 
-    [Fact]
-    public void An_attempt_beyond_its_bounds_is_not_offered_for_replay()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_attempt_beyond_its_bounds_is_not_offered_for_replay(bool pastEvents)
     {
+        // Past the frames an attempt may last, or past the events it may hold.
         using var play = new ReplayPlay("level5-dunk.jsonl", 5);
         var attempt = new Attempt(play.Director.Recorder.Current!.Start, null, null, 1f / 30f);
-        for (var i = 0; i <= Attempt.MaxFrames; i++) attempt.AddFrame(i, 1f / 30f, 1f, 1f, 1080, 1920);
-        attempt.EndState = GameState.LevelFail;
-        attempt.EndFrame = 10;
+        if (pastEvents)
+        {
+            for (var i = 0; i <= Attempt.MaxEvents; i++) attempt.Add(InputEvent.Up(i));
+        }
 
-        Assert.True(attempt.Overflowed);
-        Assert.False(attempt.IsReplayable);
-        Assert.Empty(attempt.Events);
-    }
-
-    [Fact]
-    public void An_attempt_past_its_events_is_not_offered_and_keeps_its_room()
-    {
-        using var play = new ReplayPlay("level5-dunk.jsonl", 5);
-        var attempt = new Attempt(play.Director.Recorder.Current!.Start, null, null, 1f / 30f);
-        for (var i = 0; i <= Attempt.MaxEvents; i++) attempt.Add(InputEvent.Up(i));
-        attempt.AddFrame(0, 1f / 30f, 1f, 1f, 1080, 1920);
+        for (var i = 0; i <= (pastEvents ? 0 : Attempt.MaxFrames); i++) attempt.AddFrame(i, 1f / 30f, 1f, 1f, 1080, 1920);
         attempt.EndState = GameState.LevelFail;
-        attempt.EndFrame = 0;
+        attempt.EndFrame = pastEvents ? 0 : 10;
 
         Assert.True(attempt.Overflowed);
         Assert.False(attempt.IsReplayable);
