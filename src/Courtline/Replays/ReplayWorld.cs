@@ -77,6 +77,8 @@ public sealed class ReplayWorld : IDisposable
         }
 
         if (broadcast) BroadcastView.TurnOn(world);
+        // The original's sounds, not made again for every replay.
+        SoundSettings.ShareMade(original, world);
         var trace = makeTrace?.Invoke(world) ?? new Trace(world);
         GameScenes.Register(world, trace);
         var replay = new ReplayWorld(attempt, world, trace);
