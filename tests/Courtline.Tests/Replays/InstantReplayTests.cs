@@ -264,4 +264,22 @@ public sealed class InstantReplayTests
         Assert.True(running.RunToEnd());
         Assert.Equal(ReplayPlay.GameLines(play.Harness.TraceLines(), third), ReplayPlay.GameLines(play.ReplayTraceLines(), third));
     }
+
+    [Fact]
+    public void A_replay_world_plays_its_original_s_sound_clips_in_records_of_its_own()
+    {
+        using var play = new ReplayPlay("level5-dunk.jsonl", 5);
+        play.PlayToEnd();
+        var original = SoundSettings.Of(play.World).Sounds;
+
+        var replayed = SoundSettings.Of(play.Request().World).Sounds;
+
+        Assert.Equal(original.Select(s => s.name), replayed.Select(s => s.name));
+        Assert.All(original.Zip(replayed), p =>
+        {
+            Assert.NotSame(p.First, p.Second);
+            Assert.Same(p.First.audioClip, p.Second.audioClip);
+            Assert.NotSame(p.First.source, p.Second.source);
+        });
+    }
 }
