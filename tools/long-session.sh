@@ -67,25 +67,20 @@ import json, sys
 name, stats_path, rss_path, code, load, buttons = sys.argv[1:]
 stats = json.load(open(stats_path))
 memory = stats.get("memory") or {}
-samples = [(int(s[0]), s[1]) for s in memory.get("residentSamples", [])]
-mb = lambda b: b / 1048576
-line = f"{name:9} exit {code}  frames {stats['frames']:,}  replay buttons {buttons}  loadavg {load}\n"
-if samples:
-    at = next((b for f, b in samples if f >= 100_000), samples[-1][1])
-    end = samples[-1][1]
-    later = [b for f, b in samples if f >= 100_000] or [end]
-    peak = max(later)
-    line += (f"          resident at 100k {mb(at):.1f} MB, at the end {mb(end):.1f} MB, max after 100k {mb(peak):.1f} MB, "
-             f"growth {100 * (peak - at) / at:+.1f} % (end {100 * (end - at) / at:+.1f} %)\n")
+mb = lambda b: "n/a" if b is None else f"{b / 1048576:.1f} MB"
+print(f"{name:9} exit {code}  frames {stats['frames']:,}  replay buttons {buttons}  loadavg {load}")
+if memory:
+    growth = memory.get("residentGrowthPercent")
+    print(f"          resident at {memory['referenceFrame']:,} frames {mb(memory.get('residentAtReference'))}, at the end {mb(memory.get('residentAtEnd'))}, "
+          f"max after {mb(memory.get('residentMaxAfterReference'))}, growth {'n/a' if growth is None else f'{growth:+.2f} %'}")
     heap = memory.get("heapAtEnd") or {}
-    if heap:
-        line += "          heap at the end: " + ", ".join(f"{k} {mb(v):.1f} MB" for k, v in heap.items()) + "\n"
+    print("          heap at the end: " + ", ".join(f"{k} {mb(v)}" for k, v in heap.items()) + f"; {memory.get('compiledMethods')} methods compiled")
 rss = [int(l.split()[1]) for l in open(rss_path) if l.strip()]
 if rss:
-    line += f"          VmRSS sampled from outside: first {rss[0] / 1024:.1f} MB, max {max(rss) / 1024:.1f} MB, last {rss[-1] / 1024:.1f} MB\n"
+    print(f"          VmRSS sampled from outside every 0.2 s: max {rss and max(rss) / 1024:.1f} MB, last {rss[-1] / 1024:.1f} MB")
 c = stats["collections"]
-line += f"          collections gen0 {c['gen0']} gen1 {c['gen1']} gen2 {c['gen2']}, {stats['bytesPerFrame']} bytes a frame, {stats['averageMs']} ms a frame"
-print(line)
+print(f"          collections gen0 {c['gen0']} gen1 {c['gen1']} gen2 {c['gen2']}, {stats['bytesPerFrame']} bytes a frame, "
+      f"{stats['averageMs']} ms a frame ({stats.get('processorMs')} ms processor)")
 PY
 done
 echo "files in $out" >&2
