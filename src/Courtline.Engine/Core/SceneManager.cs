@@ -32,6 +32,15 @@ public sealed class SceneManager
     /// </summary>
     public bool CollectOnReplace { get; set; }
 
+    /// <summary>
+    /// With <see cref="CollectOnReplace"/>, a full, compacting collection now: for whatever was
+    /// just dropped whole (a replaced scene, a finished replay's world). Nothing otherwise.
+    /// </summary>
+    public void CollectReplaced()
+    {
+        if (CollectOnReplace) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
@@ -65,10 +74,10 @@ public sealed class SceneManager
         if (previous is not null && previous.Name == name) scene.SizeLike(previous);
         ActiveScene = scene;
         scene.Construct(builder);
-        if (previous is not null && CollectOnReplace)
+        if (previous is not null)
         {
             previous = null;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            CollectReplaced();
         }
 
         SceneLoaded?.Invoke(scene);

@@ -154,7 +154,7 @@ public sealed class InstantReplayDirector : IReplayView, IDisposable
         // garbage whole once it ends, as a replaced scene is, and is collected the same way
         // when the program asks for that; left to the collector, a card whose replay is watched
         // again and again piles them up among the large objects.
-        if (_world.Scenes.CollectOnReplace) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        _world.Scenes.CollectReplaced();
     }
 
     // Kept apart from End so that no local of this frame keeps the ended world alive through the collection.
