@@ -13,7 +13,7 @@ public sealed class SceneReloadTests
     /// <summary>
     /// Bytes one reload of the game scene may allocate, its first ten frames included. Measured
     /// at 0.79 MB on level 1, 0.86 MB on level 3 and 0.98 MB on level 18, the most crowded
-    /// (level 3 took 1.17 MB when every layout's spawn points, zones and lessons were built,
+    /// (level 3 took 1.15 MB and level 18 1.25 MB when every layout's spawn points, zones and lessons were built,
     /// shown or not); the bound leaves room for small changes and fails when hidden layouts are built again.
     /// </summary>
     public const long MaxBytesPerReload = 1_100_000;
