@@ -8,8 +8,9 @@ namespace Courtline.Engine.Diagnostics;
 /// front, so recording a frame allocates nothing; once full, later frames replace the oldest.
 /// Allocation and collection counts cover the frames after the warm-up only.
 /// </summary>
-public sealed class RunStatistics
+public sealed class RunStatistics : IDisposable
 {
+    private readonly MemorySamples _memory = new();
     private readonly float[] _frame;
     private readonly float[] _simulation;
     private readonly float[] _draw;
@@ -19,6 +20,9 @@ public sealed class RunStatistics
     private long _triangles;
     private long _canvasBatches;
     private long _allocatedAtWarmup;
+    private long _playBytes;
+    private int _playFrames;
+    private bool _classified;
     private long _allocatedAtEnd = -1;
     private double? _processorAtWarmup;
     private double? _processorAtEnd;
@@ -55,6 +59,7 @@ public sealed class RunStatistics
     public void Add(double frameMs, double simulationMs, double drawMs, int drawCalls, long triangles, int canvasBatches = 0)
     {
         Frames++;
+        _memory.AfterFrame(Frames);
         if (Frames <= WarmupFrames)
         {
             if (Frames == WarmupFrames) MarkWarm();
@@ -70,6 +75,31 @@ public sealed class RunStatistics
         _triangles += triangles;
         _canvasBatches += canvasBatches;
     }
+
+    /// <summary>
+    /// Records what the frame just added allocated and whether it was a frame of a scene load
+    /// (<see cref="LoadFrames"/>), for <see cref="BytesPerPlayFrame"/>; frames of the warm-up are
+    /// not counted. A run that never calls it writes no such figure.
+    /// </summary>
+    public void AddAllocation(long bytes, bool load)
+    {
+        _classified = true;
+        if (Frames <= WarmupFrames) return;
+        if (load)
+        {
+            LoadFrameCount++;
+            return;
+        }
+
+        _playFrames++;
+        _playBytes += bytes;
+    }
+
+    /// <summary>Frames after the warm-up that were frames of a scene load.</summary>
+    public int LoadFrameCount { get; private set; }
+
+    /// <summary>Bytes allocated on average by the frames after the warm-up that were no frames of a load.</summary>
+    public double BytesPerPlayFrame => _playFrames > 0 ? _playBytes / (double)_playFrames : 0;
 
     /// <summary>
     /// Ends the counts of allocated bytes and processor time now, before the last frame's
@@ -92,6 +122,7 @@ public sealed class RunStatistics
         }
 
         _finished = true;
+        _memory.Final(Frames);
         for (var g = 0; g < _collectionsAtEnd.Length; g++) _collectionsAtEnd[g] = GC.CollectionCount(g);
     }
 
@@ -170,6 +201,12 @@ public sealed class RunStatistics
             w.WriteNumber("simulationMs", Round(Mean(_simulation)));
             w.WriteNumber("drawSubmissionMs", Round(Mean(_draw)));
             w.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 1));
+            if (_classified)
+            {
+                w.WriteNumber("loadFrames", LoadFrameCount);
+                w.WriteNumber("bytesPerPlayFrame", Math.Round(BytesPerPlayFrame, 1));
+            }
+
             if (ProcessorMillisecondsPerFrame is { } processor) w.WriteNumber("processorMs", Round(processor));
             else w.WriteNull("processorMs");
             w.WriteStartObject("collections");
@@ -182,11 +219,17 @@ public sealed class RunStatistics
             w.WriteNumber("drawCallsPerFrame", Math.Round(PerFrame(_drawCalls), 1));
             w.WriteNumber("trianglesPerFrame", Math.Round(PerFrame(_triangles), 1));
             w.WriteNumber("canvasBatchesPerFrame", Math.Round(PerFrame(_canvasBatches), 1));
+            _memory.Write(w);
             w.WriteEndObject();
         }
 
         stream.WriteByte((byte)'\n');
     }
+
+    /// <summary>The run's memory samples: resident size, managed heap and compiled methods by frame.</summary>
+    public MemorySamples Memory => _memory;
+
+    public void Dispose() => _memory.Dispose();
 
     private void MarkWarm()
     {

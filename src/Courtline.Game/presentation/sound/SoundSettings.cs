@@ -20,6 +20,7 @@ public sealed class SoundSettings : IList<Sound>
 
     private static readonly string Key = typeof(SoundSettings).FullName!;
     private static readonly string MakingKey = Key + ".Making";
+    private static readonly string MadeKey = Key + ".Made";
 
     public AudioMixer audioMixer;
     public float masterVolume = 1f;
@@ -60,11 +61,59 @@ public sealed class SoundSettings : IList<Sound>
         world.Assets.GetOrCreate(MakingKey, static () => Task.Run(GameSounds.Create));
     }
 
+    /// <summary>
+    /// Gives <paramref name="copy"/> the sounds <paramref name="original"/> made, as they were made,
+    /// so a world booted beside it (an instant replay's) does not synthesise them again: the
+    /// records are new, their clips (which never change) are shared. Call it before the copy
+    /// begins making its own (<see cref="BeginMaking"/>); without sounds made in the original it
+    /// does nothing.
+    /// </summary>
+    public static void ShareMade(World original, World copy)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        ArgumentNullException.ThrowIfNull(copy);
+        if (!original.Assets.TryGet<List<Sound>>(MadeKey, out var made) || made is null) return;
+        copy.Assets.GetOrCreate(MakingKey, () => Task.FromResult(Copies(made)));
+        copy.Assets.GetOrCreate(MadeKey, () => made);
+    }
+
     private static List<Sound> MadeSounds(World world)
     {
-        if (!world.Assets.TryGet<Task<List<Sound>>>(MakingKey, out var making) || making is null) return GameSounds.Create();
-        world.Assets.Remove(MakingKey);
-        return making.GetAwaiter().GetResult();
+        List<Sound> sounds;
+        if (world.Assets.TryGet<Task<List<Sound>>>(MakingKey, out var making) && making is not null)
+        {
+            world.Assets.Remove(MakingKey);
+            sounds = making.GetAwaiter().GetResult();
+        }
+        else
+        {
+            sounds = GameSounds.Create();
+        }
+
+        // The records as made, apart from the ones the game then changes, for ShareMade.
+        world.Assets.GetOrCreate(MadeKey, () => Copies(sounds));
+        return sounds;
+    }
+
+    private static List<Sound> Copies(List<Sound> sounds)
+    {
+        var copies = new List<Sound>(sounds.Count);
+        foreach (var s in sounds)
+        {
+            copies.Add(new Sound
+            {
+                name = s.name,
+                type = s.type,
+                audioClip = s.audioClip,
+                loop = s.loop,
+                playRandomClip = s.playRandomClip,
+                playOnAwake = s.playOnAwake,
+                volume = s.volume,
+                pitch = s.pitch,
+            });
+        }
+
+        return copies;
     }
 
     /// <summary>
