@@ -57,7 +57,6 @@ public static class WindowHost
         Win32ButtonEvents? windowMessages = null;
         try
         {
-            WindowIcon.Apply(world.Log);
             var asked = PlaceWindow(options);
             WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -123,7 +122,8 @@ public static class WindowHost
         var focus = new FocusClock();
         var stats = new FrameStats(capacity: options.Frames > 0 ? options.Frames + 1 : 20000);
         var overlay = new StatsOverlay { Visible = options.ShowStats };
-        using var audio = AudioOutput.Open(world.Log, options.Audio ?? world.Audio.Render);
+        // The audio device opens once the first frame is out: the first picture does not wait on it.
+        AudioOutput? audio = null;
         using var renderer = new SceneRenderer(world.Log, options.Instancing);
         using var canvas = new CanvasRenderer(world.Log, renderer.Textures);
         long allocatedAtWarmup = 0;
@@ -181,7 +181,7 @@ public static class WindowHost
                 }
 
                 var stepEnd = Stopwatch.GetTimestamp();
-                audio.Update();
+                audio?.Update();
 
                 var drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
@@ -223,8 +223,16 @@ public static class WindowHost
                     frameStart = frameEnd;
                 }
 
-                // Once the first frame is out, the native calls later frames may make are bound on the side.
-                if (frame == 1) NativeBinding.Start();
+                // Once the first frame is out, the native calls later frames may make are bound on
+                // the side, the window takes its icon and the sound starts.
+                if (frame == 1)
+                {
+                    NativeBinding.Start();
+                    WindowIcon.Apply(world.Log);
+                    audio = AudioOutput.Open(world.Log, options.Audio ?? world.Audio.Render);
+                    if (audio.IsOpen) options.AudioOpened?.Invoke(world);
+                }
+
                 stats.Add(raw * 1000f);
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 // A frame the game did not step (a replay showed) has nothing new to record or trace.
@@ -236,6 +244,7 @@ public static class WindowHost
         finally
         {
             world.Input.Source = previousSource;
+            audio?.Dispose();
         }
 
         statistics?.Finish();

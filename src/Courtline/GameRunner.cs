@@ -361,6 +361,8 @@ public static class GameRunner
                 if (w.Time.FrameCount == 1) CodePreparation.Start();
                 AfterFrame(w, trace, recorder, director);
             },
+            // Only a run that is heard needs the sounds' samples; they are made beside the frames.
+            AudioOpened = w => SoundSettings.Of(w).BeginMaking(),
             Replay = director,
             StepSeconds = fixedSteps is null ? null : (w, raw) => fixedSteps.For(w, raw, headless: false),
             StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,

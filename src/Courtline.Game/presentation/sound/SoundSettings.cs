@@ -19,7 +19,6 @@ public sealed class SoundSettings : IList<Sound>
     public const string MusicParameter = "music";
 
     private static readonly string Key = typeof(SoundSettings).FullName!;
-    private static readonly string MakingKey = Key + ".Making";
 
     public AudioMixer audioMixer;
     public float masterVolume = 1f;
@@ -46,25 +45,17 @@ public sealed class SoundSettings : IList<Sound>
     public static SoundSettings Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Assets.GetOrCreate(Key, () => new SoundSettings(world.Audio) { Sounds = MadeSounds(world) });
+        return world.Assets.GetOrCreate(Key, () => new SoundSettings(world.Audio) { Sounds = GameSounds.Create() });
     }
 
     /// <summary>
-    /// Starts synthesising the game's sounds on the thread pool, so that the first scene's build
-    /// goes on meanwhile and finds them made (or nearly) when its sound manager asks. The sounds
-    /// depend on nothing in the world, so they come out the same on any thread.
+    /// Starts making the samples of every sound on the thread pool, for a run whose sounds are
+    /// heard; until a sound's samples are made, playing it waits silently. The sounds depend on
+    /// nothing in the world, so they come out the same on any thread.
     /// </summary>
-    public static void BeginMaking(World world)
+    public void BeginMaking()
     {
-        ArgumentNullException.ThrowIfNull(world);
-        world.Assets.GetOrCreate(MakingKey, static () => Task.Run(GameSounds.Create));
-    }
-
-    private static List<Sound> MadeSounds(World world)
-    {
-        if (!world.Assets.TryGet<Task<List<Sound>>>(MakingKey, out var making) || making is null) return GameSounds.Create();
-        world.Assets.Remove(MakingKey);
-        return making.GetAwaiter().GetResult();
+        foreach (var sound in Sounds) sound.audioClip?.BeginMaking();
     }
 
     /// <summary>
