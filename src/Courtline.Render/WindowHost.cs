@@ -22,19 +22,25 @@ public static class WindowHost
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        using var window = Open(options);
+        return window.Run(world, options);
+    }
 
+    /// <summary>
+    /// Opens the window at the size and with the title of <paramref name="options"/>, before any
+    /// world is there to play in it (<see cref="OpenedWindow.Run"/>): the window takes a few
+    /// hundred milliseconds to open, which the program spends making its world meanwhile. A
+    /// display that cannot take a window is not an error here; the run reports it.
+    /// </summary>
+    public static OpenedWindow Open(WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         // Held from before the display check until the window closes, so the X server never
         // sees its last client leave in between (see DisplayHold).
-        using var hold = DisplayHold.Open();
-        if (DisplayCheck.WhyNoWindow() is { } reason)
-        {
-            AwaitPreparation(options);
-            // Logged, so that a program without a console (Windows) still leaves the reason in its log file.
-            world.Log.Error($"{reason}; run with --headless to play without a window.");
-            return 1;
-        }
+        var hold = DisplayHold.Open();
+        if (DisplayCheck.WhyNoWindow() is { } reason) return new OpenedWindow(hold, $"{reason}; run with --headless to play without a window.");
 
-        using var raylibLog = RaylibLog.Route(world.Log);
+        var early = new EarlyRaylibLog();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // Elsewhere the framebuffer is already in physical pixels; macOS needs asking.
@@ -46,15 +52,9 @@ public static class WindowHost
             ? (options.Width, options.Height)
             : hold.ScreenSize is { } screen ? WindowLayout.FitPortrait(screen.Width, screen.Height) : (540, 960);
         Raylib.InitWindow(startW, startH, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            AwaitPreparation(options);
-            world.Log.Error("The window could not be opened on this display; run with --headless to play without one.");
-            return 1;
-        }
+        if (!Raylib.IsWindowReady()) return new OpenedWindow(hold, "The window could not be opened on this display; run with --headless to play without one.", early);
 
-        bool saved;
-        Win32ButtonEvents? windowMessages = null;
+        var window = new OpenedWindow(hold, null, early);
         try
         {
             var asked = PlaceWindow(options);
@@ -62,25 +62,30 @@ public static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             // The loop keeps its own frame rate, polling input while it waits (FramePacer).
             Raylib.SetTargetFPS(0);
-            AwaitPreparation(options);
-            // The mouse button's events: the window's messages on Windows, the X server's on X11.
-            windowMessages = Win32ButtonEvents.TryOpen(WindowHandle());
-            saved = RunLoop(world, options, (IButtonEvents?)windowMessages ?? hold.OpenButtonEvents());
         }
-        finally
+        catch
         {
-            windowMessages?.Dispose();
-            Raylib.CloseWindow();
+            window.Dispose();
+            throw;
         }
 
-        return saved ? 0 : 1;
+        return window;
+    }
+
+    /// <summary>Plays <paramref name="world"/> in the open window until it closes or the run ends; false when the screenshot of the last frame failed.</summary>
+    internal static bool Play(World world, WindowOptions options, DisplayHold hold)
+    {
+        AwaitPreparation(options);
+        // The mouse button's events: the window's messages on Windows, the X server's on X11.
+        using var windowMessages = Win32ButtonEvents.TryOpen(WindowHandle());
+        return RunLoop(world, options, (IButtonEvents?)windowMessages ?? hold.OpenButtonEvents());
     }
 
     // The native window: a window handle on Windows (elsewhere raylib hands back its own window object).
     private static unsafe IntPtr WindowHandle() => OperatingSystem.IsWindows() ? (IntPtr)Raylib.GetWindowHandle() : IntPtr.Zero;
 
     /// <summary>Waits for the work started beside the window; its exception, if any, is rethrown as it was.</summary>
-    private static void AwaitPreparation(WindowOptions options) => options.Preparation?.GetAwaiter().GetResult();
+    internal static void AwaitPreparation(WindowOptions options) => options.Preparation?.GetAwaiter().GetResult();
 
     private static (int Width, int Height) PlaceWindow(WindowOptions options)
     {
