@@ -14,6 +14,10 @@ namespace Courtline.Render;
 /// </summary>
 public static class WindowHost
 {
+    /// <summary>The types whose methods draw a frame in the window: what the first frame compiles unless readied (see the program's first-frame preparation).</summary>
+    public static IReadOnlyList<Type> FrameTypes { get; } =
+        [typeof(SceneRenderer), typeof(MeshPass), typeof(EffectsPass), typeof(IndicatorPass), typeof(MeshQueue), typeof(InstanceBuffer), typeof(CanvasRenderer)];
+
     private const int ResizePolls = 50;
     private const double ResizePollSeconds = 0.01;
 
@@ -38,7 +42,7 @@ public static class WindowHost
         // Held from before the display check until the window closes, so the X server never
         // sees its last client leave in between (see DisplayHold).
         var hold = DisplayHold.Open();
-        if (DisplayCheck.WhyNoWindow() is { } reason) return new OpenedWindow(hold, $"{reason}; run with --headless to play without a window.");
+        if (DisplayCheck.WhyNoWindow(hold) is { } reason) return new OpenedWindow(hold, $"{reason}; run with --headless to play without a window.");
 
         var early = new EarlyRaylibLog();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

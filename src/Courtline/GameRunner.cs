@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Courtline.Engine;
+using Courtline.Engine.Core;
 using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Storage;
 using Courtline.Game;
@@ -238,8 +239,13 @@ public static class GameRunner
         {
             var statistics = stats.Begin(options.Frames is { } n and > 0 ? Math.Min(n + 1, StatisticsCapacity) : StatisticsCapacity);
             // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
-            // another thread. Nothing else touches the world until the window host waits for it.
-            var preparation = Task.Run(() => PrepareStartScene(world, options, trace, replay));
+            // another thread, and the code of its first frame readied. Nothing else touches the
+            // world until the window host waits for it.
+            var preparation = Task.Run(() =>
+            {
+                PrepareStartScene(world, options, trace, replay);
+                if (world.ActiveScene is { } first) PrepareFirstFrame(first);
+            });
             try
             {
                 // A replay that gives its frame lengths, or a clip, is stepped as it was recorded, so the window shows exactly that play.
@@ -355,6 +361,11 @@ public static class GameRunner
     {
         if (stop.Signal is { } signal) world.Log.Info($"Stopped by {signal} after frame {world.Time.FrameCount}.");
     }
+
+    // Kept apart so a headless run never loads the window's types.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PrepareFirstFrame(Scene scene) =>
+        FirstFramePreparation.Prepare(scene, [.. FirstFramePreparation.EngineTypes, .. WindowHost.FrameTypes]);
 
     // Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
