@@ -118,6 +118,7 @@ public static class GameRunner
         // so the level it sets and the progress it makes never reach the real save.
         var worldDirectory = replay?.Start is not null ? CopyForClip(dataDirectory) : dataDirectory;
         var world = new World(options.Seed, worldDirectory);
+        world.Scenes.CollectOnReplace = true;
         world.Log.AddSink(new TextWriterSink(stderr));
         using var stop = new StopSignal(stderr);
         using var trace = new Trace(world);

@@ -38,5 +38,9 @@ internal sealed class StatsOutput : IDisposable
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        _file?.Dispose();
+        Statistics?.Dispose();
+    }
 }

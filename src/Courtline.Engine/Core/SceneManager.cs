@@ -23,6 +23,24 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => _pending is not null;
 
+    /// <summary>
+    /// Whether a load that replaces a scene ends with a full collection. The replaced scene is
+    /// garbage all at once, and, having lived through the level, mostly in the oldest
+    /// generation, where left to itself it piles up scene after scene until the collector's
+    /// own full collection; collected at the switch, the heap is back at its working size at
+    /// every level's start. The program turns it on; tests, which load thousands of scenes, leave it off.
+    /// </summary>
+    public bool CollectOnReplace { get; set; }
+
+    /// <summary>
+    /// With <see cref="CollectOnReplace"/>, a full, compacting collection now: for whatever was
+    /// just dropped whole (a replaced scene, a finished replay's world). Nothing otherwise.
+    /// </summary>
+    public void CollectReplaced()
+    {
+        if (CollectOnReplace) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
@@ -56,6 +74,12 @@ public sealed class SceneManager
         if (previous is not null && previous.Name == name) scene.SizeLike(previous);
         ActiveScene = scene;
         scene.Construct(builder);
+        if (previous is not null)
+        {
+            previous = null;
+            CollectReplaced();
+        }
+
         SceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -8,8 +8,9 @@ namespace Courtline.Engine.Diagnostics;
 /// front, so recording a frame allocates nothing; once full, later frames replace the oldest.
 /// Allocation and collection counts cover the frames after the warm-up only.
 /// </summary>
-public sealed class RunStatistics
+public sealed class RunStatistics : IDisposable
 {
+    private readonly MemorySamples _memory = new();
     private readonly float[] _frame;
     private readonly float[] _simulation;
     private readonly float[] _draw;
@@ -53,6 +54,7 @@ public sealed class RunStatistics
     public void Add(double frameMs, double simulationMs, double drawMs, int drawCalls, long triangles)
     {
         Frames++;
+        _memory.AfterFrame(Frames);
         if (Frames <= WarmupFrames)
         {
             if (Frames == WarmupFrames) MarkWarm();
@@ -89,6 +91,7 @@ public sealed class RunStatistics
         }
 
         _finished = true;
+        _memory.Final(Frames);
         for (var g = 0; g < _collectionsAtEnd.Length; g++) _collectionsAtEnd[g] = GC.CollectionCount(g);
     }
 
@@ -178,11 +181,17 @@ public sealed class RunStatistics
             else w.WriteNull("firstFrameMs");
             w.WriteNumber("drawCallsPerFrame", Math.Round(PerFrame(_drawCalls), 1));
             w.WriteNumber("trianglesPerFrame", Math.Round(PerFrame(_triangles), 1));
+            _memory.Write(w);
             w.WriteEndObject();
         }
 
         stream.WriteByte((byte)'\n');
     }
+
+    /// <summary>The run's memory samples: resident size, managed heap and compiled methods by frame.</summary>
+    public MemorySamples Memory => _memory;
+
+    public void Dispose() => _memory.Dispose();
 
     private void MarkWarm()
     {

@@ -10,7 +10,9 @@ namespace Courtline.Game;
 /// teammates (each with its run-to marker as first child) and of its rivals, under a
 /// <see cref="PlayerSpawner"/> of each kind, its forbidden zones and its tutorial targets. They
 /// are built under the layout's object, so they show, and the players are spawned, only when the
-/// level manager shows that layout. Runs after the level objects exist.
+/// level manager shows that layout. Only the layout the saved level shows gets them: the level
+/// manager shows no other while the scene lives (a new level is a new scene), and a reload that
+/// built all of them made over 200 KB of objects nobody would see. Runs after the level objects exist.
 /// </summary>
 public static class LevelAreasBuilder
 {
@@ -29,16 +31,22 @@ public static class LevelAreasBuilder
         var globals = context.Require(context.Globals, "the shared state");
         globals.TeammatePrefab = TeammateTemplate.Of(world);
         globals.RivalPrefab = RivalTemplate.Of(world);
+        var shown = ShownLayout(scene, levels.ChildCount);
+        if (shown < 0 || shown >= layouts.Count) return;
+        var layout = layouts[shown];
+        var level = levels.GetChild(shown);
+        TeammateSpawner(scene, level, layout.teammates);
+        RivalSpawner(scene, level, layout.rivals);
         var forbiddenMaterial = new Material(AreaLooks.ForbiddenFloor);
-        for (var i = 0; i < layouts.Count && i < levels.ChildCount; i++)
-        {
-            var layout = layouts[i];
-            var level = levels.GetChild(i);
-            TeammateSpawner(scene, level, layout.teammates);
-            RivalSpawner(scene, level, layout.rivals);
-            for (var z = 0; z < layout.Forbidden.Count; z++) Forbidden(scene, level, layout.Forbidden[z], z, forbiddenMaterial);
-            for (var z = 0; z < layout.TutorialTargets.Count; z++) TutorialTarget(scene, level, layout.TutorialTargets[z], z);
-        }
+        for (var z = 0; z < layout.Forbidden.Count; z++) Forbidden(scene, level, layout.Forbidden[z], z, forbiddenMaterial);
+        for (var z = 0; z < layout.TutorialTargets.Count; z++) TutorialTarget(scene, level, layout.TutorialTargets[z], z);
+    }
+
+    /// <summary>The index of the layout the level manager will show as the scene wakes (the saved level's), −1 with no layouts.</summary>
+    public static int ShownLayout(Scene scene, int layoutCount)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return LevelManager.LayoutIndexFor(SaveLoad.Of(scene.World).SavedLevel, layoutCount);
     }
 
     private static void TeammateSpawner(Scene scene, Transform level, IReadOnlyList<TeammateStart> starts)

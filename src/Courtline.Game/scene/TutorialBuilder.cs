@@ -37,18 +37,26 @@ public static class TutorialBuilder
         var levels = scene.Find(LevelAreasBuilder.LevelsName)?.Transform ?? throw new InvalidOperationException("The level layouts are not built yet.");
         var library = LevelLibrary.Of(scene.World);
         var layouts = library.Layouts;
-        if (layouts.Count > 0 && levels.ChildCount > 0) BuildFirst(context, levels.GetChild(0), layouts[0], library.PlaceName(0));
-        if (layouts.Count > 1 && levels.ChildCount > 1) BuildSecond(context, levels.GetChild(1), layouts[1], library.PlaceName(1));
+        // A lesson is built only under the layout that is shown; a layout that cannot hold its
+        // lesson is reported whichever level is played, as the player may reach it later.
+        var shown = LevelAreasBuilder.ShownLayout(scene, levels.ChildCount);
+        if (layouts.Count > 0 && levels.ChildCount > 0)
+        {
+            if (layouts[0].TutorialTargets.Count == 0) scene.World.Log.Warning($"{library.PlaceName(0)}: the first tutorial needs a tutorial target to run to; the level plays without its lesson.");
+            else if (shown == 0) BuildFirst(context, levels.GetChild(0), layouts[0]);
+        }
+
+        if (layouts.Count > 1 && levels.ChildCount > 1)
+        {
+            if (layouts[1].teammates.Count == 0) scene.World.Log.Warning($"{library.PlaceName(1)}: the second tutorial needs a teammate to pass to; the level plays without its lesson.");
+            else if (shown == 1) BuildSecond(context, levels.GetChild(1));
+        }
     }
 
-    private static void BuildFirst(GameSceneContext context, Transform level, LevelLayout layout, string place)
+    private static void BuildFirst(GameSceneContext context, Transform level, LevelLayout layout)
     {
         var scene = context.Scene;
-        if (level.Find("TutorialTarget0") is not { } spot)
-        {
-            scene.World.Log.Warning($"{place}: the first tutorial needs a tutorial target to run to; the level plays without its lesson.");
-            return;
-        }
+        var spot = level.Find("TutorialTarget0") ?? throw new InvalidOperationException("The first lesson's layout has no tutorial target object.");
 
         var rig = context.Require(context.CameraRig, "the camera point").Transform;
         var shoot = context.Require(context.ShootArea, "the shooting spot").Transform;
@@ -94,14 +102,10 @@ public static class TutorialBuilder
         });
     }
 
-    private static void BuildSecond(GameSceneContext context, Transform level, LevelLayout layout, string place)
+    private static void BuildSecond(GameSceneContext context, Transform level)
     {
         var scene = context.Scene;
-        if (level.Find("TeammateSpawner")?.Find("TeammateSpawn0") is not { } mate)
-        {
-            scene.World.Log.Warning($"{place}: the second tutorial needs a teammate to pass to; the level plays without its lesson.");
-            return;
-        }
+        var mate = level.Find("TeammateSpawner")?.Find("TeammateSpawn0") ?? throw new InvalidOperationException("The second lesson's layout has no teammate spawn object.");
 
         var rig = context.Require(context.CameraRig, "the camera point").Transform;
         var dunk = context.Require(context.DunkArea, "the dunk area").Transform;

@@ -85,7 +85,7 @@ public sealed class ReplayScript
     {
         ArgumentNullException.ThrowIfNull(reader);
         script = null;
-        var events = new List<InputEvent>();
+        var events = new InputEventBuffer();
         var lineNumber = 0;
         var lastFrame = 0;
         var held = false;
@@ -154,10 +154,10 @@ public sealed class ReplayScript
         return new ReplayScript(events.ToArray(), start);
     }
 
-    /// <summary>Queues every event on <paramref name="input"/>.</summary>
+    /// <summary>Queues every event on <paramref name="input"/>, which reads them from this script's own store.</summary>
     public void Feed(ScriptedInput input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        foreach (var e in _events) input.Enqueue(e);
+        input.Play(_events);
     }
 }

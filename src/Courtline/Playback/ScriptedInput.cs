@@ -10,13 +10,16 @@ namespace Courtline.Playback;
 /// frame; a held pointer (finger 0) stays where it last was until it moves or lifts. Court
 /// points are projected through the camera of the frame they apply in. An "up" that would
 /// apply in the same frame as its "down" waits one frame, so a one-frame tap is still seen
-/// (later events wait with it to keep their order).
+/// (later events wait with it to keep their order). A whole replay handed over with
+/// <see cref="Play"/> is read where it lies rather than copied, so a long replay is held once.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     public const int PointerFingerId = 0;
 
     private readonly Queue<InputEvent> _events = new();
+    private IReadOnlyList<InputEvent>? _script;
+    private int _scriptNext;
     private readonly Log? _log;
     private bool _held;
     private Vector2 _position;
@@ -31,20 +34,62 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 PointerPosition => _position;
 
     /// <summary>Events queued and not yet applied.</summary>
-    public int PendingCount => _events.Count;
+    public int PendingCount => ScriptLeft + _events.Count;
+
+    private int ScriptLeft => _script is null ? 0 : _script.Count - _scriptNext;
 
     /// <summary>Queues an event; events must come in frame order, and an event for a frame already run applies in the next one.</summary>
     public void Enqueue(in InputEvent e) => _events.Enqueue(e);
+
+    /// <summary>
+    /// Queues every event of <paramref name="events"/>, which must not change afterwards: with
+    /// nothing else pending they are read from the list itself, otherwise they are queued
+    /// behind what is, as <see cref="Enqueue"/> would.
+    /// </summary>
+    public void Play(IReadOnlyList<InputEvent> events)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        if (PendingCount == 0)
+        {
+            _script = events;
+            _scriptNext = 0;
+            return;
+        }
+
+        for (var i = 0; i < events.Count; i++) _events.Enqueue(events[i]);
+    }
+
+    private bool TryPeek(out InputEvent e)
+    {
+        if (ScriptLeft > 0)
+        {
+            e = _script![_scriptNext];
+            return true;
+        }
+
+        return _events.TryPeek(out e);
+    }
+
+    private void Take()
+    {
+        if (ScriptLeft > 0)
+        {
+            if (++_scriptNext == _script!.Count) _script = null;
+            return;
+        }
+
+        _events.Dequeue();
+    }
 
     public void Poll(in InputContext context, InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         var now = context.Frame;
         var wentDown = false;
-        while (_events.TryPeek(out var e) && e.Frame <= now)
+        while (TryPeek(out var e) && e.Frame <= now)
         {
             if (e.Kind == InputEventKind.PointerUp && wentDown) break;
-            _events.Dequeue();
+            Take();
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:

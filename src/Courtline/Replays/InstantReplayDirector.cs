@@ -148,6 +148,19 @@ public sealed class InstantReplayDirector : IReplayView, IDisposable
 
     private void End(bool same, bool skipped)
     {
+        if (Running is null) return;
+        Close(same, skipped);
+        // A replay world (its scene, its sounds, its copies of the layouts: some 24 MB) is
+        // garbage whole once it ends, as a replaced scene is, and is collected the same way
+        // when the program asks for that; left to the collector, a card whose replay is watched
+        // again and again piles them up among the large objects.
+        _world.Scenes.CollectReplaced();
+    }
+
+    // Kept apart from End so that no local of this frame keeps the ended world alive through the collection.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Close(bool same, bool skipped)
+    {
         if (Running is not { } replay) return;
         if (!same)
         {

@@ -118,6 +118,59 @@ public sealed class ScriptedInputTests
         Assert.False(h.World.Input.GetKeyDown(Key.K));
     }
 
+    [Theory]
+    // Events queued before the script, the script, events queued after it, or both: the script
+    // plays as if each of its events had been queued in turn, first in, first out.
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_played_script_keeps_the_order_of_events_queued_one_by_one(bool before, bool after)
+    {
+        InputEvent[] script = [InputEvent.Press(1, Key.A), InputEvent.Down(1, PointerPoint.Screen(5, 5)), InputEvent.Up(1), InputEvent.Press(3, Key.C)];
+        var early = InputEvent.Press(2, Key.K);
+        var late = InputEvent.Press(2, Key.L);
+
+        var played = Keys(h =>
+        {
+            if (before) h.Input.Enqueue(early);
+            h.Input.Play(script);
+            if (after) h.Input.Enqueue(late);
+        });
+        var queued = Keys(h =>
+        {
+            if (before) h.Input.Enqueue(early);
+            foreach (var e in script) h.Input.Enqueue(e);
+            if (after) h.Input.Enqueue(late);
+        });
+
+        Assert.Equal(queued, played);
+        Assert.Contains("3:C", played);
+    }
+
+    /// <summary>Frame and key of every key press, and frame and phase of every touch, over eight frames.</summary>
+    private static List<string> Keys(Action<PlayHarness> feed)
+    {
+        using var h = new PlayHarness();
+        h.Load("Empty", _ => { });
+        feed(h);
+        var seen = new List<string>();
+        for (var frame = 0; frame < 8; frame++)
+        {
+            h.Step();
+            var now = h.World.Time.FrameCount - 1;
+            foreach (var key in (Key[])[Key.A, Key.C, Key.K, Key.L])
+            {
+                if (h.World.Input.GetKeyDown(key)) seen.Add($"{now}:{key}");
+            }
+
+            if (h.World.Input.TouchCount > 0) seen.Add($"{now}:{h.World.Input.GetTouch(0).Phase}");
+        }
+
+        Assert.Equal(0, h.Input.PendingCount);
+        return seen;
+    }
+
     [Fact]
     public void A_court_point_without_a_camera_is_reported_and_the_pointer_stays()
     {
