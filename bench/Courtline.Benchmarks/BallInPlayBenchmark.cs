@@ -6,7 +6,9 @@ namespace Courtline.Benchmarks;
 
 /// <summary>
 /// Frames of the game scene with the ball in play: a far pass in flight after the timing bar,
-/// a shot in flight to the basket, and a dunk's slow-motion jump. Each iteration boots a fresh
+/// a shot in flight to the basket, a dunk's slow-motion jump, and a shot from the path's
+/// hand-over through the turn, the tap and the release into its flight (the frames that start
+/// the routines, tweens and listeners of a play). Each iteration boots a fresh
 /// level, plays up to the moment measured and warms it for a few frames; the goal is 0 bytes
 /// allocated per frame.
 /// </summary>
@@ -14,6 +16,11 @@ namespace Courtline.Benchmarks;
 public class BallInPlayBenchmark
 {
     private const int Frames = 10;
+
+    /// <summary>Frames of the turn to the basket before the tap, and of the jump and release after it.</summary>
+    private const int TurnFrames = 15;
+
+    private const int ReleaseFrames = 30;
 
     private World _world = null!;
 
@@ -57,6 +64,13 @@ public class BallInPlayBenchmark
         Step(20);
     }
 
+    [IterationSetup(Target = nameof(ShotRelease))]
+    public void SetupRelease()
+    {
+        Boot(5);
+        Step(5);
+    }
+
     [Benchmark(Description = "A far pass in flight, per frame", OperationsPerInvoke = Frames)]
     public void PassFlight() => Step(Frames);
 
@@ -65,6 +79,16 @@ public class BallInPlayBenchmark
 
     [Benchmark(Description = "A dunk jump, per frame", OperationsPerInvoke = Frames)]
     public void DunkJump() => Step(Frames);
+
+    [Benchmark(Description = "A shot from its hand-over to its flight, per frame", OperationsPerInvoke = TurnFrames + ReleaseFrames)]
+    public void ShotRelease()
+    {
+        var carrier = MainManager.Of(_world).playerController!;
+        carrier.SetPath(pass: false, shoot: true, dunk: false);
+        Step(TurnFrames);
+        carrier.playerShoot!.ShootToBasket();
+        Step(ReleaseFrames);
+    }
 
     private TeammateController FarthestTeammate()
     {

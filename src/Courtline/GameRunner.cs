@@ -296,8 +296,12 @@ public static class GameRunner
         FrameLengths lengths)
     {
         var frameStart = Stopwatch.GetTimestamp();
+        // The statistics tell the frames of a load from the others: the start scene was loaded before the first frame.
+        var loads = statistics is null ? null : WatchLoads(world);
         for (var i = 0; (i < frames || untilDelivered is { PendingCount: > 0 }) && !stop.Requested && !world.QuitRequested && OutputFault(trace, recorder) is null; i++)
         {
+            loads?.BeginFrame();
+            var allocatedBefore = statistics is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             world.Step(lengths.For(world, HeadlessStep, headless: true));
             var stepEnd = Stopwatch.GetTimestamp();
             AfterFrame(world, trace, recorder, lengths.Director);
@@ -309,10 +313,21 @@ public static class GameRunner
             var frameEnd = Stopwatch.GetTimestamp();
             statistics.FirstFrameMilliseconds ??= ProcessClock.Uptime();
             statistics.Add(ProcessClock.Milliseconds(frameStart, frameEnd), ProcessClock.Milliseconds(frameStart, stepEnd), 0, 0, 0);
+            statistics.AddAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, loads!.EndFrame());
             frameStart = frameEnd;
         }
 
         statistics?.Finish();
+    }
+
+    /// <summary>The load frames of <paramref name="world"/>, an instant replay's world built and taken down in a frame among them.</summary>
+    private static LoadFrames WatchLoads(World world)
+    {
+        var loads = new LoadFrames(world, sceneJustLoaded: true);
+        var link = InstantReplayLink.Of(world);
+        link.Started += loads.MarkLoad;
+        link.Ended += _ => loads.MarkUnload();
+        return loads;
     }
 
     /// <summary>The option and error of an output file whose writes failed, or null.</summary>

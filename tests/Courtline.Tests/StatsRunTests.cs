@@ -28,4 +28,26 @@ public sealed class StatsRunTests
         Assert.True(s.GetProperty("firstFrameMs").GetDouble() > 0, s.ToString());
         Assert.Equal(0.0, s.GetProperty("drawCallsPerFrame").GetDouble());
     }
+
+    [Fact]
+    public void A_run_that_plays_a_level_and_replays_it_from_the_card_counts_the_replay_apart_from_its_play_frames()
+    {
+        // The dunk on level 5 and R on the complete card: the instant replay, built and played to its
+        // end within one frame, is the run's one frame of a load after the warm-up.
+        var dir = ProgramRun.NewFolder();
+        var replay = Path.Combine(dir, "play.jsonl");
+        File.WriteAllText(replay, File.ReadAllText(Replays.ReplayPlay.ReplayFile("level5-dunk.jsonl"))
+            + "{\"frame\":420,\"key\":\"R\"}\n");
+        var path = Path.Combine(dir, "stats.json");
+        var run = ProgramRun.Start("--headless", "--level", "5", "--seed", "7", "--replay", replay, "--frames", "600", "--data-dir", dir, "--stats", path);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var s = doc.RootElement;
+        Assert.Equal(1, s.GetProperty("loadFrames").GetInt32());
+        // A fresh process pays its first calls once (under a kilobyte here); the instant replay's
+        // world, some 70 kilobytes on this thread, is the load frame and is not in the figure.
+        Assert.InRange(s.GetProperty("bytesPerPlayFrame").GetDouble(), 0.0, 8.0);
+        Assert.True(s.GetProperty("bytesPerFrame").GetDouble() > 8.0, s.ToString());
+    }
 }

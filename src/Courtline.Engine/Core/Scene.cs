@@ -185,6 +185,18 @@ public sealed partial class Scene
 
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    /// <summary>
+    /// Makes room for <paramref name="extra"/> root objects beyond those the scene has, for the
+    /// objects that leave their parent in play (a thrown ball, a camera let go of its target),
+    /// so that never grows the list mid-play. Never shrinks it.
+    /// </summary>
+    public void ReserveRoots(int extra)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(extra);
+        _roots.EnsureCapacity(_roots.Count + extra);
+    }
+
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
     /// <summary>Counts a component just attached, before it wakes, and makes room for it in the lists it will join.</summary>
     internal void NoteAttached(Component c)

@@ -29,6 +29,9 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> children, for a point that objects are parented to in play (a hand the ball goes into).</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Interface elements on this object and its descendants, destroyed ones included until they are removed; lets canvas walks skip the rest of the scene.</summary>

@@ -19,6 +19,9 @@ public sealed class RunStatistics : IDisposable
     private long _drawCalls;
     private long _triangles;
     private long _allocatedAtWarmup;
+    private long _playBytes;
+    private int _playFrames;
+    private bool _classified;
     private long _allocatedAtEnd = -1;
     private double? _processorAtWarmup;
     private double? _processorAtEnd;
@@ -69,6 +72,31 @@ public sealed class RunStatistics : IDisposable
         _drawCalls += drawCalls;
         _triangles += triangles;
     }
+
+    /// <summary>
+    /// Records what the frame just added allocated and whether it was a frame of a scene load
+    /// (<see cref="LoadFrames"/>), for <see cref="BytesPerPlayFrame"/>; frames of the warm-up are
+    /// not counted. A run that never calls it writes no such figure.
+    /// </summary>
+    public void AddAllocation(long bytes, bool load)
+    {
+        _classified = true;
+        if (Frames <= WarmupFrames) return;
+        if (load)
+        {
+            LoadFrameCount++;
+            return;
+        }
+
+        _playFrames++;
+        _playBytes += bytes;
+    }
+
+    /// <summary>Frames after the warm-up that were frames of a scene load.</summary>
+    public int LoadFrameCount { get; private set; }
+
+    /// <summary>Bytes allocated on average by the frames after the warm-up that were no frames of a load.</summary>
+    public double BytesPerPlayFrame => _playFrames > 0 ? _playBytes / (double)_playFrames : 0;
 
     /// <summary>
     /// Ends the counts of allocated bytes and processor time now, before the last frame's
@@ -170,6 +198,12 @@ public sealed class RunStatistics : IDisposable
             w.WriteNumber("simulationMs", Round(Mean(_simulation)));
             w.WriteNumber("drawSubmissionMs", Round(Mean(_draw)));
             w.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 1));
+            if (_classified)
+            {
+                w.WriteNumber("loadFrames", LoadFrameCount);
+                w.WriteNumber("bytesPerPlayFrame", Math.Round(BytesPerPlayFrame, 1));
+            }
+
             if (ProcessorMillisecondsPerFrame is { } processor) w.WriteNumber("processorMs", Round(processor));
             else w.WriteNull("processorMs");
             w.WriteStartObject("collections");

@@ -10,7 +10,8 @@ namespace Courtline.Engine.Input;
 /// </summary>
 public sealed class InputFrame
 {
-    private const int Room = 16;
+    /// <summary>Fingers, keys and characters a frame has room for before its lists grow.</summary>
+    internal const int Room = 16;
 
     public List<RawTouch> Touches { get; } = new(Room);
     public List<Key> KeysPressed { get; } = new(Room);

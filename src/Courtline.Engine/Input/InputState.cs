@@ -12,11 +12,12 @@ namespace Courtline.Engine.Input;
 public sealed class InputState
 {
     private readonly InputFrame _frame = new();
-    private readonly List<Touch> _all = new();
-    private readonly List<Touch> _visible = new();
-    private readonly List<Touch> _previous = new();
-    private readonly HashSet<int> _captured = new();
-    private readonly HashSet<int> _capturedEnded = new();
+    // Room for as many fingers as a frame holds, made with the world, so the first touches of a run allocate nothing.
+    private readonly List<Touch> _all = new(InputFrame.Room);
+    private readonly List<Touch> _visible = new(InputFrame.Room);
+    private readonly List<Touch> _previous = new(InputFrame.Room);
+    private readonly HashSet<int> _captured = new(InputFrame.Room);
+    private readonly HashSet<int> _capturedEnded = new(InputFrame.Room);
     // Room for a hand of keys from the start, so the first key press grows no table.
     private readonly HashSet<Key> _pressed = new(16);
     private readonly HashSet<Key> _held = new(16);

@@ -30,6 +30,18 @@ public sealed class PhysicsWorld
 
     public Scene Scene => _scene;
 
+    /// <summary>
+    /// Makes room for <paramref name="extra"/> colliders beyond those the scene has, in the
+    /// collider list and the trigger contacts' tables, and for as many new contacts in one step,
+    /// so colliders switched on in play and the contacts they make grow nothing. Never shrinks.
+    /// </summary>
+    public void ReserveColliders(int extra)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(extra);
+        _colliders.EnsureCapacity(_colliders.Count + extra);
+        _contacts.Reserve(_colliders.Count + extra, extra);
+    }
+
     /// <summary>Layer names of this scene.</summary>
     public PhysicsLayers Layers { get; }
 

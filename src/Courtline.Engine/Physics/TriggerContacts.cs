@@ -110,6 +110,13 @@ internal sealed class TriggerContacts
         return owner;
     }
 
+    /// <summary>Room for <paramref name="colliders"/> colliders and <paramref name="contacts"/> new contacts in one step.</summary>
+    public void Reserve(int colliders, int contacts)
+    {
+        EnsureCapacity(colliders);
+        _entered.EnsureCapacity(contacts);
+    }
+
     private void EnsureCapacity(int count)
     {
         if (_shapes.Length >= count) return;

@@ -33,6 +33,9 @@ public sealed class LineRenderer : Component
 
     public void SetPosition(int index, Vector3 position) => _positions[index] = position;
 
+    /// <summary>Makes room for <paramref name="count"/> points, so lines up to that long never grow the list mid-play.</summary>
+    public void Reserve(int count) => _positions.EnsureCapacity(count);
+
     /// <summary>Replaces every point; the count becomes the span's length.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {

@@ -30,6 +30,13 @@ public sealed class SampledCurve
 
     public Vector3 GetPoint(int index) => _points[index];
 
+    /// <summary>Makes room for a curve of <paramref name="points"/> control points at <paramref name="samplesPerSegment"/>, so building one that size allocates nothing.</summary>
+    public void Reserve(int points, int samplesPerSegment)
+    {
+        _points.EnsureCapacity(points);
+        _lengths.EnsureCapacity((Math.Max(1, points - 1) * Math.Max(1, samplesPerSegment)) + 1);
+    }
+
     /// <summary>Builds the curve through <paramref name="points"/>; <paramref name="samplesPerSegment"/> is at least 1.</summary>
     public void Build(ReadOnlySpan<Vector3> points, PathType type, int samplesPerSegment)
     {

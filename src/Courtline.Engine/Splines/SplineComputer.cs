@@ -75,6 +75,13 @@ public sealed class SplineComputer : Component
         Changed();
     }
 
+    /// <summary>Makes room for <paramref name="points"/> control points and their arc-length table, so a path up to that long never grows them mid-play.</summary>
+    public void Reserve(int points)
+    {
+        _points.EnsureCapacity(points);
+        _curve.Reserve(points, SamplesPerSegment);
+    }
+
     /// <summary>Position and direction at <paramref name="percent"/> (0 to 1, clamped) of the arc length.</summary>
     public SplineSample Evaluate(double percent) => Curve.SampleAtPercent(percent);
 

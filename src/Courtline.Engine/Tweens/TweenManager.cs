@@ -135,6 +135,23 @@ public sealed class TweenManager
         for (var n = _tweens.Count + _pool.Count; n < count; n++) _pool.Push(new Tween(this));
     }
 
+    /// <summary>
+    /// Grows the pool of path buffers so that <paramref name="count"/> path tweens of up to
+    /// <paramref name="points"/> points at <paramref name="resolution"/> samples a segment can run
+    /// at once without allocating. Never shrinks the pool.
+    /// </summary>
+    public void ReservePaths(int count, int points, int resolution)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        for (var n = _pathPool.Count; n < count; n++)
+        {
+            var path = new TweenPath();
+            path.Waypoints.EnsureCapacity(points);
+            path.Curve.Reserve(points, resolution);
+            _pathPool.Push(path);
+        }
+    }
+
     /// <summary>True when an active tween drives <paramref name="target"/> or was given it by <see cref="Tween.SetTarget"/>.</summary>
     public bool IsTweening(object target)
     {

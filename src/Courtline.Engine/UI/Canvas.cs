@@ -25,7 +25,8 @@ public sealed class Canvas
     public static CanvasRect Surface => new(0f, 0f, ReferenceWidth, ReferenceHeight);
 
     private readonly Scene _scene;
-    private readonly List<Binding> _bindings = new();
+    // Room for a finger on each of a hand's worth of elements, so the first press on the canvas grows nothing.
+    private readonly List<Binding> _bindings = new(Input.InputFrame.Room);
     private UIButton? _hovered;
 
     internal Canvas(Scene scene) => _scene = scene;

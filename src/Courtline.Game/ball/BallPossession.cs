@@ -11,7 +11,14 @@ public sealed class BallPossession
 {
     private readonly BallController _ball;
 
-    public BallPossession(BallController ball) => _ball = ball;
+    // A shot and a dunk each leave a change pending; room for both, so neither start allocates.
+    private readonly DelayedCalls<GlobalVariables.BallStates> _laterChanges;
+
+    public BallPossession(BallController ball)
+    {
+        _ball = ball;
+        _laterChanges = new DelayedCalls<GlobalVariables.BallStates>(ball, Change, reserve: 2);
+    }
 
     /// <summary>Raised on every change of <see cref="BallController.state"/>.</summary>
     public event Action<GlobalVariables.BallStates>? StateChanged;
@@ -39,7 +46,7 @@ public sealed class BallPossession
     }
 
     /// <summary>Changes the state after <paramref name="seconds"/> of engine time; later calls do not cancel earlier ones.</summary>
-    public void ChangeAfter(GlobalVariables.BallStates newState, float seconds) => _ball.StartRoutine(ChangeLater(newState, seconds));
+    public void ChangeAfter(GlobalVariables.BallStates newState, float seconds) => _laterChanges.Start(Wait.Seconds(seconds), newState);
 
     /// <summary>Stops the dribble clip: in the hand and in flight the ball does not bounce.</summary>
     public void StopBounce()
@@ -67,11 +74,5 @@ public sealed class BallPossession
     {
         var bouncing = _ball.state == GlobalVariables.BallStates.Dribbling && _ball.anim is { Enabled: true };
         if (!bouncing && _ball.mesh is { } mesh && mesh.LocalPosition != Vector3.Zero) mesh.LocalPosition = Vector3.Zero;
-    }
-
-    private IEnumerator<Wait> ChangeLater(GlobalVariables.BallStates newState, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        Change(newState);
     }
 }

@@ -15,9 +15,13 @@ public sealed class DunkRelease
     private readonly BallController _ball;
     private readonly Vector3[] _points = new Vector3[FlightPath.MaxPoints];
     private int _count;
-    private Action? _through;
+    private readonly Action _through;
 
-    public DunkRelease(BallController ball) => _ball = ball;
+    public DunkRelease(BallController ball)
+    {
+        _ball = ball;
+        _through = DropThroughNet;
+    }
 
     /// <summary>Raised when the dunk lets the ball go through the hoop.</summary>
     public event Action? Released;
@@ -59,7 +63,7 @@ public sealed class DunkRelease
         var path = PathFor(transform.Position);
         _count = path.CopyTo(_points);
         _ball.Ring.Watch(RingPass.Dunk, scores: true);
-        _ball.Scene.Tweens.Path(transform, _points.AsSpan(0, _count), path.Duration, path.Kind, 10).SetEase(Ease.Linear).OnComplete(_through ??= DropThroughNet);
+        _ball.Scene.Tweens.Path(transform, _points.AsSpan(0, _count), path.Duration, path.Kind, 10).SetEase(Ease.Linear).OnComplete(_through);
         Released?.Invoke();
     }
 

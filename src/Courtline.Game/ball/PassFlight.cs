@@ -29,11 +29,17 @@ public sealed class PassFlight
     private readonly Vector3[] _points = new Vector3[FlightPath.MaxPoints];
     private FlightPath _path;
     private int _count;
-    private Action? _start;
-    private Action? _end;
-    private Action? _bounce;
+    private readonly Action _start;
+    private readonly Action _end;
+    private readonly Action _bounce;
 
-    public PassFlight(BallController ball) => _ball = ball;
+    public PassFlight(BallController ball)
+    {
+        _ball = ball;
+        _start = StartFlight;
+        _end = EndFlight;
+        _bounce = StrikeFloor;
+    }
 
     /// <summary>Raised as a pass is thrown: its kind, its band after the lucky roll, whether it was lucky, and where it flies.</summary>
     public event Action<int, int, bool, Vector3>? Thrown;
@@ -155,7 +161,7 @@ public sealed class PassFlight
         // A missed pass is lost at once, unless a rival stands on its line: then the rival's catch,
         // or the ball landing past him, loses it, and the ball is still in play until then.
         if (index != TimingBar.Green && !rivalOnLine) _ball.Outcome.Lost(0f);
-        _ball.Scene.Tweens.DelayedCall(release, _start ??= StartFlight).SetTarget(transform);
+        _ball.Scene.Tweens.DelayedCall(release, _start).SetTarget(transform);
     }
 
     /// <summary>Whether a rival stands on the line from the ball toward <paramref name="endPos"/>, as far as <paramref name="startPos"/> is from it.</summary>
@@ -182,12 +188,12 @@ public sealed class PassFlight
         // The ball leaves from where the throw's clip let it go; middle and time stay as thrown.
         _points[0] = transform.Position;
         var tweens = _ball.Scene.Tweens;
-        tweens.Path(transform, _points.AsSpan(0, _count), _path.Duration, _path.Kind, 10).SetEase(Ease.Linear).OnComplete(_end ??= EndFlight);
+        tweens.Path(transform, _points.AsSpan(0, _count), _path.Duration, _path.Kind, 10).SetEase(Ease.Linear).OnComplete(_end);
         if (_ball.lastPassType != BallController.BouncePass) return;
         // Straight legs at constant speed: the ball meets the floor when it has run the first leg.
         var down = Vector3.Distance(_points[0], _points[1]);
         var whole = down + Vector3.Distance(_points[1], _points[2]);
-        if (whole > 0f) tweens.DelayedCall(_path.Duration * down / whole, _bounce ??= StrikeFloor).SetTarget(transform);
+        if (whole > 0f) tweens.DelayedCall(_path.Duration * down / whole, _bounce).SetTarget(transform);
     }
 
     private void StrikeFloor() => Bounced?.Invoke(_points[1]);

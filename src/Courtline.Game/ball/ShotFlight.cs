@@ -34,11 +34,17 @@ public sealed class ShotFlight
     private int _count;
     private int _band;
     private Vector3 _rebound;
-    private Action? _end;
-    private Action? _arrived;
-    private Action? _turnToEnd;
+    private readonly Action _end;
+    private readonly Action _arrived;
+    private readonly Action _turnToEnd;
 
-    public ShotFlight(BallController ball) => _ball = ball;
+    public ShotFlight(BallController ball)
+    {
+        _ball = ball;
+        _turnToEnd = TurnToEnd;
+        _arrived = ArcEnded;
+        _end = End;
+    }
 
     /// <summary>Raised as the shot is taken, before the ball leaves the hand.</summary>
     public event Action? Taken;
@@ -84,11 +90,11 @@ public sealed class ShotFlight
 
         transform.LookAt(_points[1]);
         var tweens = _ball.Scene.Tweens;
-        tweens.LookAt(transform, _points[1], _path.Duration / 2f).OnComplete(_turnToEnd ??= TurnToEnd);
+        tweens.LookAt(transform, _points[1], _path.Duration / 2f).OnComplete(_turnToEnd);
         _ball.Possession.InAir(true);
         _ball.Ring.Watch(RingPass.Shot, scores && index == TimingBar.Green);
         // The arc ends on its end point; a made shot then drops on through the net.
-        tweens.Path(transform, _points.AsSpan(0, 3), _path.Duration, _path.Kind, 10).SetEase(Ease.Linear).OnComplete(_arrived ??= ArcEnded);
+        tweens.Path(transform, _points.AsSpan(0, 3), _path.Duration, _path.Kind, 10).SetEase(Ease.Linear).OnComplete(_arrived);
         Released?.Invoke(index, target);
     }
 
@@ -100,7 +106,7 @@ public sealed class ShotFlight
             return;
         }
 
-        _ball.Scene.Tweens.Path(_ball.Transform, _points.AsSpan(2, 2), ThroughSeconds, PathType.Linear, 1).SetEase(Ease.Linear).OnComplete(_end ??= End);
+        _ball.Scene.Tweens.Path(_ball.Transform, _points.AsSpan(2, 2), ThroughSeconds, PathType.Linear, 1).SetEase(Ease.Linear).OnComplete(_end);
     }
 
     private void TurnToEnd() => _ball.Scene.Tweens.LookAt(_ball.Transform, _points[2], _path.Duration / 2f);

@@ -32,8 +32,13 @@ public sealed class GlobalFunctions : Component
     public event Action<bool, float>? LevelEnded;
 
     private readonly LevelEndRoutine _levelEnd;
+    private readonly DelayedCalls<bool> _cameraWait;
 
-    public GlobalFunctions() => _levelEnd = new LevelEndRoutine(this);
+    public GlobalFunctions()
+    {
+        _levelEnd = new LevelEndRoutine(this);
+        _cameraWait = new DelayedCalls<bool>(this, _ => AllowPlay());
+    }
 
     private GlobalVariables Globals => MainManager.Of(World).Globals;
 
@@ -51,7 +56,7 @@ public sealed class GlobalFunctions : Component
     public void WaitCameraForGameStart()
     {
         Globals.gameState = GlobalVariables.GameState.Gameplay;
-        StartRoutine(WaitTimeForCamera());
+        _cameraWait.Start(Wait.Seconds(CameraWaitSeconds), true);
     }
 
     /// <summary>
@@ -100,9 +105,11 @@ public sealed class GlobalFunctions : Component
         Analytics.Of(World).Progression(ProgressionKind.Start, level);
     }
 
-    private IEnumerator<Wait> WaitTimeForCamera()
+    /// <summary>The camera's move from the menu to play, in engine seconds, before the first lesson's play begins.</summary>
+    private const float CameraWaitSeconds = 0.5f;
+
+    private void AllowPlay()
     {
-        yield return Wait.Seconds(0.5f);
         var globals = Globals;
         SetGameSpeed(globals.SlowGameSpeed);
         globals.isInSlowMotion = true;

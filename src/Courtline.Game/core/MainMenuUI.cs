@@ -21,12 +21,15 @@ public sealed class MainMenuUI : Component
 
     private bool isFirstLevel;
 
+    // The raise's arguments, made with the component, so the tap that starts play allocates nothing.
+    private readonly object[] _gameplay = [GameState.Gameplay];
+
     /// <summary>Whether this level waits for the tap before play starts (the first two levels).</summary>
     public bool IsFirstLevel => isFirstLevel;
 
     public void OnTapToPlay()
     {
-        _gameStateEvent?.Raise(GameState.Gameplay);
+        _gameStateEvent?.Raise(_gameplay);
         if (!isFirstLevel) return;
         var registry = MainManager.Of(World);
         if (registry.playerMovement is { } movement) movement.PlayerState = PlayerState.PlayerUnZoomed;

@@ -318,14 +318,27 @@ public sealed class DrawManager : Component
         return true;
     }
 
+    /// <summary>
+    /// Gives the carrier a fresh path: the spline is emptied (a new generation, so a follower
+    /// starts again from its first point), takes its template's look again and is bound to the
+    /// follower, with the carrier's point as its first. One spline serves every stroke of the
+    /// scene, so a stroke makes no object; a new one is made from the template only when there is none.
+    /// </summary>
     private void ReplaceSpline()
     {
-        if (splineComputer is not null) Scene.Destroy(splineComputer.GameObject);
-        splineComputer = null;
-        if (splinePrefab is null) return;
-        var made = Scene.Instantiate(splinePrefab, Transform);
-        splineComputer = made.GetComponent<SplineComputer>();
-        if (splineComputer is null) return;
+        if (splineComputer is { IsDestroyed: false } spline)
+        {
+            spline.Clear();
+            spline.GetComponent<SplinePathView>()?.ResetMaterial();
+        }
+        else
+        {
+            splineComputer = null;
+            if (splinePrefab is null) return;
+            splineComputer = Scene.Instantiate(splinePrefab, Transform).GetComponent<SplineComputer>();
+            if (splineComputer is null) return;
+        }
+
         var registry = MainManager.Of(World);
         registry.playerController?.SetSplineForFollower(splineComputer);
         var carrier = registry.playerController?.Transform.Position ?? Vector3.Zero;

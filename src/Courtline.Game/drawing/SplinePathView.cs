@@ -20,7 +20,11 @@ public sealed class SplinePathView : Component
     /// <summary>How far below the spline the band is drawn, so a line through the raw points shows on top of it.</summary>
     public float DepthOffset { get; set; } = 0.004f;
 
+    /// <summary>Control points the band is made ready for as it wakes, so drawing a path up to that long allocates nothing.</summary>
+    public int ReservedPoints { get; set; }
+
     private readonly List<Vector3> _samples = new();
+    private Material? _firstMaterial;
     private SplineComputer? _spline;
     private LineRenderer? _line;
     private bool _dirty = true;
@@ -33,10 +37,20 @@ public sealed class SplinePathView : Component
         if (_line is not null) _line.Color = newMaterial.Color;
     }
 
+    /// <summary>Back to the material it was made with, as a new copy of its template would look.</summary>
+    public void ResetMaterial()
+    {
+        if (_firstMaterial is not null) SetMaterial(_firstMaterial);
+    }
+
     protected override void Awake()
     {
+        _firstMaterial = material;
         _spline = GetComponent<SplineComputer>();
         _line = GetComponent<LineRenderer>();
+        var samples = (Math.Max(1, ReservedPoints - 1) * Math.Max(1, SamplesPerPoint)) + 1;
+        _samples.EnsureCapacity(samples);
+        _line?.Reserve(samples);
         if (_spline is not null) _spline.PointsChanged += OnPointsChanged;
         if (material is not null && _line is not null) _line.Color = material.Color;
     }

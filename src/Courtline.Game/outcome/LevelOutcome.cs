@@ -31,6 +31,9 @@ public sealed class LevelOutcome : Component
     private bool _dunk;
     private bool _byKey;
     private int _decidedStars = -1;
+
+    // The star rows a win may store, made as the level starts (see StarRecord.Prepare).
+    private string?[]? _starRows;
     private FailReason _decidedReason;
 
     /// <summary>Raised once the level has ended and its reason or stars are settled.</summary>
@@ -77,7 +80,11 @@ public sealed class LevelOutcome : Component
     // level's end finds it.
     protected override void Start()
     {
-        if (LevelManager is not null) PreviousBest = StarRecord.Best(SaveLoad.Of(World), LevelManager.ShownLayout);
+        if (LevelManager is not null)
+        {
+            PreviousBest = StarRecord.Best(SaveLoad.Of(World), LevelManager.ShownLayout);
+            _starRows = StarRecord.Prepare(SaveLoad.Of(World), LevelManager.ShownLayout);
+        }
         LevelAttempts.Of(World);
     }
 
@@ -147,7 +154,7 @@ public sealed class LevelOutcome : Component
         {
             _decidedStars = CurrentStars();
             LevelAttempts.Of(World).Completed();
-            if (LevelManager is not null) StarRecord.Keep(SaveLoad.Of(World), LevelManager.ShownLayout, _decidedStars);
+            if (LevelManager is not null) StarRecord.Keep(SaveLoad.Of(World), LevelManager.ShownLayout, _decidedStars, _starRows);
         }
         else
         {

@@ -81,9 +81,7 @@ public sealed class SaveLoad
     public void Save<T>(string key, T value)
     {
         EnsureLoaded();
-        var text = _prepared.TryGetValue(key, out var kept) && kept is KeptValue<T> ready && EqualityComparer<T>.Default.Equals(ready.Value, value)
-            ? ready.Text
-            : JsonHelper.ToJson(new[] { value }, prettyPrint: false);
+        var text = PreparedText(key, value) ?? JsonHelper.ToJson(new[] { value }, prettyPrint: false);
         _dictionary[key] = text;
         Remember(key, text, value);
     }
@@ -105,6 +103,35 @@ public sealed class SaveLoad
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Prepare{T}"/> for each of <paramref name="values"/>: for a save whose value
+    /// is known only to be one of a few (the stars a level may earn). Replaces what was made
+    /// ready under the key before.
+    /// </summary>
+    public void Prepare<T>(string key, ReadOnlySpan<T> values)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.IsEmpty)
+        {
+            _prepared.Remove(key);
+            return;
+        }
+
+        Prepare(key, values[0]);
+        // Room for the key too, should the save not hold it yet.
+        _dictionary.EnsureCapacity(_dictionary.Count + 1);
+        _known.EnsureCapacity(_known.Count + 1);
+        // And a record for the value the save will keep under it, whose text matches no entry until a save or read fills it.
+        if (default(T) is not null || typeof(T) == typeof(string)) _known.TryAdd(key, new KeptValue<T> { Text = "" });
+        var last = _prepared[key];
+        for (var i = 1; i < values.Length; i++)
+        {
+            var next = new KeptValue<T> { Value = values[i], Text = JsonHelper.ToJson(new[] { values[i] }, prettyPrint: false) };
+            last.Next = next;
+            last = next;
         }
     }
 
@@ -349,9 +376,23 @@ public sealed class SaveLoad
         _known[key] = new KeptValue<T> { Text = text, Value = value };
     }
 
+    /// <summary>The text made ready for <paramref name="value"/> under <paramref name="key"/>, or null.</summary>
+    private string? PreparedText<T>(string key, T value)
+    {
+        for (var kept = _prepared.GetValueOrDefault(key); kept is not null; kept = kept.Next)
+        {
+            if (kept is KeptValue<T> ready && EqualityComparer<T>.Default.Equals(ready.Value, value)) return ready.Text;
+        }
+
+        return null;
+    }
+
     private abstract class KeptValue
     {
         public string Text = "";
+
+        /// <summary>Another value made ready under the same key.</summary>
+        public KeptValue? Next;
     }
 
     private sealed class KeptValue<T> : KeptValue

@@ -24,18 +24,48 @@ public static class StarRecord
     }
 
     /// <summary>Stores <paramref name="stars"/> for <paramref name="layout"/> when it beats the best; does not write the file. Whether it did.</summary>
-    public static bool Keep(SaveLoad store, int layout, int stars)
+    public static bool Keep(SaveLoad store, int layout, int stars) => Keep(store, layout, stars, rows: null);
+
+    /// <summary>
+    /// As <see cref="Keep(SaveLoad, int, int)"/>, taking the new row from <paramref name="rows"/>
+    /// (made by <see cref="Prepare"/> as the level began) when it holds one for these stars, so a
+    /// level's end builds no text.
+    /// </summary>
+    public static bool Keep(SaveLoad store, int layout, int stars, string?[]? rows)
     {
         ArgumentNullException.ThrowIfNull(store);
         if (layout < 0) return false;
         var row = store.Fetch(SaveKeys.Stars) ?? "";
         stars = Math.Clamp(stars, 0, StarRule.Most);
         if (stars <= DigitAt(row, layout)) return false;
+        store.Save(SaveKeys.Stars.Key, rows is { } made && stars < made.Length && made[stars] is { } ready ? ready : RowWith(row, layout, stars));
+        return true;
+    }
+
+    /// <summary>
+    /// The rows <see cref="Keep(SaveLoad, int, int, string?[])"/> may store for
+    /// <paramref name="layout"/>, indexed by stars (null where they would not beat the best), each
+    /// made ready as a save of the store.
+    /// </summary>
+    public static string?[] Prepare(SaveLoad store, int layout)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var rows = new string?[StarRule.Most + 1];
+        if (layout < 0) return rows;
+        var row = store.Fetch(SaveKeys.Stars) ?? "";
+        var best = DigitAt(row, layout);
+        var better = new string[StarRule.Most - best];
+        for (var stars = best + 1; stars <= StarRule.Most; stars++) better[stars - best - 1] = rows[stars] = RowWith(row, layout, stars);
+        store.Prepare<string>(SaveKeys.Stars.Key, better);
+        return rows;
+    }
+
+    private static string RowWith(string row, int layout, int stars)
+    {
         var digits = new char[Math.Max(row.Length, layout + 1)];
         for (var i = 0; i < digits.Length; i++) digits[i] = (char)('0' + DigitAt(row, i));
         digits[layout] = (char)('0' + stars);
-        store.Save(SaveKeys.Stars.Key, new string(digits));
-        return true;
+        return new string(digits);
     }
 
     private static int DigitAt(string? row, int index)

@@ -15,7 +15,13 @@ public sealed class PlayerBallStolen : Component
     public SplineFollower? splineFollower;
     public GameObject? rival;
 
-    private Action? _steal;
+    private readonly Action _steal;
+
+    // The tweens' callbacks, made with the component, so no step of the move makes a delegate.
+    public PlayerBallStolen()
+    {
+        _steal = StealAnimation;
+    }
 
     /// <summary>Plays the steal by <paramref name="rival"/>; a steal already under way ignores another.</summary>
     public void BallStolen(GameObject rival)
@@ -47,7 +53,7 @@ public sealed class PlayerBallStolen : Component
     public void TurnThemToEachOther()
     {
         if (rival is null) return;
-        Scene.Tweens.LookAt(Transform, rival.Transform.Position, TurnSeconds).OnComplete(_steal ??= StealAnimation);
+        Scene.Tweens.LookAt(Transform, rival.Transform.Position, TurnSeconds).OnComplete(_steal);
         rival.GetComponent<RivalMovement>()?.LookToTarget();
     }
 

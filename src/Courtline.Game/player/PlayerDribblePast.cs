@@ -12,6 +12,11 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class PlayerDribblePast : Component
 {
+    // Made with the component, so the routine's start allocates nothing.
+    private readonly DelayedCalls<bool> _over;
+
+    public PlayerDribblePast() => _over = new DelayedCalls<bool>(this, _ => Over());
+
     public const string StealAreaName = "StealArea";
 
     /// <summary>Seconds the beaten rival stands still.</summary>
@@ -52,9 +57,8 @@ public sealed class PlayerDribblePast : Component
         dribblePastCounter--;
         CarrierActions.DribblePast(globals, true);
         SetAnimation();
-        rival.speed = 0f;
-        rival.StartRoutine(rival.StopRival(RivalStopSeconds));
-        StartRoutine(DribblePastOver());
+        rival.StopRivalForSec(RivalStopSeconds);
+        _over.Start(Wait.Seconds(SafeSeconds), true);
         Attempted?.Invoke(true);
     }
 
@@ -84,6 +88,11 @@ public sealed class PlayerDribblePast : Component
     public IEnumerator<Wait> DribblePastOver()
     {
         yield return Wait.Seconds(SafeSeconds);
+        Over();
+    }
+
+    private void Over()
+    {
         var registry = MainManager.Of(World);
         registry.ballController?.ChangeBallState(GlobalVariables.BallStates.Dribbling);
         // The move's clip hands over to the running dribble by itself; the controller is told

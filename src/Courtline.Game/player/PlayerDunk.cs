@@ -37,9 +37,10 @@ public sealed class PlayerDunk : Component
     public Transform? dunkArea;
     public Transform? DunkPlace;
 
-    private Action? _turned;
-    private Action? _jumped;
-    private Action? _landing;
+    private readonly DelayedCalls<bool> _ballLeaving;
+    private readonly Action _turned;
+    private readonly Action _jumped;
+    private readonly Action _landing;
     private float _hang;
     private float _standHeight;
 
@@ -83,7 +84,7 @@ public sealed class PlayerDunk : Component
     {
         if (DunkPlace is null) return;
         var ring = CourtLayout.Hoop;
-        Scene.Tweens.LookAt(Transform, new Vector3(ring.X, Transform.Position.Y, ring.Z), 0f).OnComplete(_turned ??= Dunk);
+        Scene.Tweens.LookAt(Transform, new Vector3(ring.X, Transform.Position.Y, ring.Z), 0f).OnComplete(_turned);
     }
 
     /// <summary>
@@ -111,19 +112,29 @@ public sealed class PlayerDunk : Component
         var release = ReleaseTime(n, registry.Globals.DunkBallStuckime);
         registry.ballController?.ChangeBallStateAfterWhile(GlobalVariables.BallStates.Free, release);
         playerController?.ChangeAnimation(Animations[n - 1]);
-        StartRoutine(WaitWhileForLeaveBall(release));
+        _ballLeaving.Start(Wait.Seconds(release), true);
         DunkStarted?.Invoke(n);
 
         _standHeight = Transform.Position.Y;
         _hang = HangTime(n, registry.Globals.DunkBallStuckime);
-        Scene.Tweens.Move(Transform, JumpEnd(Transform.Position, Transform.Forward), JumpTime(n)).OnComplete(_jumped ??= Hang);
+        Scene.Tweens.Move(Transform, JumpEnd(Transform.Position, Transform.Forward), JumpTime(n)).OnComplete(_jumped);
+    }
+
+    public PlayerDunk()
+    {
+        _ballLeaving = new DelayedCalls<bool>(this, _ => LeaveBall());
+        _turned = Dunk;
+        _jumped = Hang;
+        _landing = Land;
     }
 
     public IEnumerator<Wait> WaitWhileForLeaveBall(float WaitTime)
     {
         yield return Wait.Seconds(WaitTime);
-        MainManager.Of(World).ballController?.LeaveBallForDunk();
+        LeaveBall();
     }
+
+    private void LeaveBall() => MainManager.Of(World).ballController?.LeaveBallForDunk();
 
     /// <summary>Normal time again; for a dunk clip to call at its end.</summary>
     public void DunkCompleted() => Time.TimeScale = 1f;
@@ -150,7 +161,7 @@ public sealed class PlayerDunk : Component
     private void Hang()
     {
         if (_hang <= 0f) Land();
-        else Scene.Tweens.DelayedCall(_hang, _landing ??= Land).SetTarget(Transform);
+        else Scene.Tweens.DelayedCall(_hang, _landing).SetTarget(Transform);
     }
 
     private void Land()

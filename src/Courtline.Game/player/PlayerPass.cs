@@ -33,7 +33,13 @@ public sealed class PlayerPass : Component
     /// <summary>The answer of <see cref="ShouldWeUseTimingBar"/> taken when the current pass began.</summary>
     public bool UsesTimingBar { get; set; }
 
-    private Action? _turned;
+    private readonly Action _turned;
+
+    // The tweens' callbacks, made with the component, so no step of the move makes a delegate.
+    public PlayerPass()
+    {
+        _turned = OnTurned;
+    }
     private PlayerFollowerForCamera? _cameraRig;
     private PlayerRivalTrigger? _rivalTrigger;
 
@@ -93,7 +99,7 @@ public sealed class PlayerPass : Component
         var registry = MainManager.Of(World);
         CameraRig?.SetParentToWorld();
         var at = registry.Globals.selectedTeammate?.Transform.Position ?? Transform.Position + Transform.Forward;
-        Scene.Tweens.LookAt(Transform, at, TurnSeconds).OnComplete(_turned ??= OnTurned);
+        Scene.Tweens.LookAt(Transform, at, TurnSeconds).OnComplete(_turned);
     }
 
     /// <summary>Throws now: with the band under the bar's marker when the pass is timed, green otherwise.</summary>

@@ -13,6 +13,16 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class PlayerShoot : Component
 {
+    // Made with the component, so the routine's start allocates nothing.
+    private readonly DelayedCalls<int> _release;
+
+    public PlayerShoot()
+    {
+        _release = new DelayedCalls<int>(this, Release);
+        _turned = OnTurned;
+        _landing = Land;
+    }
+
     /// <summary>Seconds of the carrier's turn toward the shooting spot; a tap before it ends does nothing.</summary>
     public const float TurnSeconds = 0.5f;
 
@@ -27,8 +37,8 @@ public sealed class PlayerShoot : Component
     public FloatCurve shootPossbilityCurve = FloatCurve.Constant(30f);
     public FloatCurve shootPossbilityCurveForTut = FloatCurve.Constant(60f);
 
-    private Action? _turned;
-    private Action? _landing;
+    private readonly Action _turned;
+    private readonly Action _landing;
     private float _standHeight;
 
     /// <summary>Raised as a shot starts, before the carrier turns to the spot.</summary>
@@ -66,7 +76,7 @@ public sealed class PlayerShoot : Component
         var registry = MainManager.Of(World);
         registry.playerController?.playerFollowerForCamera?.SetParentToWorld();
         var at = registry.Globals.selectedShootArea?.Transform.Position ?? Transform.Position + Transform.Forward;
-        Scene.Tweens.LookAt(Transform, at, TurnSeconds).OnComplete(_turned ??= OnTurned);
+        Scene.Tweens.LookAt(Transform, at, TurnSeconds).OnComplete(_turned);
     }
 
     /// <summary>Jumps and releases: the band under the bar's marker decides where the ball flies once it leaves the hand.</summary>
@@ -83,7 +93,7 @@ public sealed class PlayerShoot : Component
         registry.rivalManager?.SetAllRivalsToIdle();
         registry.globalFunctions?.SetGameSpeed(1f);
         var band = timingBar?.StopSlider() ?? TimingBar.Red;
-        StartRoutine(WaitForBallMovement(band));
+        _release.Start(Wait.Seconds(globals.ShootBallStuckime), band);
         globals.canRivalsJump = true;
         playerController?.playerRivalTrigger?.CheckAndTriggerRivalsForJump();
     }
@@ -92,14 +102,16 @@ public sealed class PlayerShoot : Component
     public void MovePlayerOnYAxis()
     {
         _standHeight = Transform.Position.Y;
-        Scene.Tweens.MoveY(Transform, _standHeight + JumpHeight, RiseSeconds).SetEase(Ease.Linear).OnComplete(_landing ??= Land);
+        Scene.Tweens.MoveY(Transform, _standHeight + JumpHeight, RiseSeconds).SetEase(Ease.Linear).OnComplete(_landing);
     }
 
     public IEnumerator<Wait> WaitForBallMovement(int index)
     {
         yield return Wait.Seconds(MainManager.Of(World).Globals.ShootBallStuckime);
-        MainManager.Of(World).ballController?.BallShootToBasket(index);
+        Release(index);
     }
+
+    private void Release(int band) => MainManager.Of(World).ballController?.BallShootToBasket(band);
 
     protected override void Awake()
     {

@@ -13,6 +13,11 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class TimingBar : Component
 {
+    // Made with the component, so the routine's start allocates nothing.
+    private readonly DelayedCalls<bool> _closer;
+
+    public TimingBar() => _closer = new DelayedCalls<bool>(this, Close);
+
     public const int Red = 0;
     public const int Orange = 1;
     public const int Yellow = 2;
@@ -74,7 +79,7 @@ public sealed class TimingBar : Component
     {
         MainManager.Of(World).globalFunctions?.SetGameSpeed(1f);
         canSliderMove = false;
-        _closing = StartRoutine(CloseSliderAfterWhile(CloseDelay));
+        _closing = _closer.Start(Wait.Seconds(CloseDelay), false);
         var band = BandAt(_value, _redFill, _orangeFill, _yellowFill);
         Stopped?.Invoke(band, _value, _redFill, _orangeFill, _yellowFill);
         return band;
@@ -137,6 +142,8 @@ public sealed class TimingBar : Component
         yield return Wait.Seconds(WaitTime);
         panel?.SetActive(false);
     }
+
+    private void Close(bool active) => panel?.SetActive(active);
 
     protected override void Update()
     {

@@ -18,7 +18,21 @@ public sealed class TimingBarTicks : Component
     /// <summary>Canvas units between orange ticks.</summary>
     public const float OrangeSpacing = 40f;
 
-    public TimingBar? Bar { get; set; }
+    /// <summary>
+    /// The bar whose set-ups lay the ticks out. The ticks listen from the moment it is given (as
+    /// the scene is built), not from their wake, which comes only when the bar first shows and
+    /// would then make the subscription in play.
+    /// </summary>
+    public TimingBar? Bar
+    {
+        get => _bar;
+        set
+        {
+            if (_bar is not null) _bar.BarSet -= _onSet;
+            _bar = value;
+            if (_bar is not null) _bar.BarSet += _onSet;
+        }
+    }
 
     /// <summary>Width of the bar in canvas units; ticks are placed as offsets from its two ends.</summary>
     public float BarWidth { get; set; }
@@ -29,7 +43,10 @@ public sealed class TimingBarTicks : Component
     /// <summary>Ticks over the orange bands, left and right alternating.</summary>
     public List<UIRect> OrangeTicks { get; set; } = new();
 
-    private Action<int>? _onSet;
+    private readonly Action<int> _onSet;
+    private TimingBar? _bar;
+
+    public TimingBarTicks() => _onSet = _ => Layout();
 
     /// <summary>Places the ticks for the bar's current fills.</summary>
     public void Layout()
@@ -39,16 +56,9 @@ public sealed class TimingBarTicks : Component
         Place(OrangeTicks, Bar.RedFill * BarWidth, Bar.OrangeFill * BarWidth, OrangeSpacing);
     }
 
-    protected override void Awake()
-    {
-        if (Bar is null) return;
-        _onSet = _ => Layout();
-        Bar.BarSet += _onSet;
-    }
-
     protected override void OnDestroy()
     {
-        if (Bar is not null && _onSet is not null) Bar.BarSet -= _onSet;
+        Bar = null;
     }
 
     // Ticks sit half a spacing inside the band's edges, the same on both sides of the bar.

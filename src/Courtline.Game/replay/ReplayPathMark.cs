@@ -23,6 +23,7 @@ public sealed class ReplayPathMark : Component
 
     protected override void Start()
     {
+        Line?.Reserve(ReservedPoints);
         _draw = MainManager.Find(World)?.drawManager;
         if (_draw is not null) _draw.PathHandedOver += OnPathHandedOver;
     }

@@ -11,6 +11,11 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class PlayerRivalTrigger : Component
 {
+    // Made with the component, so the routine's start allocates nothing.
+    private readonly DelayedCalls<RivalStealController> _jumps;
+
+    public PlayerRivalTrigger() => _jumps = new DelayedCalls<RivalStealController>(this, static rival => rival.JumpBlock());
+
     /// <summary>How far ahead of the carrier a rival is looked for, in metres.</summary>
     public const float LookAhead = 2.0f;
 
@@ -49,7 +54,7 @@ public sealed class PlayerRivalTrigger : Component
         // This draw is the rival's one chance at this throw: its own trigger does not roll again.
         if (!blockable || rsc.hasTriedToJumpAndBlock) return;
         rsc.hasTriedToJumpAndBlock = true;
-        if (r <= chance) StartRoutine(JumpBlockWithWaitTime(JumpWait, rsc));
+        if (r <= chance) _jumps.Start(Wait.Seconds(JumpWait), rsc);
     }
 
     /// <summary>Makes <paramref name="rivalStealController"/> jump after <paramref name="WaitTime"/> seconds of engine time.</summary>

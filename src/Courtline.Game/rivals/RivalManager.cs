@@ -34,7 +34,8 @@ public sealed class RivalManager : Component
     public List<RivalStealController> rivalStealControllers = new();
     public List<Transform> moveTransforms = new();
     public List<Transform> moveTransformsOutUse = new();
-    public List<RivalMovement> tempList = new();
+    // Room for every rival a layout may hold, so picking the chasers never grows it.
+    public List<RivalMovement> tempList = new(LevelAreasReader.MaxPlayers);
     public List<RivalMovement> rivals = new();
     public FloatCurve? speedCurve;
     public Transform? playerTrans;

@@ -13,6 +13,11 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class RivalMovement : Component
 {
+    // Made with the component, so the routine's start allocates nothing.
+    private readonly DelayedCalls<bool> _resume;
+
+    public RivalMovement() => _resume = new DelayedCalls<bool>(this, _ => Resume());
+
     /// <summary>Closer than this to the carrier's body, a rival takes the ball by touch.</summary>
     public const float TouchStealDistance = 0.5f;
 
@@ -62,15 +67,17 @@ public sealed class RivalMovement : Component
     public void StopRivalForSec(float waitTime)
     {
         speed = 0f;
-        StartRoutine(StopRival(waitTime));
+        _resume.Start(Wait.Seconds(waitTime), true);
     }
 
     /// <summary>Gives the rival the coordinator's run speed back after <paramref name="waitTime"/> seconds of engine time.</summary>
     public IEnumerator<Wait> StopRival(float waitTime)
     {
         yield return Wait.Seconds(waitTime);
-        speed = MainManager.Of(World).rivalManager?.RivalSpeed ?? speed;
+        Resume();
     }
+
+    private void Resume() => speed = MainManager.Of(World).rivalManager?.RivalSpeed ?? speed;
 
     /// <summary>Turns at once to look at the carrier.</summary>
     public void LookToTarget()

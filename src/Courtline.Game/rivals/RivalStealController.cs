@@ -26,9 +26,17 @@ public sealed class RivalStealController : Component
     public BoxCollider? stealBoxCollider;
 
     private float _floorY;
-    private Action? _rise;
-    private Action? _fall;
-    private Action? _land;
+    private readonly Action _rise;
+    private readonly Action _fall;
+    private readonly Action _land;
+
+    // The tweens' callbacks, made with the component, so no step of the move makes a delegate.
+    public RivalStealController()
+    {
+        _rise = Rise;
+        _fall = Fall;
+        _land = Land;
+    }
 
     /// <summary>Dresses the body in one of the first two skins, drawn at random.</summary>
     public void SetSkin()
@@ -62,7 +70,7 @@ public sealed class RivalStealController : Component
         isJumping = true;
         animationController?.ChangeAnimation(GlobalVariables.RivalAnimStates.JumpBlock);
         if (stealBoxCollider is not null) stealBoxCollider.Enabled = true;
-        Scene.Tweens.DelayedCall(JumpDelay, _rise ??= Rise).SetTarget(Transform);
+        Scene.Tweens.DelayedCall(JumpDelay, _rise).SetTarget(Transform);
         MainManager.Of(World).rivalManager?.Announce(RivalAction.Jump, Transform.Position);
     }
 
@@ -74,9 +82,9 @@ public sealed class RivalStealController : Component
         SetSkin();
     }
 
-    private void Rise() => Scene.Tweens.MoveY(Transform, _floorY + JumpHeight, JumpHalfSeconds).OnComplete(_fall ??= Fall);
+    private void Rise() => Scene.Tweens.MoveY(Transform, _floorY + JumpHeight, JumpHalfSeconds).OnComplete(_fall);
 
-    private void Fall() => Scene.Tweens.MoveY(Transform, _floorY, JumpHalfSeconds).OnComplete(_land ??= Land);
+    private void Fall() => Scene.Tweens.MoveY(Transform, _floorY, JumpHalfSeconds).OnComplete(_land);
 
     // Landing leaves hasTriedToJumpAndBlock set: the chance is one per throw, given back to
     // every rival only when a caught pass starts a new line (RivalManager).

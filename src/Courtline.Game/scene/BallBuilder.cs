@@ -67,6 +67,8 @@ public static class BallBuilder
             b.anim = animator;
             b.ballPosInPlayersHand = dribblePoint;
             b.ballPlayersHandChild = context.BallHandPoint;
+            // The ball is its only child, and only in play: its room is made now.
+            context.BallHandPoint?.ReserveChildren(1);
             b.state = GlobalVariables.BallStates.Dribbling;
             b.mesh = mesh.Transform;
             b.Trail = trail;

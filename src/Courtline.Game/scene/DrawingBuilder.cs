@@ -15,6 +15,16 @@ public static class DrawingBuilder
     /// <summary>A moving finger adds a point only this far, in metres, from the last one.</summary>
     public const float MinDistanceBetweenDots = 0.3f;
 
+    /// <summary>
+    /// Points a path is made ready for when the scene is built (the drawn points, the spline, the
+    /// band and the lines): about a court length and a half at one point every <see cref="MinDistanceBetweenDots"/>.
+    /// A longer path grows its lists once, and they keep that room for the rest of the scene.
+    /// </summary>
+    public const int ReservedPathPoints = 128;
+
+    /// <summary>Court areas one path is made ready to select (teammates, shooting spots and the dunk area it crosses).</summary>
+    private const int ReservedSelectedAreas = 32;
+
     private static readonly Color PathColour = new(1f, 1f, 1f, 0.95f);
     private static readonly Color BandColour = new(0.55f, 0.85f, 1f, 0.45f);
     private static readonly Color WipeRed = new(0.95f, 0.15f, 0.1f, 0.95f);
@@ -33,24 +43,30 @@ public static class DrawingBuilder
             l.Width = 0.12f;
             l.Color = PathColour;
             l.Alignment = LineAlignment.Floor;
+            l.Reserve(ReservedPathPoints);
         });
 
         var bandMaterial = new Material(BandColour);
         var splinePrefab = new Template("Spline", (s, parent) =>
         {
             var go = s.CreateObject("Spline", parent);
-            go.AddComponent<SplineComputer>();
+            go.AddComponent<SplineComputer>(c => c.Reserve(ReservedPathPoints));
             go.AddComponent<LineRenderer>(l =>
             {
                 l.Width = 0.45f;
                 l.Alignment = LineAlignment.Floor;
             });
-            go.AddComponent<SplinePathView>(v => v.material = bandMaterial);
+            go.AddComponent<SplinePathView>(v =>
+            {
+                v.material = bandMaterial;
+                v.ReservedPoints = ReservedPathPoints;
+            });
             return go;
         });
         var firstSpline = scene.Instantiate(splinePrefab, drawObject.Transform).GetComponent<SplineComputer>()!;
         firstSpline.SetPoint(0, carrier.Transform.Position with { Y = 0f });
         if (carrier.GetComponent<SplineFollower>() is { } follower) follower.Spline = firstSpline;
+        controller.pathPoints.EnsureCapacity(ReservedPathPoints);
 
         var end = scene.CreateObject("SplineEnd");
         var endSprite = scene.CreateObject("Sprite", end.Transform);
@@ -70,6 +86,8 @@ public static class DrawingBuilder
             d.selectableAreaLayer = GameLayers.SelectableAreaMask;
             d.selectableAreaDunkLayer = GameLayers.DunkAreaMask;
             d.splineComputer = firstSpline;
+            d.clickPoints.EnsureCapacity(ReservedPathPoints);
+            d.SelectedAreas.EnsureCapacity(ReservedSelectedAreas);
             d.splinePrefab = splinePrefab;
             d.minDistanceBetweenDots = MinDistanceBetweenDots;
             d.player = controller.Transform;
@@ -89,6 +107,7 @@ public static class DrawingBuilder
         {
             l.Width = 0.14f;
             l.Alignment = LineAlignment.Floor;
+            l.Reserve(ReservedPathPoints + 1);
         });
 
         var mark = scene.CreateObject("BlockedMark", root.Transform);

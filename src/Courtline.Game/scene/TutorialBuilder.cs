@@ -70,7 +70,7 @@ public static class TutorialBuilder
         var drawText = Hint(scene, hints.Transform, "DrawText", DrawHint, HintY);
         var shootText = Hint(scene, hints.Transform, "ShootText", ShootHint, HintY);
         var tapText = Hint(scene, hints.Transform, "TapText", TapHint, TapHintY);
-        tapText.AddComponent<TutorialTapHint>();
+        tapText.AddComponent<TutorialTapHint>(h => h.Bar = context.TimingBar);
 
         // A swipe to the right, shown just ahead of the carrier with a hand of its own.
         var swipe = scene.CreateObject("SwipeHint", host.Transform);

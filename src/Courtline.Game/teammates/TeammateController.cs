@@ -79,12 +79,7 @@ public sealed class TeammateController : Component
 
         var mine = GameObject.GetComponentInChildren<FigureSkin>(includeInactive: true);
         var theirs = carrier?.GameObject.GetComponentInChildren<FigureSkin>(includeInactive: true);
-        if (mine is not null && theirs is not null)
-        {
-            var teammateMaterials = mine.materials;
-            mine.materials = theirs.materials;
-            theirs.materials = teammateMaterials;
-        }
+        if (mine is not null && theirs is not null) mine.SwapWith(theirs);
 
         selectableArea?.UnselectArea();
         canMove = false;

@@ -8,25 +8,38 @@ namespace Courtline.Replays;
 /// it began (<see cref="Start"/>, with the save and preferences files as they stood), its input
 /// and frame lengths as replay events, the moment the level was decided and how it ended. The
 /// record is bounded; an attempt that outgrows it, or that began with the pointer already held,
-/// cannot be replayed and says so.
+/// cannot be replayed and says so (<see cref="Overflowed"/>, <see cref="IsReplayable"/>): its
+/// events are dropped and the rest of it records only its end. The events live in a list the
+/// recorder hands from one attempt to a later one (<see cref="AttemptRecorder"/>), so a level's
+/// start makes no new one; an attempt whose list was handed on reads as empty.
 /// </summary>
 public sealed class Attempt : IInputEventSink
 {
-    /// <summary>Events an attempt keeps at most (input and frame-length changes together).</summary>
-    public const int MaxEvents = 40_000;
+    /// <summary>
+    /// Events an attempt keeps at most (input and frame-length changes together): some nine
+    /// minutes of a finger moving every frame. Its list has this room from the start (about a
+    /// megabyte), so recording never grows it mid-play; one attempt past it is not replayable.
+    /// </summary>
+    public const int MaxEvents = 16_384;
 
     /// <summary>Frames an attempt lasts at most: twenty minutes at 30 frames a second.</summary>
     public const int MaxFrames = 36_000;
 
-    /// <summary>Events reserved at the start, so a usual attempt never grows its list mid-play.</summary>
-    private const int ReservedEvents = 2048;
-
-    private readonly List<InputEvent> _events = new(ReservedEvents);
+    private List<InputEvent>? _events;
     private float _lastSeconds;
     private (int Width, int Height)? _lastSize;
 
     public Attempt(ReplayStart start, byte[]? save, byte[]? preferences, float defaultSeconds)
+        : this(start, save, preferences, defaultSeconds, events: null)
     {
+    }
+
+    /// <param name="events">A list to record into, emptied first (an earlier attempt's); a new one when null.</param>
+    internal Attempt(ReplayStart start, byte[]? save, byte[]? preferences, float defaultSeconds, List<InputEvent>? events)
+    {
+        events?.Clear();
+        events?.EnsureCapacity(MaxEvents);
+        _events = events ?? new List<InputEvent>(MaxEvents);
         Start = start ?? throw new ArgumentNullException(nameof(start));
         Save = save;
         Preferences = preferences;
@@ -45,7 +58,7 @@ public sealed class Attempt : IInputEventSink
     /// <summary>The preferences file's bytes at the start, or null when there was none.</summary>
     public byte[]? Preferences { get; }
 
-    public IReadOnlyList<InputEvent> Events => _events;
+    public IReadOnlyList<InputEvent> Events => (IReadOnlyList<InputEvent>?)_events ?? Array.Empty<InputEvent>();
 
     /// <summary>Frames recorded so far; the next one recorded is <see cref="ReplayStart.FirstFrame"/> plus this.</summary>
     public int Frames { get; private set; }
@@ -104,6 +117,7 @@ public sealed class Attempt : IInputEventSink
     public void Add(in InputEvent e)
     {
         if (Overflowed) return;
+        if (_events is null) return;
         if (_events.Count >= MaxEvents)
         {
             Overflow();
@@ -113,10 +127,18 @@ public sealed class Attempt : IInputEventSink
         _events.Add(e);
     }
 
+    /// <summary>Gives up the list of events for a later attempt to record into; this one then holds none.</summary>
+    internal List<InputEvent>? HandOverEvents()
+    {
+        var events = _events;
+        _events = null;
+        return events;
+    }
+
     private void Overflow()
     {
         Overflowed = true;
-        _events.Clear();
-        _events.TrimExcess();
+        // The list keeps its room for the attempt that takes it over.
+        _events?.Clear();
     }
 }

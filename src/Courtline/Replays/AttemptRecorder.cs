@@ -11,11 +11,18 @@ namespace Courtline.Replays;
 /// each step, and it is finished with the frame whose step announced the level's end. The last
 /// finished attempt stays in <see cref="Last"/>, and the world's <see cref="InstantReplayLink"/>
 /// says whether it can be replayed. It reads only the game's own events: the game-state raise
-/// for the end and the level-end announcement for the deciding moment.
+/// for the end and the level-end announcement for the deciding moment. The event lists of
+/// attempts that are done with (one left unfinished by a load, a last one that a newer one
+/// replaces while no replay plays it) are kept, at most <see cref="SpareLists"/> of them, and
+/// the next attempts record into them.
 /// </summary>
 public sealed class AttemptRecorder
 {
+    /// <summary>Event lists kept for later attempts.</summary>
+    public const int SpareLists = 2;
+
     private readonly World _world;
+    private readonly Stack<List<InputEvent>> _spare = new(SpareLists);
     private readonly InputCapture _capture = new();
     private readonly NoSink _discard = new();
     private readonly float _defaultSeconds;
@@ -64,6 +71,8 @@ public sealed class AttemptRecorder
         _capture.Observe(_world, attempt);
         if (!attempt.IsComplete) return;
         _current = null;
+        // The last one may be playing as the instant replay; only one nothing plays gives its list up.
+        if (Last is { } previous && !InstantReplayLink.Of(_world).Running) Keep(previous.HandOverEvents());
         Last = attempt;
         InstantReplayLink.Of(_world).Available = attempt.IsReplayable;
     }
@@ -71,14 +80,20 @@ public sealed class AttemptRecorder
     private void OnSceneLoading(string name)
     {
         InstantReplayLink.Of(_world).Available = false;
+        Keep(_current?.HandOverEvents());
         _current = null;
         if (name != GameScenes.GameScene) return;
         var start = ReplayStart.Of(_world, level: 1);
         var tuning = TuningAccess.Of(_world);
-        _current = new Attempt(start, ReadSmall(SaveLoad.Of(_world).FilePath), ReadSmall(_world.Preferences.FilePath), _defaultSeconds)
+        _current = new Attempt(start, ReadSmall(SaveLoad.Of(_world).FilePath), ReadSmall(_world.Preferences.FilePath), _defaultSeconds, _spare.Count > 0 ? _spare.Pop() : null)
         {
             Tuning = (tuning.Enabled, tuning.OpenAtStart),
         };
+    }
+
+    private void Keep(List<InputEvent>? events)
+    {
+        if (events is not null && _spare.Count < SpareLists) _spare.Push(events);
     }
 
     private void OnSceneLoaded()

@@ -10,7 +10,8 @@ namespace Courtline.Replays;
 /// in a temporary data folder holding the attempt's save and preferences (so nothing it does
 /// reaches the player's files), puts its random generator and clock where the attempt found
 /// them, loads the game scene and steps it frame by frame with the attempt's input and frame
-/// lengths. It shares nothing with the original world. It finishes at the attempt's end frame,
+/// lengths. It shares nothing with the original world but the clips of the sounds it made, which
+/// never change (<see cref="SoundSettings.ShareMade"/>). It finishes at the attempt's end frame,
 /// or earlier if the level ends otherwise, and <see cref="Same"/> then tells whether it ended as
 /// the original did, in the same state at the same frame.
 /// </summary>
@@ -77,6 +78,8 @@ public sealed class ReplayWorld : IDisposable
         }
 
         if (broadcast) BroadcastView.TurnOn(world);
+        // The original's sounds, not made again for every replay.
+        SoundSettings.ShareMade(original, world);
         var trace = makeTrace?.Invoke(world) ?? new Trace(world);
         GameScenes.Register(world, trace);
         var replay = new ReplayWorld(attempt, world, trace);

@@ -39,7 +39,9 @@ public sealed class PathDrawingTests
     public void A_stroke_within_two_stops_the_running_carrier_and_drops_the_old_path_even_without_moving()
     {
         using var play = RunningCarrier();
-        var oldSpline = play.Draw.splineComputer;
+        var spline = play.Draw.splineComputer!;
+        var oldPath = spline.Generation;
+        var oldPoints = spline.PointCount;
 
         play.TouchDown(play.FromCarrier(1.0f, 0.3f));
         var stoppedAt = play.Carrier;
@@ -49,8 +51,14 @@ public sealed class PathDrawingTests
         Assert.False(play.Globals.canPlayerMove);
         Assert.Equal(play.Globals.SlowGameSpeed, play.Globals.gameSpeed);
         Assert.Equal(2, play.Draw.clickPoints.Count);
-        Assert.NotSame(oldSpline, play.Draw.splineComputer);
-        Assert.True(oldSpline!.IsDestroyed);
+        // The old path is gone: the one spline of the scene starts a new path with the stroke's
+        // points only, and the follower starts again from its first point.
+        Assert.Same(spline, play.Draw.splineComputer);
+        Assert.NotEqual(oldPath, spline.Generation);
+        Assert.True(oldPoints > 2, $"the running path had {oldPoints} points");
+        Assert.Equal(2, spline.PointCount);
+        Assert.Same(spline, play.Controller.splineFollower!.Spline);
+        Assert.Equal(0f, play.Controller.splineFollower!.Distance);
         // Stopping for a stroke keeps the animation and the player state.
         Assert.Equal(PlayerState.PlayerZoomed, play.Movement.PlayerState);
         Assert.Equal(GlobalVariables.PlayerAnimStates.Dribble, play.Controller.GetPlayerState());
@@ -61,6 +69,22 @@ public sealed class PathDrawingTests
         Assert.Empty(play.Draw.clickPoints);
         Assert.False(play.Globals.canPlayerMove);
         Assert.Equal(stoppedAt, play.Carrier);
+    }
+
+    [Fact]
+    public void A_new_stroke_after_a_dunk_path_draws_its_band_in_the_plain_colour_again()
+    {
+        using var play = RunningCarrier();
+        var view = play.Draw.splineComputer!.GetComponent<Game.SplinePathView>()!;
+        var plain = view.CurrentMaterial;
+        play.Draw.ChangeMaterial();
+        Assert.Same(play.Draw.matForDunk, view.CurrentMaterial);
+
+        play.TouchDown(play.FromCarrier(1.0f, 0.3f));
+
+        Assert.Same(view, play.Draw.splineComputer!.GetComponent<Game.SplinePathView>());
+        Assert.Same(plain, view.CurrentMaterial);
+        Assert.Equal(plain!.Color, play.Draw.splineComputer!.GetComponent<LineRenderer>()!.Color);
     }
 
     [Theory]

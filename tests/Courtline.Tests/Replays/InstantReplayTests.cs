@@ -219,17 +219,67 @@ public sealed class InstantReplayTests
         Assert.Equal((700, 1500), (running.World.Screen.Width, running.World.Screen.Height));
     }
 
-    [Fact]
-    public void An_attempt_beyond_its_bounds_is_not_offered_for_replay()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_attempt_beyond_its_bounds_is_not_offered_for_replay(bool pastEvents)
     {
+        // Past the frames an attempt may last, or past the events it may hold.
         using var play = new ReplayPlay("level5-dunk.jsonl", 5);
         var attempt = new Attempt(play.Director.Recorder.Current!.Start, null, null, 1f / 30f);
-        for (var i = 0; i <= Attempt.MaxFrames; i++) attempt.AddFrame(i, 1f / 30f, 1f, 1f, 1080, 1920);
+        if (pastEvents)
+        {
+            for (var i = 0; i <= Attempt.MaxEvents; i++) attempt.Add(InputEvent.Up(i));
+        }
+
+        for (var i = 0; i <= (pastEvents ? 0 : Attempt.MaxFrames); i++) attempt.AddFrame(i, 1f / 30f, 1f, 1f, 1080, 1920);
         attempt.EndState = GameState.LevelFail;
-        attempt.EndFrame = 10;
+        attempt.EndFrame = pastEvents ? 0 : 10;
 
         Assert.True(attempt.Overflowed);
         Assert.False(attempt.IsReplayable);
         Assert.Empty(attempt.Events);
+    }
+
+    [Fact]
+    public void Attempts_after_two_retries_record_into_the_first_ones_list_and_still_replay_the_same()
+    {
+        using var play = new ReplayPlay("level5-shot-red.jsonl", 5);
+        var attempts = new List<Attempt> { play.PlayToEnd() };
+        for (var retry = 0; retry < 2; retry++)
+        {
+            var button = play.Harness.Get("LevelFailButton").GetComponent<UIButton>()!;
+            Assert.True(play.Harness.WaitFor(() => button.GameObject.ActiveInHierarchy));
+            play.Harness.Click(button);
+            Assert.True(play.Harness.WaitFor(() => play.Director.Recorder.Current is not null));
+            play.Feed("level5-shot-red.jsonl", play.Director.Recorder.Current!.Start.FirstFrame);
+            attempts.Add(play.PlayToEnd(attempts[^1]));
+        }
+
+        // The first attempt's list went on to a later one once the second was the last.
+        Assert.Empty(attempts[0].Events);
+        var third = attempts[2];
+        Assert.NotEmpty(third.Events);
+        var running = play.Request();
+        Assert.True(running.RunToEnd());
+        Assert.Equal(ReplayPlay.GameLines(play.Harness.TraceLines(), third), ReplayPlay.GameLines(play.ReplayTraceLines(), third));
+    }
+
+    [Fact]
+    public void A_replay_world_plays_its_original_s_sound_clips_in_records_of_its_own()
+    {
+        using var play = new ReplayPlay("level5-dunk.jsonl", 5);
+        play.PlayToEnd();
+        var original = SoundSettings.Of(play.World).Sounds;
+
+        var replayed = SoundSettings.Of(play.Request().World).Sounds;
+
+        Assert.Equal(original.Select(s => s.name), replayed.Select(s => s.name));
+        Assert.All(original.Zip(replayed), p =>
+        {
+            Assert.NotSame(p.First, p.Second);
+            Assert.Same(p.First.audioClip, p.Second.audioClip);
+            Assert.NotSame(p.First.source, p.Second.source);
+        });
     }
 }

@@ -18,10 +18,11 @@ internal sealed class ReplayPlay : IDisposable
 
     private readonly List<(Trace Trace, MemoryStream Buffer)> _replayTraces = new();
 
-    public ReplayPlay(string replayName, int level, ulong seed = 7, PlayOptions? options = null, Action<World>? beforeLoad = null)
+    /// <param name="traceReplays">Whether the replay worlds write their trace to memory; off, they run as the program runs them.</param>
+    public ReplayPlay(string replayName, int level, ulong seed = 7, PlayOptions? options = null, Action<World>? beforeLoad = null, bool traceReplays = true)
     {
         Harness = new PlayHarness((options ?? new PlayOptions()) with { Seed = seed, SavedLevel = level });
-        Director = new InstantReplayDirector(Harness.World, Harness.FrameSeconds, broadcast: true, makeTrace: MakeTrace);
+        Director = new InstantReplayDirector(Harness.World, Harness.FrameSeconds, broadcast: true, makeTrace: traceReplays ? MakeTrace : null);
         Harness.AfterStep = Director.AfterFrame;
         Harness.RegisterGame();
         beforeLoad?.Invoke(Harness.World);

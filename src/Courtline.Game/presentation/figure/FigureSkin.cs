@@ -10,7 +10,8 @@ namespace Courtline.Game;
 /// </summary>
 public sealed class FigureSkin : Component
 {
-    private readonly List<(MeshRenderer Renderer, int Slot)> _pieces = new();
+    // Each piece with the one-material array this skin gave it, which a re-dressing refills in place.
+    private readonly List<(MeshRenderer Renderer, int Slot, Material[] Worn)> _pieces = new();
     private Material[] _materials = [];
 
     public Material[] materials
@@ -20,19 +21,37 @@ public sealed class FigureSkin : Component
         {
             ArgumentNullException.ThrowIfNull(value);
             _materials = (Material[])value.Clone();
-            foreach (var (renderer, slot) in _pieces)
-            {
-                if (slot < _materials.Length) renderer.Materials = [_materials[slot]];
-            }
+            Dress();
         }
+    }
+
+    /// <summary>Trades materials with <paramref name="other"/>, as two figures do when they trade places, without copies.</summary>
+    public void SwapWith(FigureSkin other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        (_materials, other._materials) = (other._materials, _materials);
+        Dress();
+        other.Dress();
     }
 
     /// <summary>Makes <paramref name="renderer"/> wear the material of <paramref name="slot"/>.</summary>
     public void AddPiece(MeshRenderer renderer, FigureSlot slot)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        _pieces.Add((renderer, (int)slot));
-        if ((int)slot < _materials.Length) renderer.Materials = [_materials[(int)slot]];
+        Material[] worn = [(int)slot < _materials.Length ? _materials[(int)slot] : renderer.SharedMaterial ?? new Material()];
+        _pieces.Add((renderer, (int)slot, worn));
+        if ((int)slot < _materials.Length) renderer.Materials = worn;
+    }
+
+    private void Dress()
+    {
+        foreach (var (renderer, slot, worn) in _pieces)
+        {
+            if (slot >= _materials.Length) continue;
+            worn[0] = _materials[slot];
+            // A piece whose materials someone else replaced gets the skin's own array back.
+            renderer.Materials = worn;
+        }
     }
 
     /// <summary>The materials of <paramref name="palette"/>, in slot order.</summary>

@@ -19,6 +19,8 @@ public sealed class SoundSettings : IList<Sound>
     public const string MusicParameter = "music";
 
     private static readonly string Key = typeof(SoundSettings).FullName!;
+    private static readonly string SharedKey = Key + ".Shared";
+    private static readonly string MadeKey = Key + ".Made";
 
     public AudioMixer audioMixer;
     public float masterVolume = 1f;
@@ -45,7 +47,7 @@ public sealed class SoundSettings : IList<Sound>
     public static SoundSettings Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Assets.GetOrCreate(Key, () => new SoundSettings(world.Audio) { Sounds = GameSounds.Create() });
+        return world.Assets.GetOrCreate(Key, () => new SoundSettings(world.Audio) { Sounds = MadeSounds(world) });
     }
 
     /// <summary>
@@ -56,6 +58,61 @@ public sealed class SoundSettings : IList<Sound>
     public void BeginMaking()
     {
         foreach (var sound in Sounds) sound.audioClip?.BeginMaking();
+    }
+
+    /// <summary>
+    /// Gives <paramref name="copy"/> the sounds of <paramref name="original"/> as they were made,
+    /// so a world booted beside it (an instant replay's) shares their clips, and any samples made
+    /// for them, instead of making its own: the records are new, the clips (which never change)
+    /// are shared. Call it before the copy's settings are made; without settings in the original
+    /// it does nothing.
+    /// </summary>
+    public static void ShareMade(World original, World copy)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        ArgumentNullException.ThrowIfNull(copy);
+        if (!original.Assets.TryGet<List<Sound>>(MadeKey, out var made) || made is null) return;
+        copy.Assets.GetOrCreate(SharedKey, () => Copies(made));
+        copy.Assets.GetOrCreate(MadeKey, () => made);
+    }
+
+    private static List<Sound> MadeSounds(World world)
+    {
+        List<Sound> sounds;
+        if (world.Assets.TryGet<List<Sound>>(SharedKey, out var shared) && shared is not null)
+        {
+            world.Assets.Remove(SharedKey);
+            sounds = shared;
+        }
+        else
+        {
+            sounds = GameSounds.Create();
+        }
+
+        // The records as made, apart from the ones the game then changes, for ShareMade.
+        world.Assets.GetOrCreate(MadeKey, () => Copies(sounds));
+        return sounds;
+    }
+
+    private static List<Sound> Copies(List<Sound> sounds)
+    {
+        var copies = new List<Sound>(sounds.Count);
+        foreach (var s in sounds)
+        {
+            copies.Add(new Sound
+            {
+                name = s.name,
+                type = s.type,
+                audioClip = s.audioClip,
+                loop = s.loop,
+                playRandomClip = s.playRandomClip,
+                playOnAwake = s.playOnAwake,
+                volume = s.volume,
+                pitch = s.pitch,
+            });
+        }
+
+        return copies;
     }
 
     /// <summary>
