@@ -5,7 +5,8 @@
 # release counting once (also in the game, where it starts play and stops a timing bar), the
 # first frame seeing the size the window was placed at and filling it, a resize that keeps
 # proportions, instanced draws matching single ones, small round primitives drawn coarse
-# matching fine ones, and the screenshot being portrait and more than one colour.
+# matching fine ones, panels and their labels going out in one canvas draw in their own colours,
+# and the screenshot being portrait and more than one colour.
 # Usage: .ci/window-test.sh [output folder]   (default: artifacts/window)
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -8,8 +8,8 @@ namespace Courtline.Render;
 
 /// <summary>
 /// Draws a scene's canvas over the 3D view, in render pixels, in the canvas's draw order:
-/// panels, images (with their fill), texts (shadow and outline in one shaded pass, then the
-/// fill), buttons, sliders and digit fields. Sizes come from the canvas's own scale from the 1080 × 1920 reference, and fonts are
+/// panels, images (with their fill), texts (an outline and its shadow in one shaded pass, a
+/// shadow alone as a plain offset copy, then the fill), buttons, sliders and digit fields. Sizes come from the canvas's own scale from the 1080 × 1920 reference, and fonts are
 /// rasterised at the pixel size they are shown at. When a new canvas arrives, every text of
 /// it, shown or hidden, gets its glyphs and its encoding buffer (sized for the texts it is
 /// expected to show), and a few frames later the fonts of the hidden ones start rasterising
@@ -37,15 +37,30 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private int _canvasFrames;
     private float _time;
 
+    // The texture of the canvas's last quads this frame (0: none yet), as raylib's batch sees it.
+    private uint _texture;
+
+    // The texture shapes are drawn with: raylib's white pixel (0) or a font atlas's white texel.
+    private uint _shapes;
+
     public CanvasRenderer(Log log, TextureCache textures)
     {
         _fonts = new FontCache(log);
         _textures = textures;
     }
 
+    /// <summary>
+    /// The draws the last <see cref="Draw"/> went out in: raylib gathers quads into one draw
+    /// until their texture changes, and a text's outline pass, with its own shader, is a draw
+    /// of its own between two flushes.
+    /// </summary>
+    public int Batches { get; private set; }
+
     /// <summary>Draws <paramref name="canvas"/>; <paramref name="unscaledTime"/> (seconds) blinks a focused field's caret.</summary>
     public void Draw(Canvas canvas, float unscaledTime)
     {
+        Batches = 0;
+        _texture = 0;
         Adopt(canvas);
         if (++_canvasFrames == HiddenFontsFrame) PrepareHidden(canvas);
 
@@ -77,6 +92,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         _elements.Clear();
+        // What draws after the canvas (the overlays) takes raylib's own white pixel again.
+        ShapesWith(default, default);
     }
 
     /// <summary>
@@ -203,6 +220,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var fromRight = img.FillOrigin == FillOrigin.Right;
         var src = new Rectangle(fromRight ? tex.Width * (1f - fill) : 0f, 0f, tex.Width * fill, tex.Height);
         var dst = new Rectangle(fromRight ? full.Right - full.Width * fill : full.X, full.Y, full.Width * fill, full.Height);
+        Use(tex.Id);
         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, ToRaylib(img.Color));
     }
 
@@ -253,16 +271,22 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 var o = outlined ? outlineWidth * scale : 0f;
                 var so = shadow is not null ? shadowOffset * scale : Vector2.Zero;
                 var fontScale = size / Math.Max(1, font.BaseSize);
-                if (_outline.IsValid && OutlineShader.Fits(font, fontScale, o, so))
+                // A shadow alone is one plain copy, as cheap as the pass and without its two
+                // shader switches, so it shares the draw of the panels and texts around it.
+                if (outlined && _outline.IsValid && OutlineShader.Fits(font, fontScale, o, so))
                 {
                     Raylib.BeginShaderMode(_outline.Shader);
                     _outline.Set(font, fontScale, o, outlined ? outline!.Value : Vector4.Zero, so, shadow ?? Vector4.Zero);
                     Raylib.DrawTextEx(font, s, pos, size, Spacing, RlColor.White);
                     Raylib.EndShaderMode();
+                    // The shader's switches flushed the batch on both sides of this one draw.
+                    Batches++;
+                    _texture = 0;
                 }
                 else
                 {
-                    // Too wide for the glyph padding (or no shader): the shadow and eight offset copies.
+                    Use(font.Texture.Id);
+                    // A shadow alone, or an outline too wide for the glyph padding (or no shader): the shadow and eight offset copies.
                     if (shadow is { } sc) Raylib.DrawTextEx(font, s, pos + so, size, Spacing, ToRaylib(sc));
                     if (outlined)
                     {
@@ -272,6 +296,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 }
             }
 
+            Use(font.Texture.Id);
             Raylib.DrawTextEx(font, s, pos, size, Spacing, ToRaylib(color));
             return pos.X + measured.X;
         }
@@ -291,9 +316,33 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         _ => px.Y + (px.Height - height) * 0.5f,
     };
 
-    private static void Box(CanvasRect r, Vector4 color, float radiusPixels)
+    // Counts a new draw where the texture of the next quads differs from the last ones'.
+    private void Use(uint texture)
+    {
+        if (texture == _texture) return;
+        Batches++;
+        _texture = texture;
+    }
+
+    // Shapes take the texture of the quads before them where that is a font atlas with a white
+    // texel, so a panel and the texts on it go out in one draw; else raylib's white pixel.
+    private void ShapesWith(Texture2D texture, Rectangle texel)
+    {
+        if (texture.Id == _shapes) return;
+        _shapes = texture.Id;
+        Raylib.SetShapesTexture(texture, texel);
+    }
+
+    private void Box(CanvasRect r, Vector4 color, float radiusPixels)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.W <= 0f) return;
+        if (_texture != _shapes)
+        {
+            if (_fonts.TryWhite(_texture, out var atlas, out var texel)) ShapesWith(atlas, texel);
+            else ShapesWith(default, default);
+        }
+
+        Use(_shapes == 0 ? Rlgl.GetTextureIdDefault() : _shapes);
         var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
         var c = ToRaylib(color);
         if (radiusPixels <= 0.5f)

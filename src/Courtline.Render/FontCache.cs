@@ -11,7 +11,9 @@ namespace Courtline.Render;
 /// the game's assets or the system when there is one, raylib's built-in font otherwise.
 /// Glyph rasterising and atlas packing are CPU work: <see cref="Prefetch"/> starts them on the
 /// thread pool for a size the next frames will ask for, and <see cref="Get"/> only uploads the
-/// atlas then.
+/// atlas then. raylib leaves a white square in each atlas's bottom-right corner; where it is
+/// there, <see cref="TryWhite"/> gives its middle texel, so that shapes drawn with the atlas as
+/// their texture go out in the same draw as the font's text.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -48,6 +50,7 @@ internal sealed class FontCache : IDisposable
     // Room for the sizes of a scene's screens, so loading one more does not grow the tables.
     private readonly Dictionary<int, Font> _fonts = new(32);
     private readonly Dictionary<int, Task<Rasterised?>> _pending = new(32);
+    private readonly Dictionary<uint, (Texture2D Atlas, Rectangle Texel)> _white = new(32);
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly HashSet<int> _codepointSet = new();
     private readonly List<int> _codepoints = new();
@@ -108,7 +111,7 @@ internal sealed class FontCache : IDisposable
         Rasterised? glyphs = null;
         if (_pending.Remove(key, out var started)) glyphs = started.GetAwaiter().GetResult();
         else if (ReadFile(path) is { } bytes) glyphs = Rasterise(bytes, size, _codepoints.ToArray());
-        font = glyphs is { } done ? Upload(done) : default;
+        font = glyphs is { } done ? Upload(done, _white) : default;
         if (font.Texture.Id == 0)
         {
             _log.Warning($"Font {path} did not load at {size} px; using raylib's built-in font.");
@@ -182,9 +185,21 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>The GL half: the atlas becomes a texture and the font owns the glyph data.</summary>
-    private static unsafe Font Upload(Rasterised r)
+    /// <summary>
+    /// Whether <paramref name="texture"/> is a font atlas of this cache with raylib's white square,
+    /// and where its middle texel lies: sampled there, with its white neighbours, a shape keeps its colour.
+    /// </summary>
+    public bool TryWhite(uint texture, out Texture2D atlas, out Rectangle texel)
     {
+        var found = _white.TryGetValue(texture, out var white);
+        (atlas, texel) = white;
+        return found;
+    }
+
+    /// <summary>The GL half: the atlas becomes a texture and the font owns the glyph data.</summary>
+    private static unsafe Font Upload(Rasterised r, Dictionary<uint, (Texture2D Atlas, Rectangle Texel)> white)
+    {
+        var corner = WhiteCorner(r.Atlas);
         var font = new Font
         {
             BaseSize = r.Size,
@@ -195,7 +210,29 @@ internal sealed class FontCache : IDisposable
             Texture = Raylib.LoadTextureFromImage(r.Atlas),
         };
         Raylib.UnloadImage(r.Atlas);
+        if (corner is { } texel && font.Texture.Id != 0) white[font.Texture.Id] = (font.Texture, texel);
         return font;
+    }
+
+    // The middle texel of a 3 × 3 square of opaque white in the image's bottom-right corner, if there is one.
+    private static unsafe Rectangle? WhiteCorner(Image atlas)
+    {
+        var bytes = atlas.Format switch { PixelFormat.UncompressedGrayscale => 1, PixelFormat.UncompressedGrayAlpha => 2, _ => 0 };
+        if (bytes == 0 || atlas.Data == null || atlas.Width < 3 || atlas.Height < 3) return null;
+        var data = (byte*)atlas.Data;
+        for (var y = atlas.Height - 3; y < atlas.Height; y++)
+        {
+            for (var x = atlas.Width - 3; x < atlas.Width; x++)
+            {
+                var p = data + ((long)y * atlas.Width + x) * bytes;
+                for (var b = 0; b < bytes; b++)
+                {
+                    if (p[b] != 255) return null;
+                }
+            }
+        }
+
+        return new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1);
     }
 
     private bool AddCodepoint(int c)
@@ -207,6 +244,9 @@ internal sealed class FontCache : IDisposable
 
     private void UnloadAll()
     {
+        // Quads waiting in raylib's batch may still read these atlases.
+        Rlgl.DrawRenderBatchActive();
+        _white.Clear();
         var builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var f in _fonts.Values)
         {

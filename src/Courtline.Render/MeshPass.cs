@@ -90,7 +90,13 @@ internal sealed class MeshPass : IDisposable
     private void Ready(RenderRegistry registry)
     {
         var list = registry.Meshes;
-        for (var i = 0; i < list.Count; i++) _meshes.Get(list[i].Mesh);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var mesh = list[i].Mesh;
+            _meshes.Get(mesh);
+            for (var own = mesh.Coarse; own is not null; own = own.Coarse) _meshes.Get(own);
+        }
+
         var coarse = _queue.CoarseMeshes;
         for (var i = 0; i < coarse.Count; i++) _meshes.Get(coarse[i]);
         _queue.Ready();

@@ -20,7 +20,8 @@ namespace Courtline.Render;
 /// the runs as they are. A round primitive (sphere, capsule, cylinder) whose radius is at most
 /// <see cref="CoarsePixels"/> pixels on screen is drawn with a coarser copy of half its
 /// segments: its outline then departs from the fine one's by under half a pixel, while it has
-/// a quarter of the triangles. Touches no GPU state, so it can be checked without a window.
+/// a quarter of the triangles; a custom mesh with a coarse copy of its own (<see cref="Mesh.Coarse"/>)
+/// is drawn with it by the rule that copy came with. Touches no GPU state, so it can be checked without a window.
 /// </summary>
 internal sealed class MeshQueue
 {
@@ -216,25 +217,38 @@ internal sealed class MeshQueue
         var id = known ? info.Id : _meshes.Count;
         info = new MeshInfo(mesh.Version, sphere.Centre, sphere.Radius, data.SubmeshCount, id, FlatSubmeshes(data));
         _meshes[mesh] = info;
+        // A mesh's own coarse copy takes the next id, so the two draw side by side in the order.
+        if (mesh.Coarse is { } coarse) Info(coarse);
         return info;
     }
 
-    // The coarse copy of a round primitive that is small on screen: its radius (0.5 before
-    // scaling, along the widest axis) seen from the nearest depth its bounds reach.
+    // The coarse copy of a mesh that is small on screen, seen from the nearest depth its bounds
+    // reach: a round primitive's by its radius (0.5 before scaling, along the widest axis), a
+    // custom mesh's own copy by the length and pixels it was given; that copy may have a
+    // coarser one of its own, and the coarsest that qualifies is drawn.
     private Mesh Detail(Mesh mesh)
     {
         if (_pixelsAtOneMetre <= 0f) return mesh;
-        var coarse = ReferenceEquals(mesh, Mesh.Sphere) ? _coarseSphere
+        var round = ReferenceEquals(mesh, Mesh.Sphere) ? _coarseSphere
             : ReferenceEquals(mesh, Mesh.Capsule) ? _coarseCapsule
             : ReferenceEquals(mesh, Mesh.Cylinder) ? _coarseCylinder
             : null;
-        if (coarse is null) return mesh;
+        if (round is null && mesh.Coarse is null) return mesh;
         var depth = Vector3.Transform(_centre, _viewMatrix).Z - _radius;
         if (depth <= 0f) return mesh;
-        var pixels = 0.5f * _scale * _pixelsAtOneMetre / depth;
-        if (pixels > CoarsePixels) return mesh;
-        Info(coarse);
-        return coarse;
+        var pixelsPerUnit = _scale * _pixelsAtOneMetre / depth;
+        var drawn = mesh;
+        if (round is not null)
+        {
+            if (0.5f * pixelsPerUnit <= CoarsePixels) drawn = round;
+        }
+        else
+        {
+            while (drawn.Coarse is { } own && drawn.CoarseLength * pixelsPerUnit <= drawn.CoarsePixels) drawn = own;
+        }
+
+        if (!ReferenceEquals(drawn, mesh)) Info(drawn);
+        return drawn;
     }
 
     private static int QueueOf(MeshRenderer r)

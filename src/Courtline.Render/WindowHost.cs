@@ -228,7 +228,7 @@ public static class WindowHost
                     var frameEnd = Stopwatch.GetTimestamp();
                     statistics.FirstFrameMilliseconds ??= ProcessClock.Uptime();
                     statistics.Add(ProcessClock.Milliseconds(frameStart, frameEnd), ProcessClock.Milliseconds(stepStart, stepEnd),
-                        ProcessClock.Milliseconds(drawStart, drawEnd), renderer.DrawCalls, renderer.Triangles);
+                        ProcessClock.Milliseconds(drawStart, drawEnd), renderer.DrawCalls, renderer.Triangles, shown is null && scene is not null ? canvas.Batches : 0);
                     frameStart = frameEnd;
                 }
 

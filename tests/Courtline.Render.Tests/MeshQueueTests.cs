@@ -78,6 +78,41 @@ public class MeshQueueTests
         if (coarse) Assert.True(queue.MeshAt(0).GetData().Indices.Length * 3 <= own.GetData().Indices.Length);
     }
 
+    [Theory]
+    [InlineData(2f, 1920, false)]
+    [InlineData(60f, 1920, true)]
+    [InlineData(60f, 0, false)]
+    public void A_custom_mesh_small_on_screen_is_drawn_with_its_own_coarse_copy_right_after_it_in_the_order(float distance, int heightPixels, bool coarse)
+    {
+        // Two fans, one near and one at the distance, then a cube registered later: the copy
+        // takes the id after its mesh, so both fans' runs come before the cube's.
+        var (scene, camera) = Build(["near pair lit", "far pair lit", "z cube lit"]);
+        var fine = scene.Find("far")!.GetComponent<MeshRenderer>()!.Mesh;
+        // A length of 0.5 spans about 16 pixels at 60 m on a 1920-pixel screen, 480 at 2 m.
+        fine.WithCoarse(TwoPart(parts: 2), length: 0.5f, pixels: 20f);
+        scene.Find("near")!.Transform.Position = camera.Transform.Position + new Vector3(0, 0, 3f);
+        scene.Find("far")!.Transform.Position = camera.Transform.Position + new Vector3(0, 0, distance + 1f);
+        var queue = new MeshQueue();
+
+        queue.Build(scene.Renderers, camera, 9f / 16f, heightPixels);
+
+        Assert.Equal(coarse ? "near0 | near1 | far0 | far1 | z0" : "near0 far0 | near1 far1 | z0", Describe(queue));
+        var farAt = Enumerable.Range(0, queue.Count).First(p => queue.RendererAt(p).GameObject.Name == "far");
+        Assert.Equal(coarse, ReferenceEquals(fine.Coarse, queue.MeshAt(farAt)));
+    }
+
+    [Fact]
+    public void A_coarse_copy_must_match_its_mesh()
+    {
+        var mesh = Mesh.Custom(TwoPart(parts: 2));
+
+        Assert.Throws<ArgumentException>(() => mesh.WithCoarse(TwoPart(parts: 3), 0.5f, 10f));
+        Assert.Throws<InvalidOperationException>(() => Mesh.Cube.WithCoarse(TwoPart(parts: 1), 0.5f, 10f));
+        foreach (var (length, pixels) in new[] { (0f, 10f), (0.5f, -1f), (float.NaN, 10f), (0.5f, float.PositiveInfinity) })
+            Assert.Throws<ArgumentOutOfRangeException>(() => mesh.WithCoarse(TwoPart(parts: 2), length, pixels));
+        Assert.Null(mesh.Coarse);
+    }
+
     [Fact]
     public void Flatness_is_told_per_submesh()
     {

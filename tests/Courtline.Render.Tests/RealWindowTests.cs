@@ -171,6 +171,44 @@ public class RealWindowTests
         Assert.True(coarseTriangles * 2 < fineTriangles, $"{coarseTriangles} triangles against {fineTriangles}");
     }
 
+    /// <summary>
+    /// Panels take the font atlas's white texel once a text has drawn, so a column of panels
+    /// with a label on each goes out in one draw; a panel so drawn has exactly the colour of one
+    /// drawn with raylib's own white pixel (the first, before any text), inside and at its edges.
+    /// </summary>
+    [WindowFact]
+    public void Panels_and_their_labels_go_out_in_one_draw_and_keep_their_colours()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        var colour = ScreenStyle.Rgb(0x30, 0x90, 0x50);
+        world.Scenes.Register("Panels", s =>
+        {
+            s.CreateObject("Camera").AddComponent<Camera>(c => c.BackgroundColor = new Color(0.1f, 0.1f, 0.15f));
+            for (var i = 0; i < 6; i++)
+            {
+                var y = 200f + i * 280f;
+                ScreenStyle.Panel(s, "Panel" + i, null, colour, i % 2 == 0 ? 0f : 40f, blocksTouches: false, r => r.SetCentered(540f, y, 800f, 200f));
+                ScreenStyle.Text(s, "Label" + i, null, "LABEL " + i, 60f, ScreenStyle.Chalk, bold: true, r => r.SetCentered(300f, y, 400f, 100f));
+            }
+        });
+        world.Scenes.LoadNow("Panels");
+
+        var (pixels, batches) = Shoot(world, "panels", instancing: true, "canvasBatchesPerFrame");
+
+        // The first panel's quads go out before any text (raylib's white pixel); the rest share the labels' atlas.
+        Assert.True(batches <= 2, $"{batches} canvas draws");
+        int At(float x, float y) => pixels[(int)(y / 1920f * 640f) * 360 + (int)(x / 1080f * 360f)];
+        for (var i = 1; i < 6; i++)
+        {
+            var y = 200f + i * 280f;
+            // Right of the label, and a few pixels inside the panel's square corner.
+            Assert.Equal(At(850f, 200f), At(850f, y));
+            if (i % 2 == 0) Assert.Equal(At(150f, 110f), At(150f, y - 90f));
+        }
+
+        Assert.Equal(0x309050, At(850f, 200f));
+    }
+
     private static (int[] Pixels, double Triangles) ShootRound(bool primitives)
     {
         var world = new World(1, DataDirectory.CreateTemporary());

@@ -18,6 +18,7 @@ public sealed class RunStatistics : IDisposable
     private int _next;
     private long _drawCalls;
     private long _triangles;
+    private long _canvasBatches;
     private long _allocatedAtWarmup;
     private long _playBytes;
     private int _playFrames;
@@ -52,9 +53,10 @@ public sealed class RunStatistics : IDisposable
 
     /// <summary>
     /// Records one frame: its whole time, the part spent in the simulation step and the part
-    /// spent submitting draws (0 headless), all in milliseconds, with its draw calls and triangles.
+    /// spent submitting draws (0 headless), all in milliseconds, with its draw calls and triangles
+    /// and the draws the canvas went out in.
     /// </summary>
-    public void Add(double frameMs, double simulationMs, double drawMs, int drawCalls, long triangles)
+    public void Add(double frameMs, double simulationMs, double drawMs, int drawCalls, long triangles, int canvasBatches = 0)
     {
         Frames++;
         _memory.AfterFrame(Frames);
@@ -71,6 +73,7 @@ public sealed class RunStatistics : IDisposable
         _count = Math.Min(_count + 1, _frame.Length);
         _drawCalls += drawCalls;
         _triangles += triangles;
+        _canvasBatches += canvasBatches;
     }
 
     /// <summary>
@@ -215,6 +218,7 @@ public sealed class RunStatistics : IDisposable
             else w.WriteNull("firstFrameMs");
             w.WriteNumber("drawCallsPerFrame", Math.Round(PerFrame(_drawCalls), 1));
             w.WriteNumber("trianglesPerFrame", Math.Round(PerFrame(_triangles), 1));
+            w.WriteNumber("canvasBatchesPerFrame", Math.Round(PerFrame(_canvasBatches), 1));
             _memory.Write(w);
             w.WriteEndObject();
         }

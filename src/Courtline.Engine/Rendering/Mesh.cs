@@ -29,6 +29,19 @@ public sealed class Mesh
     /// <summary>Bumped by every change of custom geometry.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// A copy of a custom mesh with fewer triangles, which the renderer draws instead where
+    /// <see cref="CoarseLength"/> spans at most <see cref="CoarsePixels"/> pixels on screen;
+    /// null for none (the built-in round shapes have coarse copies of the renderer's own).
+    /// </summary>
+    public Mesh? Coarse { get; private set; }
+
+    /// <summary>The length, in the mesh's own units, whose size on screen decides whether <see cref="Coarse"/> is drawn.</summary>
+    public float CoarseLength { get; private set; }
+
+    /// <summary>The most pixels <see cref="CoarseLength"/> may span on screen for <see cref="Coarse"/> to be drawn.</summary>
+    public float CoarsePixels { get; private set; }
+
     public static Mesh Primitive(PrimitiveKind kind) => kind switch
     {
         PrimitiveKind.Cube => Cube,
@@ -46,6 +59,25 @@ public sealed class Mesh
     {
         ArgumentNullException.ThrowIfNull(data);
         return new Mesh(PrimitiveKind.Custom, data);
+    }
+
+    /// <summary>
+    /// Gives this custom mesh a coarser copy, drawn where <paramref name="length"/> (in the
+    /// mesh's units, scaled with it) spans at most <paramref name="pixels"/> pixels on screen.
+    /// The copy must have as many submeshes, so that each is drawn with the same material.
+    /// </summary>
+    public Mesh WithCoarse(MeshData coarse, float length, float pixels)
+    {
+        ArgumentNullException.ThrowIfNull(coarse);
+        if (Kind != PrimitiveKind.Custom) throw new InvalidOperationException("Built-in meshes are shared and cannot change.");
+        if (coarse.SubmeshCount != CustomData!.SubmeshCount)
+            throw new ArgumentException($"The coarse copy has {coarse.SubmeshCount} submeshes, the mesh {CustomData.SubmeshCount}.", nameof(coarse));
+        if (!(length > 0f) || !(pixels > 0f) || !float.IsFinite(length) || !float.IsFinite(pixels))
+            throw new ArgumentOutOfRangeException(nameof(length), "The length and the pixels must be positive and finite.");
+        Coarse = Custom(coarse);
+        CoarseLength = length;
+        CoarsePixels = pixels;
+        return this;
     }
 
     /// <summary>The geometry to draw: custom data or the built-in shape's.</summary>

@@ -7,7 +7,11 @@ namespace Courtline.Game;
 /// <summary>
 /// Stepped stands along both sidelines and behind the far baseline, with one spectator on
 /// every seat. Every spectator is a single mesh (a box body and a round head) and a child of
-/// one <see cref="Crowd"/>, so the stands cost one draw per body part and fan.
+/// one <see cref="Crowd"/>, so the crowd costs one draw per body part (two more where some
+/// fans are far enough for the coarser head). The steps of all three stands are one mesh
+/// holding only the faces that can be seen (no floor faces, no faces where two rows touch),
+/// built after the crowd so that it is drawn after it: the fans then hide much of the steps
+/// before those pixels are shaded.
 /// </summary>
 public static class StandsBuilder
 {
@@ -17,8 +21,13 @@ public static class StandsBuilder
     private const float SeatSpacing = 1.05f;
     private const float SideGap = 2.6f;
     private const float EndGap = 3.2f;
+    private const float HeadRadius = 0.14f;
 
-    private static readonly Mesh Spectator = Mesh.Custom(SpectatorMesh());
+    // Where the head's radius spans at most this many pixels, its coarser copy (four rings of
+    // eight segments for six of eight) stays within about half a pixel of the fine outline.
+    private const float CoarseHeadPixels = 12f;
+
+    private static readonly Mesh Spectator = Mesh.Custom(SpectatorMesh(6, 8)).WithCoarse(SpectatorMesh(4, 8), HeadRadius, CoarseHeadPixels);
     private static readonly Color[] Jerseys =
     [
         Color.FromBytes(235, 110, 30), Color.FromBytes(240, 240, 232), Color.FromBytes(40, 90, 180),
@@ -32,10 +41,10 @@ public static class StandsBuilder
         var scene = context.Scene;
         var root = scene.CreateObject("Stands");
         var crowd = scene.CreateObject("Crowd", root.Transform);
-        var standMaterial = new Material(Color.FromBytes(60, 60, 70));
         var jerseys = Array.ConvertAll(Jerseys, c => new Material(c));
         var skins = Array.ConvertAll(TeammateTemplate.SkinTones, c => new Material(c));
-        var stands = new List<MeshRenderer>();
+        var steps = new StepsWriter();
+        var kerb = new StepsWriter();
         var fan = 0;
 
         var sideLength = CourtLayout.Length + 2f;
@@ -45,7 +54,7 @@ public static class StandsBuilder
             for (var row = 0; row < Rows; row++)
             {
                 var x = side * (CourtLayout.MaxX + SideGap + row * RowDepth);
-                stands.Add(Step(scene, root.Transform, $"Side{(side < 0 ? "L" : "R")}{row}", new Vector3(x, 0f, sideCentreZ), new Vector3(RowDepth, Height(row), sideLength), standMaterial));
+                (Height(row) > 0f ? steps : kerb).Row(new Vector3(x, 0f, sideCentreZ), new Vector3(RowDepth, Height(row), sideLength), new Vector3(-side, 0f, 0f), Height(row - 1), last: row == Rows - 1);
                 var seats = (int)(sideLength / SeatSpacing);
                 for (var s = 0; s < seats; s++)
                 {
@@ -59,7 +68,7 @@ public static class StandsBuilder
         for (var row = 0; row < Rows; row++)
         {
             var z = CourtLayout.MaxZ + EndGap + row * RowDepth;
-            stands.Add(Step(scene, root.Transform, $"End{row}", new Vector3(0f, 0f, z), new Vector3(endWidth, Height(row), RowDepth), standMaterial));
+            (Height(row) > 0f ? steps : kerb).Row(new Vector3(0f, 0f, z), new Vector3(endWidth, Height(row), RowDepth), -Vector3.UnitZ, Height(row - 1), last: row == Rows - 1);
             var seats = (int)(endWidth / SeatSpacing);
             for (var s = 0; s < seats; s++)
             {
@@ -69,23 +78,25 @@ public static class StandsBuilder
         }
 
         crowd.AddComponent<Crowd>();
-        return [.. stands];
+        // The front rows lie level with the rows' foot: flat plates, black, a kerb along each
+        // stand that the theme does not paint.
+        Static(scene, root.Transform, "Kerb", kerb, new Material(Color.Black) { Emissive = true });
+        return [Static(scene, root.Transform, "Steps", steps, new Material(Color.FromBytes(60, 60, 70)))];
     }
 
-    private static float Height(int row) => CourtLayout.FloorHeight + RowRise * (row + 1);
-
-    private static MeshRenderer Step(Scene scene, Transform parent, string name, Vector3 foot, Vector3 size, Material material)
+    private static MeshRenderer Static(Scene scene, Transform parent, string name, StepsWriter rows, Material material)
     {
-        var step = scene.CreateObject(name, parent);
-        step.Transform.Position = foot + new Vector3(0f, size.Y / 2f, 0f);
-        step.Transform.LocalScale = size;
-        return step.AddComponent<MeshRenderer>(r =>
+        var mesh = Mesh.Custom(rows.ToData());
+        return scene.CreateObject(name, parent).AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Cube;
+            r.Mesh = mesh;
             r.Materials = [material];
             r.CastShadows = false;
         });
     }
+
+    // The top of a row; row -1 is the floor (below the rows' foot, so a front row's face starts at its foot).
+    private static float Height(int row) => CourtLayout.FloorHeight + RowRise * (row + 1);
 
     private static void Fan(Scene scene, Transform crowd, int index, Vector3 seat, Material[] jerseys, Material[] skins)
     {
@@ -102,11 +113,12 @@ public static class StandsBuilder
         });
     }
 
-    // Body (submesh 0) and head (submesh 1) in one mesh, standing on its origin.
-    private static MeshData SpectatorMesh()
+    // Body (submesh 0) and head (submesh 1) in one mesh, standing on its origin; the head a
+    // sphere of the given rings and segments.
+    private static MeshData SpectatorMesh(int headRings, int headSegments)
     {
         var body = MeshBuilder.Box(new Vector3(0.46f, 0.62f, 0.3f));
-        var head = MeshBuilder.Sphere(0.14f, 6, 8);
+        var head = MeshBuilder.Sphere(HeadRadius, headRings, headSegments);
         var bodyLift = new Vector3(0f, 0.31f, 0f);
         var headLift = new Vector3(0f, 0.78f, 0f);
         var vertices = new Vector3[body.Vertices.Length + head.Vertices.Length];
