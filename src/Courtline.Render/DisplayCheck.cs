@@ -22,6 +22,10 @@ internal static partial class DisplayCheck
 
     public static string? WhyNoWindow() => WhyNoWindow(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), CanOpenX11);
 
+    /// <summary>As <see cref="WhyNoWindow()"/>, where <paramref name="held"/> is already open on the display (no second connection is needed to know it opens).</summary>
+    internal static string? WhyNoWindow(DisplayHold held) =>
+        WhyNoWindow(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), () => held.IsOpen || CanOpenX11());
+
     public static bool HasDisplay() => WhyNoWindow() is null;
 
     private static bool CanOpenX11()

@@ -28,6 +28,9 @@ internal sealed partial class DisplayHold : IDisposable
         }
     }
 
+    /// <summary>Whether the connection is open (on Linux, with a display that took it).</summary>
+    public bool IsOpen => _display != IntPtr.Zero;
+
     /// <summary>
     /// The default X screen's size, known before any window opens, so the window can be created at
     /// its final size; on several monitors this spans them all and the placement corrects it later.

@@ -14,6 +14,10 @@ namespace Courtline.Render;
 /// </summary>
 public static class WindowHost
 {
+    /// <summary>The types whose methods draw a frame in the window: what the first frame compiles unless readied (see the program's first-frame preparation).</summary>
+    public static IReadOnlyList<Type> FrameTypes { get; } =
+        [typeof(SceneRenderer), typeof(MeshPass), typeof(EffectsPass), typeof(IndicatorPass), typeof(MeshQueue), typeof(InstanceBuffer), typeof(CanvasRenderer)];
+
     private const int ResizePolls = 50;
     private const double ResizePollSeconds = 0.01;
 
@@ -22,19 +26,25 @@ public static class WindowHost
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        using var window = Open(options);
+        return window.Run(world, options);
+    }
 
+    /// <summary>
+    /// Opens the window at the size and with the title of <paramref name="options"/>, before any
+    /// world is there to play in it (<see cref="OpenedWindow.Run"/>): the window takes a few
+    /// hundred milliseconds to open, which the program spends making its world meanwhile. A
+    /// display that cannot take a window is not an error here; the run reports it.
+    /// </summary>
+    public static OpenedWindow Open(WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         // Held from before the display check until the window closes, so the X server never
         // sees its last client leave in between (see DisplayHold).
-        using var hold = DisplayHold.Open();
-        if (DisplayCheck.WhyNoWindow() is { } reason)
-        {
-            AwaitPreparation(options);
-            // Logged, so that a program without a console (Windows) still leaves the reason in its log file.
-            world.Log.Error($"{reason}; run with --headless to play without a window.");
-            return 1;
-        }
+        var hold = DisplayHold.Open();
+        if (DisplayCheck.WhyNoWindow(hold) is { } reason) return new OpenedWindow(hold, $"{reason}; run with --headless to play without a window.");
 
-        using var raylibLog = RaylibLog.Route(world.Log);
+        var early = new EarlyRaylibLog();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // Elsewhere the framebuffer is already in physical pixels; macOS needs asking.
@@ -46,42 +56,40 @@ public static class WindowHost
             ? (options.Width, options.Height)
             : hold.ScreenSize is { } screen ? WindowLayout.FitPortrait(screen.Width, screen.Height) : (540, 960);
         Raylib.InitWindow(startW, startH, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            AwaitPreparation(options);
-            world.Log.Error("The window could not be opened on this display; run with --headless to play without one.");
-            return 1;
-        }
+        if (!Raylib.IsWindowReady()) return new OpenedWindow(hold, "The window could not be opened on this display; run with --headless to play without one.", early);
 
-        bool saved;
-        Win32ButtonEvents? windowMessages = null;
+        var window = new OpenedWindow(hold, null, early);
         try
         {
-            WindowIcon.Apply(world.Log);
             var asked = PlaceWindow(options);
             WaitForResize((startW, startH), asked);
             Raylib.SetExitKey(KeyboardKey.Null);
             // The loop keeps its own frame rate, polling input while it waits (FramePacer).
             Raylib.SetTargetFPS(0);
-            AwaitPreparation(options);
-            // The mouse button's events: the window's messages on Windows, the X server's on X11.
-            windowMessages = Win32ButtonEvents.TryOpen(WindowHandle());
-            saved = RunLoop(world, options, (IButtonEvents?)windowMessages ?? hold.OpenButtonEvents());
         }
-        finally
+        catch
         {
-            windowMessages?.Dispose();
-            Raylib.CloseWindow();
+            window.Dispose();
+            throw;
         }
 
-        return saved ? 0 : 1;
+        return window;
+    }
+
+    /// <summary>Plays <paramref name="world"/> in the open window until it closes or the run ends; false when the screenshot of the last frame failed.</summary>
+    internal static bool Play(World world, WindowOptions options, DisplayHold hold)
+    {
+        AwaitPreparation(options);
+        // The mouse button's events: the window's messages on Windows, the X server's on X11.
+        using var windowMessages = Win32ButtonEvents.TryOpen(WindowHandle());
+        return RunLoop(world, options, (IButtonEvents?)windowMessages ?? hold.OpenButtonEvents());
     }
 
     // The native window: a window handle on Windows (elsewhere raylib hands back its own window object).
     private static unsafe IntPtr WindowHandle() => OperatingSystem.IsWindows() ? (IntPtr)Raylib.GetWindowHandle() : IntPtr.Zero;
 
     /// <summary>Waits for the work started beside the window; its exception, if any, is rethrown as it was.</summary>
-    private static void AwaitPreparation(WindowOptions options) => options.Preparation?.GetAwaiter().GetResult();
+    internal static void AwaitPreparation(WindowOptions options) => options.Preparation?.GetAwaiter().GetResult();
 
     private static (int Width, int Height) PlaceWindow(WindowOptions options)
     {
@@ -123,7 +131,8 @@ public static class WindowHost
         var focus = new FocusClock();
         var stats = new FrameStats(capacity: options.Frames > 0 ? options.Frames + 1 : 20000);
         var overlay = new StatsOverlay { Visible = options.ShowStats };
-        using var audio = AudioOutput.Open(world.Log, options.Audio ?? world.Audio.Render);
+        // The audio device opens once the first frame is out: the first picture does not wait on it.
+        AudioOutput? audio = null;
         using var renderer = new SceneRenderer(world.Log, options.Instancing);
         using var canvas = new CanvasRenderer(world.Log, renderer.Textures);
         long allocatedAtWarmup = 0;
@@ -181,7 +190,7 @@ public static class WindowHost
                 }
 
                 var stepEnd = Stopwatch.GetTimestamp();
-                audio.Update();
+                audio?.Update();
 
                 var drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
@@ -223,8 +232,16 @@ public static class WindowHost
                     frameStart = frameEnd;
                 }
 
-                // Once the first frame is out, the native calls later frames may make are bound on the side.
-                if (frame == 1) NativeBinding.Start();
+                // Once the first frame is out, the native calls later frames may make are bound on
+                // the side, the window takes its icon and the sound starts.
+                if (frame == 1)
+                {
+                    NativeBinding.Start();
+                    WindowIcon.Apply(world.Log);
+                    audio = AudioOutput.Open(world.Log, options.Audio ?? world.Audio.Render);
+                    if (audio.IsOpen) options.AudioOpened?.Invoke(world);
+                }
+
                 stats.Add(raw * 1000f);
                 if (stats.Frames == stats.WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 // A frame the game did not step (a replay showed) has nothing new to record or trace.
@@ -236,6 +253,7 @@ public static class WindowHost
         finally
         {
             world.Input.Source = previousSource;
+            audio?.Dispose();
         }
 
         statistics?.Finish();

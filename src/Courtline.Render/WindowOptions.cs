@@ -32,6 +32,9 @@ public sealed record WindowOptions
     /// <summary>Where the sound comes from; null plays the world's audio mixer.</summary>
     public PcmSource? Audio { get; init; }
 
+    /// <summary>Called once the audio device has opened (after the first frame), for work only a heard run needs.</summary>
+    public Action<World>? AudioOpened { get; init; }
+
     /// <summary>
     /// Work on the world that runs on another thread while the window opens (building the first
     /// scene); the host waits for it, and rethrows its failure, before the first frame.

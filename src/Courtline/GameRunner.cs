@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Courtline.Engine;
+using Courtline.Engine.Core;
 using Courtline.Engine.Diagnostics;
 using Courtline.Engine.Storage;
 using Courtline.Game;
@@ -96,10 +97,22 @@ public static class GameRunner
         }
 
         var startWarning = beforeRun?.Invoke(options, dataDirectory);
-        return RunWorld(options, replay, dataDirectory, stderr, startWarning);
+        return options.Headless ? RunWorld(options, replay, dataDirectory, stderr, startWarning, window: null) : RunInWindow(options, replay, dataDirectory, stderr, startWarning);
     }
 
-    private static int RunWorld(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, string? startWarning)
+    // The window opens on this thread (the main one) while the world is made on another, which
+    // hands it back to be played here. Kept apart so a headless run never loads the window's types.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunInWindow(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, string? startWarning)
+    {
+        var window = new WindowHandoff();
+        var worker = Task.Factory.StartNew(() => RunWorld(options, replay, dataDirectory, stderr, startWarning, window),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        window.Serve(new WindowOptions(), worker);
+        return worker.GetAwaiter().GetResult();
+    }
+
+    private static int RunWorld(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, string? startWarning, WindowHandoff? window)
     {
         // A saved clip is watched, not played on: its run works on a copy of the player's files,
         // so the level it sets and the progress it makes never reach the real save.
@@ -136,7 +149,7 @@ public static class GameRunner
         var code = Failure;
         try
         {
-            code = Play(world, options, replay, trace, stderr, stop, stats, director, out recorder);
+            code = Play(world, options, replay, trace, stderr, stop, stats, director, window, out recorder);
         }
 #pragma warning disable CA1031 // Whatever fails ends the run with a message and exit code 1, never an unhandled crash.
         catch (Exception e)
@@ -195,7 +208,7 @@ public static class GameRunner
     }
 
     private static int Play(World world, RunOptions options, ReplayScript? replay, Trace trace, TextWriter stderr, StopSignal stop, StatsOutput stats,
-        InstantReplayDirector director, out InputRecorder? recorder)
+        InstantReplayDirector director, WindowHandoff? window, out InputRecorder? recorder)
     {
         world.Log.Info($"Data directory: {world.DataDirectory.Path}");
         if (!TryOpenOutputs(trace, options, stderr, stats, out recorder)) return BadUsage;
@@ -227,13 +240,18 @@ public static class GameRunner
         {
             var statistics = stats.Begin(options.Frames is { } n and > 0 ? Math.Min(n + 1, StatisticsCapacity) : StatisticsCapacity);
             // The window takes a few hundred milliseconds to open; the scene is built meanwhile on
-            // another thread. Nothing else touches the world until the window host waits for it.
-            var preparation = Task.Run(() => PrepareStartScene(world, options, trace, replay));
+            // another thread, and the code of its first frame readied. Nothing else touches the
+            // world until the window host waits for it.
+            var preparation = Task.Run(() =>
+            {
+                PrepareStartScene(world, options, trace, replay);
+                if (world.ActiveScene is { } first) PrepareFirstFrame(first);
+            });
             try
             {
                 // A replay that gives its frame lengths, or a clip, is stepped as it was recorded, so the window shows exactly that play.
                 var fixedSteps = replay is not null && (replay.HasSteps || replay.Start is not null) ? frameLengths : null;
-                code = RunWindow(world, options, trace, recorder, stop, statistics, preparation, director, fixedSteps);
+                code = RunWindow(world, options, trace, recorder, stop, statistics, preparation, director, fixedSteps, window);
             }
             finally
             {
@@ -362,8 +380,13 @@ public static class GameRunner
 
     // Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PrepareFirstFrame(Scene scene) =>
+        FirstFramePreparation.Prepare(scene, [.. FirstFramePreparation.EngineTypes, .. WindowHost.FrameTypes]);
+
+    // Kept apart so a headless run never loads the window's types.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static int RunWindow(World world, RunOptions options, Trace trace, InputRecorder? recorder, StopSignal stop, RunStatistics? statistics, Task preparation,
-        InstantReplayDirector director, FrameLengths? fixedSteps)
+        InstantReplayDirector director, FrameLengths? fixedSteps, WindowHandoff? window)
     {
         var windowOptions = new WindowOptions
         {
@@ -377,12 +400,14 @@ public static class GameRunner
                 if (w.Time.FrameCount == 1) CodePreparation.Start();
                 AfterFrame(w, trace, recorder, director);
             },
+            // Only a run that is heard needs the sounds' samples; they are made beside the frames.
+            AudioOpened = w => SoundSettings.Of(w).BeginMaking(),
             Replay = director,
             StepSeconds = fixedSteps is null ? null : (w, raw) => fixedSteps.For(w, raw, headless: false),
             StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,
             Statistics = statistics,
             Preparation = preparation,
         };
-        return WindowHost.Run(world, windowOptions);
+        return window is not null ? window.Run(world, windowOptions) : WindowHost.Run(world, windowOptions);
     }
 }

@@ -8,13 +8,19 @@ namespace Courtline.Engine.Audio;
 /// combine them (<see cref="Mix"/>, <see cref="Concat"/>, <see cref="Scale"/>), enough to design
 /// thumps, swishes, whistles, clicks and crowd beds without sound files.
 /// Envelopes are linear: the level rises from 0 over <c>attack</c> seconds and falls to 0 over the
-/// last <c>decay</c> seconds.
+/// last <c>decay</c> seconds. A clip made with <see cref="Deferred"/> knows its length at once and
+/// makes its samples only when they are first read, or on the thread pool once
+/// <see cref="BeginMaking"/> is called, so a scene that holds many sounds is built without
+/// waiting for their synthesis.
 /// </summary>
 public sealed class AudioClip
 {
     public const int DefaultSampleRate = 48000;
 
-    private readonly float[] _samples;
+    private readonly int _sampleCount;
+    private readonly Lazy<float[]>? _deferred;
+    private float[]? _samples;
+    private int _making;
 
     /// <summary>Copies <paramref name="samples"/>.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
@@ -24,6 +30,7 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         _samples = samples.ToArray();
+        _sampleCount = _samples.Length;
     }
 
     private AudioClip(string name, float[] owned, int sampleRate)
@@ -31,18 +38,58 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         _samples = owned;
+        _sampleCount = owned.Length;
+    }
+
+    private AudioClip(string name, int sampleCount, int sampleRate, Func<AudioClip> make)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        _sampleCount = sampleCount;
+        _deferred = new Lazy<float[]>(() => Made(make()), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
     public int SampleRate { get; }
-    public int SampleCount => _samples.Length;
+    public int SampleCount => _sampleCount;
 
     /// <summary>Duration in seconds.</summary>
-    public float Length => _samples.Length / (float)SampleRate;
+    public float Length => _sampleCount / (float)SampleRate;
 
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>The samples; for a deferred clip not yet made, reading them makes them (or waits for the thread making them).</summary>
+    public ReadOnlySpan<float> Samples => SampleArray;
 
-    internal float[] SampleArray => _samples;
+    /// <summary>Whether the samples are there to read without waiting.</summary>
+    public bool IsReady => _samples is not null || _deferred!.IsValueCreated;
+
+    /// <summary>Whether a thread of the pool has been asked to make the samples (<see cref="BeginMaking"/>) and they are not made yet.</summary>
+    public bool IsBeingMade => Volatile.Read(ref _making) != 0 && !IsReady;
+
+    internal float[] SampleArray => _samples ??= _deferred!.Value;
+
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples at <paramref name="sampleRate"/> whose
+    /// samples are those of the clip <paramref name="make"/> returns, made once, when first needed.
+    /// <paramref name="make"/> must give a clip of that count and rate; it may run on any thread.
+    /// </summary>
+    public static AudioClip Deferred(string name, int sampleCount, Func<AudioClip> make, int sampleRate = DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(make);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        return new AudioClip(name, sampleCount, sampleRate, make);
+    }
+
+    /// <summary>Makes the samples of a deferred clip now, on the calling thread, or waits for the thread making them.</summary>
+    public void Prepare() => _ = SampleArray;
+
+    /// <summary>Starts making the samples of a deferred clip on the thread pool, once; nothing for a clip whose samples are there.</summary>
+    public void BeginMaking()
+    {
+        if (IsReady || Interlocked.Exchange(ref _making, 1) != 0) return;
+        _ = Task.Run(Prepare);
+    }
 
     /// <summary>A steady tone of <paramref name="frequency"/> hertz.</summary>
     public static AudioClip Tone(string name, Waveform waveform, float frequency, float duration,
@@ -125,12 +172,23 @@ public sealed class AudioClip
     /// <summary>This clip with every sample multiplied by <paramref name="gain"/> (clamped to [-1, 1]).</summary>
     public AudioClip Scale(float gain)
     {
-        var samples = new float[_samples.Length];
-        for (var i = 0; i < samples.Length; i++) samples[i] = _samples[i] * gain;
+        var source = SampleArray;
+        var samples = new float[source.Length];
+        for (var i = 0; i < samples.Length; i++) samples[i] = source[i] * gain;
         return Finish(Name, samples, SampleRate);
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
+
+    private float[] Made(AudioClip made)
+    {
+        if (made.SampleCount != _sampleCount || made.SampleRate != SampleRate)
+        {
+            throw new InvalidOperationException($"The clip '{Name}' was to have {_sampleCount} samples at {SampleRate} Hz; it was made with {made.SampleCount} at {made.SampleRate} Hz.");
+        }
+
+        return made.SampleArray;
+    }
 
     private static int SampleCountOf(float duration, int sampleRate) =>
         float.IsFinite(duration) && duration > 0 ? (int)MathF.Round(duration * sampleRate) : 0;
@@ -165,7 +223,7 @@ public sealed class AudioClip
     private static int AddResampled(AudioClip clip, int rate, float[] into, int offset)
     {
         var count = ResampledCount(clip, rate);
-        var src = clip._samples;
+        var src = clip.SampleArray;
         var step = clip.SampleRate / (double)rate;
         for (var i = 0; i < count; i++)
         {

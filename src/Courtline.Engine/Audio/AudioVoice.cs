@@ -29,11 +29,15 @@ internal struct AudioVoice
     /// Adds <paramref name="frames"/> frames of this voice times <paramref name="gain"/> to both
     /// channels of <paramref name="stereo"/>, reading the clip <paramref name="step"/> samples per
     /// frame with linear interpolation. A voice that does not loop stops after its last sample.
+    /// A voice whose clip is being made on another thread waits, silent, where it is: the output
+    /// never stalls on that synthesis, and the sound starts from its beginning once its samples
+    /// are there. A deferred clip nobody is making is made here, on the spot.
     /// </summary>
     public void MixInto(Span<float> stereo, int frames, float gain, double step, bool loop)
     {
         if (!Active || Clip is null) return;
         if (step <= 0) return;
+        if (Clip.IsBeingMade) return;
         var samples = Clip.SampleArray;
         var n = samples.Length;
         var pos = Position;

@@ -12,7 +12,6 @@ public static class GameScenes
     public static void Register(World world, Trace? trace = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        SoundSettings.BeginMaking(world);
         if (trace is null)
         {
             world.Scenes.Register(GameScene, GameSceneBuilder.Build);

@@ -85,6 +85,60 @@ public sealed class AudioClipTests
         Assert.Equal([0.4f, -1f], scaled.Samples.ToArray());
     }
 
+    [Fact]
+    public void Deferred_clip_knows_its_length_at_once_and_makes_its_samples_once_when_first_read()
+    {
+        var made = 0;
+        var clip = AudioClip.Deferred("D", 3, () =>
+        {
+            Interlocked.Increment(ref made);
+            return new AudioClip("D", [0.1f, 0.2f, 0.3f]);
+        });
+
+        Assert.Equal(3, clip.SampleCount);
+        Assert.Equal(3f / AudioClip.DefaultSampleRate, clip.Length, 7);
+        Assert.False(clip.IsReady);
+        Assert.Equal(0, made);
+
+        Assert.Equal([0.1f, 0.2f, 0.3f], clip.Samples.ToArray());
+        Assert.True(clip.IsReady);
+        Assert.Equal([0.1f, 0.2f, 0.3f], clip.Samples.ToArray());
+        Assert.Equal(1, made);
+    }
+
+    [Theory]
+    [InlineData(2, AudioClip.DefaultSampleRate)]
+    [InlineData(3, 22050)]
+    public void Deferred_clip_refuses_samples_of_another_count_or_rate(int count, int rate)
+    {
+        var clip = AudioClip.Deferred("D", 3, () => new AudioClip("D", new float[count], rate));
+        Assert.Throws<InvalidOperationException>(() => clip.Samples.ToArray());
+    }
+
+    [Fact]
+    public void Begin_making_makes_the_samples_on_the_pool_once()
+    {
+        var made = 0;
+        using var release = new ManualResetEventSlim();
+        var clip = AudioClip.Deferred("D", 2, () =>
+        {
+            Interlocked.Increment(ref made);
+            release.Wait(TimeSpan.FromSeconds(10));
+            return new AudioClip("D", [0.5f, 0.25f]);
+        });
+
+        clip.BeginMaking();
+        clip.BeginMaking();
+        Assert.True(clip.IsBeingMade);
+        release.Set();
+        clip.Prepare();
+
+        Assert.True(clip.IsReady);
+        Assert.False(clip.IsBeingMade);
+        Assert.Equal([0.5f, 0.25f], clip.Samples.ToArray());
+        Assert.Equal(1, made);
+    }
+
     private static float RisingCrossings(ReadOnlySpan<float> samples)
     {
         var n = 0;

@@ -25,6 +25,39 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void Source_whose_clip_is_being_made_waits_silently_then_plays_it_from_the_start()
+    {
+        var f = PlayHarness.Bare();
+        var ramp = AudioProbe.Ramp(100);
+        using var release = new ManualResetEventSlim();
+        var clip = AudioClip.Deferred("Later", ramp.SampleCount, () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(10));
+            return ramp;
+        }, ramp.SampleRate);
+        clip.BeginMaking();
+        var source = f.AddSource(clip);
+
+        Assert.All(f.RenderLeft(50), s => Assert.Equal(0f, s));
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.PlaybackTime);
+
+        release.Set();
+        clip.Prepare();
+        Assert.Equal(ramp.Samples[..10].ToArray(), f.RenderLeft(10));
+    }
+
+    [Fact]
+    public void Source_makes_a_deferred_clip_nobody_is_making_on_the_spot()
+    {
+        var f = PlayHarness.Bare();
+        var ramp = AudioProbe.Ramp(20);
+        f.AddSource(AudioClip.Deferred("Later", ramp.SampleCount, () => ramp, ramp.SampleRate));
+
+        Assert.Equal(ramp.Samples[..5].ToArray(), f.RenderLeft(5));
+    }
+
+    [Fact]
     public void Looping_source_keeps_playing_from_the_start()
     {
         var f = PlayHarness.Bare();

@@ -51,6 +51,19 @@ public sealed class SoundTests
         Assert.Equal(sounds[1].audioClip!.Samples.ToArray(), GameSounds.Create()[1].audioClip!.Samples.ToArray());
     }
 
+    [Fact]
+    public void A_scene_with_every_sound_is_built_before_any_is_synthesised_and_each_is_as_long_as_it_said()
+    {
+        var play = SoundScene();
+        var sounds = Manager(play).RequireSettings.Sounds;
+
+        Assert.All(sounds, s => Assert.False(s.audioClip!.IsReady, $"{s.name} was made with the scene"));
+        var lengths = sounds.Select(s => s.audioClip!.SampleCount).ToArray();
+        Manager(play).RequireSettings.BeginMaking();
+        foreach (var sound in sounds) sound.audioClip!.Prepare();
+        Assert.Equal(lengths, sounds.Select(s => s.audioClip!.Samples.Length));
+    }
+
     [Theory]
     [InlineData(SoundNames.Dribble, SoundType.SFX)]
     [InlineData(SoundNames.PassSwish, SoundType.SFX)]

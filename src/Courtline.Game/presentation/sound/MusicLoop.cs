@@ -56,9 +56,11 @@ public static class MusicLoop
         (24, 67, 4), (28, 69, 2), (30, 71, 2),
     ];
 
-    public static AudioClip Create()
+    /// <summary>The loop's clip, its samples made when first needed (<see cref="SoundSynth.Deferred"/>).</summary>
+    public static AudioClip Create() => SoundSynth.Deferred(SoundNames.Music, Seconds, 20, Peak, Compose, loop: true);
+
+    private static void Compose(SoundSynth synth)
     {
-        var synth = new SoundSynth(Seconds, 20, loop: true);
         for (var bar = 0; bar < Bars; bar++)
         {
             var chord = Progression[bar];
@@ -71,7 +73,6 @@ public static class MusicLoop
 
         Tune(synth, 4 * Bar, TuneA);
         Tune(synth, 12 * Bar, TuneB);
-        return synth.ToClip(SoundNames.Music, Peak);
     }
 
     public static float Hz(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);

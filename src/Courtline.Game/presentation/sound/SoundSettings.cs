@@ -19,7 +19,7 @@ public sealed class SoundSettings : IList<Sound>
     public const string MusicParameter = "music";
 
     private static readonly string Key = typeof(SoundSettings).FullName!;
-    private static readonly string MakingKey = Key + ".Making";
+    private static readonly string SharedKey = Key + ".Shared";
     private static readonly string MadeKey = Key + ".Made";
 
     public AudioMixer audioMixer;
@@ -51,39 +51,38 @@ public sealed class SoundSettings : IList<Sound>
     }
 
     /// <summary>
-    /// Starts synthesising the game's sounds on the thread pool, so that the first scene's build
-    /// goes on meanwhile and finds them made (or nearly) when its sound manager asks. The sounds
-    /// depend on nothing in the world, so they come out the same on any thread.
+    /// Starts making the samples of every sound on the thread pool, for a run whose sounds are
+    /// heard; until a sound's samples are made, playing it waits silently. The sounds depend on
+    /// nothing in the world, so they come out the same on any thread.
     /// </summary>
-    public static void BeginMaking(World world)
+    public void BeginMaking()
     {
-        ArgumentNullException.ThrowIfNull(world);
-        world.Assets.GetOrCreate(MakingKey, static () => Task.Run(GameSounds.Create));
+        foreach (var sound in Sounds) sound.audioClip?.BeginMaking();
     }
 
     /// <summary>
-    /// Gives <paramref name="copy"/> the sounds <paramref name="original"/> made, as they were made,
-    /// so a world booted beside it (an instant replay's) does not synthesise them again: the
-    /// records are new, their clips (which never change) are shared. Call it before the copy
-    /// begins making its own (<see cref="BeginMaking"/>); without sounds made in the original it
-    /// does nothing.
+    /// Gives <paramref name="copy"/> the sounds of <paramref name="original"/> as they were made,
+    /// so a world booted beside it (an instant replay's) shares their clips, and any samples made
+    /// for them, instead of making its own: the records are new, the clips (which never change)
+    /// are shared. Call it before the copy's settings are made; without settings in the original
+    /// it does nothing.
     /// </summary>
     public static void ShareMade(World original, World copy)
     {
         ArgumentNullException.ThrowIfNull(original);
         ArgumentNullException.ThrowIfNull(copy);
         if (!original.Assets.TryGet<List<Sound>>(MadeKey, out var made) || made is null) return;
-        copy.Assets.GetOrCreate(MakingKey, () => Task.FromResult(Copies(made)));
+        copy.Assets.GetOrCreate(SharedKey, () => Copies(made));
         copy.Assets.GetOrCreate(MadeKey, () => made);
     }
 
     private static List<Sound> MadeSounds(World world)
     {
         List<Sound> sounds;
-        if (world.Assets.TryGet<Task<List<Sound>>>(MakingKey, out var making) && making is not null)
+        if (world.Assets.TryGet<List<Sound>>(SharedKey, out var shared) && shared is not null)
         {
-            world.Assets.Remove(MakingKey);
-            sounds = making.GetAwaiter().GetResult();
+            world.Assets.Remove(SharedKey);
+            sounds = shared;
         }
         else
         {

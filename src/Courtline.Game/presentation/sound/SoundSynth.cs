@@ -22,12 +22,32 @@ public sealed class SoundSynth
 
     public SoundSynth(float seconds, ulong seed, bool loop = false)
     {
-        _samples = new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
+        _samples = new float[SampleCountOf(seconds)];
         _random = new GameRandom(seed);
         Loops = loop;
     }
 
     public float Seconds => _samples.Length / (float)SampleRate;
+
+    /// <summary>How many samples a synthesiser of <paramref name="seconds"/> writes.</summary>
+    public static int SampleCountOf(float seconds) => Math.Max(1, (int)MathF.Round(seconds * SampleRate));
+
+    /// <summary>
+    /// The clip <paramref name="name"/> that <paramref name="voices"/> write into a synthesiser of
+    /// <paramref name="seconds"/> seeded with <paramref name="seed"/>, scaled to
+    /// <paramref name="peak"/>: its length is known at once, its samples are made when first
+    /// needed (<see cref="AudioClip.Deferred"/>). The same arguments always give the same samples.
+    /// </summary>
+    public static AudioClip Deferred(string name, float seconds, ulong seed, float peak, Action<SoundSynth> voices, bool loop = false)
+    {
+        ArgumentNullException.ThrowIfNull(voices);
+        return AudioClip.Deferred(name, SampleCountOf(seconds), () =>
+        {
+            var synth = new SoundSynth(seconds, seed, loop);
+            voices(synth);
+            return synth.ToClip(name, peak);
+        }, SampleRate);
+    }
 
     /// <summary>Whether voices that run past the end continue from the start.</summary>
     public bool Loops { get; }
