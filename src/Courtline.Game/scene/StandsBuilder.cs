@@ -27,7 +27,12 @@ public static class StandsBuilder
     // eight segments for six of eight) stays within about half a pixel of the fine outline.
     private const float CoarseHeadPixels = 12f;
 
-    private static readonly Mesh Spectator = Mesh.Custom(SpectatorMesh(6, 8)).WithCoarse(SpectatorMesh(4, 8), HeadRadius, CoarseHeadPixels);
+    // At this radius and below, three rings of six segments depart from a circle by under a
+    // pixel; most fans in view are that small, and a head of a few pixels drawn from 48
+    // triangles costs the rasteriser a block of fragments for each of them.
+    private const float TinyHeadPixels = 6f;
+
+    private static readonly Mesh Spectator = BuildSpectator();
     private static readonly Color[] Jerseys =
     [
         Color.FromBytes(235, 110, 30), Color.FromBytes(240, 240, 232), Color.FromBytes(40, 90, 180),
@@ -113,12 +118,21 @@ public static class StandsBuilder
         });
     }
 
+    private static Mesh BuildSpectator()
+    {
+        var mesh = Mesh.Custom(SpectatorMesh(6, 8)).WithCoarse(SpectatorMesh(4, 8), HeadRadius, CoarseHeadPixels);
+        mesh.Coarse!.WithCoarse(SpectatorMesh(3, 6), HeadRadius, TinyHeadPixels);
+        return mesh;
+    }
+
     // Body (submesh 0) and head (submesh 1) in one mesh, standing on its origin; the head a
-    // sphere of the given rings and segments.
+    // sphere of the given rings and segments. The body has no floor face (it sits on its seat
+    // and is never seen from below) and the head none of the sphere's zero-area triangles at
+    // its poles: neither draws a pixel, but each costs the vertex and setup work of one.
     private static MeshData SpectatorMesh(int headRings, int headSegments)
     {
-        var body = MeshBuilder.Box(new Vector3(0.46f, 0.62f, 0.3f));
-        var head = MeshBuilder.Sphere(HeadRadius, headRings, headSegments);
+        var body = WithoutFacesAlong(MeshBuilder.Box(new Vector3(0.46f, 0.62f, 0.3f)), -Vector3.UnitY);
+        var head = WithoutFacesAlong(MeshBuilder.Sphere(HeadRadius, headRings, headSegments), Vector3.Zero);
         var bodyLift = new Vector3(0f, 0.31f, 0f);
         var headLift = new Vector3(0f, 0.78f, 0f);
         var vertices = new Vector3[body.Vertices.Length + head.Vertices.Length];
@@ -134,5 +148,39 @@ public static class StandsBuilder
         body.Indices.CopyTo(indices, 0);
         for (var i = 0; i < head.Indices.Length; i++) indices[body.Indices.Length + i] = head.Indices[i] + body.Vertices.Length;
         return new MeshData(vertices, normals, uvs, indices, [body.Indices.Length, head.Indices.Length]);
+    }
+
+    // The single-submesh data without the triangles whose normals all equal the given one
+    // (Vector3.Zero: none) and without those of zero area, and without the vertices only they used.
+    private static MeshData WithoutFacesAlong(MeshData data, Vector3 normal)
+    {
+        var keep = new List<int>(data.Indices.Length);
+        var index = new int[data.Vertices.Length];
+        Array.Fill(index, -1);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        for (var t = 0; t + 2 < data.Indices.Length; t += 3)
+        {
+            int a = data.Indices[t], b = data.Indices[t + 1], c = data.Indices[t + 2];
+            var p = data.Vertices;
+            if (Vector3.Cross(p[b] - p[a], p[c] - p[a]).LengthSquared() < 1e-12f) continue;
+            var n = data.Normals;
+            if (normal != Vector3.Zero && n[a] == normal && n[b] == normal && n[c] == normal) continue;
+            foreach (var v in (ReadOnlySpan<int>)[a, b, c])
+            {
+                if (index[v] < 0)
+                {
+                    index[v] = vertices.Count;
+                    vertices.Add(p[v]);
+                    normals.Add(n[v]);
+                    uvs.Add(data.Uvs[v]);
+                }
+
+                keep.Add(index[v]);
+            }
+        }
+
+        return new MeshData([.. vertices], [.. normals], [.. uvs], [.. keep]);
     }
 }

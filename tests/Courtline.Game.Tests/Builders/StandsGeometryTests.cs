@@ -77,4 +77,44 @@ public sealed class StandsGeometryTests
         Assert.InRange(lastFan, 0, stepsAt - 1);
         Assert.NotNull(meshes[lastFan].Mesh.Coarse);
     }
+
+    [Fact]
+    public void Every_detail_of_a_fan_has_only_triangles_with_area_no_floor_face_and_the_same_bounds()
+    {
+        using var play = PlayHarness.Game(new PlayOptions { SavedLevel = 3 });
+        play.Step();
+        var fan = play.Scene.Find("Crowd")!.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh;
+        var details = new List<Mesh>();
+        for (var m = fan; m is not null; m = m.Coarse) details.Add(m);
+
+        // Fine, four rings where the head spans 12 pixels or less, three where 6 or less.
+        Assert.Equal(3, details.Count);
+        Assert.Equal(12f, details[0].CoarsePixels);
+        Assert.Equal(6f, details[1].CoarsePixels);
+        var fine = details[0].GetData();
+        var heads = new List<int>();
+        foreach (var mesh in details)
+        {
+            var data = mesh.GetData();
+            Assert.Equal(2, data.SubmeshCount);
+            for (var t = 0; t < data.Indices.Length; t += 3)
+            {
+                var (a, b, c) = (data.Vertices[data.Indices[t]], data.Vertices[data.Indices[t + 1]], data.Vertices[data.Indices[t + 2]]);
+                var face = Vector3.Cross(b - a, c - a);
+                Assert.True(face.Length() > 1e-5f, $"triangle {t / 3} has no area");
+                Assert.True(Vector3.Dot(face, data.Normals[data.Indices[t]]) > 0f, $"triangle {t / 3} faces inward");
+                Assert.False(data.Normals[data.Indices[t]] == -Vector3.UnitY && a.Y < 0.01f, $"triangle {t / 3} lies on the seat");
+            }
+
+            // Every index is in range and every vertex is used.
+            Assert.Equal(data.Vertices.Length, data.Indices.Distinct().Count());
+            Assert.Equal(fine.BoundingSphere.Centre.Y, data.BoundingSphere.Centre.Y, 2);
+            // The body is the same box at every detail: five faces.
+            Assert.Equal(5 * 6, data.GetSubmesh(0).Count);
+            heads.Add(data.GetSubmesh(1).Count / 3);
+        }
+
+        // Spheres of 6 x 8, 4 x 8 and 3 x 6 without the two pole rings' empty triangles.
+        Assert.Equal([80, 48, 24], heads);
+    }
 }
