@@ -11,7 +11,9 @@ namespace Courtline.Render;
 /// <see cref="RenderSettings.FogFactor"/>. Shading 0 is lit, 1 unlit (fogged), 2 emissive
 /// (neither lit nor fogged), 3 lit with the light worked out per vertex: for a flat submesh, whose
 /// triangles each carry one normal at all three corners, that is the same light as per
-/// fragment, and its fragments then only read it and fog it. The shading, the fog mode and whether a texture is read are
+/// fragment, and its fragments then only read it and fog it; 4 lit and fogged per vertex, for
+/// materials of small things seen from afar (see <see cref="Material.ShadeVertices"/>), whose
+/// fragments only blend what their corners worked out. The shading, the fog mode and whether a texture is read are
 /// compiled into the variant rather than branched on per fragment: a software rasteriser runs
 /// both sides of such branches, so every fragment would pay for all three fog formulas.
 /// An instanced variant takes each instance's world matrix and colour as vertex attributes
@@ -23,6 +25,9 @@ internal sealed unsafe class LitShader : IDisposable
     public const int Unlit = 1;
     public const int Emissive = 2;
     public const int LitPerVertex = 3;
+
+    /// <summary>Light and fog both worked out per vertex and blended across each triangle.</summary>
+    public const int VertexShaded = 4;
 
     /// <summary>Fog compiled in: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
     public const int NoFog = 0;
@@ -43,6 +48,39 @@ internal sealed unsafe class LitShader : IDisposable
             return ambient + lightColor * max(dot(n, -lightDir), 0.0);
         }
         #endif
+        #if SHADING == 4
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        uniform vec3 viewPos;
+        out vec3 fragLight;
+        out float fragFog;
+        vec3 LightOf(vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            vec3 ambient = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
+            return ambient + lightColor * max(dot(n, -lightDir), 0.0);
+        }
+        float FogOf(vec3 position)
+        {
+        #if FOG == 0
+            return 0.0;
+        #else
+            float d = length(position - viewPos);
+        #if FOG == 1
+            return fogParams.w - fogParams.z <= 1e-6 ? step(fogParams.w, d) : clamp((d - fogParams.z) / (fogParams.w - fogParams.z), 0.0, 1.0);
+        #elif FOG == 2
+            return 1.0 - exp(-fogParams.y * d);
+        #else
+            return 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
+        #endif
+        #endif
+        }
+        #endif
 
         """;
 
@@ -61,8 +99,11 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-        #if SHADING == 3
+        #if SHADING == 3 || SHADING == 4
             fragLight = LightOf(fragNormal);
+        #endif
+        #if SHADING == 4
+            fragFog = FogOf(fragPosition);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -86,8 +127,11 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
-        #if SHADING == 3
+        #if SHADING == 3 || SHADING == 4
             fragLight = LightOf(fragNormal);
+        #endif
+        #if SHADING == 4
+            fragFog = FogOf(fragPosition);
         #endif
             fragColor = instanceColor;
             gl_Position = viewProjection * world;
@@ -100,6 +144,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         #if SHADING == 3
         flat in vec3 fragLight;
+        #elif SHADING == 4
+        in vec3 fragLight;
+        in float fragFog;
         #endif
         uniform sampler2D texture0;
         #if INSTANCED
@@ -132,8 +179,10 @@ internal sealed unsafe class LitShader : IDisposable
             c = base.rgb * (ambient + lightColor * diffuse);
         #elif SHADING == 3
             c = base.rgb * fragLight;
+        #elif SHADING == 4
+            c = mix(base.rgb * fragLight, fogColor, fragFog);
         #endif
-        #if SHADING != 2 && FOG != 0
+        #if SHADING != 2 && SHADING != 4 && FOG != 0
             float d = length(fragPosition - viewPos);
         #if FOG == 1
             float f = fogParams.w - fogParams.z <= 1e-6 ? step(fogParams.w, d) : clamp((d - fogParams.z) / (fogParams.w - fogParams.z), 0.0, 1.0);

@@ -29,7 +29,7 @@ internal sealed class MeshQueue
     private const int SizeBits = 8;
     private const int SubmeshBits = 8;
     private const int MeshBits = 12;
-    private const int TextureBits = 8;
+    private const int TextureBits = 7;
     private const int StateShift = IndexBits + SizeBits;
     private const long IndexMask = (1L << IndexBits) - 1;
 
@@ -163,7 +163,7 @@ internal sealed class MeshQueue
     }
 
     /// <summary>The shading a material's submeshes are drawn with, before a flat submesh's lit becomes <see cref="LitShader.LitPerVertex"/>.</summary>
-    public static int ShadingOf(Material m) => m.Emissive ? LitShader.Emissive : m.Unlit ? LitShader.Unlit : LitShader.Lit;
+    public static int ShadingOf(Material m) => m.Emissive ? LitShader.Emissive : m.Unlit ? LitShader.Unlit : m.ShadeVertices ? LitShader.VertexShaded : LitShader.Lit;
 
     /// <summary>The shading the submesh at <paramref name="position"/> is drawn with.</summary>
     public int ShadingAt(int position)
@@ -284,7 +284,7 @@ internal sealed class MeshQueue
         var textured = material.TextureName is null ? 0L : 1L;
         var texture = textured == 0 ? 0L : TextureId(material.TextureName!) & ((1L << TextureBits) - 1);
         var mesh = _meshes[drawn].Id & ((1L << MeshBits) - 1);
-        var state = textured << (2 + TextureBits + MeshBits + SubmeshBits)
+        var state = textured << (3 + TextureBits + MeshBits + SubmeshBits)
                     | (long)ShadingOf(material) << (TextureBits + MeshBits + SubmeshBits)
                     | texture << (MeshBits + SubmeshBits)
                     | mesh << SubmeshBits
