@@ -7,7 +7,7 @@ namespace Courtline.Render;
 
 /// <summary>
 /// The submeshes a frame draws, in draw order, and the runs that can go out as one instanced
-/// draw. Opaque submeshes come first, ordered by shading state, then by mesh and submesh, then
+/// draw. Opaque submeshes come first, ordered by shading state (the per-vertex shaded first), then by mesh and submesh, then
 /// smallest first (a floor drawn after what stands on it, or a court after the smaller key
 /// painted on it, is left unshaded wherever they cover it), with the registry's order among
 /// equals; then the late slots (see-through and above) in slot order
@@ -285,7 +285,7 @@ internal sealed class MeshQueue
         var texture = textured == 0 ? 0L : TextureId(material.TextureName!) & ((1L << TextureBits) - 1);
         var mesh = _meshes[drawn].Id & ((1L << MeshBits) - 1);
         var state = textured << (3 + TextureBits + MeshBits + SubmeshBits)
-                    | (long)ShadingOf(material) << (TextureBits + MeshBits + SubmeshBits)
+                    | (long)ShadingRank(material) << (TextureBits + MeshBits + SubmeshBits)
                     | texture << (MeshBits + SubmeshBits)
                     | mesh << SubmeshBits
                     | (long)(submesh & ((1 << SubmeshBits) - 1));
@@ -294,6 +294,15 @@ internal sealed class MeshQueue
         _submeshes[_count] = submesh;
         _keys[_count] = state << StateShift | size << IndexBits | (_count & IndexMask);
         _count++;
+    }
+
+    // Vertex-shaded submeshes (small things, such as a crowd in front of its stands) go first,
+    // so the larger faces behind them are drawn after and left unshaded where they are covered;
+    // the other shadings keep their order.
+    private static long ShadingRank(Material m)
+    {
+        var shading = ShadingOf(m);
+        return shading == LitShader.VertexShaded ? 0 : shading + 1;
     }
 
     // Eight classes per doubling of the world radius, from about 1 mm to beyond a kilometre.

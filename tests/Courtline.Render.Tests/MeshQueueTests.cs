@@ -18,7 +18,7 @@ public class MeshQueueTests
     {
         { "copies of a mesh form one run in registry order, past a different mesh", ["a cube lit", "b sphere lit", "c cube lit"], "a0 c0 | b0" },
         { "shading splits copies of a mesh", ["a cube lit", "b cube unlit", "c cube lit", "d cube emissive"], "a0 c0 | b0 | d0" },
-        { "shading per vertex splits copies of a mesh, textured or not", ["a sphere vertex", "b sphere lit", "c sphere vertex", "d sphere textured"], "b0 | a0 c0 | d0" },
+        { "shading per vertex splits copies of a mesh and goes first, untextured before textured", ["b sphere lit", "a sphere vertex", "e cube lit", "c sphere vertex", "d sphere textured"], "a0 c0 | b0 | e0 | d0" },
         { "each submesh of a two-part mesh is its own run", ["f pair lit", "g pair lit"], "f0 g0 | f1 g1" },
         { "late meshes keep their order and only neighbours share a run", ["t glass-cube", "u glass-sphere", "v glass-cube", "w glass-cube"], "t0 | u0 | v0 w0" },
         { "a run never crosses from opaque to late", ["t glass-cube", "o cube lit"], "o0 | t0" },
