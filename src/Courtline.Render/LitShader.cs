@@ -32,23 +32,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Fog compiled in: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
     public const int NoFog = 0;
 
-    // The light of shading 3, per vertex; the uniforms are the fragment stage's.
-    private const string VertexLight = """
-        #if SHADING == 3
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientEquator;
-        uniform vec3 ambientGround;
-        flat out vec3 fragLight;
-        vec3 LightOf(vec3 normal)
-        {
-            vec3 n = normalize(normal);
-            vec3 ambient = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
-            return ambient + lightColor * max(dot(n, -lightDir), 0.0);
-        }
-        #endif
-        #if SHADING == 4
+    // The scene's uniforms and the light and fog formulas, shared by both stages: the fragment
+    // stage works them out per fragment, the vertex stage per vertex for shadings 3 and 4.
+    private const string Formulas = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -57,8 +43,6 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec4 fogParams;
         uniform vec3 viewPos;
-        out vec3 fragLight;
-        out float fragFog;
         vec3 LightOf(vec3 normal)
         {
             vec3 n = normalize(normal);
@@ -80,6 +64,16 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #endif
         }
+
+        """;
+
+    // What shadings 3 and 4 work out per vertex, passed on to the fragment stage.
+    private const string VertexOutputs = """
+        #if SHADING == 3
+        flat out vec3 fragLight;
+        #elif SHADING == 4
+        out vec3 fragLight;
+        out float fragFog;
         #endif
 
         """;
@@ -155,14 +149,6 @@ internal sealed unsafe class LitShader : IDisposable
         #else
         uniform vec4 colDiffuse;
         #endif
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientEquator;
-        uniform vec3 ambientGround;
-        uniform vec3 fogColor;
-        uniform vec4 fogParams;
-        uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
@@ -173,25 +159,14 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             vec3 c = base.rgb;
         #if SHADING == 0
-            vec3 n = normalize(fragNormal);
-            vec3 ambient = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            c = base.rgb * (ambient + lightColor * diffuse);
+            c = base.rgb * LightOf(fragNormal);
         #elif SHADING == 3
             c = base.rgb * fragLight;
         #elif SHADING == 4
             c = mix(base.rgb * fragLight, fogColor, fragFog);
         #endif
         #if SHADING != 2 && SHADING != 4 && FOG != 0
-            float d = length(fragPosition - viewPos);
-        #if FOG == 1
-            float f = fogParams.w - fogParams.z <= 1e-6 ? step(fogParams.w, d) : clamp((d - fogParams.z) / (fogParams.w - fogParams.z), 0.0, 1.0);
-        #elif FOG == 2
-            float f = 1.0 - exp(-fogParams.y * d);
-        #else
-            float f = 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
-        #endif
-            c = mix(c, fogColor, f);
+            c = mix(c, fogColor, FogOf(fragPosition));
         #endif
             finalColor = vec4(c, base.a);
         }
@@ -217,7 +192,7 @@ internal sealed unsafe class LitShader : IDisposable
         Instanced = instanced;
         _textured = textured;
         var header = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define SHADING {shading}\n#define FOG {fog}\n#define INSTANCED {(instanced ? 1 : 0)}\n");
-        Shader = Raylib.LoadShaderFromMemory(header + VertexLight + (instanced ? InstancedVertexSource : VertexSource), header + FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(header + Formulas + VertexOutputs + (instanced ? InstancedVertexSource : VertexSource), header + Formulas + FragmentSource);
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
