@@ -76,7 +76,15 @@ run_linux() {
 }
 run_linux
 expect "Linux: 60 headless frames" '"frames": 60' "$work/linux-stats.json"
-expect "Linux: nothing allocated per frame" '"bytesPerFrame": 0' "$work/linux-stats.json"
+expect "Linux: nothing allocated per frame" '"bytesPerFrame": 0,' "$work/linux-stats.json"
+# Random play (strokes, taps, the S key and the level ends and reloads they bring) in the
+# trimmed, precompiled build, whose code can allocate where the development build's does not:
+# the frames that load nothing must allocate nothing there too.
+python3 "$root/tools/long_session_replay.py" 30000 "$work/random-play.jsonl" --seed 3 > /dev/null
+(cd "$work/elsewhere" && timeout 2m env -i HOME="$work" PATH=/nonexistent "$linux/Courtline" \
+  --headless --level 3 --seed 5 --replay "$work/random-play.jsonl" --frames 30000 \
+  --data-dir "$work/linux-play-data" --stats "$work/linux-play-stats.json")
+expect "Linux: random play allocates nothing outside loads" '"bytesPerPlayFrame": 0,' "$work/linux-play-stats.json"
 # A build that runs on fallbacks (its assets not found, say) logs errors; a sound one none.
 no_errors() {
   if [ ! -s "$2" ]; then
@@ -113,7 +121,7 @@ expect "Windows: --version" "^Courtline $version\$" "$work/win-version.clean"
 timeout 3m wine "$exe" --headless --frames 60 --data-dir "$(winpath "$work/win-data")" \
   --stats "$(winpath "$work/win-stats.json")" > "$work/win-headless.out" 2>&1 || { cat "$work/win-headless.out" >&2; exit 1; }
 expect "Windows: 60 headless frames" '"frames": 60' "$work/win-stats.json"
-expect "Windows: nothing allocated per frame" '"bytesPerFrame": 0' "$work/win-stats.json"
+expect "Windows: nothing allocated per frame" '"bytesPerFrame": 0,' "$work/win-stats.json"
 no_errors "Windows" "$work/win-data/courtline.log"
 tr -d '\r' < "$work/win-data/courtline.log" | head -n 1 > "$work/win-log-first.txt"
 expect "Windows: the log's first line names the version" "Courtline $version" "$work/win-log-first.txt"

@@ -18,9 +18,10 @@ public sealed class InputState
     private readonly List<Touch> _previous = new(InputFrame.Room);
     private readonly HashSet<int> _captured = new(InputFrame.Room);
     private readonly HashSet<int> _capturedEnded = new(InputFrame.Room);
-    // Room for a hand of keys from the start, so the first key press grows no table.
-    private readonly HashSet<Key> _pressed = new(16);
-    private readonly HashSet<Key> _held = new(16);
+    // Room for a hand of keys from the start, so the first key press grows no table, and a
+    // comparer that hashes a key without boxing it in every build.
+    private readonly HashSet<Key> _pressed = new(16, KeyComparer.Instance);
+    private readonly HashSet<Key> _held = new(16, KeyComparer.Instance);
     private bool _pointerHeld;
     // The pointer state the frame started from, and the state to start the next frame from:
     // kept apart so the edges stay readable after the frame has ended (tests read them then).
