@@ -103,7 +103,10 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // The normal matrix is the inverse transpose of the model's 3 x 3 part, as for a single draw.
+    // The normal matrix is the inverse transpose of the model's 3 x 3 part, as for a single draw,
+    // here its cofactor matrix, the same up to the length the light's normalize takes away and
+    // the determinant's sign, kept so that a mirrored copy's normals still point out; it saves
+    // every vertex a matrix inverse.
     private const string InstancedVertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -120,7 +123,9 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
+            mat3 m = mat3(instanceModel);
+            vec3 c0 = cross(m[1], m[2]);
+            fragNormal = (dot(m[0], c0) < 0.0 ? -1.0 : 1.0) * (mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
         #if SHADING == 3 || SHADING == 4
             fragLight = LightOf(fragNormal);
         #endif
