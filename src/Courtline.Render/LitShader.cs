@@ -11,7 +11,9 @@ namespace Courtline.Render;
 /// <see cref="RenderSettings.FogFactor"/>. Shading 0 is lit, 1 unlit (fogged), 2 emissive
 /// (neither lit nor fogged), 3 lit with the light worked out per vertex: for a flat submesh, whose
 /// triangles each carry one normal at all three corners, that is the same light as per
-/// fragment, and its fragments then only read it and fog it. The shading, the fog mode and whether a texture is read are
+/// fragment, and its fragments then only read it and fog it; 4 lit and fogged per vertex, for
+/// materials of small things seen from afar (see <see cref="Material.ShadeVertices"/>), whose
+/// fragments only blend what their corners worked out. The shading, the fog mode and whether a texture is read are
 /// compiled into the variant rather than branched on per fragment: a software rasteriser runs
 /// both sides of such branches, so every fragment would pay for all three fog formulas.
 /// An instanced variant takes each instance's world matrix and colour as vertex attributes
@@ -24,24 +26,54 @@ internal sealed unsafe class LitShader : IDisposable
     public const int Emissive = 2;
     public const int LitPerVertex = 3;
 
+    /// <summary>Light and fog both worked out per vertex and blended across each triangle.</summary>
+    public const int VertexShaded = 4;
+
     /// <summary>Fog compiled in: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
     public const int NoFog = 0;
 
-    // The light of shading 3, per vertex; the uniforms are the fragment stage's.
-    private const string VertexLight = """
-        #if SHADING == 3
+    // The scene's uniforms and the light and fog formulas, shared by both stages: the fragment
+    // stage works them out per fragment, the vertex stage per vertex for shadings 3 and 4.
+    private const string Formulas = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
-        flat out vec3 fragLight;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        uniform vec3 viewPos;
         vec3 LightOf(vec3 normal)
         {
             vec3 n = normalize(normal);
             vec3 ambient = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
             return ambient + lightColor * max(dot(n, -lightDir), 0.0);
         }
+        float FogOf(vec3 position)
+        {
+        #if FOG == 0
+            return 0.0;
+        #else
+            float d = length(position - viewPos);
+        #if FOG == 1
+            return fogParams.w - fogParams.z <= 1e-6 ? step(fogParams.w, d) : clamp((d - fogParams.z) / (fogParams.w - fogParams.z), 0.0, 1.0);
+        #elif FOG == 2
+            return 1.0 - exp(-fogParams.y * d);
+        #else
+            return 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
+        #endif
+        #endif
+        }
+
+        """;
+
+    // What shadings 3 and 4 work out per vertex, passed on to the fragment stage.
+    private const string VertexOutputs = """
+        #if SHADING == 3
+        flat out vec3 fragLight;
+        #elif SHADING == 4
+        out vec3 fragLight;
+        out float fragFog;
         #endif
 
         """;
@@ -61,14 +93,20 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-        #if SHADING == 3
+        #if SHADING == 3 || SHADING == 4
             fragLight = LightOf(fragNormal);
+        #endif
+        #if SHADING == 4
+            fragFog = FogOf(fragPosition);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The normal matrix is the inverse transpose of the model's 3 x 3 part, as for a single draw.
+    // The normal matrix is the inverse transpose of the model's 3 x 3 part, as for a single draw,
+    // here its cofactor matrix, the same up to the length the light's normalize takes away and
+    // the determinant's sign, kept so that a mirrored copy's normals still point out; it saves
+    // every vertex a matrix inverse.
     private const string InstancedVertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -85,9 +123,14 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
-        #if SHADING == 3
+            mat3 m = mat3(instanceModel);
+            vec3 c0 = cross(m[1], m[2]);
+            fragNormal = (dot(m[0], c0) < 0.0 ? -1.0 : 1.0) * (mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+        #if SHADING == 3 || SHADING == 4
             fragLight = LightOf(fragNormal);
+        #endif
+        #if SHADING == 4
+            fragFog = FogOf(fragPosition);
         #endif
             fragColor = instanceColor;
             gl_Position = viewProjection * world;
@@ -100,6 +143,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         #if SHADING == 3
         flat in vec3 fragLight;
+        #elif SHADING == 4
+        in vec3 fragLight;
+        in float fragFog;
         #endif
         uniform sampler2D texture0;
         #if INSTANCED
@@ -108,14 +154,6 @@ internal sealed unsafe class LitShader : IDisposable
         #else
         uniform vec4 colDiffuse;
         #endif
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientEquator;
-        uniform vec3 ambientGround;
-        uniform vec3 fogColor;
-        uniform vec4 fogParams;
-        uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
@@ -126,23 +164,14 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             vec3 c = base.rgb;
         #if SHADING == 0
-            vec3 n = normalize(fragNormal);
-            vec3 ambient = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            c = base.rgb * (ambient + lightColor * diffuse);
+            c = base.rgb * LightOf(fragNormal);
         #elif SHADING == 3
             c = base.rgb * fragLight;
+        #elif SHADING == 4
+            c = mix(base.rgb * fragLight, fogColor, fragFog);
         #endif
-        #if SHADING != 2 && FOG != 0
-            float d = length(fragPosition - viewPos);
-        #if FOG == 1
-            float f = fogParams.w - fogParams.z <= 1e-6 ? step(fogParams.w, d) : clamp((d - fogParams.z) / (fogParams.w - fogParams.z), 0.0, 1.0);
-        #elif FOG == 2
-            float f = 1.0 - exp(-fogParams.y * d);
-        #else
-            float f = 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
-        #endif
-            c = mix(c, fogColor, f);
+        #if SHADING != 2 && SHADING != 4 && FOG != 0
+            c = mix(c, fogColor, FogOf(fragPosition));
         #endif
             finalColor = vec4(c, base.a);
         }
@@ -168,7 +197,7 @@ internal sealed unsafe class LitShader : IDisposable
         Instanced = instanced;
         _textured = textured;
         var header = string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define SHADING {shading}\n#define FOG {fog}\n#define INSTANCED {(instanced ? 1 : 0)}\n");
-        Shader = Raylib.LoadShaderFromMemory(header + VertexLight + (instanced ? InstancedVertexSource : VertexSource), header + FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(header + Formulas + VertexOutputs + (instanced ? InstancedVertexSource : VertexSource), header + Formulas + FragmentSource);
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");

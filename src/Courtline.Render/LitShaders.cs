@@ -6,7 +6,7 @@ namespace Courtline.Render;
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
-    private const int Shadings = 4;
+    private const int Shadings = 5;
     private const int Fogs = 4;
 
     private readonly LitShader?[] _variants = new LitShader?[2 * 2 * Shadings * Fogs];

@@ -7,7 +7,7 @@ namespace Courtline.Render;
 
 /// <summary>
 /// The submeshes a frame draws, in draw order, and the runs that can go out as one instanced
-/// draw. Opaque submeshes come first, ordered by shading state, then by mesh and submesh, then
+/// draw. Opaque submeshes come first, ordered by shading state (the per-vertex shaded first), then by mesh and submesh, then
 /// smallest first (a floor drawn after what stands on it, or a court after the smaller key
 /// painted on it, is left unshaded wherever they cover it), with the registry's order among
 /// equals; then the late slots (see-through and above) in slot order
@@ -29,7 +29,7 @@ internal sealed class MeshQueue
     private const int SizeBits = 8;
     private const int SubmeshBits = 8;
     private const int MeshBits = 12;
-    private const int TextureBits = 8;
+    private const int TextureBits = 7;
     private const int StateShift = IndexBits + SizeBits;
     private const long IndexMask = (1L << IndexBits) - 1;
 
@@ -163,7 +163,7 @@ internal sealed class MeshQueue
     }
 
     /// <summary>The shading a material's submeshes are drawn with, before a flat submesh's lit becomes <see cref="LitShader.LitPerVertex"/>.</summary>
-    public static int ShadingOf(Material m) => m.Emissive ? LitShader.Emissive : m.Unlit ? LitShader.Unlit : LitShader.Lit;
+    public static int ShadingOf(Material m) => m.Emissive ? LitShader.Emissive : m.Unlit ? LitShader.Unlit : m.ShadeVertices ? LitShader.VertexShaded : LitShader.Lit;
 
     /// <summary>The shading the submesh at <paramref name="position"/> is drawn with.</summary>
     public int ShadingAt(int position)
@@ -284,8 +284,8 @@ internal sealed class MeshQueue
         var textured = material.TextureName is null ? 0L : 1L;
         var texture = textured == 0 ? 0L : TextureId(material.TextureName!) & ((1L << TextureBits) - 1);
         var mesh = _meshes[drawn].Id & ((1L << MeshBits) - 1);
-        var state = textured << (2 + TextureBits + MeshBits + SubmeshBits)
-                    | (long)ShadingOf(material) << (TextureBits + MeshBits + SubmeshBits)
+        var state = textured << (3 + TextureBits + MeshBits + SubmeshBits)
+                    | (long)ShadingRank(material) << (TextureBits + MeshBits + SubmeshBits)
                     | texture << (MeshBits + SubmeshBits)
                     | mesh << SubmeshBits
                     | (long)(submesh & ((1 << SubmeshBits) - 1));
@@ -294,6 +294,15 @@ internal sealed class MeshQueue
         _submeshes[_count] = submesh;
         _keys[_count] = state << StateShift | size << IndexBits | (_count & IndexMask);
         _count++;
+    }
+
+    // Vertex-shaded submeshes (small things, such as a crowd in front of its stands) go first,
+    // so the larger faces behind them are drawn after and left unshaded where they are covered;
+    // the other shadings keep their order.
+    private static long ShadingRank(Material m)
+    {
+        var shading = ShadingOf(m);
+        return shading == LitShader.VertexShaded ? 0 : shading + 1;
     }
 
     // Eight classes per doubling of the world radius, from about 1 mm to beyond a kilometre.

@@ -18,6 +18,7 @@ public class MeshQueueTests
     {
         { "copies of a mesh form one run in registry order, past a different mesh", ["a cube lit", "b sphere lit", "c cube lit"], "a0 c0 | b0" },
         { "shading splits copies of a mesh", ["a cube lit", "b cube unlit", "c cube lit", "d cube emissive"], "a0 c0 | b0 | d0" },
+        { "shading per vertex splits copies of a mesh and goes first, untextured before textured", ["b sphere lit", "a sphere vertex", "e cube lit", "c sphere vertex", "d sphere textured"], "a0 c0 | b0 | e0 | d0" },
         { "each submesh of a two-part mesh is its own run", ["f pair lit", "g pair lit"], "f0 g0 | f1 g1" },
         { "late meshes keep their order and only neighbours share a run", ["t glass-cube", "u glass-sphere", "v glass-cube", "w glass-cube"], "t0 | u0 | v0 w0" },
         { "a run never crosses from opaque to late", ["t glass-cube", "o cube lit"], "o0 | t0" },
@@ -49,6 +50,8 @@ public class MeshQueueTests
     [InlineData("a sphere lit", LitShader.Lit)]
     [InlineData("a cube unlit", LitShader.Unlit)]
     [InlineData("a cube emissive", LitShader.Emissive)]
+    [InlineData("a cube vertex", LitShader.VertexShaded)]
+    [InlineData("a sphere vertex", LitShader.VertexShaded)]
     public void A_flat_lit_submesh_takes_the_per_vertex_light_and_nothing_else_does(string renderer, int shading)
     {
         var (scene, camera) = Build([renderer]);
@@ -200,6 +203,8 @@ public class MeshQueueTests
             "none" => (m, []),
             "unlit" => (m, [new Material(Color.White) { Unlit = true }]),
             "emissive" => (m, [new Material(Color.White) { Emissive = true }]),
+            "vertex" => (m, [new Material(Color.White) { ShadeVertices = true }]),
+            "textured" => (m, [new Material(Color.White) { TextureName = "court" }]),
             "q3100" => (m, [new Material(Color.White) { RenderQueue = 3100 }]),
             _ => (m, [new Material(new Color(0.8f, 0.3f, 0.1f, 1f)), new Material(Color.White)]),
         };

@@ -33,6 +33,13 @@ public sealed class Material
     public bool Emissive { get; set; }
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// A lit material whose light and fog are worked out at the vertices and blended across each
+    /// triangle: for small things that are always metres away, where that reads the same as
+    /// working them out at every pixel and costs a fraction of it.
+    /// </summary>
+    public bool ShadeVertices { get; set; }
+
     /// <summary>True when the colour lets what is behind show through.</summary>
     public bool IsTransparent => Color.A < 0.999f;
 }

@@ -46,8 +46,10 @@ public static class StandsBuilder
         var scene = context.Scene;
         var root = scene.CreateObject("Stands");
         var crowd = scene.CreateObject("Crowd", root.Transform);
-        var jerseys = Array.ConvertAll(Jerseys, c => new Material(c));
-        var skins = Array.ConvertAll(TeammateTemplate.SkinTones, c => new Material(c));
+        // A fan is under a metre across and several metres from the camera at the nearest: light
+        // and fog worked out at the corners of its faces read the same as at every pixel.
+        var jerseys = Array.ConvertAll(Jerseys, c => new Material(c) { ShadeVertices = true });
+        var skins = Array.ConvertAll(TeammateTemplate.SkinTones, c => new Material(c) { ShadeVertices = true });
         var steps = new StepsWriter();
         var kerb = new StepsWriter();
         var fan = 0;
