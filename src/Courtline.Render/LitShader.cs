@@ -13,7 +13,10 @@ namespace Courtline.Render;
 /// triangles each carry one normal at all three corners, that is the same light as per
 /// fragment, and its fragments then only read it and fog it; 4 lit and fogged per vertex, for
 /// materials of small things seen from afar (see <see cref="Material.ShadeVertices"/>), whose
-/// fragments only blend what their corners worked out. The shading, the fog mode and whether a texture is read are
+/// fragments only blend what their corners worked out. Emissive submeshes are drawn with shading
+/// 4's program (see <see cref="ProgramShading"/>), its light set to one and its fog to none by a
+/// uniform (<see cref="SetEmissive"/>): the picture is the same, and a scene's first frame has
+/// one program fewer to ready, each of which the software rasteriser compiles at its first draw. The shading, the fog mode and whether a texture is read are
 /// compiled into the variant rather than branched on per fragment: a software rasteriser runs
 /// both sides of such branches, so every fragment would pay for all three fog formulas.
 /// An instanced variant takes each instance's world matrix and colour as vertex attributes
@@ -74,6 +77,7 @@ internal sealed unsafe class LitShader : IDisposable
         #elif SHADING == 4
         out vec3 fragLight;
         out float fragFog;
+        uniform float emissive;
         #endif
 
         """;
@@ -98,6 +102,11 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #if SHADING == 4
             fragFog = FogOf(fragPosition);
+            if (emissive > 0.5)
+            {
+                fragLight = vec3(1.0);
+                fragFog = 0.0;
+            }
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -131,6 +140,11 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #if SHADING == 4
             fragFog = FogOf(fragPosition);
+            if (emissive > 0.5)
+            {
+                fragLight = vec3(1.0);
+                fragFog = 0.0;
+            }
         #endif
             fragColor = instanceColor;
             gl_Position = viewProjection * world;
@@ -188,9 +202,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewProjection;
     private readonly int _instanceModel;
     private readonly int _instanceColor;
+    private readonly int _emissive;
     private readonly bool _textured;
     private Raylib_cs.Material _material;
     private int _sceneStamp = -1;
+    private bool _emissiveSet;
 
     public LitShader(bool textured, int shading, int fog, bool instanced = false)
     {
@@ -207,6 +223,7 @@ internal sealed unsafe class LitShader : IDisposable
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
+        _emissive = Raylib.GetShaderLocation(Shader, "emissive");
         _instanceModel = Raylib.GetShaderLocationAttrib(Shader, "instanceModel");
         _instanceColor = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
         _material = Raylib.LoadMaterialDefault();
@@ -222,6 +239,20 @@ internal sealed unsafe class LitShader : IDisposable
     public bool IsValid => Raylib.IsShaderValid(Shader) && (!Instanced || (_instanceModel >= 0 && _instanceColor >= 0 && _viewProjection >= 0));
 
     /// <summary>The fog a scene's settings compile to.</summary>
+    /// <summary>The shading whose program draws <paramref name="shading"/>: emissive submeshes share the per-vertex program.</summary>
+    public static int ProgramShading(int shading) => shading == Emissive ? VertexShaded : shading;
+
+    /// <summary>
+    /// Whether the next draws are emissive (light one, no fog) or vertex-shaded, in a program of
+    /// shading 4; a program without the choice ignores it. Sent only when it changes.
+    /// </summary>
+    public void SetEmissive(bool emissive)
+    {
+        if (_emissive < 0 || emissive == _emissiveSet) return;
+        _emissiveSet = emissive;
+        Raylib.SetShaderValue(Shader, _emissive, emissive ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
     public static int FogOf(RenderSettings s) => !s.Fog ? NoFog : s.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
 
     /// <summary>

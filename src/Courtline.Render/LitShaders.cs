@@ -21,6 +21,7 @@ internal sealed class LitShaders : IDisposable
     /// </summary>
     public LitShader Get(bool textured, int shading, int fog, bool instanced = false)
     {
+        shading = LitShader.ProgramShading(shading);
         var index = (((instanced ? 1 : 0) * 2 + (textured ? 1 : 0)) * Shadings + shading) * Fogs + fog;
         if (_variants[index] is { } shader) return shader;
         shader = new LitShader(textured, shading, fog, instanced);

@@ -143,6 +143,7 @@ internal sealed class MeshPass : IDisposable
             if (instanced.IsValid)
             {
                 instanced.SetScene(_settings, _cameraPosition, _viewProjection, _frame);
+                instanced.SetEmissive(shading == LitShader.Emissive);
                 instanced.DrawInstanced(mesh, texture, _instances, start, count);
                 DrawCalls++;
                 Triangles += (long)mesh.TriangleCount * count;
@@ -152,6 +153,7 @@ internal sealed class MeshPass : IDisposable
 
         var shader = _shaders.Get(textured, shading, _fog);
         shader.SetScene(_settings, _cameraPosition, _viewProjection, _frame);
+        shader.SetEmissive(shading == LitShader.Emissive);
         for (var i = start; i < start + count; i++)
         {
             var ri = _queue.RendererAt(i);

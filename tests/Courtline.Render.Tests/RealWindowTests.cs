@@ -156,6 +156,67 @@ public class RealWindowTests
         Assert.True(instancedDraws * 5 < singleDraws, $"{instancedDraws} instanced draw calls against {singleDraws}");
     }
 
+    /// <summary>
+    /// Emissive copies share the vertex-shaded copies' program: through the fog they keep exactly
+    /// their own colour, while the vertex-shaded ones beside them, drawn before them in every
+    /// frame, are still lit and fogged; one at a time as in instanced runs.
+    /// </summary>
+    [WindowFact]
+    public void Emissive_copies_keep_their_colour_beside_vertex_shaded_ones_in_one_program()
+    {
+        foreach (var instancing in (bool[])[true, false])
+        {
+            var (pixels, _) = Shoot(EmissiveBesideShadedWorld(), $"emissive-{instancing}", instancing, "drawCallsPerFrame");
+            var (emissive, shaded) = (HalfColour(pixels, left: true), HalfColour(pixels, left: false));
+
+            // 0.9, 0.5, 0.2 as bytes; the fog (0.55, 0.6, 0.7) would pull the blue far up.
+            Assert.True(Math.Abs(emissive.R - 230) <= 1 && Math.Abs(emissive.G - 128) <= 1 && Math.Abs(emissive.B - 51) <= 1, $"instancing {instancing}: emissive {emissive}");
+            Assert.True(shaded.B > 51 + 40, $"instancing {instancing}: vertex-shaded {shaded} is not fogged");
+        }
+    }
+
+    // Two columns of cubes of one colour 20 m away in fog: emissive on the left, shaded per vertex on the right.
+    private static World EmissiveBesideShadedWorld()
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        world.Scenes.Register("Emissive", s =>
+        {
+            s.RenderSettings.FogStartDistance = 5f;
+            s.RenderSettings.FogEndDistance = 30f;
+            s.CreateObject("Camera").AddComponent<Camera>(c => c.BackgroundColor = new Color(0f, 0f, 0f));
+            var colour = new Color(0.9f, 0.5f, 0.2f);
+            for (var i = 0; i < 8; i++)
+            {
+                var emissive = i % 2 == 0;
+                var o = s.CreateObject("Cube" + i);
+                o.Transform.Position = new Vector3(emissive ? -2.5f : 2.5f, i / 2 * 2.5f - 4f, 20f);
+                o.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+                o.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = Mesh.Cube;
+                    r.Materials = [emissive ? new Material(colour) { Emissive = true } : new Material(colour) { ShadeVertices = true }];
+                });
+            }
+        });
+        world.Scenes.LoadNow("Emissive");
+        return world;
+    }
+
+    // The commonest colour that is not the black background in one half of a 360-pixel-wide picture.
+    private static (int R, int G, int B) HalfColour(int[] pixels, bool left)
+    {
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            if (pixels[i] == 0 || (i % 360 < 180) != left) continue;
+            counts[pixels[i]] = counts.GetValueOrDefault(pixels[i]) + 1;
+        }
+
+        Assert.NotEmpty(counts);
+        var c = counts.MaxBy(kv => kv.Value).Key;
+        return (c >> 16 & 255, c >> 8 & 255, c & 255);
+    }
+
     [WindowFact]
     public void Small_round_primitives_drawn_coarse_look_as_they_do_fine()
     {
