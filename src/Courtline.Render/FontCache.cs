@@ -6,8 +6,11 @@ namespace Courtline.Render;
 
 /// <summary>
 /// The interface font at each pixel size the canvas asks for, so text is rasterised at the
-/// size it is shown (sharp on HiDPI screens). Glyphs: printable ASCII and Latin-1 plus every
-/// further character a text has shown; a new character reloads the fonts once. Uses a TTF from
+/// size it is shown (sharp on HiDPI screens). Glyphs: printable ASCII and the few signs the
+/// game's texts use, plus every further character a text has shown; a new character reloads the
+/// fonts once. The game's own words need nothing beyond those, so the Latin-1 letters are not
+/// rasterised ahead: they would double every atlas (a title's 76-pixel font went from 2048 × 1024
+/// to 1024 × 1024 without them) and its upload in the first frame. Uses a TTF from
 /// the game's assets or the system when there is one, raylib's built-in font otherwise.
 /// Glyph rasterising and atlas packing are CPU work: <see cref="Prefetch"/> starts them on the
 /// thread pool for a size the next frames will ask for, and <see cref="Get"/> only uploads the
@@ -61,7 +64,6 @@ internal sealed class FontCache : IDisposable
     {
         _log = log;
         for (var c = 32; c < 127; c++) AddCodepoint(c);
-        for (var c = 160; c < 256; c++) AddCodepoint(c);
         foreach (var c in "×•…‘’“”–—€←→↑↓✓") AddCodepoint(c);
         _dirty = false;
         RegularPath = FindFont("regular", RegularCandidates);

@@ -233,6 +233,33 @@ public class RealWindowTests
     }
 
     /// <summary>
+    /// A letter the fonts were not rasterised with ahead (a Latin-1 one) is added the first time a
+    /// text shows it: the text is drawn with its own glyph, not the fallback question mark.
+    /// </summary>
+    [WindowFact]
+    public void A_letter_outside_the_prepared_glyphs_is_drawn_as_itself()
+    {
+        var accented = ShootLabel("\u00c9\u00c9\u00c9 \u00d1\u00d1\u00d1");
+        var plain = ShootLabel("EEE NNN");
+        var fallback = ShootLabel("??? ???");
+
+        Assert.True(Differing(accented, fallback, 24) > 200, "the accented letters were drawn as question marks");
+        Assert.True(Differing(accented, plain, 24) > 50, "the accented letters lost their accents");
+    }
+
+    private static int[] ShootLabel(string text)
+    {
+        var world = new World(1, DataDirectory.CreateTemporary());
+        world.Scenes.Register("Label", s =>
+        {
+            s.CreateObject("Camera").AddComponent<Camera>(c => c.BackgroundColor = new Color(0.1f, 0.1f, 0.15f));
+            ScreenStyle.Text(s, "Label", null, text, 120f, ScreenStyle.Chalk, bold: true, r => r.SetCentered(540f, 960f, 1000f, 200f));
+        });
+        world.Scenes.LoadNow("Label");
+        return Shoot(world, "label", instancing: true, "canvasBatchesPerFrame").Pixels;
+    }
+
+    /// <summary>
     /// Panels take the font atlas's white texel once a text has drawn, so a column of panels
     /// with a label on each goes out in one draw; a panel so drawn has exactly the colour of one
     /// drawn with raylib's own white pixel (the first, before any text), inside and at its edges.
