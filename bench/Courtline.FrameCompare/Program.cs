@@ -66,6 +66,8 @@ public static class Program
         var frameRatios = new List<double>();
         var startRatios = new List<double>();
         var cpuRatios = new List<double>();
+        var phases = new Dictionary<string, List<double>>(StringComparer.Ordinal);
+        var phaseOrder = new List<string>();
         for (var run = 1; run <= runs; run++)
         {
             var gameStats = Path.Combine(work, $"game{run}.json");
@@ -82,6 +84,17 @@ public static class Program
 
             var g = Read(gameStats);
             var b = Read(bareStats);
+            foreach (var (name, ms) in Phases(gameStats))
+            {
+                if (!phases.TryGetValue(name, out var list))
+                {
+                    phases[name] = list = [];
+                    phaseOrder.Add(name);
+                }
+
+                list.Add(ms);
+            }
+
             var frameRatio = g.Average / b.Average;
             var startRatio = g.FirstFrame / b.FirstFrame;
             frameRatios.Add(frameRatio);
@@ -93,6 +106,12 @@ public static class Program
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"median ratio game/bare: frame {Median(frameRatios):F2}, start {Median(startRatios):F2}, processor time (start included) {Median(cpuRatios):F2}"));
+        if (phaseOrder.Count > 0)
+        {
+            Console.WriteLine("game start phases, median ms since the process started: " +
+                string.Join(", ", phaseOrder.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p} {Median(phases[p]):F1}"))));
+        }
+
         Directory.Delete(work, recursive: true);
         return 0;
     }
@@ -105,6 +124,19 @@ public static class Program
         var s = doc.RootElement;
         var processor = s.TryGetProperty("processorMs", out var p) && p.ValueKind == JsonValueKind.Number ? p.GetDouble() : double.NaN;
         return (s.GetProperty("averageMs").GetDouble(), s.GetProperty("medianMs").GetDouble(), s.GetProperty("drawSubmissionMs").GetDouble(), s.GetProperty("firstFrameMs").GetDouble(), processor);
+    }
+
+    /// <summary>The start's moments a game run recorded (<c>startPhasesMs</c>), in order; none from a build that records none.</summary>
+    private static List<(string Name, double Ms)> Phases(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var found = new List<(string, double)>();
+        if (doc.RootElement.TryGetProperty("startPhasesMs", out var p) && p.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var phase in p.EnumerateObject()) found.Add((phase.Name, phase.Value.GetDouble()));
+        }
+
+        return found;
     }
 
     private static double Median(List<double> values)

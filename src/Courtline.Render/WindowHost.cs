@@ -55,7 +55,9 @@ public static class WindowHost
         var (startW, startH) = options.Width > 0 && options.Height > 0
             ? (options.Width, options.Height)
             : hold.ScreenSize is { } screen ? WindowLayout.FitPortrait(screen.Width, screen.Height) : (540, 960);
+        options.Timeline?.Mark(StartPhase.WindowOpening);
         Raylib.InitWindow(startW, startH, options.Title);
+        options.Timeline?.Mark(StartPhase.WindowOpen);
         if (!Raylib.IsWindowReady()) return new OpenedWindow(hold, "The window could not be opened on this display; run with --headless to play without one.", early);
 
         var window = new OpenedWindow(hold, null, early);
@@ -190,6 +192,7 @@ public static class WindowHost
                 }
 
                 var stepEnd = Stopwatch.GetTimestamp();
+                if (frame == 0) options.Timeline?.Mark(StartPhase.FirstStep);
                 audio?.Update();
 
                 var drawStart = Stopwatch.GetTimestamp();
@@ -204,7 +207,9 @@ public static class WindowHost
                 else
                 {
                     renderer.Draw(scene, width, height);
+                    if (frame == 0) options.Timeline?.Mark(StartPhase.FirstScene);
                     canvas.Draw(scene.Canvas, world.Time.UnscaledTime);
+                    if (frame == 0) options.Timeline?.Mark(StartPhase.FirstCanvas);
                 }
 
                 if (focus.IsFrozen) PausedOverlay.Draw(width, height);
@@ -226,7 +231,17 @@ public static class WindowHost
                 {
                     // From this frame's start to the next one's, so the frame cap's wait counts too.
                     var frameEnd = Stopwatch.GetTimestamp();
-                    statistics.FirstFrameMilliseconds ??= ProcessClock.Uptime();
+                    if (statistics.FirstFrameMilliseconds is null)
+                    {
+                        // The uptime's clock is read as the call begins; the system's record of the start, after.
+                        var uptimeAt = Stopwatch.GetTimestamp();
+                        statistics.FirstFrameMilliseconds = ProcessClock.Uptime();
+                        if (options.Timeline is { } timeline)
+                        {
+                            timeline.MarkAt(StartPhase.FirstFrame, frameEnd);
+                            statistics.StartPhasesMilliseconds = timeline.Milliseconds(statistics.FirstFrameMilliseconds.Value, uptimeAt);
+                        }
+                    }
                     statistics.Add(ProcessClock.Milliseconds(frameStart, frameEnd), ProcessClock.Milliseconds(stepStart, stepEnd),
                         ProcessClock.Milliseconds(drawStart, drawEnd), renderer.DrawCalls, renderer.Triangles, shown is null && scene is not null ? canvas.Batches : 0);
                     frameStart = frameEnd;

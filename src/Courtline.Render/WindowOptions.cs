@@ -53,6 +53,9 @@ public sealed record WindowOptions
     /// <summary>The seconds to step the world with, from the world and the frame's real time; the real time when null.</summary>
     public Func<World, float, float>? StepSeconds { get; init; }
 
+    /// <summary>Where the window start's moments are recorded (the opening, the first frame's steps); none when null.</summary>
+    public StartTimeline? Timeline { get; init; }
+
     /// <summary>Shows the frame-time readout from the start (F3 toggles it).</summary>
     public bool ShowStats { get; init; }
 }

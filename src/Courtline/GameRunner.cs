@@ -45,9 +45,10 @@ public static class GameRunner
     /// Runs the program; <paramref name="beforeRun"/> is called once the options and the data
     /// folder are known and sound, before the world is made (the program starts its
     /// <see cref="StartProfile"/> there; a test host has no use for one). A line it returns is
-    /// logged as a warning once the log has its sinks.
+    /// logged as a warning once the log has its sinks. A window run records its start's moments
+    /// in <paramref name="timeline"/> when one is given (the statistics' <c>startPhasesMs</c>).
     /// </summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<RunOptions, DataDirectory, string?>? beforeRun)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<RunOptions, DataDirectory, string?>? beforeRun, StartTimeline? timeline = null)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
@@ -97,18 +98,18 @@ public static class GameRunner
         }
 
         var startWarning = beforeRun?.Invoke(options, dataDirectory);
-        return options.Headless ? RunWorld(options, replay, dataDirectory, stderr, startWarning, window: null) : RunInWindow(options, replay, dataDirectory, stderr, startWarning);
+        return options.Headless ? RunWorld(options, replay, dataDirectory, stderr, startWarning, window: null) : RunInWindow(options, replay, dataDirectory, stderr, startWarning, timeline);
     }
 
     // The window opens on this thread (the main one) while the world is made on another, which
     // hands it back to be played here. Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunInWindow(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, string? startWarning)
+    private static int RunInWindow(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, string? startWarning, StartTimeline? timeline)
     {
-        var window = new WindowHandoff();
+        var window = new WindowHandoff(timeline);
         var worker = Task.Factory.StartNew(() => RunWorld(options, replay, dataDirectory, stderr, startWarning, window),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        window.Serve(new WindowOptions(), worker);
+        window.Serve(new WindowOptions { Timeline = timeline }, worker);
         return worker.GetAwaiter().GetResult();
     }
 
@@ -246,6 +247,7 @@ public static class GameRunner
             {
                 PrepareStartScene(world, options, trace, replay);
                 if (world.ActiveScene is { } first) PrepareFirstFrame(first);
+                window?.Timeline?.Mark(StartPhase.WorldReady);
             });
             try
             {
@@ -407,6 +409,7 @@ public static class GameRunner
             StopWhen = w => stop.Requested || w.QuitRequested || OutputFault(trace, recorder) is not null,
             Statistics = statistics,
             Preparation = preparation,
+            Timeline = window?.Timeline,
         };
         return window is not null ? window.Run(world, windowOptions) : WindowHost.Run(world, windowOptions);
     }

@@ -1,18 +1,22 @@
+using Courtline.Render;
+
 namespace Courtline;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!StartFailureNotice.Needed) return Run(args, Console.Error);
+        var timeline = new StartTimeline();
+        timeline.Mark(StartPhase.Main);
+        if (!StartFailureNotice.Needed) return Run(args, Console.Error, timeline);
 
         // Nothing reads standard error here: keep its last lines for the message a failure shows.
         using var recent = new RecentText();
-        var code = Run(args, recent);
+        var code = Run(args, recent, timeline);
         if (code != GameRunner.Success) StartFailureNotice.Show(code, recent.ToString());
         return code;
     }
 
-    private static int Run(string[] args, TextWriter stderr) =>
-        GameRunner.Run(args, Console.Out, stderr, (options, directory) => StartProfile.Begin(directory, options.Headless));
+    private static int Run(string[] args, TextWriter stderr, StartTimeline timeline) =>
+        GameRunner.Run(args, Console.Out, stderr, (options, directory) => StartProfile.Begin(directory, options.Headless), timeline);
 }

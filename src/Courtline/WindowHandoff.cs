@@ -16,6 +16,11 @@ internal sealed class WindowHandoff
     private readonly TaskCompletionSource<(World World, WindowOptions Options)> _asked = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<int> _played = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    public WindowHandoff(StartTimeline? timeline = null) => Timeline = timeline;
+
+    /// <summary>Where the start's moments are recorded, by both threads; none when null.</summary>
+    public StartTimeline? Timeline { get; }
+
     /// <summary>On the world's thread: plays <paramref name="world"/> in the window and returns the window run's exit code.</summary>
     public int Run(World world, WindowOptions options)
     {

@@ -157,6 +157,37 @@ public class RealWindowTests
     }
 
     /// <summary>
+    /// A window run of the program records its start's moments in its statistics, every one of
+    /// them, in the order they come, the last at the first frame's own time.
+    /// </summary>
+    [WindowFact]
+    public void A_window_run_records_the_moments_of_its_start_in_order()
+    {
+        var folder = Directory.CreateTempSubdirectory("courtline-phases-").FullName;
+        try
+        {
+            var stats = Path.Combine(folder, "stats.json");
+            var timeline = new StartTimeline();
+            timeline.Mark(StartPhase.Main);
+            var code = GameRunner.Run(["--level", "3", "--frames", "5", "--fps", "0", "--data-dir", Path.Combine(folder, "data"), "--stats", stats],
+                new StringWriter(), new StringWriter(), beforeRun: null, timeline);
+
+            Assert.Equal(0, code);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(stats));
+            var phases = doc.RootElement.GetProperty("startPhasesMs").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());
+            string[] inOrder = ["main", "windowOpening", "windowOpen", "firstStep", "firstScene", "firstCanvas", "firstFrame"];
+            Assert.Equal(new HashSet<string>([.. inOrder, "worldReady"]), phases.Keys.ToHashSet());
+            for (var i = 1; i < inOrder.Length; i++) Assert.True(phases[inOrder[i - 1]] <= phases[inOrder[i]], $"{inOrder[i - 1]} {phases[inOrder[i - 1]]} after {inOrder[i]} {phases[inOrder[i]]}");
+            Assert.True(phases["worldReady"] <= phases["firstStep"], $"the first frame stepped at {phases["firstStep"]} before the world was ready at {phases["worldReady"]}");
+            Assert.InRange(phases["firstFrame"], doc.RootElement.GetProperty("firstFrameMs").GetDouble() - 5, doc.RootElement.GetProperty("firstFrameMs").GetDouble() + 1);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// Emissive copies share the vertex-shaded copies' program: through the fog they keep exactly
     /// their own colour, while the vertex-shaded ones beside them, drawn before them in every
     /// frame, are still lit and fogged; one at a time as in instanced runs.

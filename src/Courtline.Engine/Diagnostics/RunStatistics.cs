@@ -51,6 +51,9 @@ public sealed class RunStatistics : IDisposable
     /// <summary>Milliseconds from the start of the process to the first presented frame; null until known.</summary>
     public double? FirstFrameMilliseconds { get; set; }
 
+    /// <summary>The moments of a window start, by name, in milliseconds from the start of the process; null where none were recorded.</summary>
+    public IReadOnlyList<KeyValuePair<string, double>>? StartPhasesMilliseconds { get; set; }
+
     /// <summary>
     /// Records one frame: its whole time, the part spent in the simulation step and the part
     /// spent submitting draws (0 headless), all in milliseconds, with its draw calls and triangles
@@ -216,6 +219,13 @@ public sealed class RunStatistics : IDisposable
             w.WriteEndObject();
             if (FirstFrameMilliseconds is { } first) w.WriteNumber("firstFrameMs", Math.Round(first, 1));
             else w.WriteNull("firstFrameMs");
+            if (StartPhasesMilliseconds is { } phases)
+            {
+                w.WriteStartObject("startPhasesMs");
+                foreach (var (name, ms) in phases) w.WriteNumber(name, Math.Round(ms, 1));
+                w.WriteEndObject();
+            }
+
             w.WriteNumber("drawCallsPerFrame", Math.Round(PerFrame(_drawCalls), 1));
             w.WriteNumber("trianglesPerFrame", Math.Round(PerFrame(_triangles), 1));
             w.WriteNumber("canvasBatchesPerFrame", Math.Round(PerFrame(_canvasBatches), 1));
