@@ -8,7 +8,7 @@ public static class Program
     {
         var timeline = new StartTimeline();
         timeline.Mark(StartPhase.Main);
-        if (!StartFailureNotice.Needed) return Run(args, Console.Error, timeline);
+        if (!StartFailureNotice.Needed) return Run(args, new DeferredWriter(() => Console.Error), timeline);
 
         // Nothing reads standard error here: keep its last lines for the message a failure shows.
         using var recent = new RecentText();
@@ -18,5 +18,5 @@ public static class Program
     }
 
     private static int Run(string[] args, TextWriter stderr, StartTimeline timeline) =>
-        GameRunner.Run(args, Console.Out, stderr, (options, directory) => StartProfile.Begin(directory, options.Headless), timeline);
+        GameRunner.Run(args, new DeferredWriter(() => Console.Out), stderr, (options, directory) => StartProfile.Begin(directory, options.Headless), timeline);
 }
