@@ -14,7 +14,8 @@ namespace Courtline.Render;
 /// the game's assets or the system when there is one, raylib's built-in font otherwise.
 /// Glyph rasterising and atlas packing are CPU work: <see cref="Prefetch"/> starts them on the
 /// thread pool for a size the next frames will ask for, and <see cref="Get"/> only uploads the
-/// atlas then. raylib leaves a white square in each atlas's bottom-right corner; where it is
+/// atlas then. The font files (about a megabyte each) are read on the thread pool too, from the
+/// moment the cache is made. raylib leaves a white square in each atlas's bottom-right corner; where it is
 /// there, <see cref="TryWhite"/> gives its middle texel, so that shapes drawn with the atlas as
 /// their texture go out in the same draw as the font's text.
 /// </summary>
@@ -54,7 +55,7 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<int, Font> _fonts = new(32);
     private readonly Dictionary<int, Task<Rasterised?>> _pending = new(32);
     private readonly Dictionary<uint, (Texture2D Atlas, Rectangle Texel)> _white = new(32);
-    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<FontFile>> _files = new(StringComparer.Ordinal);
     private readonly HashSet<int> _codepointSet = new();
     private readonly List<int> _codepoints = new();
     private readonly Log _log;
@@ -70,6 +71,8 @@ internal sealed class FontCache : IDisposable
         BoldPath = FindFont("bold", BoldCandidates) ?? RegularPath;
         RegularPath ??= BoldPath;
         if (RegularPath is null) log.Info("No TrueType font found; texts use raylib's built-in font.");
+        if (RegularPath is not null) FileOf(RegularPath);
+        if (BoldPath is not null) FileOf(BoldPath);
     }
 
     /// <summary>The TTFs in use, or null for raylib's built-in font.</summary>
@@ -113,6 +116,8 @@ internal sealed class FontCache : IDisposable
         Rasterised? glyphs = null;
         if (_pending.Remove(key, out var started)) glyphs = started.GetAwaiter().GetResult();
         else if (ReadFile(path) is { } bytes) glyphs = Rasterise(bytes, size, _codepoints.ToArray());
+        // A prefetch of a file that could not be read gave nothing: the reason is logged here.
+        if (glyphs is null) _ = ReadFile(path);
         font = glyphs is { } done ? Upload(done, _white) : default;
         if (font.Texture.Id == 0)
         {
@@ -139,9 +144,10 @@ internal sealed class FontCache : IDisposable
         if (_dirty) UnloadAll();
         var size = Quantize(pixelSize);
         var key = bold ? -size : size;
-        if (_fonts.ContainsKey(key) || _pending.ContainsKey(key) || ReadFile(path) is not { } bytes) return;
+        if (_fonts.ContainsKey(key) || _pending.ContainsKey(key)) return;
+        var file = FileOf(path);
         var codepoints = _codepoints.ToArray();
-        _pending[key] = Task.Run(() => Rasterise(bytes, size, codepoints));
+        _pending[key] = Task.Run(() => file.GetAwaiter().GetResult().Bytes is { } bytes ? Rasterise(bytes, size, codepoints) : null);
     }
 
     public void Dispose() => UnloadAll();
@@ -152,21 +158,29 @@ internal sealed class FontCache : IDisposable
     /// </summary>
     public static int PaddingFor(int size) => Math.Max(4, (int)MathF.Ceiling(size * 0.1f) + 2);
 
+    // The file's bytes, read on the thread pool once; a file that cannot be read is reported
+    // here, on the cache's own thread, the first time it is waited for.
     private byte[]? ReadFile(string path)
     {
-        if (_files.TryGetValue(path, out var bytes)) return bytes;
-        try
+        var file = FileOf(path).GetAwaiter().GetResult();
+        if (file.Error is { } error && !file.Reported)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Font {path} cannot be read: {e.Message}");
-            return null;
+            _files[path] = Task.FromResult(file with { Reported = true });
+            _log.Warning($"Font {path} cannot be read: {error}");
         }
 
-        _files[path] = bytes;
-        return bytes;
+        return file.Bytes;
+    }
+
+    private Task<FontFile> FileOf(string path)
+    {
+        if (!_files.TryGetValue(path, out var file))
+        {
+            file = Task.Run(() => FontFile.Read(path));
+            _files[path] = file;
+        }
+
+        return file;
     }
 
     /// <summary>
@@ -268,6 +282,21 @@ internal sealed class FontCache : IDisposable
         Raylib.UnloadFontData(glyphs.Glyphs, glyphs.Count);
         Raylib.MemFree(glyphs.Recs);
         Raylib.UnloadImage(glyphs.Atlas);
+    }
+
+    private readonly record struct FontFile(byte[]? Bytes, string? Error, bool Reported = false)
+    {
+        public static FontFile Read(string path)
+        {
+            try
+            {
+                return new FontFile(File.ReadAllBytes(path), null);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return new FontFile(null, e.Message);
+            }
+        }
     }
 
     /// <summary>assets/fonts/regular.ttf or bold.ttf beside the program first, then the system's.</summary>
