@@ -9,14 +9,15 @@ namespace Courtline.Render;
 /// One variant of the mesh shader: hemisphere ambient plus one directional light, then distance
 /// fog, the same formulas as <see cref="RenderSettings.AmbientAt"/> and
 /// <see cref="RenderSettings.FogFactor"/>. Shading 0 is lit, 1 unlit (fogged), 2 emissive
-/// (neither lit nor fogged), 3 lit with the light worked out per vertex: for a flat submesh, whose
-/// triangles each carry one normal at all three corners, that is the same light as per
-/// fragment, and its fragments then only read it and fog it; 4 lit and fogged per vertex, for
-/// materials of small things seen from afar (see <see cref="Material.ShadeVertices"/>), whose
-/// fragments only blend what their corners worked out. Emissive submeshes are drawn with shading
-/// 4's program (see <see cref="ProgramShading"/>), its light set to one and its fog to none by a
-/// uniform (<see cref="SetEmissive"/>): the picture is the same, and a scene's first frame has
-/// one program fewer to ready, each of which the software rasteriser compiles at its first draw. The shading, the fog mode and whether a texture is read are
+/// (neither lit nor fogged), 3 lit and flat (each triangle carries one normal at all three
+/// corners) and 4 lit per vertex, for materials of small things seen from afar (see
+/// <see cref="Material.ShadeVertices"/>). Shadings 3 and 4, and 2, are drawn by one program
+/// (<see cref="ProgramShading"/>): its light is worked out at the vertices and blended across each
+/// triangle, which for a flat one is the same light as per fragment and for a small one reads the
+/// same, and its fog is worked out per fragment; an emissive draw sets its light to one and its
+/// fog to none by a uniform (<see cref="SetEmissive"/>). The pictures are those of separate
+/// programs, and a scene's first frame has fewer programs to ready: the software rasteriser
+/// compiles each one's triangle set-up afresh at its first draw, 2.5 to 4.5 ms a program. The shading, the fog mode and whether a texture is read are
 /// compiled into the variant rather than branched on per fragment: a software rasteriser runs
 /// both sides of such branches, so every fragment would pay for all three fog formulas.
 /// An instanced variant takes each instance's world matrix and colour as vertex attributes
@@ -29,7 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
     public const int Emissive = 2;
     public const int LitPerVertex = 3;
 
-    /// <summary>Light and fog both worked out per vertex and blended across each triangle.</summary>
+    /// <summary>Light worked out per vertex and blended across each triangle, fog per fragment.</summary>
     public const int VertexShaded = 4;
 
     /// <summary>Fog compiled in: 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
@@ -46,6 +47,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec4 fogParams;
         uniform vec3 viewPos;
+        #if SHADING == 4
+        uniform float emissive;
+        #endif
         vec3 LightOf(vec3 normal)
         {
             vec3 n = normalize(normal);
@@ -70,14 +74,10 @@ internal sealed unsafe class LitShader : IDisposable
 
         """;
 
-    // What shadings 3 and 4 work out per vertex, passed on to the fragment stage.
+    // What the per-vertex program works out at the vertices, passed on to the fragment stage.
     private const string VertexOutputs = """
-        #if SHADING == 3
-        flat out vec3 fragLight;
-        #elif SHADING == 4
+        #if SHADING == 4
         out vec3 fragLight;
-        out float fragFog;
-        uniform float emissive;
         #endif
 
         """;
@@ -97,16 +97,8 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-        #if SHADING == 3 || SHADING == 4
-            fragLight = LightOf(fragNormal);
-        #endif
         #if SHADING == 4
-            fragFog = FogOf(fragPosition);
-            if (emissive > 0.5)
-            {
-                fragLight = vec3(1.0);
-                fragFog = 0.0;
-            }
+            fragLight = emissive > 0.5 ? vec3(1.0) : LightOf(fragNormal);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -135,16 +127,8 @@ internal sealed unsafe class LitShader : IDisposable
             mat3 m = mat3(instanceModel);
             vec3 c0 = cross(m[1], m[2]);
             fragNormal = (dot(m[0], c0) < 0.0 ? -1.0 : 1.0) * (mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
-        #if SHADING == 3 || SHADING == 4
-            fragLight = LightOf(fragNormal);
-        #endif
         #if SHADING == 4
-            fragFog = FogOf(fragPosition);
-            if (emissive > 0.5)
-            {
-                fragLight = vec3(1.0);
-                fragFog = 0.0;
-            }
+            fragLight = emissive > 0.5 ? vec3(1.0) : LightOf(fragNormal);
         #endif
             fragColor = instanceColor;
             gl_Position = viewProjection * world;
@@ -155,11 +139,8 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        #if SHADING == 3
-        flat in vec3 fragLight;
-        #elif SHADING == 4
+        #if SHADING == 4
         in vec3 fragLight;
-        in float fragFog;
         #endif
         uniform sampler2D texture0;
         #if INSTANCED
@@ -179,12 +160,12 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 c = base.rgb;
         #if SHADING == 0
             c = base.rgb * LightOf(fragNormal);
-        #elif SHADING == 3
-            c = base.rgb * fragLight;
         #elif SHADING == 4
-            c = mix(base.rgb * fragLight, fogColor, fragFog);
+            c = base.rgb * fragLight;
         #endif
-        #if SHADING != 2 && SHADING != 4 && FOG != 0
+        #if SHADING == 4 && FOG != 0
+            c = mix(c, fogColor, FogOf(fragPosition) * (1.0 - emissive));
+        #elif SHADING != 2 && FOG != 0
             c = mix(c, fogColor, FogOf(fragPosition));
         #endif
             finalColor = vec4(c, base.a);
@@ -239,8 +220,8 @@ internal sealed unsafe class LitShader : IDisposable
     public bool IsValid => Raylib.IsShaderValid(Shader) && (!Instanced || (_instanceModel >= 0 && _instanceColor >= 0 && _viewProjection >= 0));
 
     /// <summary>The fog a scene's settings compile to.</summary>
-    /// <summary>The shading whose program draws <paramref name="shading"/>: emissive submeshes share the per-vertex program.</summary>
-    public static int ProgramShading(int shading) => shading == Emissive ? VertexShaded : shading;
+    /// <summary>The shading whose program draws <paramref name="shading"/>: flat and emissive submeshes share the per-vertex program.</summary>
+    public static int ProgramShading(int shading) => shading is Emissive or LitPerVertex ? VertexShaded : shading;
 
     /// <summary>
     /// Whether the next draws are emissive (light one, no fog) or vertex-shaded, in a program of

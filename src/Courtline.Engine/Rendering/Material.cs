@@ -34,9 +34,9 @@ public sealed class Material
     public bool Unlit { get; set; }
 
     /// <summary>
-    /// A lit material whose light and fog are worked out at the vertices and blended across each
-    /// triangle: for small things that are always metres away, where that reads the same as
-    /// working them out at every pixel and costs a fraction of it.
+    /// A lit material whose light is worked out at the vertices and blended across each triangle
+    /// (its fog still per pixel): for small things that are always metres away, where that reads
+    /// the same as working it out at every pixel and costs a fraction of it.
     /// </summary>
     public bool ShadeVertices { get; set; }
 

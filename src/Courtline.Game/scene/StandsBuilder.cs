@@ -47,7 +47,7 @@ public static class StandsBuilder
         var root = scene.CreateObject("Stands");
         var crowd = scene.CreateObject("Crowd", root.Transform);
         // A fan is under a metre across and several metres from the camera at the nearest: light
-        // and fog worked out at the corners of its faces read the same as at every pixel.
+        // worked out at the corners of its faces reads the same as at every pixel.
         var jerseys = Array.ConvertAll(Jerseys, c => new Material(c) { ShadeVertices = true });
         var skins = Array.ConvertAll(TeammateTemplate.SkinTones, c => new Material(c) { ShadeVertices = true });
         var steps = new StepsWriter();
