@@ -147,7 +147,9 @@ internal sealed class FontCache : IDisposable
         if (_fonts.ContainsKey(key) || _pending.ContainsKey(key)) return;
         var file = FileOf(path);
         var codepoints = _codepoints.ToArray();
-        _pending[key] = Task.Run(() => file.GetAwaiter().GetResult().Bytes is { } bytes ? Rasterise(bytes, size, codepoints) : null);
+        // Rasterised once the file is read, without holding a pool thread while it is.
+        _pending[key] = file.ContinueWith(read => read.Result.Bytes is { } bytes ? Rasterise(bytes, size, codepoints) : null,
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     public void Dispose() => UnloadAll();

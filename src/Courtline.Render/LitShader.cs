@@ -219,7 +219,6 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Compiled, and for an instanced variant with both instance attributes found.</summary>
     public bool IsValid => Raylib.IsShaderValid(Shader) && (!Instanced || (_instanceModel >= 0 && _instanceColor >= 0 && _viewProjection >= 0));
 
-    /// <summary>The fog a scene's settings compile to.</summary>
     /// <summary>The shading whose program draws <paramref name="shading"/>: flat and emissive submeshes share the per-vertex program.</summary>
     public static int ProgramShading(int shading) => shading is Emissive or LitPerVertex ? VertexShaded : shading;
 
@@ -234,6 +233,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _emissive, emissive ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
+    /// <summary>The fog a scene's settings compile to.</summary>
     public static int FogOf(RenderSettings s) => !s.Fog ? NoFog : s.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
 
     /// <summary>
