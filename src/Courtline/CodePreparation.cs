@@ -44,20 +44,37 @@ internal static class CodePreparation
                 if (type.ContainsGenericParameters) continue;
                 foreach (var method in type.GetMethods(DeclaredMethods))
                 {
-                    if (method.ContainsGenericParameters || method.IsAbstract || method.GetMethodBody() is null) continue;
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    prepared++;
+                    if (TryPrepare(method)) prepared++;
                 }
 
                 foreach (var constructor in type.GetConstructors(DeclaredMethods))
                 {
-                    if (constructor.IsStatic || constructor.GetMethodBody() is null) continue;
-                    RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
-                    prepared++;
+                    if (!constructor.IsStatic && TryPrepare(constructor)) prepared++;
                 }
             }
         }
 
         return prepared;
+    }
+
+    /// <summary>
+    /// Prepares <paramref name="method"/> if it has one body to prepare (not open generic, not
+    /// abstract). A method the runtime cannot prepare here is compiled where it is first called,
+    /// as it would be without this: preparing only saves time and must never fail the run.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only whether a body is there is read; a method trimmed away is one no frame calls.")]
+    public static bool TryPrepare(MethodBase method)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        if (method.ContainsGenericParameters || method.IsAbstract || method.GetMethodBody() is null) return false;
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return true;
+        }
+        catch (Exception e) when (e is TypeLoadException or MissingMethodException or BadImageFormatException or InvalidProgramException or NotSupportedException)
+        {
+            return false;
+        }
     }
 }

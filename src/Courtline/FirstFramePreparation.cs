@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Courtline.Engine.Core;
 using Courtline.Engine.Mathx;
 using Courtline.Engine.Rendering;
@@ -38,7 +37,7 @@ internal static class FirstFramePreparation
             if (type.ContainsGenericParameters) continue;
             foreach (var name in FrameCallbacks)
             {
-                if (type.GetMethod(name, DeclaredMethods, Type.EmptyTypes) is { } method && TryPrepare(method)) prepared++;
+                if (type.GetMethod(name, DeclaredMethods, Type.EmptyTypes) is { } method && CodePreparation.TryPrepare(method)) prepared++;
             }
         }
 
@@ -46,28 +45,11 @@ internal static class FirstFramePreparation
         {
             foreach (var method in type.GetMethods(DeclaredMethods))
             {
-                if (!method.ContainsGenericParameters && TryPrepare(method)) prepared++;
+                if (CodePreparation.TryPrepare(method)) prepared++;
             }
         }
 
         return prepared;
-    }
-
-    // A method the runtime cannot prepare here is compiled where it is first called, as it would
-    // be without this: the preparation only saves time and must never fail the start.
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only whether a body is there is read; a method trimmed away is one no frame calls.")]
-    private static bool TryPrepare(MethodInfo method)
-    {
-        if (method.IsAbstract || method.GetMethodBody() is null) return false;
-        try
-        {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            return true;
-        }
-        catch (Exception e) when (e is TypeLoadException or MissingMethodException or BadImageFormatException or InvalidProgramException or NotSupportedException)
-        {
-            return false;
-        }
     }
 
     private static HashSet<Type> ComponentTypes(Scene scene)
