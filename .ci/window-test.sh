@@ -2,9 +2,9 @@
 # Real-window test under a virtual X screen. Takes the program's screenshot of its first
 # scene, plays a level through its complete card checking that no frame allocates, then runs
 # the window tests: X pointer events arriving as touch 0, a click with no gap between press and
-# release counting once (also in the game, where it starts play and stops a timing bar), the
-# first frame seeing the size the window was placed at and filling it, a resize that keeps
-# proportions, instanced draws matching single ones, small round primitives drawn coarse
+# release counting once (also in the game, where it starts play and stops a timing bar), typed
+# digits arriving with the compose table left empty, the first frame seeing the size the window
+# was placed at and filling it, a resize that keeps proportions, instanced draws matching single ones, small round primitives drawn coarse
 # matching fine ones, panels and their labels going out in one canvas draw in their own colours,
 # and the screenshot being portrait and more than one colour.
 # Usage: .ci/window-test.sh [output folder]   (default: artifacts/window)

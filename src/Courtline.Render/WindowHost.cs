@@ -55,6 +55,7 @@ public static class WindowHost
         var (startW, startH) = options.Width > 0 && options.Height > 0
             ? (options.Width, options.Height)
             : hold.ScreenSize is { } screen ? WindowLayout.FitPortrait(screen.Width, screen.Height) : (540, 960);
+        ComposeTable.LeaveEmpty();
         options.Timeline?.Mark(StartPhase.WindowOpening);
         Raylib.InitWindow(startW, startH, options.Title);
         options.Timeline?.Mark(StartPhase.WindowOpen);

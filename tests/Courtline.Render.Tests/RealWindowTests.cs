@@ -71,6 +71,20 @@ public class RealWindowTests
         Assert.Equal((1, 1), (began, ended));
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void Typed_digits_arrive_though_the_compose_table_is_left_empty()
+    {
+        var typed = new List<char>();
+
+        RunWithXdotool("Courtline typing probe", SphereWorld(), frames: 600, startAt: 5, framesAfter: 5, w => typed.AddRange(w.Input.Characters),
+            "mousemove", "--window", "%1", "100", "200", "sleep", "0.3", "type", "--delay", "60", "2047");
+
+        Assert.Equal("2047", new string([.. typed]));
+        // A run whose environment names a table of its own keeps it.
+        var own = Environment.GetEnvironmentVariable(ComposeTable.Variable);
+        Assert.Equal(own ?? ComposeTable.EmptyFile, ComposeTable.NativeValue());
+    }
+
     [WindowFact]
     public void A_landscape_resize_keeps_a_sphere_round_and_the_screenshot_lands_where_asked()
     {
