@@ -43,8 +43,8 @@ public static class GameRunner
 
     /// <summary>
     /// Runs the program; <paramref name="beforeRun"/> is called once the options and the data
-    /// folder are known and sound, before the world is made (the program starts its
-    /// <see cref="StartProfile"/> there; a test host has no use for one). A line it returns is
+    /// folder are known and sound, before the world is made and on the thread that makes it (the
+    /// program starts its <see cref="StartProfile"/> there; a test host has no use for one). A line it returns is
     /// logged as a warning once the log has its sinks. A window run records its start's moments
     /// in <paramref name="timeline"/> when one is given (the statistics' <c>startPhasesMs</c>).
     /// </summary>
@@ -97,20 +97,22 @@ public static class GameRunner
             return BadUsage;
         }
 
-        var startWarning = beforeRun?.Invoke(options, dataDirectory);
-        return options.Headless ? RunWorld(options, replay, dataDirectory, stderr, startWarning, window: null) : RunInWindow(options, replay, dataDirectory, stderr, startWarning, timeline);
+        return options.Headless
+            ? RunWorld(options, replay, dataDirectory, stderr, beforeRun?.Invoke(options, dataDirectory), window: null)
+            : RunInWindow(options, replay, dataDirectory, stderr, beforeRun, timeline);
     }
 
     // The window opens on this thread (the main one) while the world is made on another, which
-    // hands it back to be played here. Kept apart so a headless run never loads the window's types.
+    // hands it back to be played here. The start profile begins on that other thread as well, so
+    // that the window's opening waits for nothing but the command line and the data folder.
+    // Kept apart so a headless run never loads the window's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunInWindow(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, string? startWarning, StartTimeline? timeline)
+    private static int RunInWindow(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, Func<RunOptions, DataDirectory, string?>? beforeRun,
+        StartTimeline? timeline)
     {
         var window = new WindowHandoff(timeline);
-        var worker = Task.Factory.StartNew(() => RunWorld(options, replay, dataDirectory, stderr, startWarning, window),
-            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        window.Serve(new WindowOptions { Timeline = timeline }, worker);
-        return worker.GetAwaiter().GetResult();
+        return window.Serve(new WindowOptions { Timeline = timeline },
+            () => RunWorld(options, replay, dataDirectory, stderr, beforeRun?.Invoke(options, dataDirectory), window));
     }
 
     private static int RunWorld(RunOptions options, ReplayScript? replay, DataDirectory dataDirectory, TextWriter stderr, string? startWarning, WindowHandoff? window)

@@ -172,7 +172,9 @@ public class RealWindowTests
 
     /// <summary>
     /// A window run of the program records its start's moments in its statistics, every one of
-    /// them, in the order they come, the last at the first frame's own time.
+    /// them, in the order they come, the last at the first frame's own time. Its start work (the
+    /// program's start profile) runs once, on the world's thread rather than the window's, and
+    /// the line it returns reaches the log.
     /// </summary>
     [WindowFact]
     public void A_window_run_records_the_moments_of_its_start_in_order()
@@ -183,10 +185,19 @@ public class RealWindowTests
             var stats = Path.Combine(folder, "stats.json");
             var timeline = new StartTimeline();
             timeline.Mark(StartPhase.Main);
+            var startThreads = new List<int>();
+            var stderr = new StringWriter();
             var code = GameRunner.Run(["--level", "3", "--frames", "5", "--fps", "0", "--data-dir", Path.Combine(folder, "data"), "--stats", stats],
-                new StringWriter(), new StringWriter(), beforeRun: null, timeline);
+                new StringWriter(), stderr, (_, _) =>
+                {
+                    startThreads.Add(Environment.CurrentManagedThreadId);
+                    return "start work done";
+                }, timeline);
 
             Assert.Equal(0, code);
+            Assert.Single(startThreads);
+            Assert.NotEqual(Environment.CurrentManagedThreadId, startThreads[0]);
+            Assert.Contains("start work done", stderr.ToString(), StringComparison.Ordinal);
             using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(stats));
             var phases = doc.RootElement.GetProperty("startPhasesMs").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());
             string[] inOrder = ["main", "windowOpening", "windowOpen", "firstStep", "firstScene", "firstCanvas", "firstFrame"];
@@ -194,6 +205,32 @@ public class RealWindowTests
             for (var i = 1; i < inOrder.Length; i++) Assert.True(phases[inOrder[i - 1]] <= phases[inOrder[i]], $"{inOrder[i - 1]} {phases[inOrder[i - 1]]} after {inOrder[i]} {phases[inOrder[i]]}");
             Assert.True(phases["worldReady"] <= phases["firstStep"], $"the first frame stepped at {phases["firstStep"]} before the world was ready at {phases["worldReady"]}");
             Assert.InRange(phases["firstFrame"], doc.RootElement.GetProperty("firstFrameMs").GetDouble() - 5, doc.RootElement.GetProperty("firstFrameMs").GetDouble() + 1);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A window run whose world cannot be played (its trace file cannot be made) ends with the
+    /// usage error while the window is still opening or open, closes the window unused, and
+    /// returns; nothing waits on a hand-over that never comes.
+    /// </summary>
+    [WindowFact]
+    public void A_window_run_whose_world_never_asks_for_the_window_ends_with_its_error()
+    {
+        var folder = Directory.CreateTempSubdirectory("courtline-unasked-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "file"), "");
+            var stderr = new StringWriter();
+            var code = GameRunner.Run(["--level", "3", "--frames", "5", "--data-dir", Path.Combine(folder, "data"), "--trace", Path.Combine(folder, "file", "t.jsonl")],
+                new StringWriter(), stderr, beforeRun: null, new StartTimeline());
+
+            Assert.Equal(GameRunner.BadUsage, code);
+            Assert.Contains("courtline: cannot write the file of '--trace'", stderr.ToString(), StringComparison.Ordinal);
+            Assert.False(Raylib.IsWindowReady());
         }
         finally
         {
