@@ -73,7 +73,12 @@ internal sealed class WindowHandoff
                     Monitor.PulseAll(_gate);
                 }
             }
-        }) { Name = "Courtline world" };
+        })
+        {
+            // As the task thread it replaces: a process whose main thread has ended is not kept alive by it.
+            IsBackground = true,
+            Name = "Courtline world",
+        };
         worker.Start();
         ServeWindow(opening);
         worker.Join();

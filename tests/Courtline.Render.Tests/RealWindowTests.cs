@@ -225,10 +225,12 @@ public class RealWindowTests
         {
             File.WriteAllText(Path.Combine(folder, "file"), "");
             var stderr = new StringWriter();
-            var code = GameRunner.Run(["--level", "3", "--frames", "5", "--data-dir", Path.Combine(folder, "data"), "--trace", Path.Combine(folder, "file", "t.jsonl")],
-                new StringWriter(), stderr, beforeRun: null, new StartTimeline());
+            var run = Task.Run(() => GameRunner.Run(["--level", "3", "--frames", "5", "--data-dir", Path.Combine(folder, "data"), "--trace", Path.Combine(folder, "file", "t.jsonl")],
+                new StringWriter(), stderr, beforeRun: null, new StartTimeline()));
 
-            Assert.Equal(GameRunner.BadUsage, code);
+            // A hand-over that waits for an asking that never comes would hang here for good.
+            Assert.True(run.Wait(TimeSpan.FromMinutes(2)), "the run did not end");
+            Assert.Equal(GameRunner.BadUsage, run.Result);
             Assert.Contains("courtline: cannot write the file of '--trace'", stderr.ToString(), StringComparison.Ordinal);
             Assert.False(Raylib.IsWindowReady());
         }
