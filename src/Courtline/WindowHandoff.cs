@@ -75,7 +75,7 @@ internal sealed class WindowHandoff
             }
         })
         {
-            // As the task thread it replaces: a process whose main thread has ended is not kept alive by it.
+            // A process whose main thread has ended is not kept alive by it.
             IsBackground = true,
             Name = "Courtline world",
         };
