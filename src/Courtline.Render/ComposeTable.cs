@@ -18,12 +18,11 @@ public static partial class ComposeTable
 
     public const string EmptyFile = "/dev/null";
 
-    /// <summary>Before the window opens: leaves the compose table empty unless the player named one; true when this call set it.</summary>
-    public static bool LeaveEmpty()
+    /// <summary>Before the window opens: leaves the compose table empty unless the player named one.</summary>
+    public static void LeaveEmpty()
     {
-        if (!OperatingSystem.IsLinux() || NativeValue() is not null) return false;
-        // Not overwriting: a value another thread set meanwhile stands.
-        return setenv(Variable, EmptyFile, 0) == 0 && NativeValue() == EmptyFile;
+        // Not overwriting: a table the player named stands.
+        if (OperatingSystem.IsLinux()) _ = setenv(Variable, EmptyFile, 0);
     }
 
     /// <summary>The variable as native code sees it, or null where it is unset.</summary>
